@@ -1,0 +1,4 @@
+namespace Engine.Generators
+{
+    internal static class Placeholder { }
+}

@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.Core;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>
+/// The one logger. Console output is off until <see cref="Enabled"/> is set (the --log option);
+/// errors are always appended to the error file once one is set.
+/// </summary>
+public static class Log
+{
+    static readonly object gate = new();
+    static readonly HashSet<string> onceKeys = new();
+
+    public static bool Enabled { get; set; }
+    public static LogLevel MinLevel { get; set; } = LogLevel.Debug;
+    public static string? ErrorFilePath { get; set; }
+
+    /// <summary>Extra receivers (tests capture lines here).</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Error(Exception ex, string context) => Write(LogLevel.Error, $"{context}: {ex}");
+
+    /// <summary>Logs a message only the first time its key is seen (missing assets and the like).</summary>
+    public static void Once(LogLevel level, string key, string message)
+    {
+        lock (gate)
+            if (!onceKeys.Add(key)) return;
+        Write(level, message);
+    }
+
+    public static void Write(LogLevel level, string message)
+    {
+        Written?.Invoke(level, message);
+        if (Enabled && level >= MinLevel)
+        {
+            var line = $"[{level}] {message}";
+            if (level >= LogLevel.Warning) Console.Error.WriteLine(line); else Console.WriteLine(line);
+        }
+        if (level == LogLevel.Error && ErrorFilePath is { } path)
+        {
+            try
+            {
+                lock (gate)
+                    File.AppendAllText(path, $"{DateTime.UtcNow:O} {message}{Environment.NewLine}");
+            }
+            catch (Exception)
+            {
+                // The error file is best effort; a failing disk must not take the game down.
+            }
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        lock (gate) onceKeys.Clear();
+        Written = null;
+    }
+}
