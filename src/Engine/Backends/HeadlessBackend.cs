@@ -10,7 +10,7 @@ namespace Engine.Backends;
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
-    readonly ManualClock clock = new();
+    readonly ManualFrameClock clock = new();
     readonly InputState injected = new();
     readonly List<Key> releaseNextFrame = new();
     bool releasePointerNextFrame;
@@ -21,8 +21,8 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Seconds the clock advances each frame (0 leaves the clock to the test).</summary>
     public float FrameTime { get; set; }
 
-    public ManualClock ManualClock => clock;
-    public IClock Clock => clock;
+    public ManualFrameClock FrameClock => clock;
+    public IFrameClock Clock => clock;
     public DrawRecorder Recorder { get; } = new();
     public IDrawContext Draw => Recorder;
     public bool HasWindow => false;

@@ -6,7 +6,7 @@ namespace Engine.Backends;
 /// <summary>What the loop needs from a platform: a clock, input, a draw context, window state, loading.</summary>
 public interface IBackend : IDisposable
 {
-    IClock Clock { get; }
+    IFrameClock Clock { get; }
 
     IDrawContext Draw { get; }
 

@@ -20,7 +20,7 @@ public sealed class RaylibBackend : IBackend
 
     static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
-    readonly SystemClock clock = new();
+    readonly StopwatchFrameClock clock = new();
     readonly RaylibDraw draw = new();
     Letterbox box;
     string? screenshotPath;
@@ -42,7 +42,7 @@ public sealed class RaylibBackend : IBackend
         box = Letterbox.For(GetScreenWidth(), GetScreenHeight());
     }
 
-    public IClock Clock => clock;
+    public IFrameClock Clock => clock;
     public Engine.Rendering.IDrawContext Draw => draw;
     public bool HasWindow => open;
     public bool CloseRequested => !open || WindowShouldClose();

@@ -39,7 +39,7 @@ public class TimeTests
     public void ALongStallCountsAsAtMostTheMaximumDelta()
     {
         backend.FrameTime = 0;
-        backend.ManualClock.Advance(5);
+        backend.FrameClock.Advance(5);
         host.RunFrame();
         Assert.Equal(Time.MaximumDeltaTime, Time.UnscaledDeltaTime, 5);
         Assert.Equal(5.0, Time.RealTimeSinceStartup, 5);

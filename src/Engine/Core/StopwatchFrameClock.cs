@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Engine.Core;
 
-public sealed class SystemClock : IClock
+public sealed class StopwatchFrameClock : IFrameClock
 {
     readonly Stopwatch watch = Stopwatch.StartNew();
 

@@ -1,7 +1,7 @@
 namespace Engine.Core;
 
 /// <summary>A clock that only moves when told to (headless runs and tests).</summary>
-public sealed class ManualClock : IClock
+public sealed class ManualFrameClock : IFrameClock
 {
     public double Seconds { get; private set; }
 
