@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Storage;
 using Game.Data.Util;
 using Game.Profile.Save;
 
@@ -31,7 +32,7 @@ public sealed partial class DataPersistenceManager
     /// <summary>
     /// Wakes a manager. A second manager logs, takes no part and returns false; the first one carries on.
     /// </summary>
-    public static bool Wake(DataPersistenceManager manager, string dataDirPath, PersistenceSettings settings)
+    public static bool Wake(DataPersistenceManager manager, PersistenceSettings settings, FileStore? store = null)
     {
         if (Instance is not null && !ReferenceEquals(Instance, manager))
         {
@@ -41,7 +42,7 @@ public sealed partial class DataPersistenceManager
         Instance = manager;
         manager.Settings = settings;
         if (settings.disableDataPersistence) Log.Warning("Data Persistence is currently disabled!");
-        manager.dataHandler = new FileDataHandler(dataDirPath, settings);
+        manager.dataHandler = new FileDataHandler(store ?? FileStore.Instance, settings);
         manager.isFirstLoadData = false;
         manager.InitializeSelectedProfileId();
         return true;
