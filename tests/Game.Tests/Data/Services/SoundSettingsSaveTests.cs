@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Storage;
 using Game.Data.Services;
 using Game.Profile.Persistence;
 using Game.Tests.Profile;
@@ -26,7 +27,7 @@ public sealed class SoundSettingsSaveTests : IDisposable
     public void Toggles_save_the_master_volumes_and_a_reload_restores_them()
     {
         var manager = new DataPersistenceManager();
-        Assert.True(DataPersistenceManager.Wake(manager, dir.Path, plain));
+        Assert.True(DataPersistenceManager.Wake(manager, plain, new FileStore(dir.Path)));
         var sound = new SoundManager(() => new FakeSoundSource());
         sound.Init(new SoundPreset { soundChannels = new() });
         manager.Initialize(new IDataPersistence[] { sound });
