@@ -93,7 +93,7 @@ public sealed class Canvas : Component, IScreenLayer
     {
         into.Clear();
         foreach (var c in enabled)
-            if (c.SceneObject.ActiveInHierarchy && c.DrawsOnItsOwn) into.Add(c);
+            if (c.SceneObject.Scene == Scene.Active && c.SceneObject.ActiveInHierarchy && c.DrawsOnItsOwn) into.Add(c);
         into.Sort((a, b) => a.EffectiveOrder != b.EffectiveOrder ? a.EffectiveOrder.CompareTo(b.EffectiveOrder) : a.Stamp.CompareTo(b.Stamp));
     }
 
