@@ -1,4 +1,0 @@
-namespace Engine.Generators
-{
-    internal static class Placeholder { }
-}

@@ -1,0 +1,112 @@
+using Engine.Core;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// The resource store: text and data assets by resource path under the content root. A resource path has no
+/// extension ("Version/Path" is the file content/Version/Path.json). A missing asset is logged and gives nothing.
+/// Asynchronous loads complete on the caller's synchronisation context (the main loop), in any order.
+/// </summary>
+public class ResourceStore
+{
+    static ResourceStore? instance;
+
+    public static ResourceStore Instance
+    {
+        get => instance ??= new ResourceStore(DefaultContentRoot());
+        set => instance = value;
+    }
+
+    /// <summary>Drops the shared store so the next use makes a fresh one (tests).</summary>
+    public static void ResetForTests() => instance = null;
+
+    static readonly string[] textExtensions = [".json", ".txt", ""];
+
+    public string ContentRoot { get; }
+
+    public ResourceStore(string contentRoot) => ContentRoot = contentRoot;
+
+    /// <summary>The content folder beside the program, or the repository's content folder when run from a build tree.</summary>
+    public static string DefaultContentRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(dir.FullName, "Wavebound.slnx")) && Directory.Exists(candidate)) return candidate;
+        }
+        return beside;
+    }
+
+    /// <summary>The text of the asset at the resource path, or nothing (logged) when there is none.</summary>
+    public virtual string? LoadText(string path)
+    {
+        var file = FindFile(path);
+        if (file == null)
+        {
+            Log.Error($"Missing asset {path}");
+            return null;
+        }
+        try { return File.ReadAllText(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot read asset {path}: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Loads a data asset; the task completes on the caller's context with the asset, or nothing when it is missing.</summary>
+    public virtual async Task<DataAsset?> LoadDataAsync(string path)
+    {
+        var file = FindFile(path);
+        if (file == null)
+        {
+            Log.Error($"Missing asset {path}");
+            return null;
+        }
+        try
+        {
+            var text = await File.ReadAllTextAsync(file);
+            return new DataAsset(Path.GetFileNameWithoutExtension(file), path, text);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot read asset {path}: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Every data asset (JSON file) under the folder, in path order.</summary>
+    public virtual IReadOnlyList<DataAsset> LoadAll(string folder)
+    {
+        var root = Path.Combine(ContentRoot, folder);
+        if (!Directory.Exists(root)) return [];
+        var assets = new List<DataAsset>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var relative = Path.GetRelativePath(ContentRoot, file).Replace('\\', '/');
+            var path = relative[..^".json".Length];
+            try { assets.Add(new DataAsset(Path.GetFileNameWithoutExtension(file), path, File.ReadAllText(file))); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot read asset {path}: {ex.Message}");
+            }
+        }
+        return assets;
+    }
+
+    /// <summary>Whether an asset exists at the resource path (any extension, or the path as given).</summary>
+    public virtual bool Exists(string path) => FindFile(path) != null;
+
+    string? FindFile(string path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Contains("..")) return null;
+        foreach (var extension in textExtensions)
+        {
+            var file = Path.Combine(ContentRoot, path + extension);
+            if (File.Exists(file)) return file;
+        }
+        return null;
+    }
+}

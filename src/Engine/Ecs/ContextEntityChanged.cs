@@ -1,0 +1,3 @@
+namespace Engine.Ecs;
+
+public delegate void ContextEntityChanged(IContext context, Entity entity);

@@ -1,0 +1,180 @@
+using System.Text;
+using Engine.Core;
+
+namespace Engine.Ecs;
+
+/// <summary>
+/// An entity: a numbered set of components, one slot per kind of its context. Entity objects are never reused:
+/// once destroyed, every has-test answers false and every write is refused with a logged warning, so stale
+/// references held by delayed calls or effects stay harmless.
+/// </summary>
+public class Entity
+{
+    IComponent?[] components = Array.Empty<IComponent?>();
+    Stack<IComponent>[] componentPools = Array.Empty<Stack<IComponent>>();
+    IEntityOwner? owner;
+    ContextInfo? contextInfo;
+    string? toStringCache;
+
+    public int CreationIndex { get; private set; }
+    public bool IsEnabled { get; private set; }
+    public int TotalComponents => components.Length;
+    public int ComponentCount { get; private set; }
+    internal bool IsBeingDestroyed { get; private set; }
+    public ContextInfo ContextInfo => contextInfo ?? throw new InvalidOperationException("Entity has no context.");
+
+    internal void Initialize(int creationIndex, int totalComponents, Stack<IComponent>[] pools, ContextInfo info, IEntityOwner entityOwner)
+    {
+        CreationIndex = creationIndex;
+        components = new IComponent?[totalComponents];
+        componentPools = pools;
+        contextInfo = info;
+        owner = entityOwner;
+        IsEnabled = true;
+    }
+
+    public bool HasComponent(int index) => components[index] is not null;
+
+    public bool HasComponents(int[] indices)
+    {
+        foreach (var index in indices)
+            if (components[index] is null) return false;
+        return true;
+    }
+
+    public bool HasAnyComponent(int[] indices)
+    {
+        foreach (var index in indices)
+            if (components[index] is not null) return true;
+        return false;
+    }
+
+    public IComponent GetComponent(int index) =>
+        components[index] ?? throw new EcsException(
+            $"Cannot get component '{NameOf(index)}' from {this}!",
+            "You should check if an entity has the component before getting it.");
+
+    public int[] GetComponentIndices()
+    {
+        var indices = new int[ComponentCount];
+        var n = 0;
+        for (var i = 0; i < components.Length; i++)
+            if (components[i] is not null) indices[n++] = i;
+        return indices;
+    }
+
+    public void AddComponent(int index, IComponent component)
+    {
+        if (!IsEnabled)
+        {
+            Refuse("add", index);
+            return;
+        }
+        if (components[index] is not null)
+            throw new EcsException(
+                $"Cannot add component '{NameOf(index)}' to {this}!",
+                "You should check if an entity already has the component before adding it or use entity.Replace" + NameOf(index) + "().");
+        components[index] = component;
+        ComponentCount++;
+        toStringCache = null;
+        owner!.ComponentAddedOrRemoved(this, index, component);
+    }
+
+    public void RemoveComponent(int index)
+    {
+        if (!IsEnabled)
+        {
+            Refuse("remove", index);
+            return;
+        }
+        var previous = components[index] ?? throw new EcsException(
+            $"Cannot remove component '{NameOf(index)}' from {this}!",
+            "You should check if an entity has the component before removing it.");
+        components[index] = null;
+        ComponentCount--;
+        toStringCache = null;
+        owner!.ComponentAddedOrRemoved(this, index, previous);
+        componentPools[index].Push(previous);
+    }
+
+    /// <summary>Replaces the held component (adds when none is held). Groups that hold the entity announce a removal then an addition.</summary>
+    public void ReplaceComponent(int index, IComponent? component)
+    {
+        if (!IsEnabled)
+        {
+            Refuse("replace", index);
+            return;
+        }
+        var previous = components[index];
+        if (previous is null)
+        {
+            if (component is not null) AddComponent(index, component);
+            return;
+        }
+        if (component is null)
+        {
+            RemoveComponent(index);
+            return;
+        }
+        components[index] = component;
+        owner!.ComponentReplaced(this, index, previous, component);
+        if (!ReferenceEquals(previous, component)) componentPools[index].Push(previous);
+    }
+
+    /// <summary>The pool of released component objects of a kind, shared by all entities of the context.</summary>
+    public Stack<IComponent> GetComponentPool(int index) => componentPools[index];
+
+    /// <summary>A component object of the kind: the last one released to its pool, or a new one.</summary>
+    public T CreateComponent<T>(int index) where T : IComponent, new()
+    {
+        var pool = componentPools[index];
+        return pool.Count > 0 ? (T)pool.Pop() : new T();
+    }
+
+    /// <summary>Removes every component (announcing each removal) and disables the entity for good.</summary>
+    public void Destroy()
+    {
+        if (!IsEnabled)
+        {
+            Log.Warning($"Refused to destroy {this}: it is already destroyed.");
+            return;
+        }
+        owner!.DestroyEntity(this);
+    }
+
+    internal void RemoveAllComponentsAndDisable()
+    {
+        IsBeingDestroyed = true;
+        for (var i = 0; i < components.Length; i++)
+            if (components[i] is not null) RemoveComponent(i);
+        IsEnabled = false;
+        toStringCache = null;
+    }
+
+    public override string ToString()
+    {
+        if (toStringCache is not null) return toStringCache;
+        var text = new StringBuilder();
+        text.Append("Entity_").Append(CreationIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (!IsEnabled && owner is not null) text.Append("(destroyed)");
+        else
+        {
+            text.Append('(');
+            var first = true;
+            for (var i = 0; i < components.Length; i++)
+            {
+                if (components[i] is null) continue;
+                if (!first) text.Append(", ");
+                text.Append(NameOf(i));
+                first = false;
+            }
+            text.Append(')');
+        }
+        return toStringCache = text.ToString();
+    }
+
+    string NameOf(int index) => contextInfo?.NameOf(index) ?? index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    void Refuse(string action, int index) =>
+        Log.Warning($"Refused to {action} component '{NameOf(index)}' on {this}: the entity is destroyed.");
+}

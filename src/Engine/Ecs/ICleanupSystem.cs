@@ -1,0 +1,6 @@
+namespace Engine.Ecs;
+
+public interface ICleanupSystem : ISystem
+{
+    void Cleanup();
+}

@@ -1,0 +1,6 @@
+namespace Engine.Ecs;
+
+public interface IEntityIndex
+{
+    string Name { get; }
+}

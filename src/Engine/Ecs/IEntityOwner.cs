@@ -1,0 +1,9 @@
+namespace Engine.Ecs;
+
+/// <summary>What an entity tells its context; the context keeps its groups up to date from it.</summary>
+internal interface IEntityOwner
+{
+    void ComponentAddedOrRemoved(Entity entity, int index, IComponent component);
+    void ComponentReplaced(Entity entity, int index, IComponent previous, IComponent replacement);
+    void DestroyEntity(Entity entity);
+}

@@ -1,0 +1,6 @@
+namespace Engine.Ecs;
+
+public interface IExecuteSystem : ISystem
+{
+    void Execute();
+}

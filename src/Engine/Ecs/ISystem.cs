@@ -1,0 +1,5 @@
+namespace Engine.Ecs;
+
+public interface ISystem
+{
+}

@@ -1,0 +1,29 @@
+using System.Text;
+
+namespace Engine.Storage;
+
+/// <summary>The real disk.</summary>
+public sealed class DiskFileSystem : IFileSystem
+{
+    static readonly UTF8Encoding utf8NoBom = new(false);
+
+    public bool FileExists(string path) => File.Exists(path);
+    public bool DirectoryExists(string path) => Directory.Exists(path);
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+    public string ReadAllText(string path) => File.ReadAllText(path, Encoding.UTF8);
+
+    public void WriteAndFlush(string path, string text)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        var bytes = utf8NoBom.GetBytes(text);
+        stream.Write(bytes, 0, bytes.Length);
+        stream.Flush(flushToDisk: true);
+    }
+
+    public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Copy(string source, string destination) => File.Copy(source, destination, overwrite: true);
+    public void DeleteFile(string path) => File.Delete(path);
+    public void DeleteDirectory(string path) => Directory.Delete(path, recursive: true);
+
+    public IReadOnlyList<string> GetDirectories(string path) => Directory.GetDirectories(path);
+}

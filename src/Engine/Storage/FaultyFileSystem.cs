@@ -1,0 +1,48 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// Wraps a file system and fails chosen steps, for tests. <see cref="CrashAfterSteps"/> lets that many
+/// changing steps through and then acts as if the process died: every later call fails, so the disk
+/// stays as the crash left it. <see cref="FailWhen"/> fails single steps (a read-only folder, a full disk).
+/// </summary>
+public sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
+{
+    readonly List<(FileStep Step, string Path)> steps = new();
+    bool dead;
+
+    public int? CrashAfterSteps { get; set; }
+    public Func<FileStep, string, bool>? FailWhen { get; set; }
+
+    /// <summary>The changing steps that went through, in order.</summary>
+    public IReadOnlyList<(FileStep Step, string Path)> Steps => steps;
+    public bool Crashed => dead;
+
+    public bool FileExists(string path) { CheckAlive(FileStep.Copy, path); return inner.FileExists(path); }
+    public bool DirectoryExists(string path) { CheckAlive(FileStep.Copy, path); return inner.DirectoryExists(path); }
+    public string ReadAllText(string path) { CheckAlive(FileStep.Copy, path); return inner.ReadAllText(path); }
+    public IReadOnlyList<string> GetDirectories(string path) { CheckAlive(FileStep.Copy, path); return inner.GetDirectories(path); }
+
+    public void CreateDirectory(string path) { Change(FileStep.CreateDirectory, path); inner.CreateDirectory(path); }
+    public void WriteAndFlush(string path, string text) { Change(FileStep.WriteTemp, path); inner.WriteAndFlush(path, text); }
+    public void Replace(string source, string destination) { Change(FileStep.Rename, destination); inner.Replace(source, destination); }
+    public void Copy(string source, string destination) { Change(FileStep.Copy, destination); inner.Copy(source, destination); }
+    public void DeleteFile(string path) { Change(FileStep.DeleteFile, path); inner.DeleteFile(path); }
+    public void DeleteDirectory(string path) { Change(FileStep.DeleteDirectory, path); inner.DeleteDirectory(path); }
+
+    void CheckAlive(FileStep step, string path)
+    {
+        if (dead) throw new SimulatedCrashException(step, path);
+    }
+
+    void Change(FileStep step, string path)
+    {
+        CheckAlive(step, path);
+        if (CrashAfterSteps is { } limit && steps.Count >= limit)
+        {
+            dead = true;
+            throw new SimulatedCrashException(step, path);
+        }
+        if (FailWhen?.Invoke(step, path) == true) throw new SimulatedCrashException(step, path);
+        steps.Add((step, path));
+    }
+}

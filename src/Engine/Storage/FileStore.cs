@@ -1,0 +1,134 @@
+using Engine.Core;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Text files under the persistent data folder. Relative paths are taken from <see cref="Root"/>.
+/// Writes and copies go through a temporary file and a rename, so a crash leaves either the old
+/// file or the new one, never half of one. Failures are logged and returned, never thrown.
+/// </summary>
+public sealed class FileStore
+{
+    public const string TempSuffix = ".tmp";
+
+    public static FileStore Instance { get; private set; } = new(DefaultRoot());
+
+    public string Root { get; }
+    public IFileSystem FileSystem { get; }
+
+    public FileStore(string root, IFileSystem? fileSystem = null)
+    {
+        Root = root;
+        FileSystem = fileSystem ?? new DiskFileSystem();
+    }
+
+    /// <summary>Sets the data folder at start-up (the --data-dir option, or the default).</summary>
+    public static FileStore Initialize(string root, IFileSystem? fileSystem = null) =>
+        Instance = new FileStore(root, fileSystem);
+
+    public static void ResetForTests() => Instance = new FileStore(DefaultRoot());
+
+    /// <summary>$XDG_DATA_HOME/Wavebound, or ~/.local/share/Wavebound.</summary>
+    public static string DefaultRoot()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Wavebound");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "Wavebound");
+    }
+
+    public string FullPath(string path) => Path.Combine(Root, path);
+
+    public bool FileExists(string path) => Query("file exists", path, full => FileSystem.FileExists(full));
+
+    public bool FolderExists(string path) => Query("folder exists", path, full => FileSystem.DirectoryExists(full));
+
+    public StoreResult CreateFolder(string path) => Run("create folder", path, full => FileSystem.CreateDirectory(full));
+
+    public StoreResult<string> ReadText(string path)
+    {
+        var full = FullPath(path);
+        try { return StoreResult<string>.Success(FileSystem.ReadAllText(full)); }
+        catch (Exception ex) { return StoreResult<string>.Failure(Report("read", full, ex)); }
+    }
+
+    /// <summary>Replaces the whole file: temporary file, flush, rename. The folder must exist.</summary>
+    public StoreResult WriteText(string path, string text) =>
+        Run("write", path, full => WriteThroughTemp(full, temp => FileSystem.WriteAndFlush(temp, text)));
+
+    /// <summary>Copies a file over the destination (replacing it) through a temporary file.</summary>
+    public StoreResult Copy(string source, string destination)
+    {
+        var fullSource = FullPath(source);
+        return Run("copy " + fullSource + " to", destination,
+            full => WriteThroughTemp(full, temp => FileSystem.Copy(fullSource, temp)));
+    }
+
+    /// <summary>The names of the folder's subfolders, in the file system's order.</summary>
+    public StoreResult<IReadOnlyList<string>> ListFolders(string path = "")
+    {
+        var full = FullPath(path);
+        try
+        {
+            var names = FileSystem.GetDirectories(full).Select(d => Path.GetFileName(d)).ToList();
+            return StoreResult<IReadOnlyList<string>>.Success(names);
+        }
+        catch (Exception ex) { return StoreResult<IReadOnlyList<string>>.Failure(Report("list folders", full, ex)); }
+    }
+
+    /// <summary>Deletes a folder and everything in it.</summary>
+    public StoreResult DeleteFolder(string path) => Run("delete folder", path, full => FileSystem.DeleteDirectory(full));
+
+    void WriteThroughTemp(string full, Action<string> fillTemp)
+    {
+        var temp = full + TempSuffix;
+        try
+        {
+            fillTemp(temp);
+            FileSystem.Replace(temp, full);
+        }
+        catch (Exception)
+        {
+            TryDeleteTemp(temp);
+            throw;
+        }
+    }
+
+    void TryDeleteTemp(string temp)
+    {
+        try { if (FileSystem.FileExists(temp)) FileSystem.DeleteFile(temp); }
+        catch (Exception)
+        {
+            // a stale temporary file is harmless: the next write replaces it
+        }
+    }
+
+    StoreResult Run(string operation, string path, Action<string> action)
+    {
+        var full = FullPath(path);
+        try
+        {
+            action(full);
+            return StoreResult.Success;
+        }
+        catch (Exception ex) { return StoreResult.Failure(Report(operation, full, ex)); }
+    }
+
+    bool Query(string operation, string path, Func<string, bool> query)
+    {
+        var full = FullPath(path);
+        try { return query(full); }
+        catch (Exception ex)
+        {
+            Report(operation, full, ex);
+            return false;
+        }
+    }
+
+    static string Report(string operation, string fullPath, Exception ex)
+    {
+        var description = ex.ToString();
+        Log.Warning($"File store: {operation} {fullPath} failed: {ex.GetType().Name}: {ex.Message}");
+        return description;
+    }
+}

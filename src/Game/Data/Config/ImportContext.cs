@@ -1,0 +1,38 @@
+using CMS;
+using CMS.DataLocal;
+using Engine.Core;
+
+namespace Game.Data.Config;
+
+/// <summary>One load's bookkeeping: the problems found, file by file, and the records whose references wait
+/// until every file is read.</summary>
+public sealed class ImportContext
+{
+    readonly List<(BaseItem Record, LBaseItem Mirror)> pending = new();
+    readonly List<ContentIssue> problems = new();
+
+    public IReadOnlyList<ContentIssue> Problems => problems;
+
+    public void Problem(string? file, string message)
+    {
+        var issue = new ContentIssue(file ?? "?", message);
+        lock (problems) problems.Add(issue);
+        Log.Error(issue.ToString());
+    }
+
+    internal void QueueReferences(BaseItem record, LBaseItem mirror)
+    {
+        lock (pending) pending.Add((record, mirror));
+    }
+
+    /// <summary>Imports the fields that hold references, looking the ids up in <paramref name="database"/>.</summary>
+    public void ResolveReferences(DataManager database)
+    {
+        foreach (var (record, mirror) in pending)
+        {
+            try { RecordImporter.ImportOwnFields(record, mirror, RecordImporter.Step.References, database, this); }
+            catch (Exception ex) { Problem(mirror.path, $"references cannot be read: {ex.Message}"); }
+        }
+        pending.Clear();
+    }
+}

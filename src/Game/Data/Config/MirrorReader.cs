@@ -1,0 +1,94 @@
+using System.Text.Json;
+using CMS;
+using CMS.DataLocal;
+using Engine.Assets;
+
+namespace Game.Data.Config;
+
+/// <summary>Reads a record file as its mirror and makes the record from it.</summary>
+public static class MirrorReader
+{
+    static readonly string[] baseFields = ["Icon", "Name", "Id", "Description", "quantity", "uuid", "schema", "path"];
+
+    /// <summary>The record of a data asset, or nothing (with the problem reported) when the file is not a record.</summary>
+    public static BaseItem? ReadRecord(DataAsset asset, ImportContext context)
+    {
+        try { return Read(asset, context); }
+        catch (Exception ex)
+        {
+            context.Problem(asset.Path, $"cannot be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    static BaseItem? Read(DataAsset asset, ImportContext context)
+    {
+        var mirror = ReadMirror(asset, context);
+        if (mirror == null) return null;
+        var type = RecordTypes.Find(mirror.schema);
+        if (type == null)
+        {
+            context.Problem(asset.Path, $"unknown schema '{mirror.schema}'");
+            return null;
+        }
+        var record = (BaseItem)Activator.CreateInstance(type)!;
+        record.AssetName = asset.Name;
+        record.schema = mirror.schema;
+        record.path = asset.Path;
+        record.UpdateData(mirror);
+        return record;
+    }
+
+    public static LBaseItem? ReadMirror(DataAsset asset, ImportContext context)
+    {
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(asset.Text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException ex)
+        {
+            context.Problem(asset.Path, $"not valid JSON: {ex.Message}");
+            return null;
+        }
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            context.Problem(asset.Path, "a record file must hold one JSON object");
+            return null;
+        }
+        var mirror = new LBaseItem { path = asset.Path, context = context, quantity = 1 };
+        if (!root.TryGetProperty("schema", out var schema) || schema.ValueKind != JsonValueKind.String)
+        {
+            context.Problem(asset.Path, "no \"schema\" naming the record's class");
+            return null;
+        }
+        mirror.schema = schema.GetString();
+        if (!root.TryGetProperty("Id", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out mirror.Id))
+        {
+            context.Problem(asset.Path, "no whole-number \"Id\"");
+            return null;
+        }
+        mirror.Name = Text(root, "Name", asset, context);
+        mirror.Description = Text(root, "Description", asset, context);
+        mirror.uuid = Text(root, "uuid", asset, context);
+        if (Text(root, "Icon", asset, context) is { } icon) mirror.Icon = new InstanceID { guid = icon };
+        // Absent in a file means the record's default of 1.
+        if (root.TryGetProperty("quantity", out var quantity))
+        {
+            if (quantity.ValueKind == JsonValueKind.Number && quantity.TryGetInt32(out var q)) mirror.quantity = q;
+            else context.Problem(asset.Path, "quantity: expected a whole number");
+        }
+        foreach (var property in root.EnumerateObject())
+            if (!baseFields.Contains(property.Name)) mirror.fields.Add(new(property.Name, property.Value));
+        return mirror;
+    }
+
+    static string? Text(JsonElement root, string name, DataAsset asset, ImportContext context)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null) return null;
+        if (value.ValueKind == JsonValueKind.String) return value.GetString();
+        context.Problem(asset.Path, $"{name}: expected text");
+        return null;
+    }
+}

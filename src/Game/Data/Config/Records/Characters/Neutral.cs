@@ -1,0 +1,4 @@
+namespace CMS;
+
+/// <summary>A neutral creature; never mirrored to face its movement.</summary>
+public class Neutral : Enemy;

@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum AoeType
+{
+    OneTime = 0,
+    OverTime = 1,
+}

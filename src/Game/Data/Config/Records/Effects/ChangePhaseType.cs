@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum ChangePhaseType
+{
+    Set = 0,
+    Random = 1,
+}

@@ -1,0 +1,8 @@
+namespace CMS;
+
+public enum TimeExist
+{
+    Wave = 0,
+    Map = 1,
+    Interval = 2,
+}

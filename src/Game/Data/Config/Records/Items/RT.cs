@@ -1,0 +1,8 @@
+namespace CMS;
+
+public enum RT
+{
+    Gem = 79001,
+    Elixir = 79002,
+    Coin = 79003,
+}

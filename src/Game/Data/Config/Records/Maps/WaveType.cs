@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum WaveType
+{
+    Time = 0,
+    Boss = 1,
+}

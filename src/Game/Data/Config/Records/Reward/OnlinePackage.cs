@@ -1,0 +1,9 @@
+namespace CMS;
+
+/// <summary>One package of the online-time chain.</summary>
+public class OnlinePackage
+{
+    public string? packageName = "Package X";
+    public float waitTime;
+    public List<RewardItem>? rewardList;
+}

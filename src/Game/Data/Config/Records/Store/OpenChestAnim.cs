@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum OpenChestAnim
+{
+    GoldChest = 0,
+    SilverChest = 1,
+}

@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum CloneType
+{
+    Clone = 0,
+    Using = 1,
+}

@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum DescriptionShowType
+{
+    Top = 0,
+    Bot = 1,
+}

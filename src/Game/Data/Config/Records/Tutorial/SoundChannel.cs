@@ -1,0 +1,18 @@
+using Game.Data.Services;
+
+namespace CMS;
+
+/// <summary>One sound channel: its trim threshold and its sounds.</summary>
+public struct SoundChannel
+{
+    public SoundManager.Channel soundChannel;
+    public int maxSound;
+    public List<Sound?> sounds;
+
+    public SoundChannel(SoundManager.Channel channel, int max)
+    {
+        soundChannel = channel;
+        maxSound = max;
+        sounds = new List<Sound?>();
+    }
+}

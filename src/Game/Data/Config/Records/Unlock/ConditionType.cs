@@ -1,0 +1,6 @@
+namespace CMS;
+
+public enum ConditionType
+{
+    WinAdventure = 0,
+}

@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum PushNotification
+{
+    RightAway = 0,
+    HomeScene = 1,
+}

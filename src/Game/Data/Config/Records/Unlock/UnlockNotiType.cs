@@ -1,0 +1,8 @@
+namespace CMS;
+
+public enum UnlockNotiType
+{
+    Message = 0,
+    Popup = 1,
+    AreaAnim = 2,
+}

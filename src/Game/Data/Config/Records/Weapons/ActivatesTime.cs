@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum ActivatesTime
+{
+    OnTrigger = 0,
+    OnEnd = 1,
+}

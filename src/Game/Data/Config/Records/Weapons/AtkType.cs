@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum AtkType
+{
+    Melee = 0,
+    Ranged = 1,
+}

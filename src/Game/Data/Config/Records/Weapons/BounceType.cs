@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum BounceType
+{
+    Target = 0,
+    NoTarget = 1,
+}

@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum DistributionReference
+{
+    Owner = 0,
+    Target = 1,
+}

@@ -1,0 +1,7 @@
+namespace CMS;
+
+public enum ProjectileShape
+{
+    Circular = 0,
+    Polygon = 1,
+}

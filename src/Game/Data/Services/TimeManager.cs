@@ -1,0 +1,192 @@
+using System.Globalization;
+using Engine.Core;
+
+namespace Game.Data.Services;
+
+/// <summary>
+/// The timer service: per-entity cooldowns ticked on the fixed step, and named timed routines (label
+/// countdowns, delayed and repeated actions). Starting a routine under a name replaces the one of that name.
+/// </summary>
+public sealed class TimeManager : Component
+{
+    static TimeManager? _instance;
+
+    readonly CooldownTable cooldowns = new();
+    readonly RoutineScheduler scheduler = new();
+    readonly Dictionary<string, TimedRoutine> coroutines = new(StringComparer.Ordinal);
+
+    /// <summary>The service; made on first use as a scene object "TimeManager" that survives scene changes.</summary>
+    public static TimeManager Instance
+    {
+        get
+        {
+            if (_instance is null || _instance.IsDestroyed)
+            {
+                var holder = new SceneObject("TimeManager");
+                SceneObject.DontDestroyOnLoad(holder);
+                _instance = holder.AddComponent<TimeManager>();
+            }
+            return _instance;
+        }
+    }
+
+    internal static void ResetForTests() => _instance = null;
+
+    protected override void Update() => FrameTick(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    // Fixed steps follow the time scale; none run while it is 0, so cooldowns stand still.
+    protected override void FixedUpdate() => FixedTick(Time.DeltaTime);
+
+    /// <summary>Whether the battle is in its Playing state; formatted countdowns stand still otherwise.</summary>
+    // Stand-in until the battle service lands: treated as always playing.
+    internal static Func<bool> IsBattlePlaying { get; set; } = () => true;
+
+    internal CooldownTable Cooldowns => cooldowns;
+    internal RoutineScheduler Scheduler => scheduler;
+
+    // ---- cooldowns ----
+
+    public void AddCooldown(int entityId, string key, float newTime, Action<string>? callback = null) =>
+        cooldowns.Add(entityId, key, newTime, callback);
+
+    public bool HasCooldown(int entityId, string key) => cooldowns.Has(entityId, key);
+
+    public void RemoveCooldown(int entityId, string key) => cooldowns.Remove(entityId, key);
+
+    public void RemoveAllCooldown() => cooldowns.RemoveAll();
+
+    public void RemoveAllCooldown(int entityId) => cooldowns.RemoveAll(entityId);
+
+    /// <summary>One fixed step of game time.</summary>
+    internal void FixedTick(float step) => cooldowns.Tick(step);
+
+    /// <summary>One frame: resumes the routines whose waits have passed.</summary>
+    internal void FrameTick(float scaledDelta, float unscaledDelta) => scheduler.Advance(scaledDelta, unscaledDelta);
+
+    // ---- named routines ----
+
+    public void StartCountDownSecond(string name, double second, ICountdownLabel? label,
+        Action? callbackTimer = null, Action? callback = null)
+    {
+        StopMethod(name);
+        if (!(second > 0)) return;
+        Register(name, scheduler.Start(Countdown(second, label, null, callbackTimer, callback)));
+    }
+
+    public void StartCountDownSecondWithFormat(string name, double second, ICountdownLabel? label, string format,
+        Action? callback = null, Action? callbackTimer = null)
+    {
+        StopMethod(name);
+        if (!(second > 0)) return;
+        Register(name, scheduler.Start(Countdown(second, label, format, callbackTimer, callback)));
+    }
+
+    public void DelayAction(string name, float second, Action? action)
+    {
+        StopMethod(name);
+        if (!(second > 0)) return;
+        Register(name, scheduler.Start(Delayed(RoutineWait.Game(second), action)));
+    }
+
+    public void InvokeMethod(Action action, int time, string? name = null)
+    {
+        if (name is not null) StopMethod(name);
+        var routine = scheduler.Start(Delayed(WaitForRealSeconds(time), action));
+        if (name is not null) Register(name, routine);
+    }
+
+    public void InvokeMethodRepeated(Action action, int time, string name)
+    {
+        StopMethod(name);
+        Register(name, scheduler.Start(Repeated(action, time, long.MaxValue, forever: true)));
+    }
+
+    public void InvokeMethodRepeatedQuantity(Action action, int time, long quantity, string name)
+    {
+        StopMethod(name);
+        Register(name, scheduler.Start(Repeated(action, time, quantity, forever: false)));
+    }
+
+    public void StopMethod(string name)
+    {
+        if (!coroutines.Remove(name, out var routine)) return;
+        scheduler.Stop(routine);
+    }
+
+    /// <summary>Stops every routine, named or not, and forgets the names; cooldowns keep running.</summary>
+    public void ClearTimer()
+    {
+        coroutines.Clear();
+        scheduler.StopAll();
+    }
+
+    public RoutineWait WaitForRealSeconds(float time) => RoutineWait.Real(time);
+
+    internal bool IsRunning(string name) => coroutines.TryGetValue(name, out var r) && !r.Finished;
+
+    void Register(string name, TimedRoutine routine)
+    {
+        // A routine that already ended inside its first step still holds its name until stopped or reused.
+        coroutines[name] = routine;
+    }
+
+    // ---- routine bodies ----
+
+    IEnumerable<RoutineWait?> Countdown(double seconds, ICountdownLabel? label, string? format,
+        Action? callbackTimer, Action? callback)
+    {
+        while (true)
+        {
+            if (!(seconds > 0))
+            {
+                if (format is null && label is { Exists: true }) label.Text = "";
+                Guard(callback, "countdown end");
+                yield break;
+            }
+
+            var text = ClockText.Format(seconds, alwaysMinutes: format is not null);
+            if (format is not null) text = ApplyFormat(format, text);
+            if (label is { Exists: true, ActiveInHierarchy: true }) label.Text = text;
+
+            if (format is null || IsBattlePlaying()) seconds -= 1;
+            Guard(callbackTimer, "countdown tick");
+
+            // A missing or destroyed label no longer ends the countdown: it keeps counting and still runs the
+            // end action, which the stamina clock relies on to grant its last step.
+            yield return RoutineWait.Real(1);
+        }
+    }
+
+    static IEnumerable<RoutineWait?> Delayed(RoutineWait wait, Action? action)
+    {
+        yield return wait;
+        Guard(action, "delayed action");
+    }
+
+    static IEnumerable<RoutineWait?> Repeated(Action action, int time, long quantity, bool forever)
+    {
+        while (forever || quantity > 0)
+        {
+            Guard(action, "repeated action");
+            yield return RoutineWait.Real(time);
+            if (!forever) quantity--;
+        }
+    }
+
+    static string ApplyFormat(string format, string clock)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, format, clock); }
+        catch (FormatException ex)
+        {
+            Log.Error(ex, $"countdown format \"{format}\"");
+            return clock;
+        }
+    }
+
+    static void Guard(Action? action, string what)
+    {
+        if (action is null) return;
+        try { action(); }
+        catch (Exception ex) { Log.Error(ex, what); }
+    }
+}

@@ -1,0 +1,197 @@
+using Engine.Core;
+using Engine.Storage;
+using Game.Data.Util;
+using Game.Profile.Save;
+
+namespace Game.Profile.Persistence;
+
+/// <summary>
+/// Owns the live save record and the profile file: chooses the profile at wake, reads it at start-up, pushes
+/// it into the save participants once the configuration has loaded, and from then on saves on request, every
+/// <see cref="PersistenceSettings.autoSaveTimeSeconds"/> of game time, on pause and on quit.
+/// </summary>
+public sealed partial class DataPersistenceManager
+{
+    public static DataPersistenceManager? Instance { get; private set; }
+
+    readonly List<IDataPersistence> dataPersistenceObjects = new();
+    GameData? gameData;
+    FileDataHandler dataHandler = null!;
+    string? selectedProfileId = "";
+    bool isFirstLoadData;
+    bool isQuit;
+    float autoSaveElapsed;
+    bool autoSaving;
+
+    public PersistenceSettings Settings { get; private set; } = PersistenceSettings.Default;
+    public GameData? Data => gameData;
+    public string? SelectedProfileId => selectedProfileId;
+    public IReadOnlyList<IDataPersistence> Participants => dataPersistenceObjects;
+    public FileDataHandler Handler => dataHandler;
+
+    /// <summary>
+    /// Wakes a manager. A second manager logs, takes no part and returns false; the first one carries on.
+    /// </summary>
+    public static bool Wake(DataPersistenceManager manager, PersistenceSettings settings, FileStore? store = null)
+    {
+        if (Instance is not null && !ReferenceEquals(Instance, manager))
+        {
+            Log.Info("Found more than one Data Persistence Manager in the scene. Destroying the newest one.");
+            return false;
+        }
+        Instance = manager;
+        manager.Settings = settings;
+        if (settings.disableDataPersistence) Log.Warning("Data Persistence is currently disabled!");
+        manager.dataHandler = new FileDataHandler(store ?? FileStore.Instance, settings);
+        manager.isFirstLoadData = false;
+        manager.InitializeSelectedProfileId();
+        return true;
+    }
+
+    /// <summary>Called once by the loading screen, before the configuration records load.</summary>
+    public void Initialize() => Initialize(DefaultParticipants());
+
+    /// <summary>Registers the given participants in call order, reads the profile and starts the auto-save.</summary>
+    public void Initialize(IEnumerable<IDataPersistence> participants)
+    {
+        Log.Info("DataPersistence Init");
+        dataPersistenceObjects.Clear();
+        foreach (var p in participants) AddDataInterface(p);
+        LoadGameData();
+        StartAutoSaving();
+    }
+
+    public void AddDataInterface(IDataPersistence participant)
+    {
+        if (!dataPersistenceObjects.Contains(participant)) dataPersistenceObjects.Add(participant);
+    }
+
+    public bool HasGameData() => gameData is not null;
+
+    public Dictionary<string, GameData> GetAllProfilesGameData() => dataHandler.LoadAllProfiles();
+
+    public void LoadGameData()
+    {
+        if (Settings.disableDataPersistence) return;
+        gameData = dataHandler.Load(selectedProfileId, true);
+        if (gameData is not null) return;
+        // An unreadable file with no usable backup is replaced by the first save; keep what it held.
+        if (selectedProfileId is { Length: > 0 } id && dataHandler.HasProfileFile(id)) dataHandler.PreserveCorrupt(id);
+        if (Settings.initializeDataIfNull) NewGameData();
+        else Log.Info("No data was found. A New Game needs to be started before data can be loaded.");
+    }
+
+    /// <summary>Replaces the live record with a new one and saves it (refused before the first push).</summary>
+    public void NewGameData()
+    {
+        gameData = new GameData();
+        SaveGameData();
+    }
+
+    /// <summary>Copies the record into every participant; runs on the configuration's load success.</summary>
+    public void PushData()
+    {
+        isFirstLoadData = true;
+        if (gameData is null) return;
+        var failed = false;
+        foreach (var participant in dataPersistenceObjects)
+        {
+            // One failing participant must not leave the later ones at their defaults, which the next save would write.
+            try { participant.LoadData(gameData); }
+            catch (Exception ex)
+            {
+                failed = true;
+                Log.Error(ex, $"Save participant {participant.GetType().Name} failed to load");
+            }
+        }
+        // Keep the file as it was read before any save can overwrite it with what the failing participant holds.
+        if (failed && selectedProfileId is { Length: > 0 } id) dataHandler.PreserveCorrupt(id);
+    }
+
+    public void SaveGameData()
+    {
+        if (!isFirstLoadData || Settings.disableDataPersistence) return;
+        if (gameData is null)
+        {
+            Log.Warning("No data was found. A New Game needs to be started before data can be saved.");
+            return;
+        }
+        foreach (var participant in dataPersistenceObjects)
+        {
+            try { participant.SaveData(gameData); }
+            catch (Exception ex) { Log.Error(ex, $"Save participant {participant.GetType().Name} failed to save"); }
+        }
+        var now = GlobalFunction.GetTimeStamp();
+        gameData.lastUpdated = SaveStamp.FromUtc(DateTime.UnixEpoch.AddSeconds(now));
+        gameData.lastSaveTime = now;
+        dataHandler.Save(gameData, selectedProfileId);
+    }
+
+    public void ChangeSelectedProfileId(string newProfileId)
+    {
+        selectedProfileId = newProfileId;
+        LoadGameData();
+    }
+
+    public void DeleteProfileData(string profileId)
+    {
+        dataHandler.Delete(profileId);
+        InitializeSelectedProfileId();
+        LoadGameData();
+    }
+
+    /// <summary>Deletes the fixed profile's folder; the live record and the selected profile stay.</summary>
+    public void DeleteData() => dataHandler.Delete(Settings.testSelectedProfileId, "Deleted data");
+
+    public void StartAutoSaving()
+    {
+        autoSaving = true;
+        autoSaveElapsed = 0f;
+    }
+
+    /// <summary>Advances the auto-save by the frame's scaled time (so it stops while the time scale is 0).</summary>
+    public void TickAutoSave(float scaledDelta)
+    {
+        if (!autoSaving || scaledDelta <= 0f) return;
+        autoSaveElapsed += scaledDelta;
+        if (autoSaveElapsed < Settings.autoSaveTimeSeconds) return;
+        autoSaveElapsed -= Settings.autoSaveTimeSeconds;
+        SaveGameData();
+        Log.Info("Auto Saved Game");
+    }
+
+    /// <summary>The window was minimised or lost focus.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (!paused || isQuit) return;
+        SaveOnLeave();
+    }
+
+    /// <summary>The window was asked to close; the save happens before it does.</summary>
+    public void OnApplicationQuit()
+    {
+        isQuit = true;
+        SaveOnLeave();
+    }
+
+    void SaveOnLeave()
+    {
+        if (IsOnlineRewardUnlocked()) UserInfo.Instance.lastLogoutTime = GlobalFunction.GetTimeStamp();
+        SaveGameData();
+        SaveDataToServer();
+    }
+
+    void InitializeSelectedProfileId()
+    {
+        selectedProfileId = dataHandler.GetMostRecentlyUpdatedProfileId();
+        if (Settings.overrideSelectedProfileId)
+        {
+            selectedProfileId = Settings.testSelectedProfileId;
+            Log.Warning("Overrode selected profile id with test id: " + selectedProfileId);
+        }
+        // A fresh install has no profile yet; without a fallback it would never be saved.
+        selectedProfileId ??= Settings.defaultProfileId;
+    }
+
+    internal static void ResetForTests() => Instance = null;
+}

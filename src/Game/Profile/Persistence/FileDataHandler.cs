@@ -1,0 +1,199 @@
+using Engine.Core;
+using Engine.Storage;
+using Game.Profile.Save;
+using Game.Profile.Save.Text;
+
+namespace Game.Profile.Persistence;
+
+/// <summary>
+/// All file work of the profiles: paths, reading with one roll-back to the backup, writing through a checked
+/// temporary file with an atomic replace and a backup refresh, listing, choosing and deleting profiles.
+/// </summary>
+public sealed partial class FileDataHandler
+{
+    /// <summary>The new text waits under this name until it has been read back.</summary>
+    public const string TempExtension = ".new";
+    public const string CorruptExtension = ".corrupt";
+
+    readonly FileStore store;
+    readonly string dataFileName;
+    readonly bool useEncryption;
+    readonly string encryptionCodeWord;
+    readonly string backupExtension;
+
+    public FileDataHandler(FileStore store, PersistenceSettings settings)
+    {
+        this.store = store;
+        dataFileName = settings.fileName;
+        useEncryption = settings.useEncryption;
+        encryptionCodeWord = settings.encryptionCodeWord;
+        backupExtension = settings.backupExtension;
+    }
+
+    // Full paths throughout: the store takes a rooted path as it stands.
+    public string ProfilePath(string profileId) => store.FullPath(Path.Combine(profileId, dataFileName));
+    public string BackupPath(string profileId) => ProfilePath(profileId) + backupExtension;
+
+    public bool HasProfileFile(string profileId) => FileExists(ProfilePath(profileId));
+
+    public GameData? Load(string? profileId, bool allowRestoreFromBackup)
+    {
+        if (string.IsNullOrEmpty(profileId)) return null;
+        var fullPath = ProfilePath(profileId);
+        if (!FileExists(fullPath))
+        {
+            // A backup without its file is still the player's progress: bring it back rather than start afresh.
+            if (!allowRestoreFromBackup || !FileExists(fullPath + backupExtension)) return null;
+            Log.Warning("Profile file missing at: " + fullPath + ". Attempting to roll back.");
+            return AttemptRollback(fullPath) ? Load(profileId, false) : null;
+        }
+
+        if (TryReadRecord(fullPath, out var data, out var failure)) return data;
+        if (allowRestoreFromBackup)
+        {
+            Log.Warning("Failed to load data file. Attempting to roll back.\n" + failure);
+            return AttemptRollback(fullPath) ? Load(profileId, false) : null;
+        }
+        Log.Error("Error occured when trying to load file at path: " + fullPath + " and backup did not work.\n" + failure);
+        return null;
+    }
+
+    /// <summary>
+    /// Writes the record. The text goes to a temporary file first and must read back as a record; only then
+    /// does it replace the profile file, and only then is the backup refreshed. On any failure the previous file
+    /// and backup stay as they were. Returns whether the new state reached the disk.
+    /// </summary>
+    public bool Save(GameData data, string? profileId)
+    {
+        if (string.IsNullOrEmpty(profileId)) return false;
+        var fullPath = ProfilePath(profileId);
+        var tempPath = fullPath + TempExtension;
+        try
+        {
+            var text = GameDataText.Write(data);
+            if (useEncryption) text = EncryptDecrypt(text);
+            CreateDirectory(Path.GetDirectoryName(fullPath)!);
+            WriteFile(tempPath, text);
+            if (!TryReadRecord(tempPath, out _, out var failure))
+                throw new IOException("Save file could not be verified and backup could not be created.\n" + failure);
+            ReplaceFile(tempPath, fullPath);
+            CopyFile(fullPath, BackupPath(profileId));
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Error occured when trying to save data to file: " + fullPath + "\n" + ex);
+            TryDeleteFile(tempPath);
+            return false;
+        }
+    }
+
+    public void Delete(string? profileId, string? infoBeforeDelete = null)
+    {
+        if (string.IsNullOrEmpty(profileId)) return;
+        var fullPath = ProfilePath(profileId);
+        try
+        {
+            if (!FileExists(fullPath))
+            {
+                Log.Warning("Tried to delete profile data, but data was not found at path: " + fullPath);
+                return;
+            }
+            if (infoBeforeDelete is not null) Log.Info(infoBeforeDelete);
+            DeleteDirectory(Path.GetDirectoryName(fullPath)!);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Failed to delete profile data for profileId: " + profileId + " at path: " + fullPath + "\n" + ex);
+        }
+    }
+
+    public Dictionary<string, GameData> LoadAllProfiles()
+    {
+        var profiles = new Dictionary<string, GameData>();
+        foreach (var profileId in ListProfileFolders())
+        {
+            if (!FileExists(ProfilePath(profileId)))
+            {
+                Log.Warning("Skipping directory when loading all profiles because it does not contain data: " + profileId);
+                continue;
+            }
+            var data = Load(profileId, true);
+            if (data is not null) profiles[profileId] = data;
+            else Log.Error("Tried to load profile but something went wrong. ProfileId: " + profileId);
+        }
+        return profiles;
+    }
+
+    public string? GetMostRecentlyUpdatedProfileId()
+    {
+        string? mostRecent = null;
+        long mostRecentStamp = 0;
+        foreach (var (profileId, data) in LoadAllProfiles())
+        {
+            if (mostRecent is null || SaveStamp.IsLater(data.lastUpdated, mostRecentStamp))
+            {
+                mostRecent = profileId;
+                mostRecentStamp = data.lastUpdated;
+            }
+        }
+        return mostRecent;
+    }
+
+    /// <summary>Copies the profile file aside (".corrupt") so that a later save cannot destroy what it held.</summary>
+    public void PreserveCorrupt(string profileId)
+    {
+        var fullPath = ProfilePath(profileId);
+        try
+        {
+            if (!FileExists(fullPath)) return;
+            CopyFile(fullPath, fullPath + CorruptExtension);
+            Log.Warning("Kept a copy of the profile file at: " + fullPath + CorruptExtension);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Error occured when trying to keep a copy of the profile file at: " + fullPath + "\n" + ex);
+        }
+    }
+
+    public string EncryptDecrypt(string data) => SaveScramble.Apply(data, encryptionCodeWord);
+
+    bool AttemptRollback(string fullPath)
+    {
+        var backupFilePath = fullPath + backupExtension;
+        try
+        {
+            if (!FileExists(backupFilePath))
+                throw new FileNotFoundException("Tried to roll back, but no backup file exists to roll back to.");
+            CopyFile(backupFilePath, fullPath);
+            Log.Warning("Had to roll back to backup file at: " + backupFilePath);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Error occured when trying to roll back to backup file at: " + backupFilePath + "\n" + ex);
+            return false;
+        }
+    }
+
+    bool TryReadRecord(string path, out GameData? data, out string? failure)
+    {
+        data = null;
+        try
+        {
+            var text = ReadFile(path);
+            if (useEncryption) text = EncryptDecrypt(text);
+            switch (GameDataText.Read(text, out data, out failure))
+            {
+                case SaveTextResult.Record: return true;
+                case SaveTextResult.NoRecord: failure = "The file holds no record."; return false;
+                default: return false;
+            }
+        }
+        catch (Exception ex)
+        {
+            failure = ex.ToString();
+            return false;
+        }
+    }
+}

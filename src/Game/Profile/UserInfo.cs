@@ -1,0 +1,70 @@
+using CMS;
+using Game.Data.Util;
+using Game.Profile.Persistence;
+using Game.Profile.Save;
+
+namespace Game.Profile;
+
+/// <summary>
+/// The player's profile and the state of the current run, one object for the whole process. A save
+/// participant: the persistence manager pushes the loaded record into it and asks it for its state on every save.
+/// </summary>
+public sealed partial class UserInfo : IDataPersistence
+{
+    static UserInfo? instance;
+
+    public static UserInfo Instance => instance ??= new UserInfo();
+
+    internal static void ResetForTests() => instance = null;
+
+    int storedCurMap;
+
+    public string? uid { get; set; }
+    public int curMapLevel { get; set; }
+    public long versionBuild { get; set; }
+    public int curWave { get; set; }
+    public float play_time { get; set; }
+    public int coinCollected { get; set; }
+    public int enemyKilled { get; set; }
+    public int dropItemCount { get; set; }
+    public int premiumLootRemain { get; set; }
+    public int reviveCount { get; set; }
+    public bool isShowTutorial { get; set; } = true;
+    public int itemCollected { get; set; }
+    public int countAdsReward { get; set; }
+    public int curRewardIndex { get; set; }
+    public double lastLogoutTime { get; set; }
+    public double lastDailyClaim { get; set; }
+    public double onlineElapsed { get; set; }
+    public double idleElapsed { get; set; }
+    public double updateIdleTime { get; set; }
+    public double idleCheckPoint { get; set; }
+    public double idleResetTime { get; set; }
+    public double lastQuickTime { get; set; }
+    public int dailyDayCount { get; set; }
+    public double pauseTime { get; set; }
+    public int tutIndex { get; set; }
+    public int quickTurn { get; set; }
+    public double staminaElapsed { get; set; }
+    public double staminaCheckTime { get; set; }
+
+    public string? limitClaimObtainableReward;
+    public bool first_time_in_day;
+    public List<bool> dailyStatus = new();
+    public List<int> blessingIDs = new();
+    public List<int> activeTalents = new();
+    public List<Equipment> Inventory = new();
+    public Dictionary<string, Weapon> Weapons = new();
+    public Dictionary<int, BattleItem> BattleItems = new();
+    public Dictionary<string, SerializableDictionary<StatType, float>> weaponBonus = new();
+    public Dictionary<int, int> IdleItems = new();
+    public Dictionary<int, int> claimBonus = new();
+    public Dictionary<int, int> resources = new();
+    public Dictionary<int, int> tryCount = new();
+    public Dictionary<int, int> loseCount = new();
+    public Dictionary<int, int> waveHighest = new();
+    public Dictionary<int, int> areaRewardStatus = new();
+    public Dictionary<int, StorePackageDataSave> storePackageData = new();
+    public Dictionary<int, int> subRes = new();
+    public DailyStoreDataSave dailyStoreData = new();
+}

@@ -1,0 +1,8 @@
+using Engine.Ecs;
+
+namespace Engine.Tests.Ecs.Model;
+
+[Game, Unique]
+public sealed class CameraComponent : IComponent
+{
+}

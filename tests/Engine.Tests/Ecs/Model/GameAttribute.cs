@@ -1,0 +1,7 @@
+using Engine.Ecs;
+
+namespace Engine.Tests.Ecs.Model;
+
+public sealed class GameAttribute : ContextAttribute
+{
+}
