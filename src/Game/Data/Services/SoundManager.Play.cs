@@ -51,7 +51,7 @@ public sealed partial class SoundManager
     /// <summary>Creates a source for the sound from the template and adds it to the sound's channel list.</summary>
     public ISoundSource SpawnAudioSource(Sound sound)
     {
-        var source = audioSourcePrefab();
+        var source = audioSourcePrefab?.Invoke() ?? NoTemplate();
         SetUp(source, sound);
         AddToListAudioSource(source, sound.soundChannel);
         return source;
@@ -102,6 +102,12 @@ public sealed partial class SoundManager
             FindAudioSourceManager(channel)?.Remove(source);
             if (source.Exists) source.Destroy();
         }));
+    }
+
+    static ISoundSource NoTemplate()
+    {
+        Log.Once(LogLevel.Error, "SoundManager.audioSourcePrefab", "SoundManager has no audio source template: sounds stay silent");
+        return new SilentSoundSource();
     }
 
     void SetUp(ISoundSource source, Sound sound)

@@ -11,7 +11,7 @@ namespace Game.Data.Services;
 /// The audio service: plays sound records by name on six channels. Idle sources are reused, each channel is
 /// held near its preset size, and new music cross-fades with the one playing. Two master volumes are saved.
 /// </summary>
-public sealed partial class SoundManager : IDataPersistence
+public sealed partial class SoundManager : Component, IDataPersistence
 {
     /// <summary>The effect group is Action, Feedback, Interface and Hero; the music group Mood and Background.</summary>
     public enum Channel
@@ -41,18 +41,24 @@ public sealed partial class SoundManager : IDataPersistence
     public readonly List<List<ISoundSource>> settingSound = new();
     public readonly List<List<ISoundSource>> settingMusic = new();
 
-    readonly Func<ISoundSource> audioSourcePrefab;
+    /// <summary>Makes a new source for the service; set on the scene object by start-up.</summary>
+    public Func<ISoundSource>? audioSourcePrefab;
+
     readonly List<SoundFade> fades = new();
     readonly List<SoundFade> fadeSnapshot = new();
 
-    // Stand-in until the service is a scene object: it wakes and enables when made.
-    public SoundManager(Func<ISoundSource> audioSourcePrefab)
+    protected override void Awake()
     {
-        this.audioSourcePrefab = audioSourcePrefab;
         ins = this;
+        SceneObject.DontDestroyOnLoad(SceneObject);
         DataPersistenceManager.RegisterSceneParticipant(this);
-        NotificationCenter.Instance.Add(NT.LoadDataSuccess, Init);
     }
+
+    protected override void OnEnable() => NotificationCenter.Instance.Add(NT.LoadDataSuccess, Init);
+
+    protected override void OnDisable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, Init);
+
+    protected override void Update() => FrameTick(Time.UnscaledDeltaTime);
 
     internal static void ResetForTests()
     {

@@ -1,5 +1,8 @@
 using CMS;
+using Engine.Core;
+using Game.Data.Config;
 using Game.Data.Services;
+using Game.Data.Tables;
 using Game.Profile.Save;
 
 namespace Game.Tests.Data.Services;
@@ -22,11 +25,14 @@ public class SoundManagerTests : IDisposable
 
     public SoundManagerTests()
     {
-        sound = new SoundManager(() =>
+        sound = new SceneObject("SoundManager").AddComponent(new SoundManager
         {
-            var s = new FakeSoundSource();
-            created.Add(s);
-            return s;
+            audioSourcePrefab = () =>
+            {
+                var s = new FakeSoundSource();
+                created.Add(s);
+                return s;
+            },
         });
         var preset = new SoundPreset
         {
@@ -222,5 +228,21 @@ public class SoundManagerTests : IDisposable
         Assert.Equal("clip_theme_a", created[2].Clip);
         Assert.True(created[2].IsBusy);
         Assert.Equal(3, created.Count(c => c.Exists));
+    }
+
+    [Fact]
+    public void Loading_the_configuration_takes_a_copy_of_the_preset_record()
+    {
+        var record = new SoundPreset { Id = 99004, soundChannels = new List<SoundChannel> { Channel(SoundManager.Channel.Action, 3, hit) } };
+        DataManager.Instance.LoadData(new BaseItem[] { record });
+        try
+        {
+            NotificationCenter.Instance.Post(NT.LoadDataSuccess);
+            Assert.NotSame(record, sound.soundPreset);
+            Assert.Equal(3, sound.FindSoundChannel(hit).maxSound);
+            Assert.Same(hit, sound.FindSound("hit"));
+            Assert.Null(sound.FindSound("tap"));
+        }
+        finally { DataManager.ResetForTests(); }
     }
 }

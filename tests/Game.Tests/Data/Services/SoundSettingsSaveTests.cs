@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Core;
 using Engine.Storage;
 using Game.Data.Services;
 using Game.Profile.Persistence;
@@ -28,7 +29,7 @@ public sealed class SoundSettingsSaveTests : IDisposable
     {
         var manager = new DataPersistenceManager();
         Assert.True(DataPersistenceManager.Wake(manager, plain, new FileStore(dir.Path)));
-        var sound = new SoundManager(() => new FakeSoundSource());
+        var sound = new SceneObject("SoundManager").AddComponent(new SoundManager { audioSourcePrefab = () => new FakeSoundSource() });
         sound.Init(new SoundPreset { soundChannels = new() });
         manager.Initialize(new IDataPersistence[] { sound });
         manager.PushData();
@@ -41,7 +42,7 @@ public sealed class SoundSettingsSaveTests : IDisposable
         Assert.Equal(1f, saved.musicMasterVolume);
         Assert.Equal(0f, saved.soundMasterVolume);
 
-        var next = new SoundManager(() => new FakeSoundSource());
+        var next = new SceneObject("SoundManager").AddComponent(new SoundManager { audioSourcePrefab = () => new FakeSoundSource() });
         next.LoadData(saved);
         Assert.Equal(0f, next.soundMasterVolume);
         Assert.Equal(1f, next.musicMasterVolume);

@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Platform;
 using Game.Data.Util;
 
 namespace Game.Tests.Data.Util;
@@ -8,7 +9,7 @@ public class RecordHelperTests
     [Fact]
     public void Random_reward_copies_only_item_and_amount_and_never_picks_a_zero_weight()
     {
-        GlobalFunction.SeedRandomForTests(1);
+        RandomSource.SeedShared(1);
         var coin = new BaseItem { Id = 90002 };
         var list = new List<RewardItem>
         {
