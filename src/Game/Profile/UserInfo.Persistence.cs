@@ -69,8 +69,7 @@ public sealed partial class UserInfo
         staminaCheckTime = data.staminaCheckTime;
         limitClaimObtainableReward = data.limitClaimObtainableReward;
 
-        // The whole date: the same day of the year in another year is another day.
-        if (today.Date != last.Date) first_time_in_day = true;
+        if (IsNewDay(today, last)) first_time_in_day = true;
 
         blessingIDs = data.blessingIDs;
         if (blessingIDs.Count > 0) RestoreBattleBlessings(blessingIDs);
@@ -137,6 +136,9 @@ public sealed partial class UserInfo
         data.idleResetTime = idleResetTime;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "<color=red>SaveData {0}</color>", watch.Elapsed.TotalMilliseconds));
     }
+
+    /// <summary>The whole UTC date counts: the same day of the year in another year is another day.</summary>
+    internal static bool IsNewDay(DateTime today, DateTime last) => today.Date != last.Date;
 
     void LoadRunWeapons(List<WeaponSaveData> rows)
     {
