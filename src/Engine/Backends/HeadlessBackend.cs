@@ -86,6 +86,8 @@ public sealed class HeadlessBackend : IBackend
         releaseNextFrame.Clear();
     }
 
+    public void SetTargetFps(int fps) { }
+
     public void BeginDraw(Color clear) => Recorder.BeginFrame(clear);
 
     public void EndDraw()

@@ -22,6 +22,9 @@ public interface IBackend : IDisposable
     /// <summary>Fills <paramref name="state"/> with this frame's pointer (design coordinates), wheel and keys.</summary>
     void PollInput(InputState state);
 
+    /// <summary>Paces frames at this rate (a backend without a window ignores it).</summary>
+    void SetTargetFps(int fps);
+
     void BeginDraw(Color clear);
 
     void EndDraw();

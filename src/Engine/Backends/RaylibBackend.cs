@@ -62,6 +62,11 @@ public sealed class RaylibBackend : IBackend
         foreach (var k in keys) state.SetKey(k, IsKeyDown((KeyboardKey)k));
     }
 
+    public void SetTargetFps(int fps)
+    {
+        if (open) SetTargetFPS(fps);
+    }
+
     public void BeginDraw(Color clear)
     {
         if (!open) return;

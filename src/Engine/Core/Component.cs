@@ -6,7 +6,7 @@ namespace Engine.Core;
 /// Update / FixedUpdate / LateUpdate each frame while active and enabled, OnDisable on every deactivation,
 /// OnDestroy once when destroyed (only if it woke). A failing callback is logged and the loop goes on.
 /// </summary>
-public abstract class Component
+public abstract partial class Component
 {
     bool enabled = true;
 

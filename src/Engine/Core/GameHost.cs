@@ -4,9 +4,10 @@ using Engine.Rendering;
 namespace Engine.Core;
 
 /// <summary>
-/// Runs the loop over a backend. One frame: input, Start for new components, Update, frame hooks
-/// (tweens and other services), fixed steps (0.02 s from an accumulator in scaled time), LateUpdate,
-/// end-of-frame destroys, draw (world, then screen layers). Making a host gives a fresh scene and time.
+/// Runs the loop over a backend. One frame: input and window state, Start for new components, Update,
+/// main-loop continuations, routines, delayed calls, frame hooks (tweens and other services), fixed steps
+/// (0.02 s from an accumulator in scaled time), LateUpdate, end-of-frame destroys, draw (world, then screen
+/// layers), end-of-frame routines. Making a host gives a fresh scene, time, input and application state.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class GameHost : IDisposable
 
     readonly InputState input = new();
     double lastClock, startClock, fixedAccumulator;
+    int appliedFps;
     bool disposed;
 
     public GameHost(IBackend backend)
@@ -24,6 +26,9 @@ public sealed class GameHost : IDisposable
         Current = this;
         Time.Reset();
         Input.Reset();
+        Application.Reset();
+        DeviceSettings.Reset();
+        TaskLogging.HookUnobserved();
         startClock = lastClock = backend.Clock.Seconds;
     }
 
@@ -32,6 +37,9 @@ public sealed class GameHost : IDisposable
 
     public IBackend Backend { get; }
     public Scene Scene { get; }
+
+    /// <summary>Where awaits started inside a frame continue.</summary>
+    public MainLoopContext MainLoop { get; } = new();
 
     /// <summary>Background of the design area when no camera gives one.</summary>
     public Color ClearColor { get; set; } = Color.Black;
@@ -46,20 +54,40 @@ public sealed class GameHost : IDisposable
         for (var i = 0; i < frames && !QuitRequested; i++) RunFrame();
     }
 
-    /// <summary>Runs frames until the window is closed or <see cref="Quit"/> is called.</summary>
+    /// <summary>Runs frames until the window is closed or <see cref="Quit"/> is called, then raises quitting.</summary>
     public void RunUntilQuit()
     {
         while (!QuitRequested && !Backend.CloseRequested) RunFrame();
+        Application.RaiseQuitting();
     }
 
     public void RunFrame()
     {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainLoop);
+        try { Frame(); }
+        finally { SynchronizationContext.SetSynchronizationContext(outer); }
+    }
+
+    void Frame()
+    {
+        if (appliedFps != DeviceSettings.TargetFrameRate)
+        {
+            appliedFps = DeviceSettings.TargetFrameRate;
+            Backend.SetTargetFps(appliedFps);
+        }
         Backend.PollInput(input);
         Input.NextFrame(input);
+        Application.UpdateWindowState(Backend.IsFocused, Backend.IsMinimized);
+        if (Backend.CloseRequested) Application.RaiseQuitting();
         AdvanceTime();
+        Application.RaiseFirstSceneLoaded();
 
         Scene.RunPendingStarts();
         Scene.Updates.RunUpdate();
+        MainLoop.Pump();
+        Scene.Routines.Tick(endOfFrame: false);
+        Scene.Routines.TickCalls();
 
         FrameHooks.TickAll(Time.DeltaTime, Time.UnscaledDeltaTime);
 
@@ -69,6 +97,7 @@ public sealed class GameHost : IDisposable
         Scene.FlushDestroys();
 
         Draw();
+        Scene.Routines.Tick(endOfFrame: true);
     }
 
     void AdvanceTime()
@@ -119,6 +148,7 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Application.RaiseQuitting();
         Backend.Dispose();
         if (Current == this) Current = null;
     }

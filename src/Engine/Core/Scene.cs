@@ -29,6 +29,8 @@ public sealed class Scene
 
     public RenderRegistry Render { get; } = new();
 
+    internal RoutineRunner Routines { get; } = new();
+
     public IReadOnlyList<SceneObject> Roots => roots;
 
     internal List<SceneObject> RootList => roots;
@@ -88,6 +90,7 @@ public sealed class Scene
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
+            c.StopAllRoutines();
             if (c.Awoken && c.Enabled && !c.IsDestroyed) Disable(c);
         }
         var children = obj.ChildList;

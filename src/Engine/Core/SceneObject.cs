@@ -159,6 +159,7 @@ public sealed partial class SceneObject
         var obj = c.SceneObject;
         if (c.Awoken && c.Enabled && obj.ActiveInHierarchy) obj.Scene.Disable(c);
         obj.Scene.Unregister(c);
+        c.StopAllRoutines();
         if (c.Awoken) c.RunOnDestroy();
         c.IsDestroyed = true;
         obj.components.Remove(c);
@@ -172,6 +173,7 @@ public sealed partial class SceneObject
             var c = components[i];
             if (c.IsDestroyed) continue;
             Scene.Unregister(c);
+            c.StopAllRoutines();
             if (c.Awoken) c.RunOnDestroy();
             c.IsDestroyed = true;
         }
