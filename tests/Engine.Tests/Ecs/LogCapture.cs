@@ -2,14 +2,27 @@ using Engine.Core;
 
 namespace Engine.Tests.Ecs;
 
-/// <summary>Collects log lines for the duration of a test.</summary>
+/// <summary>Collects the log lines written by the test's own thread (other test classes log in parallel).</summary>
 internal sealed class LogCapture : IDisposable
 {
-    public readonly List<(LogLevel Level, string Message)> Lines = new();
+    readonly int thread = Environment.CurrentManagedThreadId;
+    readonly List<(LogLevel Level, string Message)> lines = new();
 
     public LogCapture() => Log.Written += Capture;
 
-    void Capture(LogLevel level, string message) => Lines.Add((level, message));
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (lines) return lines.ToArray();
+        }
+    }
+
+    void Capture(LogLevel level, string message)
+    {
+        if (Environment.CurrentManagedThreadId != thread) return;
+        lock (lines) lines.Add((level, message));
+    }
 
     public void Dispose() => Log.Written -= Capture;
 }

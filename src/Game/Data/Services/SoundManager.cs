@@ -1,7 +1,17 @@
+using CMS;
+using Engine.Core;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Profile.Persistence;
+using Game.Profile.Save;
+
 namespace Game.Data.Services;
 
-/// <summary>The audio service: plays sound records by name on six channels, with two saved master volumes.</summary>
-public sealed partial class SoundManager
+/// <summary>
+/// The audio service: plays sound records by name on six channels. Idle sources are reused, each channel is
+/// held near its preset size, and new music cross-fades with the one playing. Two master volumes are saved.
+/// </summary>
+public sealed partial class SoundManager : Component, IDataPersistence
 {
     /// <summary>The effect group is Action, Feedback, Interface and Hero; the music group Mood and Background.</summary>
     public enum Channel
@@ -12,5 +22,93 @@ public sealed partial class SoundManager
         Background = 3,
         Interface = 4,
         Hero = 5,
+    }
+
+    public static SoundManager? ins;
+
+    public static SoundManager? Instance => ins;
+
+    public SoundPreset? soundPreset;
+    public float musicMasterVolume = 1f;
+    public float soundMasterVolume = 1f;
+
+    public readonly List<ISoundSource> audioSourcesAction = new();
+    public readonly List<ISoundSource> audioSourcesFeedback = new();
+    public readonly List<ISoundSource> audioSourcesInterface = new();
+    public readonly List<ISoundSource> audioSourcesHero = new();
+    public readonly List<ISoundSource> audioSourcesMood = new();
+    public readonly List<ISoundSource> audioSourcesBackground = new();
+    public readonly List<List<ISoundSource>> settingSound = new();
+    public readonly List<List<ISoundSource>> settingMusic = new();
+
+    /// <summary>Makes a new source for the service; set on the scene object by start-up.</summary>
+    public Func<ISoundSource>? audioSourcePrefab;
+
+    readonly List<SoundFade> fades = new();
+    readonly List<SoundFade> fadeSnapshot = new();
+
+    protected override void Awake()
+    {
+        ins = this;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        DataPersistenceManager.RegisterSceneParticipant(this);
+    }
+
+    protected override void OnEnable() => NotificationCenter.Instance.Add(NT.LoadDataSuccess, Init);
+
+    protected override void OnDisable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, Init);
+
+    protected override void Update() => FrameTick(Time.UnscaledDeltaTime);
+
+    internal static void ResetForTests()
+    {
+        if (ins is { } old) NotificationCenter.Instance.Remove(NT.LoadDataSuccess, old.Init);
+        ins = null;
+    }
+
+    /// <summary>Takes a copy of the sound preset; runs when the configuration has loaded.</summary>
+    public void Init() => Init(DataManager.Instance.GetItemById<SoundPreset>(Constants.ConfigSoundId));
+
+    internal void Init(SoundPreset? preset)
+    {
+        soundPreset = preset is null ? null : ConfigAssetExtension.Clone(preset);
+        if (settingSound.Count == 0)
+            settingSound.AddRange(new[] { audioSourcesAction, audioSourcesFeedback, audioSourcesInterface, audioSourcesHero });
+        if (settingMusic.Count == 0)
+            settingMusic.AddRange(new[] { audioSourcesMood, audioSourcesBackground });
+    }
+
+    public void LoadData(GameData data)
+    {
+        musicMasterVolume = data.musicMasterVolume;
+        soundMasterVolume = data.soundMasterVolume;
+    }
+
+    public void SaveData(GameData data)
+    {
+        data.musicMasterVolume = musicMasterVolume;
+        data.soundMasterVolume = soundMasterVolume;
+    }
+
+    static void SaveGame() => DataPersistenceManager.Instance?.SaveGameData();
+
+    /// <summary>Advances fades and the clean-up after cross-fades, in real time.</summary>
+    internal void FrameTick(float unscaledDelta)
+    {
+        if (fades.Count == 0) return;
+        fadeSnapshot.Clear();
+        fadeSnapshot.AddRange(fades);
+        foreach (var fade in fadeSnapshot)
+        {
+            fade.Elapsed += unscaledDelta;
+            var t = fade.Seconds > 0 ? Math.Clamp(fade.Elapsed / fade.Seconds, 0f, 1f) : 1f;
+            if (fade.Source.Exists) fade.Source.Volume = fade.From + (fade.Target() - fade.From) * t;
+            if (t < 1f) continue;
+            fades.Remove(fade);
+            if (fade.Done is null) continue;
+            try { fade.Done(); }
+            catch (Exception ex) { Log.Error(ex, "sound fade"); }
+        }
+        fadeSnapshot.Clear();
     }
 }

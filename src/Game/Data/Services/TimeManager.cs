@@ -7,7 +7,7 @@ namespace Game.Data.Services;
 /// The timer service: per-entity cooldowns ticked on the fixed step, and named timed routines (label
 /// countdowns, delayed and repeated actions). Starting a routine under a name replaces the one of that name.
 /// </summary>
-public sealed class TimeManager
+public sealed class TimeManager : Component
 {
     static TimeManager? _instance;
 
@@ -15,9 +15,27 @@ public sealed class TimeManager
     readonly RoutineScheduler scheduler = new();
     readonly Dictionary<string, TimedRoutine> coroutines = new(StringComparer.Ordinal);
 
-    public static TimeManager Instance => _instance ??= new TimeManager();
+    /// <summary>The service; made on first use as a scene object "TimeManager" that survives scene changes.</summary>
+    public static TimeManager Instance
+    {
+        get
+        {
+            if (_instance is null || _instance.IsDestroyed)
+            {
+                var holder = new SceneObject("TimeManager");
+                SceneObject.DontDestroyOnLoad(holder);
+                _instance = holder.AddComponent<TimeManager>();
+            }
+            return _instance;
+        }
+    }
 
     internal static void ResetForTests() => _instance = null;
+
+    protected override void Update() => FrameTick(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    // Fixed steps follow the time scale; none run while it is 0, so cooldowns stand still.
+    protected override void FixedUpdate() => FixedTick(Time.DeltaTime);
 
     /// <summary>Whether the battle is in its Playing state; formatted countdowns stand still otherwise.</summary>
     // Stand-in until the battle service lands: treated as always playing.

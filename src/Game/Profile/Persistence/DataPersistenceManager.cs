@@ -1,4 +1,7 @@
 using Engine.Core;
+using Engine.Storage;
+using Game.Data.Services;
+using Game.Data.Tables;
 using Game.Data.Util;
 using Game.Profile.Save;
 
@@ -31,7 +34,7 @@ public sealed partial class DataPersistenceManager
     /// <summary>
     /// Wakes a manager. A second manager logs, takes no part and returns false; the first one carries on.
     /// </summary>
-    public static bool Wake(DataPersistenceManager manager, string dataDirPath, PersistenceSettings settings)
+    public static bool Wake(DataPersistenceManager manager, PersistenceSettings settings, FileStore? store = null)
     {
         if (Instance is not null && !ReferenceEquals(Instance, manager))
         {
@@ -41,9 +44,10 @@ public sealed partial class DataPersistenceManager
         Instance = manager;
         manager.Settings = settings;
         if (settings.disableDataPersistence) Log.Warning("Data Persistence is currently disabled!");
-        manager.dataHandler = new FileDataHandler(dataDirPath, settings);
+        manager.dataHandler = new FileDataHandler(store ?? FileStore.Instance, settings);
         manager.isFirstLoadData = false;
         manager.InitializeSelectedProfileId();
+        NotificationCenter.Instance.Add(NT.LoadDataSuccess, manager.PushData);
         return true;
     }
 
@@ -192,5 +196,13 @@ public sealed partial class DataPersistenceManager
         selectedProfileId ??= Settings.defaultProfileId;
     }
 
-    internal static void ResetForTests() => Instance = null;
+    /// <summary>Stops listening for the configuration's load (the manager's scene object was disabled).</summary>
+    public void Disable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
+
+    public static void ResetForTests()
+    {
+        Instance?.Disable();
+        Instance = null;
+        sceneParticipants.Clear();
+    }
 }

@@ -1,0 +1,38 @@
+using Engine.Core;
+
+namespace Engine.Screens;
+
+/// <summary>
+/// The show and hide motion of a screen or popup, in real time so it runs while the game is paused.
+/// The manager plays it and waits the phase's duration.
+/// </summary>
+public abstract class ScreenMotion : Component
+{
+    public float ShowDuration = 0.25f;
+    public float HideDuration = 0.25f;
+
+    protected ScreenAnimPhase phase = ScreenAnimPhase.NO_ANIM;
+    protected float startTime;
+    protected float duration;
+
+    public ScreenAnimPhase Phase => phase;
+
+    protected static float Now => (float)Time.UnscaledTime;
+
+    public virtual void PlayShow()
+    {
+        phase = ScreenAnimPhase.SHOW;
+        startTime = Now;
+        duration = ShowDuration;
+    }
+
+    public virtual void PlayHide()
+    {
+        phase = ScreenAnimPhase.HIDE;
+        startTime = Now;
+        duration = HideDuration;
+    }
+
+    /// <summary>Stops the motion; subclasses put the look of the given phase's start in place.</summary>
+    public virtual void Reset(ScreenAnimPhase resetPhase) => phase = ScreenAnimPhase.NO_ANIM;
+}
