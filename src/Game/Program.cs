@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
 using Game.App.Startup;
@@ -6,6 +7,8 @@ namespace Game;
 
 public static class Program
 {
+    public const string MainFont = "fonts/Nunito-Bold.ttf";
+
     public static string AppVersion =>
         typeof(Program).Assembly.GetName().Version is { } v ? v.ToString(3) : "0.0.0";
 
@@ -43,8 +46,11 @@ public static class Program
 
     static void Boot()
     {
-        var screen = new Engine.Core.SceneObject("FirstScreen").AddComponent<FirstScreen>();
-        screen.VersionLine = "v" + AppVersion;
+        Application.Version = AppVersion;
+        DeviceSettings.TargetFrameRate = DeviceSettings.DefaultTargetFrameRate;
+        FontStore.Instance.LoadMain(MainFont);
+        var screen = new SceneObject("FirstScreen").AddComponent<FirstScreen>();
+        screen.VersionLine = "v" + Application.Version;
     }
 
     static int Run(GameHost host, LaunchOptions options)

@@ -25,4 +25,5 @@ public readonly record struct DrawCommand(
     bool FlipY = false,
     Rect Clip = default,
     int PointStart = 0,
-    int PointCount = 0);
+    int PointCount = 0,
+    bool Greyscale = false);

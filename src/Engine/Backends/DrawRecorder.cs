@@ -25,6 +25,8 @@ public sealed class DrawRecorder : IDrawContext
 
     public Rect CurrentScissor => scissors.Current;
 
+    public bool Greyscale { get; set; }
+
     public ReadOnlySpan<Vector2> PointsOf(in DrawCommand c) =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points).Slice(c.PointStart, c.PointCount);
 
@@ -51,6 +53,7 @@ public sealed class DrawRecorder : IDrawContext
         commands.Clear();
         points.Clear();
         scissors.Clear();
+        Greyscale = false;
         ClearColor = clear;
     }
 
@@ -93,7 +96,7 @@ public sealed class DrawRecorder : IDrawContext
     public void Texture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint,
         bool flipX = false, bool flipY = false) =>
         Add(new DrawCommand(DrawKind.Texture, dest, tint, A: origin, F1: rotation, Texture: texture, Source: source,
-            FlipX: flipX, FlipY: flipY, Clip: scissors.Current));
+            FlipX: flipX, FlipY: flipY, Clip: scissors.Current, Greyscale: Greyscale));
 
     public void Text(Font? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color, float spacing = 0)
     {

@@ -15,10 +15,39 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
 {
     readonly Engine.Rendering.ScissorStack scissors = new();
     byte[] utf8 = new byte[256];
+    Shader? greyShader;
+    bool greyscale;
+
+    const string GreyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(g, g, g, t.a);
+        }
+        """;
 
     internal Letterbox Letterbox { get; set; } = new(1f, Vector2.Zero);
 
     public Rect CurrentScissor => scissors.Current;
+
+    public bool Greyscale
+    {
+        get => greyscale;
+        set
+        {
+            if (greyscale == value) return;
+            greyscale = value;
+            if (value) BeginShaderMode(greyShader ??= LoadShaderFromMemory(null, GreyFragment));
+            else EndShaderMode();
+        }
+    }
 
     static Raylib_cs.Color C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
@@ -113,6 +142,7 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
             Log.Once(LogLevel.Warning, "draw.unbalanced-scissor", "a frame ended with a scissor still pushed");
         scissors.Clear();
         EndScissorMode();
+        Greyscale = false;
     }
 
     // The scissor is in window pixels; design space outside the letterbox is always clipped.
@@ -124,7 +154,8 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
 
     static int Segments(float radius) => Math.Clamp((int)(radius / 6f), 4, 32);
 
-    static Raylib_cs.Font Resolve(Font? font) => font?.Handle is Raylib_cs.Font f ? f : GetFontDefault();
+    static Raylib_cs.Font Resolve(Font? font) =>
+        (font ?? Engine.Assets.FontStore.Instance.Main)?.Handle is Raylib_cs.Font f ? f : GetFontDefault();
 
     byte[] Encode(ReadOnlySpan<char> text)
     {

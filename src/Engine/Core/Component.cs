@@ -42,6 +42,34 @@ public abstract partial class Component
     internal virtual void EngineEnable() { }
     internal virtual void EngineDisable() { }
 
+    /// <summary>
+    /// Called on a copy made by <see cref="SceneObject.Instantiate"/> after its references were remapped and
+    /// before it wakes; copy here what must not be shared with <paramref name="original"/> (lists and the like).
+    /// </summary>
+    protected virtual void OnInstantiated(Component original, CloneMap map) { }
+
+    internal void RunOnInstantiated(Component original, CloneMap map)
+    {
+        try { OnInstantiated(original, map); }
+        catch (Exception ex) { Report(ex, nameof(OnInstantiated)); }
+    }
+
+    /// <summary>A field-by-field copy with the engine's bookkeeping reset.</summary>
+    internal Component CloneShallow()
+    {
+        var c = (Component)MemberwiseClone();
+        c.SceneObject = null!;
+        c.Awoken = c.Started = c.Registered = c.InStartQueue = c.DestroyQueued = false;
+        c.IsDestroyed = false;
+        c.UpdateSlot = c.FixedSlot = c.LateSlot = -1;
+        c.routines = null;
+        c.ResetCopiedState();
+        return c;
+    }
+
+    /// <summary>Clears engine-side per-instance state a subclass keeps (registry slots).</summary>
+    internal virtual void ResetCopiedState() { }
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }

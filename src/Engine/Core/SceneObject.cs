@@ -127,6 +127,10 @@ public sealed partial class SceneObject
         else if (!nowActive && wasActive) Scene.Deactivate(this);
     }
 
+    /// <summary>A deep copy of <paramref name="template"/> under <paramref name="parent"/> (a root when null).</summary>
+    public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null) =>
+        Instantiation.Copy(template, parent);
+
     /// <summary>Marks a root to survive scene changes (the object's root when called on a child).</summary>
     public static void DontDestroyOnLoad(SceneObject obj) => obj.Root.IsPersistent = true;
 

@@ -44,6 +44,9 @@ public interface IDrawContext
 
     void PopScissor();
 
+    /// <summary>While true, textures draw in grey tones (the grey material of disabled UI). Reset each frame.</summary>
+    bool Greyscale { get; set; }
+
     /// <summary>The clip in force (the design bounds when none is pushed).</summary>
     Rect CurrentScissor { get; }
 }

@@ -40,6 +40,8 @@ public abstract class Renderer : Component
     /// <summary>Draws this renderer in design coordinates through the camera.</summary>
     public abstract void Draw(IDrawContext draw, Camera camera);
 
+    internal override void ResetCopiedState() => RegistrySlot = -1;
+
     internal override void EngineEnable() => SceneObject.Scene.Render.AddWorld(this);
     internal override void EngineDisable() => SceneObject.Scene.Render.RemoveWorld(this);
 }

@@ -10,8 +10,47 @@ public class SpriteRenderer : Renderer
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
-    /// <summary>The colour actually drawn (a material can tint it).</summary>
-    public virtual Color DrawColor => Color;
+    Material? material;
+
+    /// <summary>The material this renderer draws with; shared with others until <see cref="Material"/> is read.</summary>
+    public Material SharedMaterial
+    {
+        get => material ?? Material.SpriteDefault;
+        set
+        {
+            material = value;
+            OwnsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: the first read copies the shared one.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!OwnsMaterial)
+            {
+                material = SharedMaterial.Clone();
+                OwnsMaterial = true;
+            }
+            return material!;
+        }
+        set
+        {
+            material = value;
+            OwnsMaterial = true;
+        }
+    }
+
+    public bool OwnsMaterial { get; private set; }
+
+    protected override void OnInstantiated(Engine.Core.Component original, Engine.Core.CloneMap map)
+    {
+        if (OwnsMaterial && material is not null) material = material.Clone(material.Name);
+    }
+
+    /// <summary>The colour actually drawn: the renderer's colour through its material's tint.</summary>
+    public Color DrawColor => SharedMaterial.Apply(Color);
 
     /// <summary>World-space bounds of the drawn sprite (rotation ignored: the box of the unrotated quad).</summary>
     public Rect Bounds
@@ -45,6 +84,9 @@ public class SpriteRenderer : Renderer
         var px = flipX ? 1f - s.Pivot.X : s.Pivot.X;
         var py = flipY ? 1f - s.Pivot.Y : s.Pivot.Y;
         var origin = new Vector2(px * w, (1f - py) * h);
-        draw.Texture(s.Texture, s.Region, new Rect(at.X, at.Y, w, h), origin, -Transform.Rotation, DrawColor, flipX, flipY);
+        var mat = SharedMaterial;
+        if (mat.Greyscale) draw.Greyscale = true;
+        draw.Texture(s.Texture, s.Region, new Rect(at.X, at.Y, w, h), origin, -Transform.Rotation, mat.Apply(Color), flipX, flipY);
+        if (mat.Greyscale) draw.Greyscale = false;
     }
 }

@@ -1,5 +1,6 @@
 using CMS;
 using Engine.Core;
+using Engine.Platform;
 using Game.Data.Config;
 using Game.Data.Tables;
 
@@ -127,7 +128,6 @@ public sealed partial class UserInfo
         Weapons[weapon.uuid] = weapon;
     }
 
-    // Stand-in until the engine's shared random lands.
     static T? PickRandom<T>(List<T?>? list) where T : class =>
-        list is { Count: > 0 } ? list[Random.Shared.Next(list.Count)] : null;
+        list is { Count: > 0 } ? list[RandomSource.Shared.Range(0, list.Count)] : null;
 }

@@ -15,10 +15,8 @@ public sealed partial class UserInfo
     public const int FirstStartEquipmentId = 26006;
     public const int FirstStartDesigns = 10;
 
-    static readonly Stopwatch sinceStart = Stopwatch.StartNew();
-
-    /// <summary>Seconds since the application started. Stand-in until the engine's real-time clock lands.</summary>
-    internal static Func<double> SecondsSinceStart { get; set; } = () => sinceStart.Elapsed.TotalSeconds;
+    /// <summary>Seconds since the application started (tests fix it).</summary>
+    internal static Func<double> SecondsSinceStart { get; set; } = () => Time.RealTimeSinceStartup;
 
     public void LoadData(GameData data)
     {

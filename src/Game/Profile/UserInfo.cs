@@ -15,7 +15,11 @@ public sealed partial class UserInfo : IDataPersistence
 
     public static UserInfo Instance => instance ??= new UserInfo();
 
-    internal static void ResetForTests() => instance = null;
+    internal static void ResetForTests()
+    {
+        instance = null;
+        SecondsSinceStart = () => Engine.Core.Time.RealTimeSinceStartup;
+    }
 
     int storedCurMap;
 

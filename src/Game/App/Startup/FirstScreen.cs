@@ -42,7 +42,7 @@ public sealed class FirstScreen : Component, IScreenLayer
 
     void Centered(IDrawContext draw, string text, float y, float size, Color color)
     {
-        var spacing = size / 10f;
+        var spacing = size / 40f;
         var m = draw.MeasureText(Font, text, size, spacing);
         draw.Text(Font, text, new Vector2((Design.Width - m.X) / 2, y), size, color, spacing);
     }

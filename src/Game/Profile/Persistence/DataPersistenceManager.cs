@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Storage;
+using Game.Data.Services;
+using Game.Data.Tables;
 using Game.Data.Util;
 using Game.Profile.Save;
 
@@ -45,6 +47,7 @@ public sealed partial class DataPersistenceManager
         manager.dataHandler = new FileDataHandler(store ?? FileStore.Instance, settings);
         manager.isFirstLoadData = false;
         manager.InitializeSelectedProfileId();
+        NotificationCenter.Instance.Add(NT.LoadDataSuccess, manager.PushData);
         return true;
     }
 
@@ -193,5 +196,13 @@ public sealed partial class DataPersistenceManager
         selectedProfileId ??= Settings.defaultProfileId;
     }
 
-    internal static void ResetForTests() => Instance = null;
+    /// <summary>Stops listening for the configuration's load (the manager's scene object was disabled).</summary>
+    public void Disable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
+
+    public static void ResetForTests()
+    {
+        Instance?.Disable();
+        Instance = null;
+        sceneParticipants.Clear();
+    }
 }

@@ -1,0 +1,58 @@
+using Engine.Backends;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class MaterialTests
+{
+    [Theory]
+    [InlineData(0f, 0.2f)]
+    [InlineData(0.5f, 0.6f)]
+    [InlineData(1f, 1f)]
+    public void TintLerpsTheBaseColourTowardsTheTint(float level, float expectedRed)
+    {
+        var m = Material.NewSprite("m");
+        m.SetColor(Material.TintColor, new Color(1, 1, 1));
+        m.SetFloat(Material.TintLevel, level);
+        var drawn = m.Apply(new Color(0.2f, 0.2f, 0.2f, 0.5f));
+        Assert.Equal(expectedRed, drawn.R, 4);
+        Assert.Equal(0.5f, drawn.A); // the tint never changes visibility
+    }
+
+    [Fact]
+    public void HasPropertyOnlyForDeclaredNames()
+    {
+        Assert.True(Material.SpriteDefault.HasProperty(Material.TintColor));
+        Assert.True(Material.SpriteDefault.HasProperty(Material.TintLevel));
+        Assert.False(Material.SpriteDefault.HasProperty("_Glow"));
+        Assert.False(Material.Grey.HasProperty(Material.TintLevel));
+    }
+
+    [Fact]
+    public void ReadingMaterialGivesTheRendererItsOwnCopy()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var a = new SceneObject("a").AddComponent<SpriteRenderer>();
+        var b = new SceneObject("b").AddComponent<SpriteRenderer>();
+        Assert.Same(a.SharedMaterial, b.SharedMaterial);
+        a.Material.SetFloat(Material.TintLevel, 1);
+        Assert.NotSame(a.SharedMaterial, b.SharedMaterial);
+        Assert.Equal(0, b.SharedMaterial.GetFloat(Material.TintLevel));
+        Assert.Same(a.Material, a.Material);
+    }
+
+    [Fact]
+    public void GreyMaterialDrawsInGreyscale()
+    {
+        var backend = new HeadlessBackend();
+        using var host = new GameHost(backend);
+        new SceneObject("cam").AddComponent<Camera>();
+        var r = new SceneObject("s").AddComponent<SpriteRenderer>();
+        r.Sprite = new Sprite(new Texture("t", 10, 10));
+        r.SharedMaterial = Material.Grey;
+        host.RunFrame();
+        Assert.True(backend.Recorder.Commands.Single(c => c.Kind == DrawKind.Texture).Greyscale);
+        Assert.False(backend.Recorder.Greyscale);
+    }
+}
