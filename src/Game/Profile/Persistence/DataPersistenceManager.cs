@@ -109,6 +109,7 @@ public sealed partial class DataPersistenceManager
         }
         // Keep the file as it was read before any save can overwrite it with what the failing participant holds.
         if (failed && selectedProfileId is { Length: > 0 } id) dataHandler.PreserveCorrupt(id);
+        gameData.ShowLogData();
     }
 
     public void SaveGameData()
