@@ -77,9 +77,9 @@ public sealed class Label : Graphic
         var key = (FontSize, width, Wrap, Font, LineSpacing, RichText, UiPainter.MeasureVersion);
         if (!layoutValid || key != laidFor)
         {
-            var font = Font;
+            var regular = Font;
             var bold = Bold;
-            layout.Build(runs, FontSize, width, (s, size, b) => UiPainter.Measure(font, s, size, b || bold), LineSpacing);
+            layout.Build(runs, FontSize, width, (s, size, b) => UiPainter.Measure(regular, s, size, b || bold), LineSpacing);
             laidFor = key;
             layoutValid = true;
         }

@@ -73,7 +73,7 @@ internal static class Areas
         SpawnShape shape = SpawnShape.Random, double radius = 2, (int, int) angle = default, (double X, double Y)[]? positions = null) =>
         J.Obj(("data", J.Ref(enemy)), ("weight", weight), ("objPerSpawn", perSpawn), ("limit", limit),
             ("spawnInPhase", J.List(phases)), ("spawnShape", shape), ("radius", radius),
-            ("randomAngleOffset", J.Obj(("x", angle.Item1), ("y", angle.Item2))),
+            ("randomAngleOffset", J.List(new[] { angle.Item1, angle.Item2 })),
             ("spawnPos", J.List((positions ?? []).Select(p => J.Vec3(p.X, p.Y)))));
 
     private static JsonObject Wave(Area a, int n)

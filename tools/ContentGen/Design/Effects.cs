@@ -84,6 +84,13 @@ internal static class Effects
         double proc = 100)
     {
         var rec = set.Add(new Rec(schema, id, name, "Effects", description: text));
+        // The look of the effect on its target, for the effect views.
+        var look = schema switch
+        {
+            "BurnEffect" => "projectiles/fire", "SlowEffect" => "projectiles/snowflake", "StunEffect" => "projectiles/dizzy",
+            "AoeEffect" => "projectiles/explosion", _ => null,
+        };
+        if (look != null) rec["Prefab"] = $"art/{look}.png";
         // A blessing is named after the effect it grants; the effect's file takes a suffix.
         if (Passives.Blessings.Any(b => b.Name == name)) rec.FileName = name + " Effect";
         rec["duration"] = duration;

@@ -9,27 +9,27 @@ internal static class Equipment
     [
         ("Ronin Katana", ItemType.WeaponMelee, ItemClass.Samurai, "weapons/crossed_swords", "Twin Blades"),
         ("Squire Dagger", ItemType.WeaponMelee, ItemClass.Knight, "weapons/dagger", "Dagger"),
-        ("Chef's Pan", ItemType.WeaponMelee, ItemClass.Chef, "weapons/frying_pan", "Frying Pan"),
-        ("Brawler Gloves", ItemType.WeaponMelee, ItemClass.Brawler, "weapons/boxing_glove", "Boxing Glove"),
+        ("Hearth Pan", ItemType.WeaponMelee, ItemClass.Druid, "weapons/frying_pan", "Frying Pan"),
+        ("Berserker Gloves", ItemType.WeaponMelee, ItemClass.Berserker, "weapons/boxing_glove", "Boxing Glove"),
         ("Ranger Bow", ItemType.WeaponRanged, ItemClass.Ranger, "weapons/bow", "Bow"),
-        ("Gunslinger Blaster", ItemType.WeaponRanged, ItemClass.Gunslinger, "weapons/pistol", "Water Gun"),
+        ("Gunner Blaster", ItemType.WeaponRanged, ItemClass.Gunner, "weapons/pistol", "Water Gun"),
         ("Ember Wand", ItemType.WeaponRanged, ItemClass.Pyromancer, "weapons/wand", "Magic Wand"),
         ("Frost Orb", ItemType.WeaponRanged, ItemClass.Cryomancer, "weapons/crystal_ball", "Crystal Ball"),
         ("Iron Helm", ItemType.Helmet, ItemClass.Knight, "equipment/military_helmet", null),
         ("Ranger Cap", ItemType.Helmet, ItemClass.Ranger, "equipment/cap", null),
         ("Wizard Hat", ItemType.Helmet, ItemClass.Pyromancer, "equipment/top_hat", null),
-        ("Royal Crown", ItemType.Helmet, ItemClass.Gunslinger, "equipment/crown", null),
-        ("Medic Helm", ItemType.Helmet, ItemClass.Brawler, "equipment/rescue_helmet", null),
+        ("Gunner Crown", ItemType.Helmet, ItemClass.Gunner, "equipment/crown", null),
+        ("Berserker Helm", ItemType.Helmet, ItemClass.Berserker, "equipment/rescue_helmet", null),
         ("Samurai Kimono", ItemType.Chest, ItemClass.Samurai, "equipment/kimono", null),
-        ("Ninja Gi", ItemType.Chest, ItemClass.Ninja, "equipment/gi", null),
+        ("Assassin Gi", ItemType.Chest, ItemClass.Assassin, "equipment/gi", null),
         ("Frost Coat", ItemType.Chest, ItemClass.Cryomancer, "equipment/coat", null),
-        ("Chef Shirt", ItemType.Chest, ItemClass.Chef, "equipment/shirt", null),
-        ("Safety Vest", ItemType.Chest, ItemClass.Gunslinger, "equipment/vest", null),
+        ("Druid Tunic", ItemType.Chest, ItemClass.Druid, "equipment/shirt", null),
+        ("Gunner Vest", ItemType.Chest, ItemClass.Gunner, "equipment/vest", null),
         ("Knight Boots", ItemType.Boots, ItemClass.Knight, "equipment/boot", null),
         ("Ranger Boots", ItemType.Boots, ItemClass.Ranger, "equipment/hiking_boot", null),
-        ("Ninja Sneakers", ItemType.Boots, ItemClass.Ninja, "equipment/sneaker", null),
-        ("Beach Sandals", ItemType.Boots, ItemClass.Chef, "equipment/sandal", null),
-        ("Roller Skates", ItemType.Boots, ItemClass.Brawler, "equipment/roller_skate", null),
+        ("Assassin Sneakers", ItemType.Boots, ItemClass.Assassin, "equipment/sneaker", null),
+        ("Druid Sandals", ItemType.Boots, ItemClass.Druid, "equipment/sandal", null),
+        ("Roller Skates", ItemType.Boots, ItemClass.Berserker, "equipment/roller_skate", null),
     ];
 
     public static readonly ItemType[] Kinds = [ItemType.WeaponMelee, ItemType.WeaponRanged, ItemType.Helmet, ItemType.Boots, ItemType.Chest];
@@ -39,10 +39,10 @@ internal static class Equipment
         [ItemClass.Samurai] = (Stat.Crit, 3, 35004, EffectType.Stun),
         [ItemClass.Knight] = (Stat.Def, 2, 35020, EffectType.KnockBack),
         [ItemClass.Ranger] = (Stat.AtkRange, 20, 35006, EffectType.Slow),
-        [ItemClass.Gunslinger] = (Stat.AtkSpeed, 5, 35021, EffectType.Stun),
-        [ItemClass.Brawler] = (Stat.Knockback, 15, 35008, EffectType.KnockBack),
-        [ItemClass.Chef] = (Stat.HPRegen, 1, 35010, EffectType.Burn),
-        [ItemClass.Ninja] = (Stat.Dodge, 2, 35015, EffectType.Slow),
+        [ItemClass.Gunner] = (Stat.AtkSpeed, 5, 35021, EffectType.Stun),
+        [ItemClass.Berserker] = (Stat.Knockback, 15, 35008, EffectType.KnockBack),
+        [ItemClass.Druid] = (Stat.HPRegen, 1, 35010, EffectType.Burn),
+        [ItemClass.Assassin] = (Stat.Dodge, 2, 35015, EffectType.Slow),
         [ItemClass.Pyromancer] = (Stat.Damage, 1, 35022, EffectType.Burn),
         [ItemClass.Cryomancer] = (Stat.EnemySpeedDrop, 3, 35019, EffectType.Slow),
     };
@@ -87,7 +87,7 @@ internal static class Equipment
                 if (kind == ItemType.Chest) stats.Add((Stat.MaxHp, 5 * ((int)r + 1)));
                 if (kind == ItemType.Boots && r >= Rarity.Magic) stats.Add((Stat.Dodge, (int)r));
                 if (r >= Rarity.Rare) stats.Add((flavour.Stat, flavour.Value));
-                rec["stats"] = J.Stats(stats.ToArray());
+                rec["stats"] = J.Stats(stats.GroupBy(x => x.Item1).Select(g => (g.Key, g.Sum(x => x.Item2))).ToArray());
                 rec["level"] = 0;
                 rec["inUse"] = false;
             }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace ContentGen.Design;
@@ -59,19 +58,11 @@ internal static class Palette
         ("ground/arena", "#6D7580", "#7B838F", "#3A3F46"),
     ];
 
-    public static JsonObject ColorNode(string hex)
+    /// <summary>A colour as the records spell it: "#RRGGBBAA".</summary>
+    public static string RecordColor(string hex)
     {
-        var (r, g, b, a) = Parse(hex);
-        return new JsonObject { ["r"] = Round(r), ["g"] = Round(g), ["b"] = Round(b), ["a"] = Round(a) };
-    }
-
-    private static double Round(double v) => Math.Round(v, 4);
-
-    private static (double R, double G, double B, double A) Parse(string hex)
-    {
-        var h = hex.TrimStart('#');
-        double At(int i) => int.Parse(h.Substring(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255.0;
-        return (At(0), At(2), At(4), h.Length >= 8 ? At(6) : 1);
+        var h = hex.TrimStart('#').ToUpperInvariant();
+        return "#" + (h.Length == 6 ? h + "FF" : h);
     }
 
     private static JsonObject Table(IEnumerable<(string Name, string Hex)> rows)

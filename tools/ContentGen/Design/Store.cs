@@ -122,7 +122,7 @@ internal static class Store
     private static void Offer(ContentSet set, int id, string name, int area, int limit, int perDay, JsonObject[] price,
         JsonObject[] rewards, string text)
     {
-        var rec = Package(set, "OfferPackage", id, name, "icons/offer", price, rewards, text, "Prefabs/Store/Package/OfferPack", limit);
+        var rec = Package(set, "OfferPackage", id, name, "icons/gift", price, rewards, text, "Prefabs/Store/Package/OfferPack", limit);
         rec["areaUnlockID"] = area;
         rec["limitTime"] = 0;
         rec["availableOnDay"] = perDay;

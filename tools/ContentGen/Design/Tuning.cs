@@ -87,7 +87,9 @@ internal static class Tuning
         rec["primaryStat"] = Sprites(primary);
         rec["secondaryStat"] = Sprites(shown.Except(primary));
         rec["common"] = Sprites(shown);
-        rec["allStat"] = Sprites(StatTable.Rows.Select(r => r.Stat));
+        rec["allStat"] = J.Map(StatTable.Rows.Select(r => (r.Stat, J.Obj(("statIconLock", "art/icons/lock.png"),
+            ("statIconActive", StatTable.Icon(r.Stat)), ("activeBG", "art/icons/star.png")))));
+        rec["blackBgImage"] = "art/icons/star.png";
     }
 
     private static void WeaponConfig(ContentSet set)

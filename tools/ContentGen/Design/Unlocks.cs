@@ -13,7 +13,7 @@ internal static class Unlocks
         (FeatureType.Area, 3002, 3001, UnlockNotiType.AreaAnim, "Dark Forest", "A new area is open: Dark Forest.", "icons/adventure"),
         (FeatureType.Talent, 0, 3002, UnlockNotiType.Popup, "Talents", "Learn talents for lasting boosts.", "icons/talent"),
         (FeatureType.Idle, 0, 3002, UnlockNotiType.Popup, "Idle Rewards", "Earn rewards while you are away.", "icons/idle"),
-        (FeatureType.OnlineReward, 0, 3002, UnlockNotiType.Message, "Online Rewards", "Play on to earn gifts.", "icons/online"),
+        (FeatureType.OnlineReward, 0, 3002, UnlockNotiType.Message, "Online Rewards", "Play on to earn gifts.", "items/hourglass"),
         (FeatureType.Area, 3003, 3002, UnlockNotiType.AreaAnim, "Scorched Desert", "A new area is open: Scorched Desert.", "icons/adventure"),
         (FeatureType.Gacha, 0, 3003, UnlockNotiType.Popup, "Chests", "Open chests for new equipment.", "icons/gacha"),
         (FeatureType.Challenge, 0, 3003, UnlockNotiType.Popup, "Challenge", "Test your build in challenges.", "icons/challenge"),

@@ -86,7 +86,7 @@ internal enum WaveType { Time, Boss }
 
 internal enum SpawnShape { Random, Circle, Custom }
 
-internal enum ItemClass { Samurai, Knight, Ranger, Gunslinger, Brawler, Chef, Ninja, Pyromancer, Cryomancer }
+internal enum ItemClass { Samurai, Knight, Ranger, Gunner, Berserker, Assassin, Pyromancer, Druid, Cryomancer }
 
 internal enum ResId
 {

@@ -4,24 +4,25 @@ using ContentGen.Design;
 
 namespace ContentGen.Json;
 
-/// <summary>How values are spelled in the record files: references by id, assets by path, maps as key and value lists.</summary>
+/// <summary>How values are spelled in the record files: references by id, assets by path, vectors as arrays,
+/// colours as "#RRGGBBAA", enumerations by name, maps as key and value lists.</summary>
 internal static class J
 {
-    public static JsonObject Ref(int id) => new() { ["itemId"] = id };
+    public static JsonNode Ref(int id) => JsonValue.Create(id);
 
-    public static JsonObject? Ref(Rec? rec) => rec == null ? null : Ref(rec.Id);
+    public static JsonNode? Ref(Rec? rec) => rec == null ? null : Ref(rec.Id);
 
     public static JsonArray Refs(IEnumerable<Rec> recs) => new(recs.Select(r => (JsonNode?)Ref(r.Id)).ToArray());
 
     public static JsonArray Refs(IEnumerable<int> ids) => new(ids.Select(i => (JsonNode?)Ref(i)).ToArray());
 
-    public static JsonObject Asset(string path) => new() { ["guid"] = path };
+    public static JsonNode Asset(string path) => JsonValue.Create(path);
 
-    public static JsonObject Vec2(double x, double y) => new() { ["x"] = x, ["y"] = y };
+    public static JsonArray Vec2(double x, double y) => [x, y];
 
-    public static JsonObject Vec3(double x, double y, double z = 0) => new() { ["x"] = x, ["y"] = y, ["z"] = z };
+    public static JsonArray Vec3(double x, double y, double z = 0) => [x, y, z];
 
-    public static JsonObject Color(string hex) => Palette.ColorNode(hex);
+    public static JsonNode Color(string hex) => JsonValue.Create(Palette.RecordColor(hex));
 
     /// <summary>A serialisable dictionary: parallel key and value lists, in the given order.</summary>
     public static JsonObject Map<TKey, TValue>(IEnumerable<(TKey Key, TValue Value)> pairs)

@@ -15,7 +15,7 @@ internal sealed class Rec
         Body["schema"] = schema;
         Body["Id"] = id;
         Body["Name"] = name;
-        if (icon != null) Body["Icon"] = J.Asset(icon);
+        if (icon != null) Body["Icon"] = icon;
         if (description != null) Body["Description"] = description;
     }
 

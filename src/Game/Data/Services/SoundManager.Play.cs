@@ -1,5 +1,6 @@
 using CMS;
 using Engine.Core;
+using Engine.Tweens;
 
 namespace Game.Data.Services;
 
@@ -84,24 +85,39 @@ public sealed partial class SoundManager
         var fresh = SpawnAudioSource(sound);
         fresh.Volume = 0f;
         fresh.Play(0f);
-        fades.Add(new SoundFade(fresh, crossFadeSeconds, () => VolumeOf(sound), null));
-        fades.Add(new SoundFade(old, crossFadeSeconds, () => 0f, () =>
+        Fade(fresh, crossFadeSeconds, () => VolumeOf(sound), null);
+        // The clean-up is timed in real time, like the fades.
+        Fade(old, crossFadeSeconds, () => 0f, () =>
         {
             if (!old.Exists) return;
             old.Stop();
             FindAudioSourceManager(sound)?.Remove(old);
             old.Destroy();
-        }));
+        });
     }
 
     public void FadeOut(Channel channel, ISoundSource source)
     {
-        fades.Add(new SoundFade(source, fadeOutSeconds, () => 0f, () =>
+        Fade(source, fadeOutSeconds, () => 0f, () =>
         {
             if (source.Exists) source.Stop();
             FindAudioSourceManager(channel)?.Remove(source);
             if (source.Exists) source.Destroy();
-        }));
+        });
+    }
+
+    /// <summary>
+    /// Ramps a source's volume in real time. The target is read on every step, so muting during a fade-in
+    /// keeps the music silent.
+    /// </summary>
+    static void Fade(ISoundSource source, float seconds, Func<float> target, Action? done)
+    {
+        var from = source.Volume;
+        Tween.To(() => 0f, progress =>
+            {
+                if (source.Exists) source.Volume = from + (target() - from) * progress;
+            }, 1f, seconds)
+            .SetEase(Ease.Linear).SetUpdate(ignoreTimeScale: true).SetTarget(source).OnComplete(done);
     }
 
     static ISoundSource NoTemplate()

@@ -44,9 +44,6 @@ public sealed partial class SoundManager : Component, IDataPersistence
     /// <summary>Makes a new source for the service; set on the scene object by start-up.</summary>
     public Func<ISoundSource>? audioSourcePrefab;
 
-    readonly List<SoundFade> fades = new();
-    readonly List<SoundFade> fadeSnapshot = new();
-
     protected override void Awake()
     {
         ins = this;
@@ -57,8 +54,6 @@ public sealed partial class SoundManager : Component, IDataPersistence
     protected override void OnEnable() => NotificationCenter.Instance.Add(NT.LoadDataSuccess, Init);
 
     protected override void OnDisable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, Init);
-
-    protected override void Update() => FrameTick(Time.UnscaledDeltaTime);
 
     internal static void ResetForTests()
     {
@@ -91,24 +86,4 @@ public sealed partial class SoundManager : Component, IDataPersistence
     }
 
     static void SaveGame() => DataPersistenceManager.Instance?.SaveGameData();
-
-    /// <summary>Advances fades and the clean-up after cross-fades, in real time.</summary>
-    internal void FrameTick(float unscaledDelta)
-    {
-        if (fades.Count == 0) return;
-        fadeSnapshot.Clear();
-        fadeSnapshot.AddRange(fades);
-        foreach (var fade in fadeSnapshot)
-        {
-            fade.Elapsed += unscaledDelta;
-            var t = fade.Seconds > 0 ? Math.Clamp(fade.Elapsed / fade.Seconds, 0f, 1f) : 1f;
-            if (fade.Source.Exists) fade.Source.Volume = fade.From + (fade.Target() - fade.From) * t;
-            if (t < 1f) continue;
-            fades.Remove(fade);
-            if (fade.Done is null) continue;
-            try { fade.Done(); }
-            catch (Exception ex) { Log.Error(ex, "sound fade"); }
-        }
-        fadeSnapshot.Clear();
-    }
 }

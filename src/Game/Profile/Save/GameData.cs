@@ -7,7 +7,7 @@ namespace Game.Profile.Save;
 /// The save record: every value of the profile and the current run that outlives the process.
 /// Member order is the key order of the save file (see <see cref="Text.GameDataText"/>).
 /// </summary>
-public sealed class GameData
+public sealed partial class GameData
 {
     public const int FallbackMapId = 3001;
 

@@ -1,5 +1,7 @@
 using CMS;
+using Engine.Backends;
 using Engine.Core;
+using Engine.Tweens;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -12,6 +14,7 @@ public class SoundManagerTests : IDisposable
 {
     readonly List<FakeSoundSource> created = new();
     readonly LogLines log = new();
+    readonly GameHost host = new(new HeadlessBackend(0.25f));
     readonly SoundManager sound;
 
     static Sound Record(string name, SoundManager.Channel channel, float volume = 1f, bool loop = false, float delay = 0f) =>
@@ -57,6 +60,8 @@ public class SoundManagerTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
+        Tween.KillAll();
+        host.Dispose();
         SoundManager.ResetForTests();
     }
 
@@ -120,12 +125,12 @@ public class SoundManagerTests : IDisposable
         Assert.Equal(0f, fresh.LastDelay);
         Assert.Equal(0f, fresh.Volume);
 
-        sound.FrameTick(0.5f);
+        host.Run(2); // frames of 0.25 s
         Assert.Equal(0.3f, old.Volume, 3);
         Assert.Equal(0.2f, fresh.Volume, 3);
         Assert.Equal(2, sound.audioSourcesBackground.Count);
 
-        sound.FrameTick(0.5f);
+        host.Run(2);
         Assert.Equal(new[] { fresh }, sound.audioSourcesBackground);
         Assert.False(old.Exists);
         Assert.Equal(0.4f, fresh.Volume, 3);
@@ -137,7 +142,7 @@ public class SoundManagerTests : IDisposable
     {
         sound.Play("theme_a");
         sound.Play("theme_a");
-        sound.FrameTick(1f);
+        host.Run(4);
         Assert.Single(sound.audioSourcesBackground);
         Assert.Same(created[1], sound.audioSourcesBackground[0]);
         Assert.Equal("clip_theme_a", created[1].Clip);
@@ -209,7 +214,7 @@ public class SoundManagerTests : IDisposable
         var stray = Record("stray", SoundManager.Channel.Background);
         sound.Play("theme_a");
         sound.Play(stray); // all busy, not music by its entry: a new source, no cross-fade
-        sound.FrameTick(1f);
+        host.Run(4);
         Assert.Equal(2, sound.audioSourcesBackground.Count);
         Assert.True(created[0].Exists);
         Assert.Contains(log.Snapshot, l => l.StartsWith("Cannot Find SoundChannel of "));
@@ -244,5 +249,31 @@ public class SoundManagerTests : IDisposable
             Assert.Null(sound.FindSound("tap"));
         }
         finally { DataManager.ResetForTests(); }
+    }
+
+    [Fact]
+    public void Muting_music_during_a_cross_fade_keeps_it_silent()
+    {
+        sound.Play("theme_a");
+        sound.Play("theme_b");
+        host.Run(2);
+        sound.TurnOffMusic();
+        host.Run(3);
+        Assert.Equal(0f, created[1].Volume);
+        sound.TurnOnMusic();
+        Assert.Equal(0.4f, created[1].Volume);
+    }
+
+    [Fact]
+    public void Fade_out_stops_removes_and_destroys_the_source_after_half_a_second()
+    {
+        sound.Play("hit");
+        var source = created[0];
+        sound.FadeOut(SoundManager.Channel.Action, source);
+        host.RunFrame();
+        Assert.True(source.Exists);
+        host.RunFrame();
+        Assert.False(source.Exists);
+        Assert.Empty(sound.audioSourcesAction);
     }
 }

@@ -104,6 +104,24 @@ public class FileDataHandlerTests
         Assert.Equal(3, scrambled.Load("p1", true)!.curWave);
     }
 
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-16")]
+    [InlineData("utf-32")]
+    public void FileWithAByteOrderMarkIsRead(string encoding)
+    {
+        using var dir = new TempDataDir();
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
+        var path = handler.ProfilePath("p1");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var text = GameDataText.Write(new GameData { curWave = 5, username = "Zoë" });
+        File.WriteAllText(path, text, System.Text.Encoding.GetEncoding(encoding));
+
+        var data = handler.Load("p1", false);
+
+        Assert.Equal((5, "Zoë"), (data!.curWave, data.username));
+    }
+
     [Fact]
     public void MissingProfileFileWithABackupRestoresTheBackup()
     {
