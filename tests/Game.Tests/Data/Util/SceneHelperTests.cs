@@ -96,4 +96,25 @@ public sealed class SceneHelperTests : IDisposable
         Assert.True(GlobalFunction.PosOutOfScreen(new Vector3(2, -8, 0)));
         Assert.Equal(new Vector3(2 + halfWidth, 8, 2), GlobalFunction.ClampPosInScreen(new Vector3(50, 50, 2)));
     }
+
+    [Fact]
+    public void Add_child_copies_the_template_under_the_parent_with_its_own_scale_and_rotation()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalScale = new Vector2(2, 2);
+        parent.Transform.LocalRotation = 30;
+        parent.Transform.Position = new Vector2(5, 5);
+        var template = new SceneObject("coin");
+        template.Transform.LocalScale = new Vector2(0.5f, 0.5f);
+        template.Transform.LocalRotation = 10;
+        template.Transform.Position = new Vector2(-7, 3);
+
+        var child = GlobalFunction.AddChild(parent.Transform, template, new Vector3(1, 2, 9));
+        Assert.Same(parent, child.Parent);
+        Assert.NotSame(template, child);
+        Assert.Equal(new Vector2(0.5f, 0.5f), child.Transform.LocalScale);
+        Assert.Equal(10f, child.Transform.LocalRotation, 3);
+        Assert.Equal(new Vector2(1, 2), child.Transform.LocalPosition);
+        Assert.Equal(Vector2.Zero, GlobalFunction.AddChild(parent.Transform, template).Transform.LocalPosition);
+    }
 }
