@@ -1,48 +1,47 @@
 using System.Numerics;
+using Engine.Tweens;
 using Engine.Ui;
 
 namespace Engine.Screens;
 
-/// <summary>The default popup motion: grows from 0.85 and fades in; the reverse on hide.</summary>
+/// <summary>The default popup motion, in real time: grows from 0.85 and fades in; the reverse on hide.</summary>
 public sealed class PopupMotion : ScreenMotion
 {
     const float StartScale = 0.85f;
     CanvasGroup? group;
 
+    CanvasGroup Group => group ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+
     public override void PlayShow()
     {
         base.PlayShow();
-        Apply(0);
+        Play(StartScale, 0, 1, 1, Ease.OutBack);
     }
 
     public override void PlayHide()
     {
         base.PlayHide();
-        Apply(0);
+        Play(1, 1, StartScale, 0, Ease.InCubic);
     }
 
     public override void Reset(ScreenAnimPhase resetPhase)
     {
         base.Reset(resetPhase);
-        Apply(1);
+        Tween.Kill(this);
+        Transform.LocalScale = Vector2.One;
+        Group.Alpha = 1;
     }
 
-    protected override void Update()
+    void Play(float fromScale, float fromAlpha, float toScale, float toAlpha, Ease ease)
     {
-        if (phase == ScreenAnimPhase.NO_ANIM) return;
-        var t = duration <= 0 ? 1 : Math.Clamp((Now - startTime) / duration, 0, 1);
-        Apply(t);
-        if (t >= 1) phase = ScreenAnimPhase.NO_ANIM;
-    }
-
-    void Apply(float t)
-    {
-        // Stand-in until the tween library lands: an out-cubic ease evaluated here.
-        var eased = 1 - MathF.Pow(1 - t, 3);
-        var shown = phase == ScreenAnimPhase.HIDE ? 1 - eased : phase == ScreenAnimPhase.SHOW ? eased : 1;
-        var scale = StartScale + (1 - StartScale) * shown;
-        Transform.LocalScale = new Vector2(scale, scale);
-        group ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = shown;
+        Tween.Kill(this);
+        Transform.LocalScale = new Vector2(fromScale);
+        Group.Alpha = fromAlpha;
+        var g = Group;
+        Tween.To(() => Transform.LocalScale, s => Transform.LocalScale = s, new Vector2(toScale), duration)
+            .SetEase(ease).SetUpdate(true).SetTarget(this);
+        Tween.To(() => g.Alpha, a => g.Alpha = a, toAlpha, duration)
+            .SetEase(Ease.Linear).SetUpdate(true).SetTarget(this)
+            .OnComplete(() => phase = ScreenAnimPhase.NO_ANIM);
     }
 }

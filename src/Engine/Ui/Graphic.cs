@@ -14,8 +14,11 @@ public abstract class Graphic : Component
     /// <summary>The control state's tint, multiplied into the colour when drawn.</summary>
     public Color StateTint { get; set; } = Color.White;
 
-    /// <summary>Drawn with the grey look (disabled buttons).</summary>
-    public bool Gray { get; set; }
+    /// <summary>None draws plainly; a greyscale material gives the grey look of disabled controls, a tint tints.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Whether the graphic draws in grey.</summary>
+    public bool Gray => Material is { Greyscale: true };
 
     RectTransform? rect;
 
@@ -35,5 +38,9 @@ public abstract class Graphic : Component
     /// <summary>Whether a canvas point hits this graphic (its rectangle by default).</summary>
     public virtual bool Hits(System.Numerics.Vector2 canvasPoint) => RectTransform.CanvasRect.Contains(canvasPoint);
 
-    protected Color Tinted(Color c, float alpha) => (c * StateTint).WithAlpha(c.A * StateTint.A * alpha);
+    protected Color Tinted(Color c, float alpha)
+    {
+        var shown = Material?.Apply(c) ?? c;
+        return (shown * StateTint).WithAlpha(c.A * StateTint.A * alpha);
+    }
 }

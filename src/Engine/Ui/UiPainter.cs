@@ -27,10 +27,17 @@ internal sealed class UiPainter
         }
     }
 
+    /// <summary>The face a label draws with: its own, else the shared default or bold face.</summary>
+    static Font? Face(Font? font, bool bold) => font ?? (bold && UiFonts.Bold != null ? UiFonts.Bold : UiFonts.Default);
+
+    /// <summary>Bold without a bold face is drawn twice, a little apart.</summary>
+    static bool FakeBold(Font? font, bool bold) => bold && (font != null || UiFonts.Bold == null);
+
     public static float Measure(Font? font, string text, float size, bool bold)
     {
-        var w = measurer != null ? measurer.MeasureText(font, text, size).X : TextApproximation.Measure(text, size, 0).X;
-        return bold ? w + BoldOffset(size) : w;
+        var face = Face(font, bold);
+        var w = measurer != null ? measurer.MeasureText(face, text, size).X : TextApproximation.Measure(text, size, 0).X;
+        return FakeBold(font, bold) ? w + BoldOffset(size) : w;
     }
 
     static float BoldOffset(float size) => Math.Max(1f, size * 0.04f);
@@ -122,19 +129,22 @@ internal sealed class UiPainter
     public void Text(Font? font, string text, float x, float top, float size, Color c, bool bold)
     {
         var at = ToDesign(new Vector2(x, top));
-        draw.Text(font, text, at, size, c);
-        if (bold) draw.Text(font, text, at + new Vector2(BoldOffset(size), 0), size, c);
+        var face = Face(font, bold);
+        draw.Text(face, text, at, size, c);
+        if (FakeBold(font, bold)) draw.Text(face, text, at + new Vector2(BoldOffset(size), 0), size, c);
     }
 
     public void TextOutline(Font? font, string text, float x, float top, float size, Color c, bool bold, float width)
     {
         var at = ToDesign(new Vector2(x, top));
+        var face = Face(font, bold);
+        var fake = FakeBold(font, bold);
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4;
             var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width;
-            draw.Text(font, text, at + offset, size, c);
-            if (bold) draw.Text(font, text, at + offset + new Vector2(BoldOffset(size), 0), size, c);
+            draw.Text(face, text, at + offset, size, c);
+            if (fake) draw.Text(face, text, at + offset + new Vector2(BoldOffset(size), 0), size, c);
         }
     }
 

@@ -99,7 +99,7 @@ public class RecyclingListTests
         Assert.Equal(list.ScrollSize / 2, list.ScrollPosition, 1);
 
         var done = 0;
-        list.JumpToDataIndex(20, 0.5f, 1f, false, t => t * t, 0.5f, () => done++);
+        list.JumpToDataIndex(20, 0.5f, 1f, false, Engine.Tweens.Ease.InQuad, 0.5f, () => done++);
         ui.Driver.Frames(10);
         Assert.Equal(0, done);
         ui.Driver.Frames(30);

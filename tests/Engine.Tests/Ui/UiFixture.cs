@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Screens;
+using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Testing;
 
@@ -19,6 +20,7 @@ sealed class UiFixture
     {
         UiEvents.ResetForTests();
         ScreenManager.ResetForTests();
+        TweenRunner.ResetForTests();
         Host = new GameHost(Backend);
         Driver = new UiDriver(Host, Backend);
     }

@@ -10,6 +10,7 @@ namespace Engine.Ui.Controls;
 public sealed class FloatingJoystick : Component, IPointerDownHandler, IPointerUpHandler
 {
     JoystickMath stick;
+    bool scripted;
 
     /// <summary>The ring shown at the press point (a child of the joystick's area).</summary>
     public RectTransform? Background { get; set; }
@@ -27,11 +28,22 @@ public sealed class FloatingJoystick : Component, IPointerDownHandler, IPointerU
     public float Vertical => stick.Direction.Y;
     public bool Held => stick.Held;
 
-    protected override void Start() => Show(false);
+    protected override void Start() => Show(stick.Held);
 
     public void OnPointerDown(PointerEventData e)
     {
+        scripted = false;
         stick.Press(e.Position);
+        Show(true);
+        Place();
+    }
+
+    /// <summary>Holds the stick from code (scripted steering): base and knob in canvas space, until released.</summary>
+    public void Hold(Vector2 basePoint, Vector2 knobPoint)
+    {
+        scripted = true;
+        stick.Press(basePoint);
+        stick.Move(knobPoint, Radius, DeadZone);
         Show(true);
         Place();
     }
@@ -40,7 +52,7 @@ public sealed class FloatingJoystick : Component, IPointerDownHandler, IPointerU
 
     protected override void Update()
     {
-        if (!stick.Held) return;
+        if (!stick.Held || scripted) return;
         if (!Input.PointerHeld) { Release(); return; }
         stick.Move(CanvasSpace.FromDesign(Input.PointerPosition), Radius, DeadZone);
         Place();
@@ -48,8 +60,9 @@ public sealed class FloatingJoystick : Component, IPointerDownHandler, IPointerU
 
     protected override void OnDisable() => Release();
 
-    void Release()
+    public void Release()
     {
+        scripted = false;
         stick.Release();
         Show(false);
     }
@@ -60,7 +73,9 @@ public sealed class FloatingJoystick : Component, IPointerDownHandler, IPointerU
         var local = area.CanvasToLocal(stick.Base);
         Background.AnchorMin = Background.AnchorMax = new Vector2(0.5f);
         Background.AnchoredPosition = local - area.Rect.Center;
-        if (Handle != null) Handle.AnchoredPosition = stick.Knob - stick.Base;
+        if (Handle == null) return;
+        Handle.AnchorMin = Handle.AnchorMax = new Vector2(0.5f);
+        Handle.AnchoredPosition = stick.Knob - stick.Base;
     }
 
     void Show(bool visible)

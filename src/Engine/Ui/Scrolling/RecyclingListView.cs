@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweens;
 
 namespace Engine.Ui.Scrolling;
 
@@ -10,11 +11,10 @@ namespace Engine.Ui.Scrolling;
 /// </summary>
 public sealed class RecyclingListView : Component
 {
-    readonly CellRange range = new();
-    readonly List<float> sizes = new();
-    readonly List<RecyclingCell> active = new();
-    readonly Dictionary<string, Stack<RecyclingCell>> pool = new();
-    (float from, float to, float time, float duration, Func<float, float>? ease, Action? done)? jump;
+    CellRange range = new();
+    List<float> sizes = new();
+    List<RecyclingCell> active = new();
+    Dictionary<string, Stack<RecyclingCell>> pool = new();
 
     public IRecyclingListSource? Delegate { get; set; }
     bool vertical = true;
@@ -63,7 +63,7 @@ public sealed class RecyclingListView : Component
     /// <summary>Asks the delegate for everything again and puts the view at a fraction of the new scroll size.</summary>
     public void ReloadData(float scrollPositionFactor = 0)
     {
-        jump = null;
+        Tween.Kill(this);
         for (var i = active.Count - 1; i >= 0; i--) Recycle(active[i]);
         active.Clear();
         sizes.Clear();
@@ -79,17 +79,18 @@ public sealed class RecyclingListView : Component
     /// (scrollerOffset: 0 near edge, 1 far edge), at once or eased over tweenTime seconds (real time).
     /// </summary>
     public void JumpToDataIndex(int dataIndex, float scrollerOffset = 0, float cellOffset = 0, bool useSpacing = true,
-        Func<float, float>? ease = null, float tweenTime = 0, Action? jumpComplete = null)
+        Ease ease = Ease.Linear, float tweenTime = 0, Action? jumpComplete = null)
     {
+        Tween.Kill(this);
         var target = range.OffsetFor(dataIndex, ViewLength, scrollerOffset, cellOffset, useSpacing);
         if (tweenTime <= 0)
         {
-            jump = null;
             ScrollPosition = target;
             Guard(jumpComplete);
             return;
         }
-        jump = (ScrollPosition, target, 0, tweenTime, ease, jumpComplete);
+        Tween.To(() => ScrollPosition, v => ScrollPosition = v, target, tweenTime)
+            .SetEase(ease).SetUpdate(true).SetTarget(this).OnComplete(() => Guard(jumpComplete));
     }
 
     /// <summary>Tells every cell in view to redraw.</summary>
@@ -120,22 +121,28 @@ public sealed class RecyclingListView : Component
         return cell;
     }
 
+    /// <summary>A pooled copy of a template cell, or a new copy; pooled by the template's identifier (else its name).</summary>
+    public T GetCellView<T>(T template) where T : RecyclingCell
+    {
+        var id = template.CellIdentifier.Length > 0 ? template.CellIdentifier : template.SceneObject.Name;
+        return GetCellView(id, () => SceneObject.Instantiate(template.SceneObject).GetComponent<T>()!);
+    }
+
     /// <summary>The active cell showing a data index, if it is in view.</summary>
     public RecyclingCell? GetActiveCell(int dataIndex) => active.Find(c => c.DataIndex == dataIndex);
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => UpdateCells(false);
+
+    /// <summary>A copy starts empty: it is filled by its own reload.</summary>
+    protected override void OnInstantiated(Component original, CloneMap map)
     {
-        if (jump is { } j)
-        {
-            var time = j.time + Time.UnscaledDeltaTime;
-            var t = Math.Clamp(time / j.duration, 0, 1);
-            var eased = j.ease?.Invoke(t) ?? t;
-            jump = t >= 1 ? null : j with { time = time };
-            ScrollPosition = j.from + (j.to - j.from) * eased;
-            if (t >= 1) Guard(j.done);
-        }
-        UpdateCells(false);
+        range = new CellRange();
+        sizes = new List<float>();
+        active = new List<RecyclingCell>();
+        pool = new Dictionary<string, Stack<RecyclingCell>>();
     }
+
+    protected override void OnDestroy() => Tween.Kill(this);
 
     void SizeContent()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweens;
 
 namespace Engine.Ui.Scrolling;
 
@@ -10,11 +11,10 @@ namespace Engine.Ui.Scrolling;
 /// </summary>
 public sealed class SnappingPager : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    readonly List<RectTransform> pages = new();
+    List<RectTransform> pages = new();
     float offset, dragStartOffset, velocity, lastOffset;
     int dragStartPage;
     bool dragging;
-    (float from, float to, float time, float duration, Action? done)? move;
 
     public RectTransform? Content { get; set; }
     public float SnapDuration { get; set; } = 0.25f;
@@ -26,7 +26,14 @@ public sealed class SnappingPager : Component, IBeginDragHandler, IDragHandler, 
     public int PageCount => pages.Count;
     public IReadOnlyList<RectTransform> Pages => pages;
 
-    public UiEvent<int> OnPageChanged { get; } = new();
+    public UiEvent<int> OnPageChanged { get; private set; } = new();
+
+    protected override void OnInstantiated(Component original, CloneMap map)
+    {
+        OnPageChanged = new UiEvent<int>();
+        pages = new List<RectTransform>();
+        foreach (var p in ((SnappingPager)original).pages) pages.Add(map.Remap(p));
+    }
 
     float PageWidth => GetComponent<RectTransform>()?.Width ?? CanvasSpace.Width;
 
@@ -60,14 +67,15 @@ public sealed class SnappingPager : Component, IBeginDragHandler, IDragHandler, 
         if (duration < 0) duration = SnapDuration;
         SetPage(page);
         var target = page * PageWidth;
+        Tween.Kill(this);
         if (duration == 0)
         {
-            move = null;
             Apply(target);
             Guard(done);
             return;
         }
-        move = (offset, target, 0, duration, done);
+        Tween.To(() => offset, Apply, target, duration).SetEase(Ease.OutCubic).SetUpdate(true).SetTarget(this)
+            .OnComplete(() => Guard(done));
     }
 
     void SetPage(int page)
@@ -81,7 +89,7 @@ public sealed class SnappingPager : Component, IBeginDragHandler, IDragHandler, 
     {
         if (pages.Count == 0) return;
         dragging = true;
-        move = null;
+        Tween.Kill(this);
         dragStartOffset = offset;
         dragStartPage = CurrentPage;
         velocity = 0;
@@ -106,14 +114,9 @@ public sealed class SnappingPager : Component, IBeginDragHandler, IDragHandler, 
         var dt = Time.UnscaledDeltaTime;
         if (dragging && dt > 0) velocity = velocity + ((offset - lastOffset) / dt - velocity) * Math.Min(1, dt * 10);
         lastOffset = offset;
-        if (move is not { } m) return;
-        var time = m.time + dt;
-        var t = Math.Clamp(time / m.duration, 0, 1);
-        var eased = 1 - (1 - t) * (1 - t) * (1 - t);
-        move = t >= 1 ? null : m with { time = time };
-        Apply(m.from + (m.to - m.from) * eased);
-        if (t >= 1) Guard(m.done);
     }
+
+    protected override void OnDestroy() => Tween.Kill(this);
 
     void Apply(float value)
     {

@@ -24,6 +24,7 @@ public sealed partial class DataPersistenceManager
     bool isQuit;
     float autoSaveElapsed;
     bool autoSaving;
+    bool saving;
 
     public PersistenceSettings Settings { get; private set; } = PersistenceSettings.Default;
     public GameData? Data => gameData;
@@ -120,15 +121,22 @@ public sealed partial class DataPersistenceManager
             Log.Warning("No data was found. A New Game needs to be started before data can be saved.");
             return;
         }
-        foreach (var participant in dataPersistenceObjects)
+        // A participant that asks for a save while giving its state would otherwise recurse without end.
+        if (saving) return;
+        saving = true;
+        try
         {
-            try { participant.SaveData(gameData); }
-            catch (Exception ex) { Log.Error(ex, $"Save participant {participant.GetType().Name} failed to save"); }
+            foreach (var participant in dataPersistenceObjects)
+            {
+                try { participant.SaveData(gameData); }
+                catch (Exception ex) { Log.Error(ex, $"Save participant {participant.GetType().Name} failed to save"); }
+            }
+            var now = GlobalFunction.GetTimeStamp();
+            gameData.lastUpdated = SaveStamp.FromUtc(DateTime.UnixEpoch.AddSeconds(now));
+            gameData.lastSaveTime = now;
+            dataHandler.Save(gameData, selectedProfileId);
         }
-        var now = GlobalFunction.GetTimeStamp();
-        gameData.lastUpdated = SaveStamp.FromUtc(DateTime.UnixEpoch.AddSeconds(now));
-        gameData.lastSaveTime = now;
-        dataHandler.Save(gameData, selectedProfileId);
+        finally { saving = false; }
     }
 
     public void ChangeSelectedProfileId(string newProfileId)

@@ -171,6 +171,28 @@ public sealed class DataPersistenceManagerTests : IDisposable
         Assert.Equal(2, participant.Saves);
     }
 
+    sealed class SavingParticipant : IDataPersistence
+    {
+        public int Saves;
+        public void LoadData(GameData data) { }
+        public void SaveData(GameData data)
+        {
+            Saves++;
+            DataPersistenceManager.Instance!.SaveGameData();
+        }
+    }
+
+    [Fact]
+    public void SaveAskedForDuringASaveIsNotNested()
+    {
+        var participant = new SavingParticipant();
+        var manager = Start(Plain, participant);
+        manager.PushData();
+        manager.SaveGameData();
+        Assert.Equal(1, participant.Saves);
+        Assert.True(File.Exists(FilePath(Plain.defaultProfileId)));
+    }
+
     [Fact]
     public void SecondManagerStepsAside()
     {
