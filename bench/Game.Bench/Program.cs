@@ -2,9 +2,17 @@ namespace Game.Bench;
 
 public static class Program
 {
+    const string Usage = "usage: Game.Bench sprites   (needs a display: run under xvfb-run on a headless machine)";
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Benchmarks: none yet.");
-        return 0;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "sprites":
+                return SpriteBench.Run([1000, 5000]);
+            default:
+                Console.WriteLine(Usage);
+                return args.Length == 0 ? 0 : 2;
+        }
     }
 }

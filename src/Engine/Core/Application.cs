@@ -49,8 +49,7 @@ public static class Application
         if (focused != IsFocused)
         {
             IsFocused = focused;
-            var handlers = FocusChanged;
-            if (handlers is not null) Safe(() => handlers(focused), "focus handler");
+            Raise(FocusChanged, focused, "focus handler");
         }
         var was = IsPaused;
         windowPaused = minimized || !focused;
@@ -86,9 +85,15 @@ public static class Application
     static void RaiseIfChanged(bool was)
     {
         var now = IsPaused;
-        if (now == was) return;
-        var handlers = PauseChanged;
-        if (handlers is not null) Safe(() => handlers(now), "pause handler");
+        if (now != was) Raise(PauseChanged, now, "pause handler");
+    }
+
+    // No lambda here: this runs every frame and must not allocate.
+    static void Raise(Action<bool>? handlers, bool value, string what)
+    {
+        if (handlers is null) return;
+        try { handlers(value); }
+        catch (Exception ex) { Log.Error(ex, what); }
     }
 
     static void Safe(Action a, string what)

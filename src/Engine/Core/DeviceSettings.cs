@@ -10,11 +10,11 @@ public static class DeviceSettings
 
     static int targetFrameRate = DefaultTargetFrameRate;
 
-    /// <summary>Frames per second the window aims at (applied by the host each frame).</summary>
+    /// <summary>Frames per second the window aims at (applied by the host each frame); 0 or less: unpaced.</summary>
     public static int TargetFrameRate
     {
         get => targetFrameRate;
-        set => targetFrameRate = value > 0 ? value : DefaultTargetFrameRate;
+        set => targetFrameRate = Math.Max(0, value);
     }
 
     /// <summary>Always 0: frames are paced by the target rate, not the display.</summary>

@@ -15,7 +15,7 @@ public sealed class GameHost : IDisposable
 
     readonly InputState input = new();
     double lastClock, startClock, fixedAccumulator;
-    int appliedFps;
+    int appliedFps = -1;
     bool disposed;
 
     public GameHost(IBackend backend)

@@ -12,6 +12,8 @@ public sealed class Transform
     float localRotation;
     Vector2 localScale = Vector2.One;
     Matrix3x2 localToWorld = Matrix3x2.Identity;
+    float worldRotation;
+    Vector2 worldScale = Vector2.One;
     bool dirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -47,27 +49,52 @@ public sealed class Transform
     /// <summary>World rotation in degrees (the sum of the local rotations up the chain).</summary>
     public float Rotation
     {
-        get => Parent is { } p ? p.Rotation + localRotation : localRotation;
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
         set => LocalRotation = Parent is { } p ? value - p.Rotation : value;
     }
 
     /// <summary>World scale (the product of the local scales up the chain).</summary>
-    public Vector2 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
+    public Vector2 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+    }
 
     public Matrix3x2 LocalToWorld
     {
         get
         {
-            if (dirty)
-            {
-                var local = Matrix3x2.CreateScale(localScale)
-                    * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-                    * Matrix3x2.CreateTranslation(localPosition);
-                localToWorld = Parent is { } p ? local * p.LocalToWorld : local;
-                dirty = false;
-            }
+            Refresh();
             return localToWorld;
         }
+    }
+
+    void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix3x2.CreateScale(localScale)
+            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(localPosition);
+        if (Parent is { } p)
+        {
+            localToWorld = local * p.LocalToWorld;
+            worldRotation = p.worldRotation + localRotation;
+            worldScale = p.worldScale * localScale;
+        }
+        else
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        dirty = false;
     }
 
     /// <summary>The local +x axis in world space (unit length).</summary>

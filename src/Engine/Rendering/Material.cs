@@ -15,6 +15,11 @@ public sealed class Material
     readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
 
+    // The tint is read for every sprite drawn, so it is kept out of the dictionaries' lookups.
+    bool hasTint;
+    Color tint = Color.White;
+    float tintLevel;
+
     public Material(string name, bool greyscale = false)
     {
         Name = name;
@@ -36,8 +41,8 @@ public sealed class Material
     public static Material NewSprite(string name)
     {
         var m = new Material(name);
-        m.colors[TintColor] = Color.White;
-        m.floats[TintLevel] = 0f;
+        m.SetColor(TintColor, Color.White);
+        m.SetFloat(TintLevel, 0f);
         return m;
     }
 
@@ -48,24 +53,37 @@ public sealed class Material
     public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
 
     /// <summary>Sets (and declares) a colour property.</summary>
-    public void SetColor(string name, Color value) => colors[name] = value;
+    public void SetColor(string name, Color value)
+    {
+        colors[name] = value;
+        CacheTint();
+    }
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value)
+    {
+        floats[name] = value;
+        CacheTint();
+    }
+
+    void CacheTint()
+    {
+        hasTint = colors.TryGetValue(TintColor, out tint) & floats.TryGetValue(TintLevel, out tintLevel);
+    }
 
     public Material Clone(string? name = null)
     {
         var m = new Material(name ?? Name + " (Instance)", Greyscale);
         foreach (var (k, v) in colors) m.colors[k] = v;
         foreach (var (k, v) in floats) m.floats[k] = v;
+        m.CacheTint();
         return m;
     }
 
     /// <summary>The colour to draw a renderer of colour <paramref name="baseColor"/> with.</summary>
     public Color Apply(Color baseColor)
     {
-        if (!floats.TryGetValue(TintLevel, out var level) || level <= 0) return baseColor;
-        if (!colors.TryGetValue(TintColor, out var tint)) return baseColor;
-        var c = Color.Lerp(baseColor, tint, level);
+        if (!hasTint || tintLevel <= 0) return baseColor;
+        var c = Color.Lerp(baseColor, tint, tintLevel);
         c.A = baseColor.A; // the tint changes colour, never visibility
         return c;
     }

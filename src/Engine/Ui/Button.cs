@@ -6,7 +6,10 @@ namespace Engine.Ui;
 /// </summary>
 public class Button : Selectable, IPointerClickHandler
 {
-    public UiEvent OnClick { get; } = new();
+    /// <summary>A copy made from a template starts with no listeners of its own.</summary>
+    public UiEvent OnClick { get; private set; } = new();
+
+    protected override void OnInstantiated(Engine.Core.Component original, Engine.Core.CloneMap map) => OnClick = new UiEvent();
 
     public virtual void OnPointerClick(PointerEventData e)
     {

@@ -6,7 +6,10 @@ namespace Engine.Ui;
 public sealed class EventTrigger : Component, IOptionalHandler,
     IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    readonly List<(EventTriggerType type, Action<PointerEventData> callback)> entries = new();
+    List<(EventTriggerType type, Action<PointerEventData> callback)> entries = new();
+
+    /// <summary>A copy made from a template starts without callbacks.</summary>
+    protected override void OnInstantiated(Component original, CloneMap map) => entries = new();
 
     public int Count => entries.Count;
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui.Text;
 
@@ -10,13 +11,20 @@ namespace Engine.Ui;
 public sealed class Label : Graphic
 {
     string text = "";
-    readonly List<TextRun> runs = new();
-    readonly TextLayout layout = new();
+    List<TextRun> runs = new();
+    TextLayout layout = new();
     bool runsDirty = true;
     (float size, float width, bool wrap, Font? font, float spacing, bool rich, int measure) laidFor;
     bool layoutValid;
 
     public Label() => RaycastTarget = false;
+
+    protected override void OnInstantiated(Component original, CloneMap map)
+    {
+        runs = new List<TextRun>();
+        layout = new TextLayout();
+        runsDirty = true;
+    }
 
     public string Text
     {

@@ -20,7 +20,9 @@ public class Slider : Selectable, IDragHandler, IBeginDragHandler
     /// <summary>Placed at the value.</summary>
     public RectTransform? HandleRect { get; set; }
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent<float> OnValueChanged { get; private set; } = new();
+
+    protected override void OnInstantiated(Engine.Core.Component original, Engine.Core.CloneMap map) => OnValueChanged = new UiEvent<float>();
 
     public float Value
     {

@@ -12,7 +12,9 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Shown while on, hidden while off.</summary>
     public Graphic? Graphic { get; set; }
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public UiEvent<bool> OnValueChanged { get; private set; } = new();
+
+    protected override void OnInstantiated(Engine.Core.Component original, Engine.Core.CloneMap map) => OnValueChanged = new UiEvent<bool>();
 
     public ToggleGroup? Group
     {

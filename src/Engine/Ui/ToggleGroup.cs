@@ -8,11 +8,18 @@ namespace Engine.Ui;
 /// </summary>
 public class ToggleGroup : Component
 {
-    readonly List<Toggle> toggles = new();
+    List<Toggle> toggles = new();
 
     public bool AllowSwitchOff { get; set; }
 
     public IReadOnlyList<Toggle> Toggles => toggles;
+
+    protected override void OnInstantiated(Component original, CloneMap map)
+    {
+        // The copy holds the copies of the template's toggles.
+        toggles = new List<Toggle>();
+        foreach (var t in ((ToggleGroup)original).toggles) toggles.Add(map.Remap(t));
+    }
 
     internal void Register(Toggle t)
     {

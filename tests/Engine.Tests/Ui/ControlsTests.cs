@@ -116,6 +116,34 @@ public class ControlsTests
     }
 
     [Fact]
+    public void ACopyOfATemplateHasItsOwnTextGroupAndListeners()
+    {
+        var ui = new UiFixture();
+        var canvas = UiFixture.Canvas("Canvas", 0);
+        var template = ui.Button(canvas, "Template", Vector2.Zero, new Vector2(200, 100));
+        var label = UiFixture.Rect(template.SceneObject, "Label", Vector2.Zero, new Vector2(200, 100)).SceneObject.AddComponent<Label>();
+        label.Text = "template";
+        _ = label.PreferredWidth;
+        var group = template.SceneObject.AddComponent<ToggleGroup>();
+        var toggle = UiFixture.Rect(template.SceneObject, "Toggle", new Vector2(0, 200), new Vector2(50, 50)).SceneObject.AddComponent<Toggle>();
+        toggle.Group = group;
+
+        var copy = SceneObject.Instantiate(template.SceneObject, canvas);
+        copy.Name = "Copy";
+        copy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -400);
+        var copyLabel = copy.GetComponentInChildren<Label>()!;
+        copyLabel.Text = "a much longer copy";
+        ui.Driver.Tap("Copy");
+
+        Assert.Empty(ui.Clicks);
+        Assert.Equal("template", label.Text);
+        Assert.True(copyLabel.PreferredWidth > label.PreferredWidth);
+        var copyGroup = copy.GetComponent<ToggleGroup>()!;
+        Assert.Same(copy.GetComponentInChildren<Toggle>(), Assert.Single(copyGroup.Toggles));
+        Assert.Same(toggle, Assert.Single(group.Toggles));
+    }
+
+    [Fact]
     public void FadeAndFillTweensRunOnTheInterfaceValues()
     {
         var ui = new UiFixture();

@@ -7,9 +7,11 @@ namespace Engine.Ui.Layout;
 /// <summary>Arranges its active children inside its rectangle less the padding; runs in the canvas layout pass.</summary>
 public abstract class LayoutGroup : Component
 {
-    protected readonly List<RectTransform> children = new();
+    protected List<RectTransform> children = new();
 
     public Padding Padding { get; set; }
+
+    protected override void OnInstantiated(Component original, CloneMap map) => children = new List<RectTransform>();
     public TextAlign ChildAlignment { get; set; } = TextAlign.TopLeft;
 
     RectTransform? rect;

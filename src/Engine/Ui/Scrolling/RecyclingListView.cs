@@ -11,10 +11,10 @@ namespace Engine.Ui.Scrolling;
 /// </summary>
 public sealed class RecyclingListView : Component
 {
-    readonly CellRange range = new();
-    readonly List<float> sizes = new();
-    readonly List<RecyclingCell> active = new();
-    readonly Dictionary<string, Stack<RecyclingCell>> pool = new();
+    CellRange range = new();
+    List<float> sizes = new();
+    List<RecyclingCell> active = new();
+    Dictionary<string, Stack<RecyclingCell>> pool = new();
 
     public IRecyclingListSource? Delegate { get; set; }
     bool vertical = true;
@@ -121,10 +121,26 @@ public sealed class RecyclingListView : Component
         return cell;
     }
 
+    /// <summary>A pooled copy of a template cell, or a new copy; pooled by the template's identifier (else its name).</summary>
+    public T GetCellView<T>(T template) where T : RecyclingCell
+    {
+        var id = template.CellIdentifier.Length > 0 ? template.CellIdentifier : template.SceneObject.Name;
+        return GetCellView(id, () => SceneObject.Instantiate(template.SceneObject).GetComponent<T>()!);
+    }
+
     /// <summary>The active cell showing a data index, if it is in view.</summary>
     public RecyclingCell? GetActiveCell(int dataIndex) => active.Find(c => c.DataIndex == dataIndex);
 
     protected override void LateUpdate() => UpdateCells(false);
+
+    /// <summary>A copy starts empty: it is filled by its own reload.</summary>
+    protected override void OnInstantiated(Component original, CloneMap map)
+    {
+        range = new CellRange();
+        sizes = new List<float>();
+        active = new List<RecyclingCell>();
+        pool = new Dictionary<string, Stack<RecyclingCell>>();
+    }
 
     protected override void OnDestroy() => Tween.Kill(this);
 

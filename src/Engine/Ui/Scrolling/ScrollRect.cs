@@ -28,7 +28,9 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     /// <summary>Scroll speed along each axis, in units per second of scroll offset.</summary>
     public Vector2 Velocity;
 
-    public UiEvent<Vector2> OnValueChanged { get; } = new();
+    public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
+
+    protected override void OnInstantiated(Component original, CloneMap map) => OnValueChanged = new UiEvent<Vector2>();
 
     public bool Dragging { get; private set; }
 

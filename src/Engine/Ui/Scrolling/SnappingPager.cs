@@ -11,7 +11,7 @@ namespace Engine.Ui.Scrolling;
 /// </summary>
 public sealed class SnappingPager : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    readonly List<RectTransform> pages = new();
+    List<RectTransform> pages = new();
     float offset, dragStartOffset, velocity, lastOffset;
     int dragStartPage;
     bool dragging;
@@ -26,7 +26,14 @@ public sealed class SnappingPager : Component, IBeginDragHandler, IDragHandler, 
     public int PageCount => pages.Count;
     public IReadOnlyList<RectTransform> Pages => pages;
 
-    public UiEvent<int> OnPageChanged { get; } = new();
+    public UiEvent<int> OnPageChanged { get; private set; } = new();
+
+    protected override void OnInstantiated(Component original, CloneMap map)
+    {
+        OnPageChanged = new UiEvent<int>();
+        pages = new List<RectTransform>();
+        foreach (var p in ((SnappingPager)original).pages) pages.Add(map.Remap(p));
+    }
 
     float PageWidth => GetComponent<RectTransform>()?.Width ?? CanvasSpace.Width;
 
