@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Tweens;
 using Engine.Ui;
 
 namespace Engine.Screens;
@@ -59,6 +60,7 @@ public partial class ScreenManager
             if (m.LastOpenPopup() == entry) m.Focus(popup);
         }
         entry.PendingEnd = Shown;
+        FadeShade(entry.Shade, 0, ShadeColor.A, motion.ShowDuration);
         motion.PlayShow();
         m.After(motion.ShowDuration, Shown);
     }
@@ -99,6 +101,7 @@ public partial class ScreenManager
         }
         entry.PendingEnd = Hidden;
         var motion = m.MotionOf(popup);
+        FadeShade(entry.Shade, ShadeColor.A, 0, motion.HideDuration);
         motion.PlayHide();
         m.After(motion.HideDuration, Hidden);
     }
@@ -113,6 +116,15 @@ public partial class ScreenManager
             if (entry.State != PopupState.Closing) CloseTop();
             entry.PendingEnd?.Invoke();
         }
+    }
+
+    static void FadeShade(SceneObject shade, float from, float to, float duration)
+    {
+        if (shade.GetComponent<Image>() is not { } image) return;
+        Tween.Kill(image);
+        image.Color = ShadeColor.WithAlpha(from);
+        if (duration > 0) image.DOFade(to, duration).SetEase(Ease.Linear).SetUpdate(true);
+        else image.Alpha = to;
     }
 
     PopupEntry? LastOpenPopup()
