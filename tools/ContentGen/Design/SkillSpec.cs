@@ -49,7 +49,7 @@ internal sealed record SkillSpec
     {
         var rec = set.Add(new Rec(IsProjectile ? "Projectile" : "Melee", id, name, folder,
             Art == null ? null : $"art/{Art}.png"));
-        rec["Prefab"] = J.Asset(IsProjectile ? "Prefabs/Bullet/" + id : "Prefabs/Swing/Default");
+        rec["Prefab"] = J.Asset(IsProjectile ? "Prefabs/Bullet/Projectile" : "Prefabs/Weapon/Swing");
         rec["isSubBullet"] = SubBullet;
         rec["spawnSound"] = J.Ref(Sounds.Id(Sound));
         rec["Target"] = Target;
