@@ -9,7 +9,7 @@ namespace Engine.Screens;
 public partial class ScreenManager
 {
     /// <summary>The colour of the shade behind each popup.</summary>
-    public static Color ShadeColor = new(0, 0, 0, 0.67f);
+    public static Color ShadeColor { get; set; } = new(0, 0, 0, 0.67f);
 
     /// <summary>
     /// Opens a popup over everything on the stacks, with a shade behind it that takes every touch below it.
@@ -104,18 +104,6 @@ public partial class ScreenManager
         FadeShade(entry.Shade, ShadeColor.A, 0, motion.HideDuration);
         motion.PlayHide();
         m.After(motion.HideDuration, Hidden);
-    }
-
-    /// <summary>Closes every open popup at once, without motion (screen changes after a battle, tests).</summary>
-    public static void CloseAllPopups()
-    {
-        if (Instance is not { } m) return;
-        while (m.popups.Count > 0)
-        {
-            var entry = m.popups[^1];
-            if (entry.State != PopupState.Closing) CloseTop();
-            entry.PendingEnd?.Invoke();
-        }
     }
 
     static void FadeShade(SceneObject shade, float from, float to, float duration)
