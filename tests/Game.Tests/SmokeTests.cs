@@ -38,6 +38,24 @@ public class SmokeTests
     }
 
     [Fact]
+    public void ErrorsGoToTheErrorLogInTheDataFolderEvenWithLoggingOff()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"wavebound-{Guid.NewGuid()}");
+        var before = Engine.Core.Log.ErrorFilePath;
+        try
+        {
+            Assert.True(DataFolder.Prepare(dir));
+            Engine.Core.Log.Error("the error line");
+            Assert.Contains("the error line", File.ReadAllText(Path.Combine(dir, DataFolder.ErrorLogName)));
+        }
+        finally
+        {
+            Engine.Core.Log.ErrorFilePath = before;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void UnwritableDataFolderIsLoggedAndTheGameStillStarts()
     {
         var file = Path.GetTempFileName(); // a file where the folder should be

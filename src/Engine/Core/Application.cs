@@ -85,7 +85,9 @@ public static class Application
     static void RaiseIfChanged(bool was)
     {
         var now = IsPaused;
-        if (now != was) Raise(PauseChanged, now, "pause handler");
+        if (now == was) return;
+        Log.Info(now ? "application paused" : "application resumed");
+        Raise(PauseChanged, now, "pause handler");
     }
 
     // No lambda here: this runs every frame and must not allocate.

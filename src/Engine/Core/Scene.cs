@@ -43,6 +43,20 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> over all roots, depth first.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponentInChildren<T>(includeInactive) is { } hit) return hit;
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> over all roots, depth first.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
+    }
+
     static SceneObject? FindIn(SceneObject obj, string name)
     {
         if (!obj.ActiveInHierarchy) return null;

@@ -116,6 +116,21 @@ public class HierarchyTests
     }
 
     [Fact]
+    public void SceneSearchFindsComponentsUnderEveryRoot()
+    {
+        var a = new SceneObject("a");
+        var off = new SceneObject("off", a);
+        off.SetActive(false);
+        var hidden = off.AddComponent<FixedCounter>();
+        var shown = new SceneObject("b").AddComponent<FixedCounter>();
+        Assert.Same(shown, host.Scene.FindComponent<FixedCounter>());
+        Assert.Same(hidden, host.Scene.FindComponent<FixedCounter>(includeInactive: true));
+        var all = new List<FixedCounter>();
+        host.Scene.FindComponents(all, includeInactive: true);
+        Assert.Equal([hidden, shown], all);
+    }
+
+    [Fact]
     public void PersistentRootsSurviveSceneClear()
     {
         var keep = new SceneObject("keep");

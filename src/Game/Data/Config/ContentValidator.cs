@@ -22,7 +22,11 @@ public static partial class ContentValidator
         (Constants.UnlockConfigId, typeof(UnlockConfig)), (Constants.DailyStoreConfigId, typeof(DailyStoreConfig)),
         (Constants.TutorialConfigId, typeof(TutorialConfig)), (Constants.CharacterID, typeof(Character)),
         (Constants.DailyStallId, typeof(Stall)), (Constants.EnergyStall, typeof(Stall)), (Constants.AreaTest, typeof(Map)),
+        (CollectorDropId, typeof(DropItem)),
     ];
+
+    /// <summary>The drop record of everything a collecting enemy carried.</summary>
+    const int CollectorDropId = 1111111;
 
     /// <param name="assetExists">Tells whether an image path exists; none skips the image check.</param>
     public static List<ContentIssue> Validate(DataManager db, Func<string, bool>? assetExists = null)

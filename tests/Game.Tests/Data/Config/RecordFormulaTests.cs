@@ -141,4 +141,29 @@ public class RecordFormulaTests
     [InlineData(10, 80, 10)] // capped at 100 %
     public void SellPrice(int price, float sellingGold, int sold) =>
         Assert.Equal(sold, new PriceInfo { priceDownFator = 50 }.SellPrice(price, sellingGold));
+
+    [Fact]
+    public void WeaponConfigUpdateOrdersVariantsAndWritesClassLines()
+    {
+        var config = new WeaponConfig
+        {
+            weaponClass = new() { [ClassType.Heavy] = new WeaponClassData { description = "+{0}% damage", numberOfLine = 3, bonuses = [new StatData { baseValue = 5, bonus = 2 }] } },
+        };
+        Weapon Sword(Rarity r) => new() { Name = "Sword", rarity = r };
+        var common = Sword(Rarity.Common);
+        config.UpdateFrom([Sword(Rarity.Rare), common, Sword(Rarity.Magic), new Weapon { Name = "Bow" }]);
+        Assert.Equal([Rarity.Common, Rarity.Magic, Rarity.Rare], config.listWeapons["Sword"].Equipments!.Select(w => w!.rarity));
+        Assert.Equal(["+5% damage", "+7% damage", "+9% damage"], config.weaponClass[ClassType.Heavy].info);
+        Assert.Equal(["Sword", "Bow"], config.initEquipment.Select(w => w!.Name));
+        Assert.Same(common, config.initEquipment[0]);
+    }
+
+    [Fact]
+    public void PriceRowsAreNumberedFromOne()
+    {
+        var shop = new ShopConfig();
+        shop.CustomAddFunction();
+        shop.CustomAddFunction();
+        Assert.Equal([1, 2], shop.PriceConfig.Select(p => p.wave));
+    }
 }

@@ -85,6 +85,7 @@ public sealed class ValidContent
         Add(new TutorialConfig(), Constants.TutorialConfigId, "Tutorials");
         Add(new Stall(), Constants.DailyStallId, "Daily");
         Add(new Stall(), Constants.EnergyStall, "Energy");
+        Add(new DropItem(), 1111111, "Carried");
     }
 
     public DataManager Load()
