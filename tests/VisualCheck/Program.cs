@@ -56,10 +56,10 @@ static class Program
             screen.SetActive(false);
             screen.AddComponent<Canvas>();
             screen.AddComponent<ScreenController>();
-            var band = Box(screen, "Band", new Vector2(0, -740), new Vector2(1040, 420), Panel, 30);
-            Text(band.SceneObject, "Caption", new Vector2(0, 175), new Vector2(1000, 60), "The screen below the popup", 36);
+            var band = screen.AddPanel("Band", new Vector2(0, -740), new Vector2(1040, 420), Panel, 30);
+            band.SceneObject.AddLabel("Caption", "The screen below the popup", new Vector2(0, 175), new Vector2(1000, 60), 36);
             for (var i = 0; i < 5; i++)
-                Box(band.SceneObject, "Stripe" + i, new Vector2(-400 + i * 200, -40), new Vector2(160, 200), Blue, 20);
+                band.SceneObject.AddPanel("Stripe" + i, new Vector2(-400 + i * 200, -40), new Vector2(160, 200), Blue, 20);
             return screen;
         });
         ScreenManager.Register("DemoPopup", () =>
@@ -68,9 +68,9 @@ static class Program
             popup.SetActive(false);
             popup.AddComponent<Canvas>();
             popup.AddComponent<ScreenController>();
-            var frame = Box(popup, "Frame", new Vector2(0, -765), new Vector2(620, 300), Color.FromBytes(250, 246, 236), 36);
-            Text(frame.SceneObject, "Title", new Vector2(0, 80), new Vector2(560, 70), "<b>A popup</b> over its shade", 44, color: Color.FromBytes(50, 50, 60));
-            Button(frame.SceneObject, "BtnOK", new Vector2(0, -60), new Vector2(240, 100), "OK", Color.FromBytes(80, 190, 110));
+            var frame = popup.AddPanel("Frame", new Vector2(0, -765), new Vector2(620, 300), Color.FromBytes(250, 246, 236), 36);
+            frame.SceneObject.AddLabel("Title", "<b>A popup</b> over its shade", new Vector2(0, 80), new Vector2(560, 70), 44, color: Color.FromBytes(50, 50, 60));
+            frame.SceneObject.AddButton("BtnOK", new Vector2(0, -60), new Vector2(240, 100), Color.FromBytes(80, 190, 110), "OK");
             return popup;
         });
         ScreenManager.ShowScreen("DemoScreen");
@@ -82,20 +82,19 @@ static class Program
         var canvasObj = new SceneObject("Widgets");
         canvasObj.AddComponent<Canvas>().SortingOrder = 1000;
 
-        var title = Text(canvasObj, "Title", new Vector2(0, 880), new Vector2(1000, 90), "Wavebound widgets", 64);
+        var title = canvasObj.AddLabel("Title", "Wavebound widgets", new Vector2(0, 880), new Vector2(1000, 90), 64);
         title.Bold = true;
         title.OutlineWidth = 3;
         title.OutlineColor = Color.FromBytes(20, 20, 30);
 
-        Button(canvasObj, "Normal", new Vector2(-340, 760), new Vector2(300, 100), "Normal", Blue);
-        var pressed = Button(canvasObj, "Pressed", new Vector2(0, 760), new Vector2(300, 100), "Pressed", Blue);
+        canvasObj.AddButton("Normal", new Vector2(-340, 760), new Vector2(300, 100), Blue, "Normal");
+        var pressed = canvasObj.AddButton("Pressed", new Vector2(0, 760), new Vector2(300, 100), Blue, "Pressed");
         pressed.OnPointerDown(new PointerEventData());
-        Button(canvasObj, "Disabled", new Vector2(340, 760), new Vector2(300, 100), "Disabled", Blue).Interactable = false;
+        canvasObj.AddButton("Disabled", new Vector2(340, 760), new Vector2(300, 100), Blue, "Disabled").Interactable = false;
 
         var coin = Sprite(textures, "art/resources/gold.png");
-        var rich = Text(canvasObj, "Rich", new Vector2(0, 590), new Vector2(1000, 190),
-            "Gold <color=#FFD700>+<b>250</b></color> <sprite=0> and <size=150%>big</size> text, <#66DDFF>cyan</color> words;\n" +
-            "a long line that wraps inside its box without cutting words in half.", 42, TextAlign.TopLeft);
+        var rich = canvasObj.AddLabel("Rich", "Gold <color=#FFD700>+<b>250</b></color> <sprite=0> and <size=150%>big</size> text, <#66DDFF>cyan</color> words;\n" +
+            "a long line that wraps inside its box without cutting words in half.", new Vector2(0, 590), new Vector2(1000, 190), 42, TextAlign.TopLeft);
         rich.Sprites = new[] { coin };
 
         BuildScrollView(canvasObj);
@@ -107,9 +106,9 @@ static class Program
 
     static void BuildScrollView(SceneObject canvas)
     {
-        var view = Box(canvas, "ScrollView", new Vector2(-280, 230), new Vector2(440, 520), Panel, 0);
+        var view = canvas.AddPanel("ScrollView", new Vector2(-280, 230), new Vector2(440, 520), Panel, 0);
         view.SceneObject.AddComponent<RectMask>().Padding = Padding.All(10);
-        var content = Rect(view.SceneObject, "Content", Vector2.Zero, Vector2.Zero);
+        var content = view.SceneObject.AddRect("Content", Vector2.Zero, Vector2.Zero);
         content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 0));
         var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = Padding.All(20);
@@ -119,8 +118,8 @@ static class Program
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         for (var i = 1; i <= 12; i++)
         {
-            var row = Box(content.SceneObject, "Row" + i, Vector2.Zero, new Vector2(0, 90), i % 2 == 0 ? Blue : Accent, 16);
-            Text(row.SceneObject, "Label", Vector2.Zero, new Vector2(360, 90), "List row " + i, 38).RectTransform.Stretch();
+            var row = content.SceneObject.AddPanel("Row" + i, Vector2.Zero, new Vector2(0, 90), i % 2 == 0 ? Blue : Accent, 16);
+            row.SceneObject.AddLabel("Label", "List row " + i, Vector2.Zero, new Vector2(360, 90), 38).RectTransform.Stretch();
         }
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         scroll.Content = content;
@@ -130,7 +129,7 @@ static class Program
 
     static void BuildGrid(SceneObject canvas, IBackendTextures textures)
     {
-        var panel = Box(canvas, "GridPanel", new Vector2(280, 230), new Vector2(440, 520), Panel, 24);
+        var panel = canvas.AddPanel("GridPanel", new Vector2(280, 230), new Vector2(440, 520), Panel, 24);
         var grid = panel.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(120, 120);
         grid.Spacing = new Vector2(16, 16);
@@ -141,8 +140,8 @@ static class Program
         var icons = new[] { "icons/adventure.png", "icons/ad.png", "icons/blessing.png", "icons/bounce.png", "icons/calendar.png", "icons/challenge.png", "icons/check.png", "icons/clock.png", "icons/combine.png" };
         foreach (var icon in icons)
         {
-            var cell = Box(panel.SceneObject, icon, Vector2.Zero, Vector2.One, Color.FromBytes(70, 80, 110), 20);
-            var image = Rect(cell.SceneObject, "Icon", Vector2.Zero, new Vector2(88, 88)).SceneObject.AddComponent<Image>();
+            var cell = panel.SceneObject.AddPanel(icon, Vector2.Zero, Vector2.One, Color.FromBytes(70, 80, 110), 20);
+            var image = cell.SceneObject.AddRect("Icon", Vector2.Zero, new Vector2(88, 88)).SceneObject.AddComponent<Image>();
             image.Sprite = Sprite(textures, "art/" + icon);
             image.PreserveAspect = true;
         }
@@ -150,15 +149,15 @@ static class Program
 
     static void BuildToggles(SceneObject canvas)
     {
-        var groupObj = Rect(canvas, "Toggles", new Vector2(0, -90), new Vector2(1000, 100));
+        var groupObj = canvas.AddRect("Toggles", new Vector2(0, -90), new Vector2(1000, 100));
         var group = groupObj.SceneObject.AddComponent<ToggleGroup>();
         string[] names = { "Sound", "Music", "Vibrate" };
         for (var i = 0; i < names.Length; i++)
         {
-            var root = Rect(groupObj.SceneObject, names[i], new Vector2(-330 + i * 330, 0), new Vector2(300, 90));
-            var box = Box(root.SceneObject, "Box", new Vector2(-110, 0), new Vector2(70, 70), Color.White, 14);
-            var check = Box(box.SceneObject, "Check", Vector2.Zero, new Vector2(44, 44), Color.FromBytes(80, 190, 110), 10);
-            Text(root.SceneObject, "Label", new Vector2(50, 0), new Vector2(200, 90), names[i], 40, TextAlign.Left);
+            var root = groupObj.SceneObject.AddRect(names[i], new Vector2(-330 + i * 330, 0), new Vector2(300, 90));
+            var box = root.SceneObject.AddPanel("Box", new Vector2(-110, 0), new Vector2(70, 70), Color.White, 14);
+            var check = box.SceneObject.AddPanel("Check", Vector2.Zero, new Vector2(44, 44), Color.FromBytes(80, 190, 110), 10);
+            root.SceneObject.AddLabel("Label", names[i], new Vector2(50, 0), new Vector2(200, 90), 40, TextAlign.Left);
             var toggle = root.SceneObject.AddComponent<Toggle>();
             toggle.TargetGraphic = box;
             toggle.Graphic = check;
@@ -169,52 +168,52 @@ static class Program
 
     static void BuildSlider(SceneObject canvas)
     {
-        var track = Box(canvas, "Slider", new Vector2(0, -210), new Vector2(800, 36), Color.FromBytes(70, 80, 110), 18);
-        var fill = Box(track.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, Accent, 18);
-        var handle = Box(track.SceneObject, "Handle", Vector2.Zero, new Vector2(64, 0), Color.White, 32);
+        var track = canvas.AddPanel("Slider", new Vector2(0, -210), new Vector2(800, 36), Color.FromBytes(70, 80, 110), 18);
+        var fill = track.SceneObject.AddPanel("Fill", Vector2.Zero, Vector2.Zero, Accent, 18);
+        var handle = track.SceneObject.AddPanel("Handle", Vector2.Zero, new Vector2(64, 0), Color.White, 32);
         handle.RectTransform.SizeDelta = new Vector2(64, 28);
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;
         slider.Value = 0.6f;
-        Text(canvas, "SliderValue", new Vector2(0, -270), new Vector2(600, 60), "Slider at 60%", 34, color: Color.FromBytes(200, 205, 220));
+        canvas.AddLabel("SliderValue", "Slider at 60%", new Vector2(0, -270), new Vector2(600, 60), 34, color: Color.FromBytes(200, 205, 220));
     }
 
     static void BuildBottomRow(SceneObject canvas, IBackendTextures textures)
     {
         // Floating joystick, held from code to show its base and knob.
-        var area = Rect(canvas, "Floating Joystick", new Vector2(-390, -380), new Vector2(240, 200));
+        var area = canvas.AddRect("Floating Joystick", new Vector2(-390, -380), new Vector2(240, 200));
         var pad = area.SceneObject.AddComponent<Image>();
         pad.Color = Color.Clear;
         var stick = area.SceneObject.AddComponent<FloatingJoystick>();
-        var ring = Box(area.SceneObject, "Background", Vector2.Zero, new Vector2(220, 220), new Color(1, 1, 1, 0.25f), 110);
-        var knob = Box(ring.SceneObject, "Handle", Vector2.Zero, new Vector2(96, 96), new Color(1, 1, 1, 0.85f), 48);
+        var ring = area.SceneObject.AddPanel("Background", Vector2.Zero, new Vector2(220, 220), new Color(1, 1, 1, 0.25f), 110);
+        var knob = ring.SceneObject.AddPanel("Handle", Vector2.Zero, new Vector2(96, 96), new Color(1, 1, 1, 0.85f), 48);
         stick.Background = ring.RectTransform;
         stick.Handle = knob.RectTransform;
         stick.Radius = 70;
         stick.Hold(area.CanvasCenter, area.CanvasCenter + new Vector2(60, 40));
 
-        var hero = Rect(canvas, "TintedHero", new Vector2(-130, -390), new Vector2(150, 150)).SceneObject.AddComponent<Image>();
+        var hero = canvas.AddRect("TintedHero", new Vector2(-130, -390), new Vector2(150, 150)).SceneObject.AddComponent<Image>();
         hero.Sprite = Sprite(textures, "art/characters/hero.png");
         hero.Color = Color.FromBytes(255, 110, 110);
-        var plain = Rect(canvas, "Hero", new Vector2(-30, -340), new Vector2(60, 60)).SceneObject.AddComponent<Image>();
+        var plain = canvas.AddRect("Hero", new Vector2(-30, -340), new Vector2(60, 60)).SceneObject.AddComponent<Image>();
         plain.Sprite = hero.Sprite;
         string[] captions = { "Joystick", "Tinted sprite", "Radial fill", "Fill bar, scrolling texture" };
         float[] xs = { -390, -130, 90, 330 };
         for (var i = 0; i < captions.Length; i++)
-            Text(canvas, "Caption" + i, new Vector2(xs[i], -500), new Vector2(300, 50), captions[i], 28, color: Color.FromBytes(200, 205, 220));
+            canvas.AddLabel("Caption" + i, captions[i], new Vector2(xs[i], -500), new Vector2(300, 50), 28, color: Color.FromBytes(200, 205, 220));
 
-        var cooldownBack = Box(canvas, "CooldownBack", new Vector2(90, -390), new Vector2(150, 150), Color.FromBytes(70, 80, 110), 0);
-        var cooldown = Box(cooldownBack.SceneObject, "Cooldown", Vector2.Zero, new Vector2(150, 150), Accent);
+        var cooldownBack = canvas.AddPanel("CooldownBack", new Vector2(90, -390), new Vector2(150, 150), Color.FromBytes(70, 80, 110), 0);
+        var cooldown = cooldownBack.SceneObject.AddPanel("Cooldown", Vector2.Zero, new Vector2(150, 150), Accent);
         cooldown.SetFilled(FillMethod.Radial360);
         cooldown.FillAmount = 0.7f;
 
-        var barBack = Box(canvas, "HpBack", new Vector2(330, -330), new Vector2(260, 40), Color.FromBytes(70, 80, 110), 0);
-        var bar = Box(barBack.SceneObject, "Hp", Vector2.Zero, new Vector2(260, 40), Color.FromBytes(220, 60, 60));
+        var barBack = canvas.AddPanel("HpBack", new Vector2(330, -330), new Vector2(260, 40), Color.FromBytes(70, 80, 110), 0);
+        var bar = barBack.SceneObject.AddPanel("Hp", Vector2.Zero, new Vector2(260, 40), Color.FromBytes(220, 60, 60));
         bar.SetFilled(FillMethod.Horizontal);
         bar.FillAmount = 0.45f;
 
-        var tiles = Rect(canvas, "Tiles", new Vector2(330, -430), new Vector2(260, 110)).SceneObject.AddComponent<RawImage>();
+        var tiles = canvas.AddRect("Tiles", new Vector2(330, -430), new Vector2(260, 110)).SceneObject.AddComponent<RawImage>();
         tiles.Texture = Sprite(textures, "art/icons/clock.png");
         tiles.UvRect = new UiRect(0.3f, 0, 4, 1.7f);
     }

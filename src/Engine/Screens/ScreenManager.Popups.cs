@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Tweens;
 using Engine.Ui;
 
 namespace Engine.Screens;
@@ -8,7 +9,7 @@ namespace Engine.Screens;
 public partial class ScreenManager
 {
     /// <summary>The colour of the shade behind each popup.</summary>
-    public static Color ShadeColor = new(0, 0, 0, 0.67f);
+    public static Color ShadeColor { get; set; } = new(0, 0, 0, 0.67f);
 
     /// <summary>
     /// Opens a popup over everything on the stacks, with a shade behind it that takes every touch below it.
@@ -59,6 +60,7 @@ public partial class ScreenManager
             if (m.LastOpenPopup() == entry) m.Focus(popup);
         }
         entry.PendingEnd = Shown;
+        FadeShade(entry.Shade, 0, ShadeColor.A, motion.ShowDuration);
         motion.PlayShow();
         m.After(motion.ShowDuration, Shown);
     }
@@ -99,20 +101,18 @@ public partial class ScreenManager
         }
         entry.PendingEnd = Hidden;
         var motion = m.MotionOf(popup);
+        FadeShade(entry.Shade, ShadeColor.A, 0, motion.HideDuration);
         motion.PlayHide();
         m.After(motion.HideDuration, Hidden);
     }
 
-    /// <summary>Closes every open popup at once, without motion (screen changes after a battle, tests).</summary>
-    public static void CloseAllPopups()
+    static void FadeShade(SceneObject shade, float from, float to, float duration)
     {
-        if (Instance is not { } m) return;
-        while (m.popups.Count > 0)
-        {
-            var entry = m.popups[^1];
-            if (entry.State != PopupState.Closing) CloseTop();
-            entry.PendingEnd?.Invoke();
-        }
+        if (shade.GetComponent<Image>() is not { } image) return;
+        Tween.Kill(image);
+        image.Color = ShadeColor.WithAlpha(from);
+        if (duration > 0) image.DOFade(to, duration).SetEase(Ease.Linear).SetUpdate(true);
+        else image.Alpha = to;
     }
 
     PopupEntry? LastOpenPopup()

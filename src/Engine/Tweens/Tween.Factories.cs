@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Tweens;
 
@@ -12,6 +14,16 @@ public abstract partial class Tween
 
     public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         new(getter, setter, end, duration, LerpVector3);
+
+    public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        new(getter, setter, end, duration, LerpColor);
+
+    /// <summary>
+    /// Tweens the global time scale. It plays on game time like any tween unless told otherwise
+    /// (<c>SetUpdate(true)</c>), so a slow-down also slows its own progress.
+    /// </summary>
+    public static ValueTween<float> TimeScaleTo(float end, float duration) =>
+        To(() => Time.TimeScale, v => Time.TimeScale = v, end, duration);
 
     /// <summary>Tweens a value of any kind, given how to blend two of them (unclamped in t).</summary>
     public static ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp) =>
@@ -33,4 +45,7 @@ public abstract partial class Tween
     public static float LerpFloat(float a, float b, float t) => a + (b - a) * t;
     public static Vector2 LerpVector2(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
     public static Vector3 LerpVector3(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+
+    public static Color LerpColor(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

@@ -37,6 +37,11 @@ public sealed class TweenRunner : IFrameHook
         {
             var tween = tweens[i];
             if (!tween.IsActive || tween.Parent != null) continue;
+            if (TargetGone(tween.Target))
+            {
+                tween.Deactivate();
+                continue;
+            }
             try { tween.Advance(scaledDelta, unscaledDelta); }
             catch (Exception ex)
             {
@@ -84,6 +89,15 @@ public sealed class TweenRunner : IFrameHook
         foreach (var tween in Instance.tweens) tween.Deactivate();
         Instance.tweens.Clear();
     }
+
+    // A tween of a destroyed object stops quietly instead of writing into it.
+    static bool TargetGone(object? target) => target switch
+    {
+        SceneObject o => o.IsDestroyed,
+        Component c => c.IsDestroyed,
+        Transform t => t.SceneObject.IsDestroyed,
+        _ => false,
+    };
 
     static bool Matches(Tween tween, object key) => Equals(tween.Target, key) || Equals(tween.Id, key);
 

@@ -2,7 +2,6 @@ using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
 
-[Collection(TweenCollection.Name)]
 public sealed class SequenceTests : IDisposable
 {
     float x, y;

@@ -1,9 +1,9 @@
 using Engine.Core;
+using Engine.Tests.Core;
 using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
 
-[Collection(TweenCollection.Name)]
 public sealed class TweenTests : IDisposable
 {
     float x, y;
@@ -146,19 +146,13 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void AFailingSetterIsLoggedAndKilledWhileTheOthersPlayOn()
     {
-        var errors = new List<string>();
-        void Capture(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
-        Log.Written += Capture;
-        try
-        {
-            var broken = Tween.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f);
-            MoveX(10f, 1f);
-            Tick(0.5f);
-            Assert.False(broken.IsActive);
-            Assert.Equal(5f, x, 4);
-            Assert.Single(errors);
-        }
-        finally { Log.Written -= Capture; }
+        using var log = new LogCapture();
+        var broken = Tween.To(() => 0f, _ => throw new InvalidOperationException("gone"), 1f, 1f);
+        MoveX(10f, 1f);
+        Tick(0.5f);
+        Assert.False(broken.IsActive);
+        Assert.Equal(5f, x, 4);
+        Assert.Single(log.Errors);
     }
 
     [Fact]

@@ -150,9 +150,9 @@ public class ControlsTests
         var canvas = UiFixture.Canvas("Canvas", 0);
         var image = UiFixture.Rect(canvas, "Bar", Vector2.Zero, new Vector2(100, 10)).SceneObject.AddComponent<Image>();
         var group = canvas.AddComponent<CanvasGroup>();
-        image.FillTo(0.5f, 0.5f);
-        image.FadeTo(0, 0.5f);
-        group.FadeTo(0.2f, 0.5f);
+        image.DOFillAmount(0.5f, 0.5f);
+        image.DOFade(0, 0.5f);
+        group.DOFade(0.2f, 0.5f);
         ui.Driver.Frames(40);
         Assert.Equal(0.5f, image.FillAmount, 3);
         Assert.Equal(0, image.Alpha, 3);

@@ -33,6 +33,14 @@ public partial class ArtTests
         });
     }
 
+    [Fact]
+    public void NoTwoImagesOfOneFolderAreTheSame()
+    {
+        var same = ArtFiles().GroupBy(f => (Path.GetDirectoryName(f), Convert.ToHexString(File.ReadAllBytes(Path.Combine(RepoPaths.Content, f)))))
+            .Where(g => g.Count() > 1).Select(g => string.Join(" = ", g));
+        Assert.Empty(same);
+    }
+
     [GeneratedRegex("\"(art/[^\"]+\\.png)\"")]
     private static partial Regex ArtPath();
 }

@@ -131,6 +131,6 @@ public sealed class ContentLoadTests : IDisposable
         });
         var missing = names.Where(n => !sounds.Any(s => s.Name == n)).ToList();
         Assert.True(missing.Count == 0, "no sound for " + string.Join(", ", missing));
-        Assert.All(sounds, s => Assert.StartsWith("synth/", s.clip));
+        Assert.All(sounds, s => Assert.False(string.IsNullOrEmpty(s.clip), s.Name + " names a preset"));
     }
 }

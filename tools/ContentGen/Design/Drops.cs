@@ -27,9 +27,13 @@ internal static class Drops
         bool highlight = false)
     {
         var rec = set.Add(new Rec("DropItem", id, name, "Drops", $"art/drops/{art}.png", text));
+        rec["Prefab"] = type switch
+        {
+            DropType.Coin => "Prefabs/Coin", DropType.Ribbon => "Prefabs/ItemDrop/Rainbow", _ => "Prefabs/ItemDrop/Pickup",
+        };
         rec["type"] = type;
         if (effect != 0) rec["effect"] = J.Ref(effect);
-        if (highlight) rec["highlightFX"] = J.Asset("Prefabs/FX/DropHighlight");
+        if (highlight) rec["highlightFX"] = J.Asset("Prefabs/VFX/Highlight_Item");
         rec["highlightFXOffset"] = J.Vec3(0, 0, 0);
     }
 }

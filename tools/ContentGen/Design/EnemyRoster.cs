@@ -57,7 +57,7 @@ internal static partial class Enemies
             Tier = 2, HpPerWave = 30, DmgPerWave = 0.8, Resist = EffectType.Slow,
             Phases = [new(EliteStalk, [W.Claw], 3.5, [Steps.Trap(0.7, W.PoisonTrap, 4, 200)])],
         };
-        yield return new(Ogre, "Ogre", "ogre", CharacterType.Elite, 600, 200, "Leaps onto you; wild when badly hurt.")
+        yield return new(Ogre, "Ogre", "ogre", CharacterType.Elite, 450, 200, "Leaps onto you; wild when badly hurt.")
         {
             Tier = 3, HpPerWave = 40, DmgPerWave = 1, Passives = [Passives.Frenzy], Resist = EffectType.KnockBack | EffectType.Stun,
             Phases =
@@ -66,7 +66,7 @@ internal static partial class Enemies
                 new(BossRush, [W.Slam], 1.5, [Steps.Dash(0.4, 1800, 400), Steps.Jump(0.5, 0.3, [Passives.LandingSlam])]),
             ],
         };
-        yield return new(Alien, "Space Invader", "alien", CharacterType.Elite, 800, 220, "Fires volleys and calls imps.")
+        yield return new(Alien, "Space Invader", "alien", CharacterType.Elite, 550, 220, "Fires volleys and calls imps.")
         {
             Tier = 3, HpPerWave = 50, DmgPerWave = 1, Resist = EffectType.Slow,
             Phases = [new(PatrolShooter, [W.StarShot], 4, [Steps.Spawn(0.8, [Imp, Imp], 150), Steps.Shoot(0.4, [W.StarShot], 0.5)])],
@@ -83,7 +83,7 @@ internal static partial class Enemies
                     Steps.Jump(0.6, 0.3, [Passives.LandingSlam])]),
             ],
         };
-        yield return new(Gorilla, "Silverback", "gorilla", CharacterType.Boss, 2600, 220, "Roars, leaps and hurls boulders.")
+        yield return new(Gorilla, "Silverback", "gorilla", CharacterType.Boss, 2000, 220, "Roars, leaps and hurls boulders.")
         {
             Tier = 3, Passives = [Passives.Enrage], Resist = EffectType.KnockBack | EffectType.Stun,
             Phases =
@@ -94,7 +94,7 @@ internal static partial class Enemies
                     Steps.Shoot(0.4, [W.RockThrow, W.RockThrow], 0.3), Steps.Dash(0.4, 1800, 500, 0.3)]),
             ],
         };
-        yield return new(TRex, "Tyrant Rex", "trex", CharacterType.Boss, 4500, 240, "Tail spins and thunderous charges.")
+        yield return new(TRex, "Tyrant Rex", "trex", CharacterType.Boss, 3000, 240, "Tail spins and thunderous charges.")
         {
             Tier = 4, Passives = [Passives.Enrage], Resist = EffectType.KnockBack | EffectType.Stun | EffectType.Slow,
             Phases =
@@ -104,7 +104,7 @@ internal static partial class Enemies
                     Steps.Shoot(0.4, [W.TailSpin], 0.3)]),
             ],
         };
-        yield return new(Octopus, "Kraken", "octopus", CharacterType.Boss, 7000, 180, "Sprays ink and calls the swarm.")
+        yield return new(Octopus, "Kraken", "octopus", CharacterType.Boss, 4000, 180, "Sprays ink and calls the swarm.")
         {
             Tier = 5, Passives = [Passives.Enrage, Passives.SlimeSplit],
             Resist = EffectType.KnockBack | EffectType.Stun | EffectType.Slow,
@@ -116,7 +116,7 @@ internal static partial class Enemies
                     Steps.Trap(0.5, W.WebTrap, 6, 300, 0.3)]),
             ],
         };
-        yield return new(Dragon, "Red Dragon", "dragon", CharacterType.Boss, 11000, 240, "Breathes fire and calls down meteors.")
+        yield return new(Dragon, "Red Dragon", "dragon", CharacterType.Boss, 5000, 240, "Breathes fire and calls down meteors.")
         {
             Tier = 6, Passives = [Passives.Enrage], Resist = EffectType.KnockBack | EffectType.Stun | EffectType.Slow | EffectType.Burn,
             Phases =

@@ -53,7 +53,7 @@ internal static class Equipment
         ItemType.WeaponRanged => (Stat.RangeAtk, 2),
         ItemType.Helmet => (Stat.MaxHp, 10),
         ItemType.Chest => (Stat.Def, 2),
-        _ => (Stat.MoveSpeed, 20),
+        _ => (Stat.MoveSpeed, 10),
     };
 
     public static ResId Design(ItemType kind) => kind switch

@@ -51,10 +51,10 @@ internal static class Palette
     public static readonly (string Name, string Base, string Alt, string Edge)[] Grounds =
     [
         ("ground/meadow", "#7CB342", "#8BC34A", "#33691E"),
-        ("ground/forest", "#3E5B3A", "#4A6B43", "#1F2F1C"),
+        ("ground/forest", "#5B7F4F", "#668A59", "#2F4529"),
         ("ground/desert", "#E0C27A", "#D4B26A", "#9C7A3C"),
         ("ground/graveyard", "#5B5470", "#675F7E", "#2E2A3B"),
-        ("ground/volcano", "#5A2E26", "#6B362C", "#2A1310"),
+        ("ground/volcano", "#4A3A36", "#55433E", "#241B19"),
         ("ground/arena", "#6D7580", "#7B838F", "#3A3F46"),
     ];
 

@@ -49,7 +49,7 @@ internal sealed record SkillSpec
     {
         var rec = set.Add(new Rec(IsProjectile ? "Projectile" : "Melee", id, name, folder,
             Art == null ? null : $"art/{Art}.png"));
-        rec["Prefab"] = J.Asset(IsProjectile ? "Prefabs/Bullet/" + id : "Prefabs/Swing/Default");
+        rec["Prefab"] = J.Asset(IsProjectile ? "Prefabs/Bullet/Projectile" : "Prefabs/Weapon/Swing");
         rec["isSubBullet"] = SubBullet;
         rec["spawnSound"] = J.Ref(Sounds.Id(Sound));
         rec["Target"] = Target;
@@ -66,8 +66,6 @@ internal sealed record SkillSpec
             rec["angle"] = Angle;
             return rec;
         }
-        rec["dmgPercent"] = 100.0;
-        rec["rangeBounce"] = 1.0;
         rec["triggerType"] = Trigger;
         rec["speed"] = Speed;
         rec["colliderSize"] = Collider;

@@ -24,13 +24,13 @@ internal static class Store
         {
             Res(ResId.WeaponDesign, 3, 40), Res(ResId.HelmetDesign, 3, 20), Res(ResId.ChestDesign, 3, 20), Res(ResId.BootsDesign, 3, 20),
         });
-        GearPack(set, CommonGear, "Common Gear Pack", "icons/gift", Rarity.Common,
+        GearPack(set, CommonGear, "Common Gear Pack", "drops/package", Rarity.Common,
             [(Rarity.Common, 80), (Rarity.Magic, 18), (Rarity.Rare, 2)]);
         GearPack(set, RoyalGear, "Royal Gear Pack", "icons/royal_box", Rarity.Epic,
             [(Rarity.Magic, 50), (Rarity.Rare, 35), (Rarity.Epic, 13), (Rarity.Legend, 2)]);
         GearPack(set, EpicGear, "Epic Gear Pack", "icons/royal_box", Rarity.Legend, [(Rarity.Epic, 90), (Rarity.Legend, 10)]);
 
-        Gacha(set, Ids.Package, "Common Chest", "icons/gift", OpenChestAnim.SilverChest, [Price(ResId.CommonKey, 1), Price(ResId.Diamond, 60)],
+        Gacha(set, Ids.Package, "Common Chest", "drops/package", OpenChestAnim.SilverChest, [Price(ResId.CommonKey, 1), Price(ResId.Diamond, 60)],
             CommonGear, RoyalGear, 10, 14400, "A chest of common gear. Every 10th open gives a Royal Gear Pack.");
         Gacha(set, Ids.Package + 1, "Royal Chest", "icons/royal_box", OpenChestAnim.GoldChest,
             [Price(ResId.RoyalKey, 1), Price(ResId.Diamond, 300)], RoyalGear, EpicGear, 10, 86400,
@@ -122,7 +122,7 @@ internal static class Store
     private static void Offer(ContentSet set, int id, string name, int area, int limit, int perDay, JsonObject[] price,
         JsonObject[] rewards, string text)
     {
-        var rec = Package(set, "OfferPackage", id, name, "icons/gift", price, rewards, text, "Prefabs/Store/Package/OfferPack", limit);
+        var rec = Package(set, "OfferPackage", id, name, "icons/price", price, rewards, text, "Prefabs/Store/Package/OfferPack", limit);
         rec["areaUnlockID"] = area;
         rec["limitTime"] = 0;
         rec["availableOnDay"] = perDay;

@@ -52,7 +52,8 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         {
             if (Content == null) return;
             var delta = value - Offset;
-            var scale = RectTransform.CanvasPlacement(Content.Transform).scale;
+            // The anchored position is in the parent's space, so undo the parent's scale.
+            var scale = Content.Transform.Parent is { } parent ? RectTransform.CanvasPlacement(parent).scale : Vector2.One;
             var sx = scale.X == 0 ? 1 : scale.X;
             var sy = scale.Y == 0 ? 1 : scale.Y;
             Content.AnchoredPosition += new Vector2(-delta.X / sx, delta.Y / sy);

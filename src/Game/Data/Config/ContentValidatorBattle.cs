@@ -16,6 +16,8 @@ public static partial class ContentValidator
                 if (phase.attack == null) add(enemy, $"phases[{p}] has no attack record");
                 else if (phase.attack.slots.Any(s => s == null)) add(enemy, $"phases[{p}]: the attack {phase.attack.Id} has an empty slot weapon");
             }
+            if (enemy.isRandomDropByWeight && enemy.dropQuantity > enemy.itemDrop.Count)
+                add(enemy, $"dropQuantity {enemy.dropQuantity} is more than the {enemy.itemDrop.Count} drop rows");
             for (var d = 0; d < enemy.itemDrop.Count; d++)
                 if (enemy.itemDrop[d].dropItem == null) add(enemy, $"itemDrop[{d}] has no drop item");
         }

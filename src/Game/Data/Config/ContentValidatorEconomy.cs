@@ -35,6 +35,12 @@ public static partial class ContentValidator
             else if (tier.equipments[(int)piece.rarity] != piece)
                 add(config, $"eqmConfigs[{piece.type}].tierData['{piece.Name}'].equipments[{(int)piece.rarity}] must be record {piece.Id}");
             var top = db.Equipments.Max(e => e.rarity);
+            if (config.maxLevel.TryGetValue(piece.type, out var ceilings) && ceilings.maxLevel != null)
+            {
+                var levels = ceilings.maxLevel.OrderBy(p => p.Key).Select(p => p.Value).ToList();
+                if (levels.Zip(levels.Skip(1)).Any(p => p.Second < p.First))
+                    add(config, $"maxLevel[{piece.type}] must grow with rarity");
+            }
             for (var r = Rarity.Common; r <= top; r++)
             {
                 if (kind.upgradeData == null || !kind.upgradeData.ContainsKey(r))
@@ -70,7 +76,21 @@ public static partial class ContentValidator
             if (db.GetItemById<Map>(feature.unlockValue, false) == null) add(feature, $"unlockValue {feature.unlockValue} names no map");
         foreach (var tree in db.Talent)
             for (var i = 0; i < tree.talents.Count; i++)
-                if (tree.talents[i] is { } row && row.stats.Count is < 1 or > 3) add(tree, $"talents[{i}] needs one to three options");
+            {
+                if (tree.talents[i] is not { } row) continue;
+                if (row.stats.Count is < 1 or > 3) add(tree, $"talents[{i}] needs one to three options");
+                if (row.rt is not (ID.Elixir or ID.Silver) || (row.stats.Count > 1 && row.rt2 is not (ID.Elixir or ID.Silver)))
+                    add(tree, $"talents[{i}] must cost Elixir or Silver");
+            }
+        foreach (var pack in db.data.Values.OfType<PackSetItem>())
+            if (pack.rarityWeight == null || pack.rarityWeight.Count == 0) add(pack, "rarityWeight needs at least one entry");
+        foreach (var chest in db.StorePackages.OfType<GachaPackage>())
+            if (chest.pityRate >= 0 && (chest.pityRewardList?.Count ?? 0) == 0) add(chest, "a chest with a pityRate needs a pityRewardList");
+        foreach (var energy in db.StorePackages.OfType<EnergyPackage>())
+            if (energy.rewardList.Count == 0) add(energy, "an energy pack gives the baseValue of its first reward entry, and has none");
+        if (db.GetItemById<UnlockConfig>(Constants.UnlockConfigId, false) is { unlockAreaConfigs: { } areas } unlocks)
+            for (var i = 0; i < areas.Count; i++)
+                if (db.GetItemById<Map>(areas[i].mapID, false) == null) add(unlocks, $"unlockAreaConfigs[{i}].mapID {areas[i].mapID} names no map");
         foreach (var record in db.data.Values)
             FindEmptyRewards(record, add);
     }

@@ -44,6 +44,13 @@ public sealed class ContentValidatorTests : IDisposable
         { "no price row for a wave", c => c.Area.waves!.Add(c.Area.waves[0]), "PriceConfig has no row for wave 2" },
         { "sound missing", c => c.Records.Find(r => r.Name == "shop_sell")!.Name = "shop_sold", "no sound named 'shop_sell'" },
         { "reward without item", c => ((RewardConfig)c.Records.Find(r => r is RewardConfig)!).dailyPackages![0].rewardList![0].item = null, "dailyPackages[0].rewardList[0]: a reward entry without an item" },
+        { "ceilings shrink", c => ((EquipmentConfig)c.Records.Find(r => r is EquipmentConfig)!).maxLevel[ItemType.Helmet].maxLevel![Rarity.Magic] = 5, "must grow with rarity" },
+        { "talent paid in gems", c => c.Records.Add(new TalentTree { Id = 96001, path = "t", talents = [new TalentTree.Talent { stats = new() { [StatType.Def] = 1 }, rt = ID.Diamond }] }), "must cost Elixir or Silver" },
+        { "gear pack without rarities", c => c.Records.Add(new PackSetItem { Id = 30002, path = "p" }), "rarityWeight needs at least one entry" },
+        { "chest without its guarantee", c => c.Records.Add(new GachaPackage { Id = 95001, path = "g", pityRate = 3 }), "needs a pityRewardList" },
+        { "energy pack gives nothing", c => c.Records.Add(new EnergyPackage { Id = 94001, path = "e" }), "has none" },
+        { "unlock area unknown", c => ((UnlockConfig)c.Records.Find(r => r is UnlockConfig)!).unlockAreaConfigs = [new UnlockAreaInfo { mapID = 1 }], "mapID 1 names no map" },
+        { "more drops than rows", c => { c.Slime.isRandomDropByWeight = true; c.Slime.dropQuantity = 2; }, "dropQuantity 2 is more than the 0 drop rows" },
         { "too few blessings", c => ((BlessingConfig)c.Records.Find(r => r is BlessingConfig)!).blessingList!.RemoveAt(0), "at least 3 blessings" },
     };
 
