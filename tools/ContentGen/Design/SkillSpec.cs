@@ -66,8 +66,6 @@ internal sealed record SkillSpec
             rec["angle"] = Angle;
             return rec;
         }
-        rec["dmgPercent"] = 100.0;
-        rec["rangeBounce"] = 1.0;
         rec["triggerType"] = Trigger;
         rec["speed"] = Speed;
         rec["colliderSize"] = Collider;
