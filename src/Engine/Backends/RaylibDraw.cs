@@ -15,8 +15,8 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
 {
     readonly Engine.Rendering.ScissorStack scissors = new();
     byte[] utf8 = new byte[256];
-    Shader? greyShader;
-    bool greyscale;
+    Shader? greyShader, silhouetteShader;
+    bool greyscale, silhouette;
 
     const string GreyFragment = """
         #version 330
@@ -33,6 +33,20 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
         }
         """;
 
+    const string SilhouetteFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = texture(texture0, fragTexCoord).a * colDiffuse.a * fragColor.a;
+            finalColor = vec4(fragColor.rgb, a);
+        }
+        """;
+
     internal Letterbox Letterbox { get; set; } = new(1f, Vector2.Zero);
 
     public Rect CurrentScissor => scissors.Current;
@@ -44,9 +58,29 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
         {
             if (greyscale == value) return;
             greyscale = value;
-            if (value) BeginShaderMode(greyShader ??= LoadShaderFromMemory(null, GreyFragment));
-            else EndShaderMode();
+            if (value) silhouette = false;
+            ApplyShader();
         }
+    }
+
+    public bool Silhouette
+    {
+        get => silhouette;
+        set
+        {
+            if (silhouette == value) return;
+            silhouette = value;
+            if (value) greyscale = false;
+            ApplyShader();
+        }
+    }
+
+    // Each switch flushes raylib's batch, so callers switch only around the few draws that need it.
+    void ApplyShader()
+    {
+        EndShaderMode();
+        if (greyscale) BeginShaderMode(greyShader ??= LoadShaderFromMemory(null, GreyFragment));
+        else if (silhouette) BeginShaderMode(silhouetteShader ??= LoadShaderFromMemory(null, SilhouetteFragment));
     }
 
     static Raylib_cs.Color C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -143,6 +177,7 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
         scissors.Clear();
         EndScissorMode();
         Greyscale = false;
+        Silhouette = false;
     }
 
     // The scissor is in window pixels; design space outside the letterbox is always clipped.
