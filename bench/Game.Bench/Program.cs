@@ -2,14 +2,21 @@ namespace Game.Bench;
 
 public static class Program
 {
+    const string Usage = "usage: Game.Bench sprites   (needs a display: run under xvfb-run on a headless machine)\n"
+        + "       Game.Bench ecs [BenchmarkDotNet options, e.g. --job short]";
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "ecs")
+        switch (args.Length > 0 ? args[0] : "")
         {
-            Ecs.EcsFrameBenchmark.Run(args[1..]);
-            return 0;
+            case "sprites":
+                return SpriteBench.Run([1000, 5000]);
+            case "ecs":
+                Ecs.EcsFrameBenchmark.Run(args[1..]);
+                return 0;
+            default:
+                Console.WriteLine(Usage);
+                return args.Length == 0 ? 0 : 2;
         }
-        Console.WriteLine("Benchmarks: none yet.");
-        return 0;
     }
 }

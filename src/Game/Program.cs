@@ -1,10 +1,74 @@
+using Engine.Assets;
+using Engine.Backends;
+using Engine.Core;
+using Game.App.Startup;
+
 namespace Game;
 
 public static class Program
 {
+    public const string MainFont = "fonts/Nunito-Bold.ttf";
+
+    public static string AppVersion =>
+        typeof(Program).Assembly.GetName().Version is { } v ? v.ToString(3) : "0.0.0";
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Wavebound");
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        Log.Enabled = options.Log;
+        DataFolder.Prepare(DataFolder.Resolve(options.DataDir));
+
+        try
+        {
+            IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(verbose: options.Log);
+            if (!options.Headless && !backend.HasWindow)
+            {
+                backend.Dispose();
+                return 1;
+            }
+            using var host = new GameHost(backend);
+            Boot();
+            return Run(host, options);
+        }
+        catch (Exception ex)
+        {
+            Log.Error(ex, "fatal");
+            return 1;
+        }
+    }
+
+    static void Boot()
+    {
+        Application.Version = AppVersion;
+        DeviceSettings.TargetFrameRate = DeviceSettings.DefaultTargetFrameRate;
+        FontStore.Instance.LoadMain(MainFont);
+        var screen = new SceneObject("FirstScreen").AddComponent<FirstScreen>();
+        screen.VersionLine = "v" + Application.Version;
+    }
+
+    static int Run(GameHost host, LaunchOptions options)
+    {
+        if (options.Screenshot is { } shot)
+        {
+            host.Run(Math.Max(0, (options.Frames ?? 1) - 1));
+            host.Backend.RequestScreenshot(Path.GetFullPath(shot));
+            host.RunFrame();
+            return host.Backend.ScreenshotSaved == true ? 0 : 1;
+        }
+        if (options.Headless)
+        {
+            host.Run(options.Frames ?? 1);
+            return 0;
+        }
+        if (options.Frames is { } n) host.Run(n);
+        else host.RunUntilQuit();
         return 0;
     }
 }

@@ -1,7 +1,69 @@
+using Game.App.Startup;
+
+// Engine state (active scene, time, input) is static: the game's tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
 namespace Game.Tests;
 
 public class SmokeTests
 {
     [Fact]
-    public void ProgramRuns() => Assert.Equal(0, Program.Main([]));
+    public void HeadlessRunStartsAndExitsCleanly()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"wavebound-{Guid.NewGuid()}");
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", dir]));
+            Assert.True(Directory.Exists(dir));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--bogus")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void BadCommandLineIsRefused(params string[] args) => Assert.Equal(2, Program.Main(args));
+
+    [Fact]
+    public void OptionsParse()
+    {
+        var o = LaunchOptions.Parse(["--log", "--data-dir", "/tmp/x", "--screenshot", "s.png", "--frames", "30"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Log = true, DataDir = "/tmp/x", Screenshot = "s.png", Frames = 30 }, o);
+    }
+
+    [Fact]
+    public void ErrorsGoToTheErrorLogInTheDataFolderEvenWithLoggingOff()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"wavebound-{Guid.NewGuid()}");
+        var before = Engine.Core.Log.ErrorFilePath;
+        try
+        {
+            Assert.True(DataFolder.Prepare(dir));
+            Engine.Core.Log.Error("the error line");
+            Assert.Contains("the error line", File.ReadAllText(Path.Combine(dir, DataFolder.ErrorLogName)));
+        }
+        finally
+        {
+            Engine.Core.Log.ErrorFilePath = before;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void UnwritableDataFolderIsLoggedAndTheGameStillStarts()
+    {
+        var file = Path.GetTempFileName(); // a file where the folder should be
+        try
+        {
+            Assert.False(DataFolder.Prepare(Path.Combine(file, "sub")));
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", Path.Combine(file, "sub")]));
+        }
+        finally { File.Delete(file); }
+    }
 }

@@ -26,10 +26,10 @@ public class ResourceStore
 
     public ResourceStore(string contentRoot) => ContentRoot = contentRoot;
 
-    /// <summary>The content folder beside the program, or the repository's content folder when run from a build tree.</summary>
+    /// <summary>The engine's content root, or the repository's content folder when run from a build tree without one.</summary>
     public static string DefaultContentRoot()
     {
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        var beside = ContentPaths.Root;
         if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -1,3 +1,5 @@
+using CMS;
+using Game.Data.Util;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
 
@@ -13,7 +15,13 @@ public sealed partial class UserInfo : IDataPersistence
 
     public static UserInfo Instance => instance ??= new UserInfo();
 
-    internal static void ResetForTests() => instance = null;
+    internal static void ResetForTests()
+    {
+        instance = null;
+        SecondsSinceStart = () => Engine.Core.Time.RealTimeSinceStartup;
+    }
+
+    int storedCurMap;
 
     public string? uid { get; set; }
     public int curMapLevel { get; set; }
@@ -49,6 +57,10 @@ public sealed partial class UserInfo : IDataPersistence
     public List<bool> dailyStatus = new();
     public List<int> blessingIDs = new();
     public List<int> activeTalents = new();
+    public List<Equipment> Inventory = new();
+    public Dictionary<string, Weapon> Weapons = new();
+    public Dictionary<int, BattleItem> BattleItems = new();
+    public Dictionary<string, SerializableDictionary<StatType, float>> weaponBonus = new();
     public Dictionary<int, int> IdleItems = new();
     public Dictionary<int, int> claimBonus = new();
     public Dictionary<int, int> resources = new();

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Storage;
+using Engine.Tests.Core;
 
 namespace Engine.Tests.Storage;
 
@@ -60,22 +61,16 @@ public sealed class FileStoreTests : IDisposable
     public void MissingThingsGiveErrorsAndLogThem()
     {
         var store = Store();
-        var warnings = new List<string>();
-        void Capture(LogLevel level, string message) { if (level >= LogLevel.Warning) warnings.Add(message); }
-        Log.Written += Capture;
-        try
-        {
-            var read = store.ReadText("absent.json");
-            Assert.False(read.Ok);
-            Assert.Contains("FileNotFoundException", read.Error);
-            Assert.False(store.Copy("absent.json", "copy.json").Ok);
-            Assert.False(store.DeleteFolder("absent").Ok);
-            Assert.False(store.ListFolders("absent").Ok);
-            Assert.False(store.WriteText(Path.Combine("no-such-folder", "f.txt"), "x").Ok);
-        }
-        finally { Log.Written -= Capture; }
+        using var log = new LogCapture();
+        var read = store.ReadText("absent.json");
+        Assert.False(read.Ok);
+        Assert.Contains("FileNotFoundException", read.Error);
+        Assert.False(store.Copy("absent.json", "copy.json").Ok);
+        Assert.False(store.DeleteFolder("absent").Ok);
+        Assert.False(store.ListFolders("absent").Ok);
+        Assert.False(store.WriteText(Path.Combine("no-such-folder", "f.txt"), "x").Ok);
 
-        Assert.Equal(5, warnings.Count(w => w.Contains(folder.Path)));
+        Assert.Equal(5, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains(folder.Path)));
         Assert.False(store.FileExists("copy.json"));
     }
 

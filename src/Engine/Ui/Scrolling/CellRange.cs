@@ -27,7 +27,8 @@ public sealed class CellRange
         {
             if (i > 0) cursor += spacing;
             starts.Add(cursor);
-            sizes.Add(Math.Max(0, cellSizes[i]));
+            // A broken size (negative, NaN, infinite) takes no room rather than corrupting every offset after it.
+            sizes.Add(float.IsFinite(cellSizes[i]) ? Math.Max(0, cellSizes[i]) : 0);
             cursor += sizes[i];
         }
         ContentSize = cursor + padEnd;

@@ -84,6 +84,9 @@ public sealed class DataManager
         {
             records = await Task.WhenAll(loads);
             LoadData(records, context);
+            if (Log.Enabled)
+                foreach (var issue in ContentValidator.Validate(this, store.Exists).Skip(LoadProblems.Count))
+                    Log.Error("Content: " + issue);
         }
         catch (Exception ex)
         {

@@ -29,7 +29,10 @@ public sealed class ImportContext
     public void ResolveReferences(DataManager database)
     {
         foreach (var (record, mirror) in pending)
-            RecordImporter.ImportOwnFields(record, mirror, RecordImporter.Step.References, database, this);
+        {
+            try { RecordImporter.ImportOwnFields(record, mirror, RecordImporter.Step.References, database, this); }
+            catch (Exception ex) { Problem(mirror.path, $"references cannot be read: {ex.Message}"); }
+        }
         pending.Clear();
     }
 }

@@ -13,6 +13,16 @@ public static class MirrorReader
     /// <summary>The record of a data asset, or nothing (with the problem reported) when the file is not a record.</summary>
     public static BaseItem? ReadRecord(DataAsset asset, ImportContext context)
     {
+        try { return Read(asset, context); }
+        catch (Exception ex)
+        {
+            context.Problem(asset.Path, $"cannot be read: {ex.Message}");
+            return null;
+        }
+    }
+
+    static BaseItem? Read(DataAsset asset, ImportContext context)
+    {
         var mirror = ReadMirror(asset, context);
         if (mirror == null) return null;
         var type = RecordTypes.Find(mirror.schema);
@@ -54,7 +64,7 @@ public static class MirrorReader
             return null;
         }
         mirror.schema = schema.GetString();
-        if (!root.TryGetProperty("Id", out var id) || !id.TryGetInt32(out mirror.Id))
+        if (!root.TryGetProperty("Id", out var id) || id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out mirror.Id))
         {
             context.Problem(asset.Path, "no whole-number \"Id\"");
             return null;
@@ -66,7 +76,7 @@ public static class MirrorReader
         // Absent in a file means the record's default of 1.
         if (root.TryGetProperty("quantity", out var quantity))
         {
-            if (quantity.TryGetInt32(out var q)) mirror.quantity = q;
+            if (quantity.ValueKind == JsonValueKind.Number && quantity.TryGetInt32(out var q)) mirror.quantity = q;
             else context.Problem(asset.Path, "quantity: expected a whole number");
         }
         foreach (var property in root.EnumerateObject())

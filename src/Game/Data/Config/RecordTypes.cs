@@ -5,9 +5,11 @@ namespace Game.Data.Config;
 /// <summary>The record classes by the name a file's schema field gives.</summary>
 public static class RecordTypes
 {
+    // A class name that stands twice resolves to the configuration record of namespace CMS.
     static readonly Dictionary<string, Type> byName = typeof(BaseItem).Assembly.GetTypes()
         .Where(t => typeof(BaseItem).IsAssignableFrom(t) && !t.IsAbstract && !t.IsNested)
-        .ToDictionary(t => t.Name);
+        .GroupBy(t => t.Name)
+        .ToDictionary(g => g.Key, g => g.OrderBy(t => t.Namespace == "CMS" ? 0 : 1).First());
 
     public static IEnumerable<Type> All => byName.Values;
 

@@ -22,6 +22,11 @@ public sealed class NotificationCenter
     /// <summary>A fresh bus for the next test.</summary>
     public static void ResetForTests() => _instance = null;
 
+    /// <summary>A bus of its own, apart from the shared one (tests).</summary>
+    internal static NotificationCenter CreateForTests() => new();
+
+    NotificationCenter() { }
+
     // Each registered list starts with a shared no-op entry, so a registered list is never empty.
     static readonly UpdateDelegator noOpUpdate = () => { };
     static readonly Delegator noOpData = _ => { };

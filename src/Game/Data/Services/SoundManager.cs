@@ -1,7 +1,18 @@
+using CMS;
+using Engine.Audio;
+using Engine.Core;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Profile.Persistence;
+using Game.Profile.Save;
+
 namespace Game.Data.Services;
 
-/// <summary>The audio service: plays sound records by name on six channels, with two saved master volumes.</summary>
-public sealed partial class SoundManager
+/// <summary>
+/// The audio service: plays sound records by name on six channels. Idle sources are reused, each channel is
+/// held near its preset size, and new music cross-fades with the one playing. Two master volumes are saved.
+/// </summary>
+public sealed partial class SoundManager : Component, IDataPersistence
 {
     /// <summary>The effect group is Action, Feedback, Interface and Hero; the music group Mood and Background.</summary>
     public enum Channel
@@ -13,4 +24,67 @@ public sealed partial class SoundManager
         Interface = 4,
         Hero = 5,
     }
+
+    public static SoundManager? ins;
+
+    public static SoundManager? Instance => ins;
+
+    public SoundPreset? soundPreset;
+    public float musicMasterVolume = 1f;
+    public float soundMasterVolume = 1f;
+
+    public readonly List<AudioSource> audioSourcesAction = new();
+    public readonly List<AudioSource> audioSourcesFeedback = new();
+    public readonly List<AudioSource> audioSourcesInterface = new();
+    public readonly List<AudioSource> audioSourcesHero = new();
+    public readonly List<AudioSource> audioSourcesMood = new();
+    public readonly List<AudioSource> audioSourcesBackground = new();
+    public readonly List<List<AudioSource>> settingSound = new();
+    public readonly List<List<AudioSource>> settingMusic = new();
+
+    /// <summary>Template of every source (an object with an audio source); a bare source when not set.</summary>
+    public SceneObject? audioSourcePrefab;
+
+    protected override void Awake()
+    {
+        ins = this;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        DataPersistenceManager.RegisterSceneParticipant(this);
+    }
+
+    protected override void OnEnable() => NotificationCenter.Instance.Add(NT.LoadDataSuccess, Init);
+
+    protected override void OnDisable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, Init);
+
+    internal static void ResetForTests()
+    {
+        if (ins is { } old) NotificationCenter.Instance.Remove(NT.LoadDataSuccess, old.Init);
+        ins = null;
+    }
+
+    /// <summary>Takes a copy of the sound preset; runs when the configuration has loaded.</summary>
+    public void Init() => Init(DataManager.Instance.GetItemById<SoundPreset>(Constants.ConfigSoundId));
+
+    internal void Init(SoundPreset? preset)
+    {
+        soundPreset = preset is null ? null : ConfigAssetExtension.Clone(preset);
+        if (settingSound.Count == 0)
+            settingSound.AddRange(new[] { audioSourcesAction, audioSourcesFeedback, audioSourcesInterface, audioSourcesHero });
+        if (settingMusic.Count == 0)
+            settingMusic.AddRange(new[] { audioSourcesMood, audioSourcesBackground });
+    }
+
+    public void LoadData(GameData data)
+    {
+        musicMasterVolume = data.musicMasterVolume;
+        soundMasterVolume = data.soundMasterVolume;
+    }
+
+    public void SaveData(GameData data)
+    {
+        data.musicMasterVolume = musicMasterVolume;
+        data.soundMasterVolume = soundMasterVolume;
+    }
+
+    static void SaveGame() => DataPersistenceManager.Instance?.SaveGameData();
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine.Core;
 
@@ -7,24 +8,38 @@ namespace Game.Data.Services;
 /// The timer service: per-entity cooldowns ticked on the fixed step, and named timed routines (label
 /// countdowns, delayed and repeated actions). Starting a routine under a name replaces the one of that name.
 /// </summary>
-public sealed class TimeManager
+public sealed class TimeManager : Component
 {
     static TimeManager? _instance;
 
     readonly CooldownTable cooldowns = new();
-    readonly RoutineScheduler scheduler = new();
-    readonly Dictionary<string, TimedRoutine> coroutines = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Routine> coroutines = new(StringComparer.Ordinal);
 
-    public static TimeManager Instance => _instance ??= new TimeManager();
+    /// <summary>The service; made on first use as a scene object "TimeManager" that survives scene changes.</summary>
+    public static TimeManager Instance
+    {
+        get
+        {
+            if (_instance is null || _instance.IsDestroyed)
+            {
+                var holder = new SceneObject("TimeManager");
+                SceneObject.DontDestroyOnLoad(holder);
+                _instance = holder.AddComponent<TimeManager>();
+            }
+            return _instance;
+        }
+    }
 
     internal static void ResetForTests() => _instance = null;
+
+    // Fixed steps follow the time scale; none run while it is 0, so cooldowns stand still.
+    protected override void FixedUpdate() => FixedTick(Time.DeltaTime);
 
     /// <summary>Whether the battle is in its Playing state; formatted countdowns stand still otherwise.</summary>
     // Stand-in until the battle service lands: treated as always playing.
     internal static Func<bool> IsBattlePlaying { get; set; } = () => true;
 
     internal CooldownTable Cooldowns => cooldowns;
-    internal RoutineScheduler Scheduler => scheduler;
 
     // ---- cooldowns ----
 
@@ -42,9 +57,6 @@ public sealed class TimeManager
     /// <summary>One fixed step of game time.</summary>
     internal void FixedTick(float step) => cooldowns.Tick(step);
 
-    /// <summary>One frame: resumes the routines whose waits have passed.</summary>
-    internal void FrameTick(float scaledDelta, float unscaledDelta) => scheduler.Advance(scaledDelta, unscaledDelta);
-
     // ---- named routines ----
 
     public void StartCountDownSecond(string name, double second, ICountdownLabel? label,
@@ -52,7 +64,7 @@ public sealed class TimeManager
     {
         StopMethod(name);
         if (!(second > 0)) return;
-        Register(name, scheduler.Start(Countdown(second, label, null, callbackTimer, callback)));
+        Register(name, StartRoutine(Countdown(second, label, null, callbackTimer, callback)));
     }
 
     public void StartCountDownSecondWithFormat(string name, double second, ICountdownLabel? label, string format,
@@ -60,53 +72,54 @@ public sealed class TimeManager
     {
         StopMethod(name);
         if (!(second > 0)) return;
-        Register(name, scheduler.Start(Countdown(second, label, format, callbackTimer, callback)));
+        Register(name, StartRoutine(Countdown(second, label, format, callbackTimer, callback)));
     }
 
     public void DelayAction(string name, float second, Action? action)
     {
         StopMethod(name);
         if (!(second > 0)) return;
-        Register(name, scheduler.Start(Delayed(RoutineWait.Game(second), action)));
+        Register(name, StartRoutine(Delayed(Wait.Seconds(second), action)));
     }
 
     public void InvokeMethod(Action action, int time, string? name = null)
     {
         if (name is not null) StopMethod(name);
-        var routine = scheduler.Start(Delayed(WaitForRealSeconds(time), action));
+        var routine = StartRoutine(Delayed(WaitForRealSeconds(time), action));
         if (name is not null) Register(name, routine);
     }
 
     public void InvokeMethodRepeated(Action action, int time, string name)
     {
         StopMethod(name);
-        Register(name, scheduler.Start(Repeated(action, time, long.MaxValue, forever: true)));
+        Register(name, StartRoutine(Repeated(action, time, long.MaxValue, forever: true)));
     }
 
     public void InvokeMethodRepeatedQuantity(Action action, int time, long quantity, string name)
     {
         StopMethod(name);
-        Register(name, scheduler.Start(Repeated(action, time, quantity, forever: false)));
+        Register(name, StartRoutine(Repeated(action, time, quantity, forever: false)));
     }
 
     public void StopMethod(string name)
     {
         if (!coroutines.Remove(name, out var routine)) return;
-        scheduler.Stop(routine);
+        routine.Stop();
     }
 
     /// <summary>Stops every routine, named or not, and forgets the names; cooldowns keep running.</summary>
     public void ClearTimer()
     {
         coroutines.Clear();
-        scheduler.StopAll();
+        StopAllRoutines();
     }
 
-    public RoutineWait WaitForRealSeconds(float time) => RoutineWait.Real(time);
+    /// <summary>A wait that ends on the first frame at which that much real time has passed.</summary>
+    public Wait WaitForRealSeconds(float time) => Wait.RealSeconds(time);
 
-    internal bool IsRunning(string name) => coroutines.TryGetValue(name, out var r) && !r.Finished;
+    internal bool IsRunning(string name) => coroutines.TryGetValue(name, out var r) && r.IsRunning;
 
-    void Register(string name, TimedRoutine routine)
+    void Register(string name, Routine routine)
     {
         // A routine that already ended inside its first step still holds its name until stopped or reused.
         coroutines[name] = routine;
@@ -114,7 +127,7 @@ public sealed class TimeManager
 
     // ---- routine bodies ----
 
-    IEnumerable<RoutineWait?> Countdown(double seconds, ICountdownLabel? label, string? format,
+    IEnumerator Countdown(double seconds, ICountdownLabel? label, string? format,
         Action? callbackTimer, Action? callback)
     {
         while (true)
@@ -135,22 +148,22 @@ public sealed class TimeManager
 
             // A missing or destroyed label no longer ends the countdown: it keeps counting and still runs the
             // end action, which the stamina clock relies on to grant its last step.
-            yield return RoutineWait.Real(1);
+            yield return Wait.RealSeconds(1);
         }
     }
 
-    static IEnumerable<RoutineWait?> Delayed(RoutineWait wait, Action? action)
+    static IEnumerator Delayed(Wait wait, Action? action)
     {
         yield return wait;
         Guard(action, "delayed action");
     }
 
-    static IEnumerable<RoutineWait?> Repeated(Action action, int time, long quantity, bool forever)
+    static IEnumerator Repeated(Action action, int time, long quantity, bool forever)
     {
         while (forever || quantity > 0)
         {
             Guard(action, "repeated action");
-            yield return RoutineWait.Real(time);
+            yield return Wait.RealSeconds(time);
             if (!forever) quantity--;
         }
     }

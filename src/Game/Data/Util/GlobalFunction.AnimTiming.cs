@@ -1,3 +1,5 @@
+using Game.Data.Tables;
+
 namespace Game.Data.Util;
 
 public static partial class GlobalFunction
@@ -16,6 +18,6 @@ public static partial class GlobalFunction
     internal static bool ClipMatchesAnim(string clipName, string animName)
     {
         if (!clipName.Contains("_" + animName, StringComparison.Ordinal)) return false;
-        return animName != "Atk" || clipName.Contains("_Pre", StringComparison.Ordinal);
+        return animName != AnimName.ATK || clipName.Contains("_Pre", StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Data.Tables;
 
 namespace Game.Data.Util;
 
@@ -35,7 +36,7 @@ public static partial class GlobalFunction
     internal static List<Vector3> GetPosAroundPos(Vector3 pos, int amount, float range, bool includeInputPos, Vector2 mapSize)
     {
         // 0.7 is the callers' old default spread; it means the shared one.
-        if (range == 0.7f) range = getPosAroundPosRange;
+        if (range == 0.7f) range = Constants.getPosAroundPosRange;
         var list = new List<Vector3> { pos };
         var count = includeInputPos ? amount - 1 : amount;
         for (var i = 0; i < count; i++)
@@ -47,7 +48,4 @@ public static partial class GlobalFunction
         if (!includeInputPos) list.RemoveAt(0);
         return list;
     }
-
-    // Stand-in until Constants.getPosAroundPosRange lands.
-    const float getPosAroundPosRange = 1.5f;
 }

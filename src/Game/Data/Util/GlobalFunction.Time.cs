@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Game.Data.Util;
 
 public static partial class GlobalFunction
@@ -15,5 +17,5 @@ public static partial class GlobalFunction
     }
 
     /// <summary>Seconds since the Unix epoch on the device clock (UTC), with fraction.</summary>
-    public static double GetTimeStamp() => (UtcNow() - DateTime.UnixEpoch).TotalSeconds;
+    public static double GetTimeStamp() => DeviceClock.UnixSeconds;
 }

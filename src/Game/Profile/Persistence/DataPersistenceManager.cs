@@ -1,4 +1,7 @@
 using Engine.Core;
+using Engine.Storage;
+using Game.Data.Services;
+using Game.Data.Tables;
 using Game.Data.Util;
 using Game.Profile.Save;
 
@@ -21,6 +24,7 @@ public sealed partial class DataPersistenceManager
     bool isQuit;
     float autoSaveElapsed;
     bool autoSaving;
+    bool saving;
 
     public PersistenceSettings Settings { get; private set; } = PersistenceSettings.Default;
     public GameData? Data => gameData;
@@ -31,7 +35,7 @@ public sealed partial class DataPersistenceManager
     /// <summary>
     /// Wakes a manager. A second manager logs, takes no part and returns false; the first one carries on.
     /// </summary>
-    public static bool Wake(DataPersistenceManager manager, string dataDirPath, PersistenceSettings settings)
+    public static bool Wake(DataPersistenceManager manager, PersistenceSettings settings, FileStore? store = null)
     {
         if (Instance is not null && !ReferenceEquals(Instance, manager))
         {
@@ -41,9 +45,10 @@ public sealed partial class DataPersistenceManager
         Instance = manager;
         manager.Settings = settings;
         if (settings.disableDataPersistence) Log.Warning("Data Persistence is currently disabled!");
-        manager.dataHandler = new FileDataHandler(dataDirPath, settings);
+        manager.dataHandler = new FileDataHandler(store ?? FileStore.Instance, settings);
         manager.isFirstLoadData = false;
         manager.InitializeSelectedProfileId();
+        NotificationCenter.Instance.Add(NT.LoadDataSuccess, manager.PushData);
         return true;
     }
 
@@ -105,6 +110,7 @@ public sealed partial class DataPersistenceManager
         }
         // Keep the file as it was read before any save can overwrite it with what the failing participant holds.
         if (failed && selectedProfileId is { Length: > 0 } id) dataHandler.PreserveCorrupt(id);
+        gameData.ShowLogData();
     }
 
     public void SaveGameData()
@@ -115,15 +121,22 @@ public sealed partial class DataPersistenceManager
             Log.Warning("No data was found. A New Game needs to be started before data can be saved.");
             return;
         }
-        foreach (var participant in dataPersistenceObjects)
+        // A participant that asks for a save while giving its state would otherwise recurse without end.
+        if (saving) return;
+        saving = true;
+        try
         {
-            try { participant.SaveData(gameData); }
-            catch (Exception ex) { Log.Error(ex, $"Save participant {participant.GetType().Name} failed to save"); }
+            foreach (var participant in dataPersistenceObjects)
+            {
+                try { participant.SaveData(gameData); }
+                catch (Exception ex) { Log.Error(ex, $"Save participant {participant.GetType().Name} failed to save"); }
+            }
+            var now = GlobalFunction.GetTimeStamp();
+            gameData.lastUpdated = SaveStamp.FromUtc(DateTime.UnixEpoch.AddSeconds(now));
+            gameData.lastSaveTime = now;
+            dataHandler.Save(gameData, selectedProfileId);
         }
-        var now = GlobalFunction.GetTimeStamp();
-        gameData.lastUpdated = SaveStamp.FromUtc(DateTime.UnixEpoch.AddSeconds(now));
-        gameData.lastSaveTime = now;
-        dataHandler.Save(gameData, selectedProfileId);
+        finally { saving = false; }
     }
 
     public void ChangeSelectedProfileId(string newProfileId)
@@ -192,5 +205,13 @@ public sealed partial class DataPersistenceManager
         selectedProfileId ??= Settings.defaultProfileId;
     }
 
-    internal static void ResetForTests() => Instance = null;
+    /// <summary>Stops listening for the configuration's load (the manager's scene object was disabled).</summary>
+    public void Disable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
+
+    public static void ResetForTests()
+    {
+        Instance?.Disable();
+        Instance = null;
+        sceneParticipants.Clear();
+    }
 }

@@ -1,36 +1,50 @@
-using System.Text;
+using Engine.Storage;
 
 namespace Game.Profile.Persistence;
 
-// Stand-in until the engine's file store lands: the handler's few file operations, in one place.
+// The handler's few file operations over the engine's file store, throwing on failure so each caller's
+// catch logs it with its own message.
 public sealed partial class FileDataHandler
 {
-    static readonly UTF8Encoding utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    bool FileExists(string path) => store.FileExists(path);
 
-    static bool FileExists(string path) => File.Exists(path);
-
-    // StreamReader honours a leading UTF-8, UTF-16 or UTF-32 byte-order mark and otherwise reads UTF-8.
-    static string ReadFile(string path)
+    string ReadFile(string path)
     {
-        using var reader = new StreamReader(path, utf8NoBom, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        var read = store.ReadText(path);
+        return read.Ok ? read.Value ?? "" : throw new IOException(read.Error);
     }
 
-    static void WriteFile(string path, string text) => File.WriteAllText(path, text, utf8NoBom);
-    static void ReplaceFile(string from, string to) => File.Move(from, to, overwrite: true);
-    static void CopyFile(string from, string to) => File.Copy(from, to, overwrite: true);
-    static void CreateDirectory(string path) => Directory.CreateDirectory(path);
-    static void DeleteDirectory(string path) => Directory.Delete(path, recursive: true);
+    void WriteFile(string path, string text) => Check(store.WriteText(path, text));
 
-    static void TryDeleteFile(string path)
+    // One rename: the profile file is either the old one or the new one, never a mix.
+    void ReplaceFile(string from, string to) => store.FileSystem.Replace(store.FullPath(from), store.FullPath(to));
+
+    void CopyFile(string from, string to) => Check(store.Copy(from, to));
+    void CreateDirectory(string path) => Check(store.CreateFolder(path));
+    void DeleteDirectory(string path) => Check(store.DeleteFolder(path));
+
+    void TryDeleteFile(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        try
+        {
+            var full = store.FullPath(path);
+            if (store.FileSystem.FileExists(full)) store.FileSystem.DeleteFile(full);
+        }
+        catch (Exception)
+        {
+            // A stale pending file is harmless: the next save replaces it.
+        }
     }
 
-    IEnumerable<string> ListProfileFolders() =>
-        Directory.Exists(dataDirPath)
-            ? Directory.EnumerateDirectories(dataDirPath).Select(d => Path.GetFileName(d)!)
-            : [];
+    IEnumerable<string> ListProfileFolders()
+    {
+        if (!store.FolderExists("")) return [];
+        var folders = store.ListFolders();
+        return folders.Ok ? folders.Value ?? [] : [];
+    }
+
+    static void Check(StoreResult result)
+    {
+        if (!result.Ok) throw new IOException(result.Error);
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Storage;
 using Game.Profile.Save;
 using Game.Profile.Save.Text;
 
@@ -10,25 +11,27 @@ namespace Game.Profile.Persistence;
 /// </summary>
 public sealed partial class FileDataHandler
 {
-    public const string TempExtension = ".tmp";
+    /// <summary>The new text waits under this name until it has been read back.</summary>
+    public const string TempExtension = ".new";
     public const string CorruptExtension = ".corrupt";
 
-    readonly string dataDirPath;
+    readonly FileStore store;
     readonly string dataFileName;
     readonly bool useEncryption;
     readonly string encryptionCodeWord;
     readonly string backupExtension;
 
-    public FileDataHandler(string dataDirPath, PersistenceSettings settings)
+    public FileDataHandler(FileStore store, PersistenceSettings settings)
     {
-        this.dataDirPath = dataDirPath;
+        this.store = store;
         dataFileName = settings.fileName;
         useEncryption = settings.useEncryption;
         encryptionCodeWord = settings.encryptionCodeWord;
         backupExtension = settings.backupExtension;
     }
 
-    public string ProfilePath(string profileId) => Path.Combine(dataDirPath, profileId, dataFileName);
+    // Full paths throughout: the store takes a rooted path as it stands.
+    public string ProfilePath(string profileId) => store.FullPath(Path.Combine(profileId, dataFileName));
     public string BackupPath(string profileId) => ProfilePath(profileId) + backupExtension;
 
     public bool HasProfileFile(string profileId) => FileExists(ProfilePath(profileId));

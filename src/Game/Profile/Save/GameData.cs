@@ -1,12 +1,27 @@
+using System.Globalization;
+using Game.Data.Config;
+
 namespace Game.Profile.Save;
 
 /// <summary>
 /// The save record: every value of the profile and the current run that outlives the process.
 /// Member order is the key order of the save file (see <see cref="Text.GameDataText"/>).
 /// </summary>
-public sealed class GameData
+public sealed partial class GameData
 {
     public const int FallbackMapId = 3001;
+
+    /// <summary>
+    /// A new record. It reads the configuration at this moment: one zero entry per resource record and the
+    /// first map by index. Made before the configuration loaded, it has no resources and area 3001.
+    /// </summary>
+    public GameData()
+    {
+        var config = DataManager.Instance;
+        foreach (var resource in config.Resource)
+            resources.TryAdd(resource.Id.ToString(CultureInfo.InvariantCulture), 0);
+        if (config.Maps.MinBy(m => m.index) is { } first) curMap = first.Id;
+    }
 
     public long lastUpdated { get; set; }
     public long versionBuild { get; set; } = 1;

@@ -1,4 +1,3 @@
-using Engine.Core;
 using Game.Data.Services;
 
 namespace Game.Tests.Data.Services;
@@ -109,9 +108,7 @@ public class TimeManagerCooldownTests
     [Fact]
     public void Callbacks_may_change_the_table_and_a_failing_one_does_not_stop_the_others()
     {
-        var logged = new List<string>();
-        Action<LogLevel, string> capture = (_, line) => logged.Add(line);
-        Log.Written += capture;
+        using var log = new LogLines();
         var calls = new List<string>();
         timer.AddCooldown(1, "boom", 0.1f, _ => throw new InvalidOperationException("boom"));
         timer.AddCooldown(1, "remover", 0.1f, k =>
@@ -130,9 +127,8 @@ public class TimeManagerCooldownTests
         Assert.DoesNotContain(calls, c => c.StartsWith("removed"));
         Assert.DoesNotContain("added", calls);
         Assert.True(timer.HasCooldown(3, "added"));
-        Assert.Contains(logged, l => l.Contains("boom"));
+        Assert.Contains(log.Snapshot, l => l.Contains("boom"));
         timer.FixedTick(0.05f);
         Assert.Contains("added", calls);
-        Log.Written -= capture;
     }
 }

@@ -1,23 +1,36 @@
+using Engine.Backends;
+using Engine.Core;
 using Game.Data.Services;
 
 namespace Game.Tests.Data.Services;
 
-[Collection("TimeManager")]
-public class TimeManagerRoutineTests
+public sealed class TimeManagerRoutineTests : IDisposable
 {
+    readonly HeadlessBackend backend = new(0.25f);
+    readonly GameHost host;
     readonly TimeManager timer;
 
     public TimeManagerRoutineTests()
     {
+        host = new GameHost(backend);
         TimeManager.ResetForTests();
         TimeManager.IsBattlePlaying = () => true;
         timer = TimeManager.Instance;
     }
 
-    /// <summary>Advances real time in frames of <paramref name="frame"/> seconds at the given time scale.</summary>
+    public void Dispose()
+    {
+        TimeManager.ResetForTests();
+        TimeManager.IsBattlePlaying = () => true;
+        host.Dispose();
+    }
+
+    /// <summary>Runs frames of <paramref name="frame"/> real seconds at the given time scale.</summary>
     void Run(double seconds, float frame = 0.25f, float timeScale = 1f)
     {
-        for (var t = 0.0; t < seconds - 1e-9; t += frame) timer.FrameTick(frame * timeScale, frame);
+        backend.FrameTime = frame;
+        Time.TimeScale = timeScale;
+        host.Run((int)Math.Round(seconds / frame));
     }
 
     [Theory]
@@ -198,14 +211,15 @@ public class TimeManagerRoutineTests
         timer.FixedTick(0.5f);
         Assert.Equal(0, calls);
         Assert.Equal(1, cooldownEnds);
-        Assert.Equal(0, timer.Scheduler.Count);
+        Assert.False(timer.IsRunning("c"));
+        Assert.False(timer.IsRunning("r"));
     }
 
     [Fact]
     public void Repeated_quantity_runs_at_each_interval_and_ends_after_the_last_wait()
     {
         var times = new List<double>();
-        timer.InvokeMethodRepeatedQuantity(() => times.Add(timer.Scheduler.RealTime), 2, 3, "rq");
+        timer.InvokeMethodRepeatedQuantity(() => times.Add(Time.RealTimeSinceStartup), 2, 3, "rq");
         Run(5.5, frame: 0.5f);
         Assert.Equal(new[] { 0d, 2d, 4d }, times);
         Assert.True(timer.IsRunning("rq"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Platform;
 using Game.Data.Util;
 
 namespace Game.Tests.Data.Util;
@@ -50,7 +51,7 @@ public class BoundsTests
     [InlineData(1, false, 1, true)]
     public void Positions_around_a_point(int amount, bool include, int count, bool firstIsRandom)
     {
-        GlobalFunction.SeedRandomForTests(5);
+        RandomSource.SeedShared(5);
         var centre = new Vector3(2, 1, 0);
         var list = GlobalFunction.GetPosAroundPos(centre, amount, 0.5f, include, map);
         Assert.Equal(count, list.Count);
@@ -61,7 +62,7 @@ public class BoundsTests
     [Fact]
     public void Spread_of_0_7_means_the_shared_range_and_points_stay_in_the_map()
     {
-        GlobalFunction.SeedRandomForTests(9);
+        RandomSource.SeedShared(9);
         var edge = new Vector3(9.9f, 0, 0);
         var list = GlobalFunction.GetPosAroundPos(edge, 300, 0.7f, false, map);
         Assert.Contains(list, p => Math.Abs(p.Y) > 0.7f);

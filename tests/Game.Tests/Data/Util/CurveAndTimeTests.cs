@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Platform;
 using Game.Data.Util;
 
 namespace Game.Tests.Data.Util;
@@ -34,10 +35,17 @@ public class CurveAndTimeTests
     }
 
     [Fact]
-    public void Time_stamp_round_trips_through_the_date()
+    public void Time_stamp_reads_the_device_clock_with_its_fraction()
     {
-        var stamp = GlobalFunction.GetTimeStamp();
-        var back = GlobalFunction.UnixTimeStampToDateTime(stamp);
-        Assert.InRange((DateTime.UtcNow - back).TotalSeconds, -1, 5);
+        var clock = new ManualClock(1700000000.25);
+        DeviceClock.Use(clock);
+        try
+        {
+            Assert.Equal(1700000000.25, GlobalFunction.GetTimeStamp(), 6);
+            clock.Advance(0.5);
+            Assert.Equal("2023-11-14T22:13:20.7500000Z",
+                GlobalFunction.UnixTimeStampToDateTime(GlobalFunction.GetTimeStamp()).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        finally { DeviceClock.ResetForTests(); }
     }
 }

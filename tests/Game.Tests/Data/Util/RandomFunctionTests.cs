@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Game.Data.Util;
 
 namespace Game.Tests.Data.Util;
@@ -28,7 +29,7 @@ public class RandomFunctionTests
     [Fact]
     public void Weighted_draws_follow_the_weights()
     {
-        GlobalFunction.SeedRandomForTests(7);
+        RandomSource.SeedShared(7);
         var counts = new int[2];
         for (var i = 0; i < 4000; i++) counts[GlobalFunction.RandomWeights(new[] { 3, 1 })]++;
         Assert.InRange(counts[0] / (double)counts[1], 2.6, 3.4);
@@ -42,7 +43,7 @@ public class RandomFunctionTests
     [Fact]
     public void Percent_rolls_of_0_and_100_are_certain()
     {
-        GlobalFunction.SeedRandomForTests(11);
+        RandomSource.SeedShared(11);
         for (var i = 0; i < 2000; i++)
         {
             Assert.True(GlobalFunction.RandomPercent(100));
@@ -53,7 +54,7 @@ public class RandomFunctionTests
     [Fact]
     public void Random_vectors_stay_in_range_and_normal_ones_have_unit_length()
     {
-        GlobalFunction.SeedRandomForTests(3);
+        RandomSource.SeedShared(3);
         for (var i = 0; i < 500; i++)
         {
             var v = GlobalFunction.RandomVector3(2.5f);

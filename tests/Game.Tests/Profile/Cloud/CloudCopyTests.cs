@@ -1,3 +1,4 @@
+using Engine.Storage;
 using Engine.Core;
 using Game.Profile.Cloud;
 using Game.Profile.Persistence;
@@ -21,7 +22,7 @@ public sealed class CloudCopyTests : IDisposable
     {
         DataPersistenceManager.ResetForTests();
         LoginService.ResetForTests();
-        DataPersistenceManager.Wake(manager, dir.Path, Plain);
+        DataPersistenceManager.Wake(manager, Plain, new FileStore(dir.Path));
         manager.db = store;
         manager.Initialize([participant]);
         manager.PushData();

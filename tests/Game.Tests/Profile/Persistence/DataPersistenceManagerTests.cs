@@ -1,3 +1,4 @@
+using Engine.Storage;
 using Engine.Core;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
@@ -22,7 +23,7 @@ public sealed class DataPersistenceManagerTests : IDisposable
     DataPersistenceManager Start(PersistenceSettings settings, params IDataPersistence[] participants)
     {
         var manager = new DataPersistenceManager();
-        Assert.True(DataPersistenceManager.Wake(manager, dir.Path, settings));
+        Assert.True(DataPersistenceManager.Wake(manager, settings, new FileStore(dir.Path)));
         manager.Initialize(participants);
         return manager;
     }
@@ -65,7 +66,7 @@ public sealed class DataPersistenceManagerTests : IDisposable
     [Fact]
     public void OneFailingParticipantNeitherStopsThePushNorLosesTheFile()
     {
-        new FileDataHandler(dir.Path, Plain).Save(new GameData { curWave = 6 }, "p1");
+        new FileDataHandler(new FileStore(dir.Path), Plain).Save(new GameData { curWave = 6 }, "p1");
         var original = File.ReadAllText(FilePath("p1"));
         using var log = new LogCapture();
         var broken = new RecordingParticipant("broken") { FailLoad = true };
@@ -97,7 +98,7 @@ public sealed class DataPersistenceManagerTests : IDisposable
     [Fact]
     public void NewestProfileIsLoadedAndItsStateReachesTheParticipants()
     {
-        var handler = new FileDataHandler(dir.Path, Plain);
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
         handler.Save(new GameData { curWave = 2, lastUpdated = SaveStamp.FromUtc(new DateTime(2026, 5, 2, 0, 0, 0, DateTimeKind.Utc)) }, "b");
         handler.Save(new GameData { curWave = 1, lastUpdated = SaveStamp.FromUtc(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)) }, "a");
         var participant = new RecordingParticipant("p");
@@ -170,12 +171,34 @@ public sealed class DataPersistenceManagerTests : IDisposable
         Assert.Equal(2, participant.Saves);
     }
 
+    sealed class SavingParticipant : IDataPersistence
+    {
+        public int Saves;
+        public void LoadData(GameData data) { }
+        public void SaveData(GameData data)
+        {
+            Saves++;
+            DataPersistenceManager.Instance!.SaveGameData();
+        }
+    }
+
+    [Fact]
+    public void SaveAskedForDuringASaveIsNotNested()
+    {
+        var participant = new SavingParticipant();
+        var manager = Start(Plain, participant);
+        manager.PushData();
+        manager.SaveGameData();
+        Assert.Equal(1, participant.Saves);
+        Assert.True(File.Exists(FilePath(Plain.defaultProfileId)));
+    }
+
     [Fact]
     public void SecondManagerStepsAside()
     {
         var first = Start(Plain);
         using var log = new LogCapture();
-        Assert.False(DataPersistenceManager.Wake(new DataPersistenceManager(), dir.Path, Plain));
+        Assert.False(DataPersistenceManager.Wake(new DataPersistenceManager(), Plain, new FileStore(dir.Path)));
         Assert.Same(first, DataPersistenceManager.Instance);
         Assert.True(log.Has(LogLevel.Info, "Found more than one Data Persistence Manager in the scene."));
     }

@@ -1,3 +1,4 @@
+using Engine.Storage;
 using Engine.Core;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
@@ -19,7 +20,7 @@ public class FileDataHandlerTests
     public void SaveWritesTheFileAndItsBackupAndReadsBack()
     {
         using var dir = new TempDataDir();
-        var handler = new FileDataHandler(dir.Path, PersistenceSettings.Default);
+        var handler = new FileDataHandler(new FileStore(dir.Path), PersistenceSettings.Default);
 
         Assert.True(handler.Save(Record(4), "p1"));
 
@@ -39,7 +40,7 @@ public class FileDataHandlerTests
     [InlineData("{\"curWave\":5,\"uid\":\"é😀\"}")]
     public void ScrambleIsItsOwnInverseAndKeepsTheLength(string text)
     {
-        var handler = new FileDataHandler("unused", PersistenceSettings.Default);
+        var handler = new FileDataHandler(new FileStore("unused"), PersistenceSettings.Default);
         var scrambled = handler.EncryptDecrypt(text);
         Assert.Equal(text.Length, scrambled.Length);
         Assert.Equal(text, handler.EncryptDecrypt(scrambled));
@@ -68,7 +69,7 @@ public class FileDataHandlerTests
     {
         using var dir = new TempDataDir();
         using var log = new LogCapture();
-        var handler = new FileDataHandler(dir.Path, Plain);
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
         var path = handler.ProfilePath("p1");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, file);
@@ -95,19 +96,37 @@ public class FileDataHandlerTests
     public void FileWrittenUnscrambledFailsUnderScramblingAndRollsBack()
     {
         using var dir = new TempDataDir();
-        var plain = new FileDataHandler(dir.Path, Plain);
-        var scrambled = new FileDataHandler(dir.Path, PersistenceSettings.Default);
+        var plain = new FileDataHandler(new FileStore(dir.Path), Plain);
+        var scrambled = new FileDataHandler(new FileStore(dir.Path), PersistenceSettings.Default);
         scrambled.Save(Record(3), "p1");
         File.WriteAllText(plain.ProfilePath("p1"), Json(9));
 
         Assert.Equal(3, scrambled.Load("p1", true)!.curWave);
     }
 
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-16")]
+    [InlineData("utf-32")]
+    public void FileWithAByteOrderMarkIsRead(string encoding)
+    {
+        using var dir = new TempDataDir();
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
+        var path = handler.ProfilePath("p1");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var text = GameDataText.Write(new GameData { curWave = 5, username = "Zoë" });
+        File.WriteAllText(path, text, System.Text.Encoding.GetEncoding(encoding));
+
+        var data = handler.Load("p1", false);
+
+        Assert.Equal((5, "Zoë"), (data!.curWave, data.username));
+    }
+
     [Fact]
     public void MissingProfileFileWithABackupRestoresTheBackup()
     {
         using var dir = new TempDataDir();
-        var handler = new FileDataHandler(dir.Path, Plain);
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
         handler.Save(Record(6), "p1");
         File.Delete(handler.ProfilePath("p1"));
 
@@ -120,7 +139,7 @@ public class FileDataHandlerTests
     {
         using var dir = new TempDataDir();
         using var log = new LogCapture();
-        var handler = new FileDataHandler(dir.Path, Plain);
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
         Assert.Null(handler.Load(null, true));
         Assert.Null(handler.Load("nobody", true));
         Assert.False(handler.Save(Record(1), null));
@@ -132,7 +151,7 @@ public class FileDataHandlerTests
     {
         using var dir = new TempDataDir();
         using var log = new LogCapture();
-        var handler = new FileDataHandler(dir.Path, Plain);
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
         handler.Save(Record(1, new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc)), "old");
         handler.Save(Record(2, new DateTime(2026, 3, 2, 0, 0, 0, DateTimeKind.Utc)), "new");
         Directory.CreateDirectory(dir.File("empty"));
@@ -146,8 +165,8 @@ public class FileDataHandlerTests
     public void NoReadableProfileChoosesNone()
     {
         using var dir = new TempDataDir();
-        Assert.Null(new FileDataHandler(dir.Path, Plain).GetMostRecentlyUpdatedProfileId());
-        Assert.Null(new FileDataHandler(dir.File("missing"), Plain).GetMostRecentlyUpdatedProfileId());
+        Assert.Null(new FileDataHandler(new FileStore(dir.Path), Plain).GetMostRecentlyUpdatedProfileId());
+        Assert.Null(new FileDataHandler(new FileStore(dir.File("missing")), Plain).GetMostRecentlyUpdatedProfileId());
     }
 
     [Fact]
@@ -155,7 +174,7 @@ public class FileDataHandlerTests
     {
         using var dir = new TempDataDir();
         using var log = new LogCapture();
-        var handler = new FileDataHandler(dir.Path, Plain);
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
         handler.Save(Record(1), "p1");
 
         handler.Delete("p1");

@@ -1,11 +1,16 @@
 using Engine.Core;
+using Game.Data.Config;
 using Game.Profile.Save;
 using Game.Profile.Save.Text;
 
 namespace Game.Tests.Profile.Save;
 
+[Collection(ProfileStaticsCollection.Name)]
 public class GameDataTextTests
 {
+    // A record made before the configuration has loaded.
+    public GameDataTextTests() => DataManager.ResetForTests();
+
     const string NewRecordText =
         "{\"lastUpdated\":0,\"versionBuild\":1,\"curMap\":3001,\"curWave\":1,\"coinCollected\":0,\"enemyKilled\":0," +
         "\"premiumLootRemain\":0,\"reviveCount\":0,\"countAdsReward\":0,\"curRewardIndex\":0,\"quickTurn\":0," +
@@ -24,6 +29,17 @@ public class GameDataTextTests
     {
         Assert.Equal(NewRecordText, GameDataText.Write(new GameData()));
         Assert.Equal(50, SaveSchemas.Game.Names.Count());
+    }
+
+    [Fact]
+    public void NewRecordTakesResourcesAndTheFirstMapFromTheConfiguration()
+    {
+        ProfileConfig.Load();
+        var data = new GameData();
+        Assert.Equal(3001, data.curMap);
+        Assert.Equal(["90001", "90002", "90003", "90004", "90005", "91001"], data.resources.Keys);
+        Assert.All(data.resources.Values, v => Assert.Equal(0, v));
+        Assert.Contains("\"resources\":{\"90001\":0,", GameDataText.Write(data));
     }
 
     [Fact]

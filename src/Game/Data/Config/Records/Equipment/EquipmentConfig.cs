@@ -7,4 +7,75 @@ public class EquipmentConfig : BaseItem
 {
     public SerializableDictionary<ItemType, EqmConfig> eqmConfigs = new();
     public SerializableDictionary<ItemType, MaxLevel> maxLevel = new();
+
+    /// <summary>The tier variants of a piece from its rarity down to Common (missing tiers skipped).</summary>
+    public IEnumerable<Equipment> Tiers(Equipment piece)
+    {
+        if (!eqmConfigs.TryGetValue(piece.type, out var kind) || kind.tierData == null ||
+            !kind.tierData.TryGetValue(piece.Name ?? "", out var tier) || tier.equipments == null) yield break;
+        for (var r = Math.Min((int)piece.rarity, tier.equipments.Count - 1); r >= 0; r--)
+            if (tier.equipments[r] is { } variant) yield return variant;
+    }
+
+    /// <summary>A piece's stats: the sum over its tiers plus each upgrade bonus baseValue + bonus / 100 × baseValue × level.</summary>
+    public SerializableDictionary<StatType, float> PieceStats(Equipment piece)
+    {
+        var stats = new SerializableDictionary<StatType, float>();
+        foreach (var tier in Tiers(piece))
+            foreach (var (type, value) in tier.stats)
+                stats[type] = stats.GetValueOrDefault(type) + value;
+        if (eqmConfigs.TryGetValue(piece.type, out var kind) && kind.upgradeData != null &&
+            kind.upgradeData.TryGetValue(piece.rarity, out var row) && row.bonuses != null)
+            foreach (var bonus in row.bonuses)
+                stats[bonus.type] = stats.GetValueOrDefault(bonus.type) + bonus.baseValue + bonus.bonus / 100f * bonus.baseValue * piece.level;
+        return stats;
+    }
+
+    /// <summary>The materials of one upgrade: the row of the first rarity whose ceiling reaches level + 1 (Common when none).</summary>
+    public List<UpgradeData>? UpgradeMaterials(Equipment piece)
+    {
+        var rarity = Rarity.Common;
+        if (maxLevel.TryGetValue(piece.type, out var ceilings) && ceilings.maxLevel != null)
+            foreach (var (r, ceiling) in ceilings.maxLevel)
+                if (ceiling >= piece.level + 1)
+                {
+                    rarity = r;
+                    break;
+                }
+        return eqmConfigs.TryGetValue(piece.type, out var kind) && kind.upgradeData != null &&
+               kind.upgradeData.TryGetValue(rarity, out var row) ? row.upgrade : null;
+    }
+
+    /// <summary>The cost of one material at a level: baseValue + bonus × k, k = (level + 1) mod 10, or 10 when that is 0.</summary>
+    public static int MaterialCost(UpgradeData material, int level)
+    {
+        var k = (level + 1) % 10;
+        return material.baseValue + material.bonus * (k == 0 ? 10 : k);
+    }
+
+    /// <summary>The level ceiling of a kind and rarity, 0 when none is authored.</summary>
+    public int MaxLevelOf(ItemType type, Rarity rarity) =>
+        maxLevel.TryGetValue(type, out var ceilings) && ceilings.maxLevel != null ? ceilings.maxLevel.GetValueOrDefault(rarity) : 0;
+
+    /// <summary>Editor tool: rebuilds <see cref="maxLevel"/> as the running sums of numberOfLevel; false when a rarity row is missing.</summary>
+    public bool UpdateMaxLevel()
+    {
+        maxLevel = new SerializableDictionary<ItemType, MaxLevel>();
+        foreach (var (type, kind) in eqmConfigs)
+        {
+            var ceilings = new SerializableDictionary<Rarity, int>();
+            foreach (var rarity in kind.upgradeData?.Keys.ToList() ?? [])
+            {
+                var sum = 0;
+                for (var r = Rarity.Common; r <= rarity; r++)
+                {
+                    if (!kind.upgradeData!.TryGetValue(r, out var row)) return false;
+                    sum += row.numberOfLevel;
+                }
+                ceilings[rarity] = sum;
+            }
+            maxLevel[type] = new MaxLevel { maxLevel = ceilings };
+        }
+        return true;
+    }
 }

@@ -7,4 +7,7 @@ public class ShopConfig : BaseItem
 {
     public SerializableDictionary<Rarity, RarityInfo> RariryRate = new();
     public List<PriceInfo> PriceConfig = new();
+
+    /// <summary>Editor tool: appends a price row for the next wave.</summary>
+    public void CustomAddFunction() => PriceConfig.Add(new PriceInfo { wave = PriceConfig.Count + 1 });
 }

@@ -10,4 +10,8 @@ public class EquipPackData
     public int rarityCap;
     public int maxDiscount;
     public List<ResourcePackage>? resourceExpenses;
+
+    /// <summary>The rarity's weight after <paramref name="rerolls"/> rerolls of the period.</summary>
+    public int Weight(int rerolls) =>
+        rerolls < rerollTrigger ? baseWeight : Math.Min(maxWeight, baseWeight + increaseWeight * (rerolls - rerollTrigger));
 }

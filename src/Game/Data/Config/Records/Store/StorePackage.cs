@@ -9,4 +9,8 @@ public class StorePackage : BaseItem
     public double refreshTime;
     public List<ResourcePackage> resourceUnlock = new();
     public List<RewardItem> rewardList = new();
+
+    /// <summary>The first price entry whose currency balance covers quantity + buyCount × bonus, or none.</summary>
+    public ResourcePackage? FirstAffordablePrice(Func<ResourceItem?, int> balance) =>
+        resourceUnlock.FirstOrDefault(p => balance(p.resource) >= p.quantity + buyCount * p.bonus);
 }

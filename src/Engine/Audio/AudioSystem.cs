@@ -1,0 +1,59 @@
+using Engine.Backends;
+using Engine.Core;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// Moves every playing source on once per frame (real time) and holds the device. With a window the
+/// device is raylib's, opened on first use; headless it is silent.
+/// </summary>
+public sealed class AudioSystem : IFrameHook
+{
+    public static AudioSystem Instance { get; private set; } = new();
+
+    readonly List<AudioSource> sources = new();
+    IAudioBackend? backend;
+
+    static AudioSystem()
+    {
+        FrameHooks.Register(Instance);
+        Application.Quitting += () => Instance.backend?.Shutdown();
+    }
+
+    AudioSystem() { }
+
+    public IAudioBackend Backend => backend ??= OpenDevice();
+
+    /// <summary>Uses this device from now on (tests pass a <see cref="RecordingAudioBackend"/>).</summary>
+    public void UseBackend(IAudioBackend device) => backend = device;
+
+    /// <summary>Sources playing or waiting to play.</summary>
+    public int ActiveCount => sources.Count;
+
+    internal void Add(AudioSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    public void Tick(float scaledDelta, float unscaledDelta)
+    {
+        var count = sources.Count;
+        for (var i = 0; i < count; i++) sources[i].Advance(unscaledDelta);
+        sources.RemoveAll(s => s.IsIdle);
+        backend?.Update();
+    }
+
+    /// <summary>A fresh system with a silent device (tests).</summary>
+    public static void ResetForTests()
+    {
+        FrameHooks.Unregister(Instance);
+        Instance = new AudioSystem { backend = new SilentAudioBackend() };
+        FrameHooks.Register(Instance);
+    }
+
+    static IAudioBackend OpenDevice()
+    {
+        if (GameHost.Current?.Backend.HasWindow != true) return new SilentAudioBackend();
+        return new RaylibAudioBackend();
+    }
+}

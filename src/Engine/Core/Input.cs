@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Input of the current frame. The mouse is the single touch pointer; positions are in design
+/// coordinates (1080 × 1920, origin top-left, y down). "Down" and "Up" are true only in the frame of the change.
+/// </summary>
+public static class Input
+{
+    static readonly InputState current = new();
+    static readonly InputState previous = new();
+
+    public static Vector2 PointerPosition => current.PointerPosition;
+    public static Vector2 PointerDelta { get; private set; }
+    public static bool PointerHeld => current.PointerHeld;
+    public static bool PointerDown => current.PointerHeld && !previous.PointerHeld;
+    public static bool PointerUp => !current.PointerHeld && previous.PointerHeld;
+    public static bool SecondaryDown => current.SecondaryHeld && !previous.SecondaryHeld;
+    public static float Wheel => current.Wheel;
+
+    public static bool GetKey(Key key) => current.IsKeyHeld(key);
+    public static bool GetKeyDown(Key key) => current.IsKeyHeld(key) && !previous.IsKeyHeld(key);
+    public static bool GetKeyUp(Key key) => !current.IsKeyHeld(key) && previous.IsKeyHeld(key);
+
+    /// <summary>The loop calls this once per frame with what the backend reported.</summary>
+    internal static void NextFrame(InputState reported)
+    {
+        previous.CopyFrom(current);
+        current.CopyFrom(reported);
+        PointerDelta = current.PointerPosition - previous.PointerPosition;
+    }
+
+    internal static void Reset()
+    {
+        current.CopyFrom(new InputState());
+        previous.CopyFrom(current);
+        PointerDelta = Vector2.Zero;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Engine.Platform;
+
+/// <summary>The device clock service: the current moment in UTC and as Unix seconds.</summary>
+public static class DeviceClock
+{
+    static readonly IDeviceClock system = new SystemClock();
+
+    public static IDeviceClock Instance { get; private set; } = system;
+
+    public static void Use(IDeviceClock clock) => Instance = clock;
+    public static void ResetForTests() => Instance = system;
+
+    public static DateTime UtcNow => Instance.UtcNow;
+    public static DateTime LocalNow => Instance.UtcNow.ToLocalTime();
+    public static double UnixSeconds => ToUnixSeconds(Instance.UtcNow);
+
+    public static double ToUnixSeconds(DateTime utc) =>
+        (utc.ToUniversalTime() - DateTime.UnixEpoch).Ticks / (double)TimeSpan.TicksPerSecond;
+
+    public static DateTime FromUnixSeconds(double seconds) =>
+        DateTime.UnixEpoch.AddTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond));
+}

@@ -1,0 +1,7 @@
+namespace Engine.Platform;
+
+/// <summary>A source of the current moment in UTC.</summary>
+public interface IDeviceClock
+{
+    DateTime UtcNow { get; }
+}

@@ -1,0 +1,8 @@
+namespace Engine.Platform;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierData,
+    ViaLocalArea,
+}

@@ -1,0 +1,3 @@
+namespace Engine.Screens;
+
+public enum ScreenAnimPhase { NO_ANIM, SHOW, HIDE }

@@ -1,0 +1,3 @@
+namespace Engine.Ui;
+
+public enum EventTriggerType { PointerDown, PointerUp, PointerClick, BeginDrag, Drag, EndDrag }

@@ -1,0 +1,6 @@
+namespace Engine.Ui;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData e);
+}

@@ -1,0 +1,125 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui.Text;
+
+namespace Engine.Ui;
+
+/// <summary>
+/// A text label: font, size, colour, outline, alignment, wrapping and the rich-text subset
+/// (colour, bold, relative size, inline sprites, line breaks). Measurement is available within the frame.
+/// </summary>
+public sealed class Label : Graphic
+{
+    string text = "";
+    List<TextRun> runs = new();
+    TextLayout layout = new();
+    bool runsDirty = true;
+    (float size, float width, bool wrap, Font? font, float spacing, bool rich, int measure) laidFor;
+    bool layoutValid;
+
+    public Label() => RaycastTarget = false;
+
+    protected override void OnInstantiated(Component original, CloneMap map)
+    {
+        runs = new List<TextRun>();
+        layout = new TextLayout();
+        runsDirty = true;
+    }
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (value == text) return;
+            text = value;
+            runsDirty = true;
+        }
+    }
+
+    public Font? Font { get; set; }
+    public float FontSize { get; set; } = 40;
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public bool Wrap { get; set; } = true;
+    public bool Bold { get; set; }
+    public bool RichText { get; set; } = true;
+    public float LineSpacing { get; set; }
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Sprites that &lt;sprite=N&gt; tags name by index.</summary>
+    public IReadOnlyList<Sprite>? Sprites { get; set; }
+
+    /// <summary>What the label reads without its tags.</summary>
+    public string PlainText => RichText ? RichTextParser.Strip(text) : text;
+
+    /// <summary>Width of the widest line, unwrapped.</summary>
+    public float PreferredWidth => Layout(0).Width;
+
+    /// <summary>Height of the text wrapped at the label's current width (when wrapping).</summary>
+    public float PreferredHeight => Layout(Wrap ? RectTransform.Width : 0).Height;
+
+    public int LineCount => Layout(Wrap ? RectTransform.Width : 0).LineCount;
+
+    TextLayout Layout(float width)
+    {
+        if (runsDirty)
+        {
+            if (RichText) RichTextParser.ParseInto(text, runs);
+            else
+            {
+                runs.Clear();
+                var lines = text.Replace("\r", "").Split('\n');
+                for (var i = 0; i < lines.Length; i++)
+                {
+                    if (i > 0) runs.Add(TextRun.LineBreak());
+                    if (lines[i].Length > 0) runs.Add(new TextRun(TextRunKind.Text, lines[i], null, false, 1f, -1));
+                }
+            }
+            runsDirty = false;
+            layoutValid = false;
+        }
+        var key = (FontSize, width, Wrap, Font, LineSpacing, RichText, UiPainter.MeasureVersion);
+        if (!layoutValid || key != laidFor)
+        {
+            var regular = Font;
+            var bold = Bold;
+            layout.Build(runs, FontSize, width, (s, size, b) => UiPainter.Measure(regular, s, size, b || bold), LineSpacing);
+            laidFor = key;
+            layoutValid = true;
+        }
+        return layout;
+    }
+
+    internal override void Paint(UiPainter painter, UiRect rect, float alpha)
+    {
+        var color = Tinted(Color, alpha);
+        if (color.A <= 0 || text.Length == 0) return;
+        var laid = Layout(Wrap ? rect.Width : 0);
+        var h = Alignment.Horizontal();
+        var dy = (rect.Height - laid.Height) * Alignment.Vertical();
+        var outline = Tinted(OutlineColor, alpha);
+        foreach (var piece in laid.Pieces)
+        {
+            var run = runs[piece.Run];
+            var x = rect.X + piece.X + (rect.Width - laid.LineWidth(piece.Line)) * h;
+            var top = rect.YMax - dy - piece.Y;
+            var pieceColor = run.Rgba is { } rgba
+                ? Tinted(Color.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba), alpha * Color.A)
+                : color;
+            if (piece.Sprite >= 0)
+            {
+                if (Sprites != null && piece.Sprite < Sprites.Count)
+                    painter.Sprite(Sprites[piece.Sprite], new UiRect(x, top - piece.Size, piece.Size, piece.Size), 0, 0, 1, 1, Tinted(Color.White, alpha), Gray, 0);
+                continue;
+            }
+            if (string.IsNullOrWhiteSpace(piece.Text)) continue;
+            var bold = Bold || run.Bold;
+            if (OutlineWidth > 0 && outline.A > 0) painter.TextOutline(Font, piece.Text, x, top, piece.Size, outline, bold, OutlineWidth);
+            painter.Text(Font, piece.Text, x, top, piece.Size, pieceColor, bold);
+        }
+    }
+}

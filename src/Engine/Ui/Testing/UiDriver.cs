@@ -1,0 +1,138 @@
+using System.Numerics;
+using Engine.Backends;
+using Engine.Core;
+
+namespace Engine.Ui.Testing;
+
+/// <summary>
+/// Drives the interface of a headless host the way a player would: tap the object named X (at the centre of
+/// its rectangle, through injected pointer input), drag, press keys, and read what a text shows.
+/// </summary>
+public sealed class UiDriver
+{
+    readonly GameHost host;
+    readonly HeadlessBackend backend;
+
+    public UiDriver(GameHost host, HeadlessBackend backend)
+    {
+        this.host = host;
+        this.backend = backend;
+    }
+
+    /// <summary>Frames a tap waits at most for its target to take input (a popup still moving in).</summary>
+    public int MaxWaitFrames { get; set; } = 60;
+
+    public void Frames(int count = 1) => host.Run(count);
+
+    /// <summary>
+    /// The active object of that name; when several are active, the one a tap at its centre would reach
+    /// (the topmost), else the first found.
+    /// </summary>
+    public SceneObject? Find(string name)
+    {
+        var found = new List<SceneObject>();
+        foreach (var root in host.Scene.Roots) Collect(root, name, found);
+        if (found.Count == 0) return null;
+        UiLayout.RunAll();
+        foreach (var obj in found)
+            if (obj.GetComponent<RectTransform>() is { } rect && Reaches(obj, rect.CanvasCenter)) return obj;
+        return found[0];
+    }
+
+    static void Collect(SceneObject obj, string name, List<SceneObject> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.Name == name) into.Add(obj);
+        foreach (var child in obj.Children) Collect(child, name, into);
+    }
+
+    static bool Reaches(SceneObject obj, Vector2 point)
+    {
+        for (var at = UiEvents.Raycast(point)?.SceneObject; at != null; at = at.Parent)
+            if (at == obj) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Taps the centre of the named object's rectangle: waits while it cannot take input yet, then presses in
+    /// one frame and releases in the next. False (and a log line) when there is no such active object.
+    /// </summary>
+    public bool Tap(string name)
+    {
+        var obj = WaitForInput(name);
+        if (obj?.GetComponent<RectTransform>() is not { } rect)
+        {
+            Log.Warning($"UiDriver.Tap: no active object named {name} with a rectangle");
+            return false;
+        }
+        if (!Reaches(obj, rect.CanvasCenter))
+            Log.Warning($"UiDriver.Tap: the centre of {name} is covered or clipped; the tap goes to what is on top");
+        TapAt(rect.CanvasCenter);
+        return true;
+    }
+
+    SceneObject? WaitForInput(string name)
+    {
+        for (var i = 0; ; i++)
+        {
+            var obj = Find(name);
+            if (obj != null && CanvasGroup.InteractableAt(obj.Transform) || i >= MaxWaitFrames) return obj;
+            host.RunFrame();
+        }
+    }
+
+    /// <summary>Taps a canvas point (origin centre, y up): down in one frame, up in the next.</summary>
+    public void TapAt(Vector2 canvasPoint)
+    {
+        backend.PointerPosition = CanvasSpace.ToDesign(canvasPoint);
+        backend.PointerHeld = true;
+        host.RunFrame();
+        backend.PointerHeld = false;
+        host.RunFrame();
+    }
+
+    /// <summary>Presses at a canvas point, moves to another in steps (one frame each) and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        backend.PointerPosition = CanvasSpace.ToDesign(from);
+        backend.PointerHeld = true;
+        host.RunFrame();
+        for (var i = 1; i <= steps; i++)
+        {
+            backend.PointerPosition = CanvasSpace.ToDesign(Vector2.Lerp(from, to, i / (float)steps));
+            host.RunFrame();
+        }
+        backend.PointerHeld = false;
+        host.RunFrame();
+    }
+
+    /// <summary>Drags from the centre of the named object by a canvas offset.</summary>
+    public bool Drag(string name, Vector2 by, int steps = 10)
+    {
+        if (Find(name)?.GetComponent<RectTransform>() is not { } rect) return false;
+        Drag(rect.CanvasCenter, rect.CanvasCenter + by, steps);
+        return true;
+    }
+
+    public void PressKey(Key key)
+    {
+        backend.TapKey(key);
+        host.Run(2);
+    }
+
+    /// <summary>The text the named object shows (its label, or the first active label under it), without tags.</summary>
+    public string? TextOf(string name) => LabelOf(name)?.PlainText;
+
+    /// <summary>The text as set, tags included.</summary>
+    public string? RawTextOf(string name) => LabelOf(name)?.Text;
+
+    Label? LabelOf(string name)
+    {
+        var obj = Find(name);
+        if (obj == null) return null;
+        return obj.GetComponent<Label>() ?? obj.GetComponentInChildren<Label>();
+    }
+
+    /// <summary>Whether an object of that name is active.</summary>
+    public bool IsShown(string name) => Find(name) != null;
+}

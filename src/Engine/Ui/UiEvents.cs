@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Ui;
+
+/// <summary>
+/// The interface's pointer handling. The mouse is the single touch pointer: the topmost raycast target under it
+/// takes the event, which goes to the first handler on that object or its parents. A press that moves further
+/// than <see cref="DragThreshold"/> becomes a drag (and no longer a click).
+/// </summary>
+public static class UiEvents
+{
+    public static float DragThreshold { get; set; } = 20f;
+
+    /// <summary>The currently selected object: the control last pressed, or none.</summary>
+    public static SceneObject? Selected { get; set; }
+
+    /// <summary>True in the frame the primary pointer went down, wherever it went down.</summary>
+    public static bool PointerWentDown { get; private set; }
+
+    /// <summary>The pointer in canvas space (origin centre, y up).</summary>
+    public static Vector2 PointerPosition { get; private set; }
+
+    /// <summary>What the pointer is over (the topmost raycast target), refreshed each frame.</summary>
+    public static Graphic? Hovered { get; private set; }
+
+    static readonly Hook hook = new();
+    static readonly PointerEventData data = new();
+    static readonly List<Canvas> layers = new();
+    static SceneObject? downHandler, clickHandler, dragHandler;
+    static bool held;
+
+    internal static void EnsureRegistered() => FrameHooks.Register(hook);
+
+    sealed class Hook : IFrameHook
+    {
+        public void Tick(float scaledDelta, float unscaledDelta) => Process();
+    }
+
+    /// <summary>One frame of pointer handling from the engine's input.</summary>
+    public static void Process()
+    {
+        UiLayout.RunAll();
+        var position = CanvasSpace.FromDesign(Input.PointerPosition);
+        var delta = position - PointerPosition;
+        PointerPosition = position;
+        PointerWentDown = Input.PointerDown;
+        Hovered = Raycast(position);
+
+        data.Position = position;
+        data.Delta = delta;
+        data.Used = false;
+
+        if (Input.PointerDown) Press(position);
+        else if (held && Input.PointerHeld) Move(position, delta);
+        if (held && !Input.PointerHeld) Release(position);
+
+        if (Input.Wheel != 0 && Hovered != null && Interactable(Hovered.SceneObject))
+        {
+            data.ScrollDelta = Input.Wheel;
+            Send<IScrollHandler>(Hovered.SceneObject, (h, e) => h.OnScroll(e));
+            data.ScrollDelta = 0;
+        }
+    }
+
+    static void Press(Vector2 position)
+    {
+        held = true;
+        data.PressPosition = position;
+        data.Dragging = false;
+        data.EligibleForClick = true;
+        var target = Hovered != null && Interactable(Hovered.SceneObject) ? Hovered.SceneObject : null;
+        data.PressTarget = target;
+        downHandler = target == null ? null : Send<IPointerDownHandler>(target, (h, e) => h.OnPointerDown(e));
+        clickHandler = target == null ? null : HandlerObject<IPointerClickHandler>(target);
+        dragHandler = target == null ? null : HandlerObject<IDragHandler>(target);
+        data.PointerPress = clickHandler ?? downHandler;
+        Selected = data.PointerPress;
+    }
+
+    static void Move(Vector2 position, Vector2 delta)
+    {
+        if (dragHandler == null) return;
+        if (!data.Dragging)
+        {
+            if (Vector2.Distance(position, data.PressPosition) < DragThreshold) return;
+            data.Dragging = true;
+            data.EligibleForClick = false;
+            Send<IBeginDragHandler>(dragHandler, (h, e) => h.OnBeginDrag(e), onlySelf: true);
+        }
+        if (delta != Vector2.Zero) Send<IDragHandler>(dragHandler, (h, e) => h.OnDrag(e), onlySelf: true);
+    }
+
+    static void Release(Vector2 position)
+    {
+        held = false;
+        var up = downHandler ?? clickHandler;
+        if (up != null) Send<IPointerUpHandler>(up, (h, e) => h.OnPointerUp(e));
+        if (data.EligibleForClick && clickHandler != null && Hovered != null
+            && HandlerObject<IPointerClickHandler>(Hovered.SceneObject) == clickHandler && Interactable(clickHandler))
+            Send<IPointerClickHandler>(clickHandler, (h, e) => h.OnPointerClick(e), onlySelf: true);
+        if (data.Dragging && dragHandler != null) Send<IEndDragHandler>(dragHandler, (h, e) => h.OnEndDrag(e), onlySelf: true);
+        data.Dragging = false;
+        downHandler = clickHandler = dragHandler = null;
+        data.PointerPress = null;
+    }
+
+    /// <summary>The topmost raycast target at a canvas point, through every canvas from the highest order down.</summary>
+    public static Graphic? Raycast(Vector2 point)
+    {
+        Canvas.Layers(layers);
+        for (var i = layers.Count - 1; i >= 0; i--)
+        {
+            var canvas = layers[i];
+            if (!CanvasGroup.Blocks(canvas.Transform)) continue;
+            if (canvas.Transform.Parent is { } parent && !RectMask.ClipOf(parent).Contains(point)) continue;
+            if (RaycastIn(canvas.SceneObject, point, true) is { } hit) return hit;
+        }
+        return null;
+    }
+
+    static Graphic? RaycastIn(SceneObject obj, Vector2 point, bool isLayerRoot)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (!isLayerRoot && obj.GetComponent<Canvas>() is { DrawsOnItsOwn: true }) return null;
+        if (obj.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return null;
+        var mask = obj.GetComponent<RectMask>();
+        var insideMask = mask is not { Enabled: true } || mask.ClipRect.Contains(point);
+        if (insideMask)
+        {
+            var children = obj.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+                if (RaycastIn(children[i], point, false) is { } hit) return hit;
+        }
+        if (obj.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true } g && insideMask && g.Hits(point)) return g;
+        return null;
+    }
+
+    /// <summary>Whether no canvas group above the object has switched its controls off.</summary>
+    static bool Interactable(SceneObject obj) => CanvasGroup.InteractableAt(obj.Transform);
+
+    /// <summary>The first object from obj upwards with an enabled component of type T.</summary>
+    public static SceneObject? HandlerObject<T>(SceneObject obj) where T : class
+    {
+        for (var at = obj; at != null; at = at.Parent)
+            if (FirstEnabled<T>(at) != null) return at;
+        return null;
+    }
+
+    static T? FirstEnabled<T>(SceneObject obj) where T : class
+    {
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is T t && Takes(list[i], typeof(T))) return t;
+        return null;
+    }
+
+    static bool Takes(Component c, Type handler) =>
+        c.Enabled && !c.IsDestroyed && (c is not IOptionalHandler o || o.Handles(handler));
+
+    /// <summary>Sends to every enabled handler on the first object (from obj up) that has one; returns that object.</summary>
+    static SceneObject? Send<T>(SceneObject obj, Action<T, PointerEventData> call, bool onlySelf = false) where T : class
+    {
+        var at = onlySelf ? obj : HandlerObject<T>(obj);
+        if (at == null) return null;
+        var list = at.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not T handler || !Takes(list[i], typeof(T))) continue;
+            try { call(handler, data); }
+            catch (Exception ex) { Log.Error(ex, $"{typeof(T).Name} on '{at.Name}'"); }
+        }
+        return at;
+    }
+
+    /// <summary>Test hook: forgets the press, the selection and the pointer.</summary>
+    public static void ResetForTests()
+    {
+        held = false;
+        downHandler = clickHandler = dragHandler = null;
+        Selected = null;
+        Hovered = null;
+        PointerWentDown = false;
+        PointerPosition = Vector2.Zero;
+        Canvas.ResetForTests();
+    }
+}

@@ -1,0 +1,38 @@
+using Engine.Core;
+using Engine.Ui.Layout;
+
+namespace Engine.Ui;
+
+/// <summary>The layout pass: size fitters, rect positions and layout groups, from each canvas down.</summary>
+public static class UiLayout
+{
+    static readonly List<Canvas> layers = new();
+
+    public static void RunAll()
+    {
+        Canvas.Layers(layers);
+        for (var i = 0; i < layers.Count; i++) Run(layers[i].SceneObject, true);
+    }
+
+    /// <summary>Lays out a rectangle and everything under it at once (after filling a list, say).</summary>
+    public static void Rebuild(RectTransform rect) => Run(rect.SceneObject, true);
+
+    static void Run(SceneObject obj, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (!isRoot && obj.GetComponent<Canvas>() is { DrawsOnItsOwn: true }) return;
+        try
+        {
+            if (obj.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter) fitter.Fit();
+            obj.GetComponent<RectTransform>()?.Sync();
+            if (obj.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Apply();
+        }
+        catch (Exception ex)
+        {
+            // Logged once per object: the pass runs every frame.
+            Log.Once(LogLevel.Error, "ui-layout:" + obj.Name, $"layout of '{obj.Name}' failed: {ex}");
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) Run(children[i], false);
+    }
+}

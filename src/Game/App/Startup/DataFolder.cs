@@ -1,0 +1,39 @@
+using Engine.Core;
+
+namespace Game.App.Startup;
+
+/// <summary>Finds and prepares the folder that holds the save files and the error log.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "Wavebound";
+    public const string ErrorLogName = "error.log";
+
+    /// <summary>--data-dir, else $XDG_DATA_HOME/Wavebound, else ~/.local/share/Wavebound.</summary>
+    public static string Resolve(string? overridePath)
+    {
+        if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+
+    /// <summary>Creates the folder and points the error log at it; false (logged) when it cannot be written.</summary>
+    public static bool Prepare(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            Log.ErrorFilePath = Path.Combine(folder, ErrorLogName);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"data folder not usable, saving is off: {folder}: {ex.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Game.App.Startup;
+
+/// <summary>The command line: --data-dir DIR, --log, --headless, --frames N, --screenshot FILE.</summary>
+public sealed record LaunchOptions
+{
+    public const string Usage =
+        "usage: Wavebound [--data-dir DIR] [--log] [--headless --frames N] [--screenshot FILE --frames N]";
+
+    public string? DataDir { get; init; }
+    public bool Log { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+
+    /// <summary>The options, or null with <paramref name="error"/> set when the line is not understood.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--log": o = o with { Log = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--data-dir":
+                    if (Next() is not { Length: > 0 } dir) { error = "--data-dir needs a folder"; return null; }
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (Next() is not { Length: > 0 } file) { error = "--screenshot needs a file"; return null; }
+                    o = o with { Screenshot = file };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        error = "--frames needs a whole number of at least 1";
+                        return null;
+                    }
+                    o = o with { Frames = n };
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (o.Headless && o.Screenshot is not null)
+        {
+            error = "--screenshot needs the window; drop --headless";
+            return null;
+        }
+        return o;
+    }
+}

@@ -1,0 +1,77 @@
+using CMS;
+using Game.Data.Tables;
+
+namespace Game.Data.Config;
+
+/// <summary>
+/// Checks loaded content against the authoring rules the game relies on and lists every violation with the
+/// file it is in. Run by the tests on the real content, and after loading when the log is on.
+/// </summary>
+public static partial class ContentValidator
+{
+    /// <summary>Ids of the object pools; enemy and skill ids pool their views, so they must keep clear of these.</summary>
+    static readonly int[] poolIds = [1000000, 1000001, 1000002, 1000003, 1000004, 1000005, 1000006, 1000007, 1000008, 10000009];
+
+    static readonly (int Id, Type Type)[] fixedRecords =
+    [
+        (Constants.ShopConfigId, typeof(ShopConfig)), (Constants.IconConfigId, typeof(IconConfig)),
+        (Constants.StatsConfigID, typeof(StatsConfig)), (Constants.ConfigSoundId, typeof(SoundPreset)),
+        (Constants.WeaponConfigId, typeof(WeaponConfig)), (Constants.BlessingConfig, typeof(BlessingConfig)),
+        (Constants.GeneralConfig, typeof(GeneralConfig)), (Constants.RewardConfig, typeof(RewardConfig)),
+        (Constants.EquipmentConfig, typeof(EquipmentConfig)), (Constants.StoreConfigId, typeof(StoreConfig)),
+        (Constants.UnlockConfigId, typeof(UnlockConfig)), (Constants.DailyStoreConfigId, typeof(DailyStoreConfig)),
+        (Constants.TutorialConfigId, typeof(TutorialConfig)), (Constants.CharacterID, typeof(Character)),
+        (Constants.DailyStallId, typeof(Stall)), (Constants.EnergyStall, typeof(Stall)), (Constants.AreaTest, typeof(Map)),
+        (CollectorDropId, typeof(DropItem)),
+    ];
+
+    /// <summary>The drop record of everything a collecting enemy carried.</summary>
+    const int CollectorDropId = 1111111;
+
+    /// <param name="assetExists">Tells whether an image path exists; none skips the image check.</param>
+    public static List<ContentIssue> Validate(DataManager db, Func<string, bool>? assetExists = null)
+    {
+        var issues = new List<ContentIssue>(db.LoadProblems);
+        void Add(BaseItem? record, string message) => issues.Add(new ContentIssue(FileOf(record), message));
+        // The built-in knock-back is the one record without a file.
+        var records = db.data.Values.Where(r => r.Id != Constants.KnockBackId || r.path != null).ToList();
+
+        CheckIds(db, records, Add);
+        CheckBattle(db, Add);
+        CheckWeapons(db, Add);
+        CheckEquipment(db, Add);
+        CheckEconomy(db, Add);
+        if (assetExists != null) CheckAssets(records, assetExists, Add);
+        return issues;
+    }
+
+    internal static string FileOf(BaseItem? record) =>
+        record == null ? "(content)" : record.path ?? $"record {record.Id} ({record.Name})";
+
+    static void CheckIds(DataManager db, List<BaseItem> records, Action<BaseItem?, string> add)
+    {
+        foreach (var (id, type) in fixedRecords)
+        {
+            var found = db.GetItemById<BaseItem>(id, false);
+            if (found == null) add(null, $"no {type.Name} with the fixed id {id}");
+            else if (!type.IsInstanceOfType(found) || (type == typeof(Character) && found is Enemy))
+                add(found, $"the fixed id {id} must be a {type.Name}, not a {found.GetType().Name}");
+        }
+        if (db.GetItemById<BaseItem>(Constants.Pig, false) is { } pig and not Enemy)
+            add(pig, $"the pig id {Constants.Pig} must be an Enemy");
+        foreach (var id in Enum.GetValues<ID>())
+            if (db.GetItemById<ResourceItem>((int)id, false) == null) add(null, $"no ResourceItem for the currency {id} ({(int)id})");
+
+        foreach (var record in records)
+        {
+            if (record.Id == Constants.KnockBackId && record.path != null)
+                add(record, $"id {Constants.KnockBackId} is kept for the built-in knock-back effect");
+            if (record.Id == 0) add(record, "records need an Id other than 0");
+            if ((record is Enemy || record is Skill) && poolIds.Contains(record.Id))
+                add(record, $"id {record.Id} is an object-pool id; enemy and skill ids must keep clear of them");
+        }
+        foreach (var (key, record) in db.data)
+            if (key != record.Id && db.data.TryGetValue(record.Id, out var first))
+                add(record, $"id {record.Id} is already used by {FileOf(first)}");
+    }
+}

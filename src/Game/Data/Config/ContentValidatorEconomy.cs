@@ -1,0 +1,157 @@
+using System.Collections;
+using System.Reflection;
+using CMS;
+using Game.Data.Tables;
+using Game.Data.Util;
+
+namespace Game.Data.Config;
+
+public static partial class ContentValidator
+{
+    static void CheckEquipment(DataManager db, Action<BaseItem?, string> add)
+    {
+        foreach (var group in db.Equipments.GroupBy(e => (e.Name, e.type)))
+        {
+            var byRarity = group.OrderBy(e => e.rarity).ToList();
+            for (var i = 1; i < byRarity.Count; i++)
+            {
+                var lower = byRarity[i - 1];
+                var higher = byRarity[i];
+                if (higher.rarity == lower.rarity + 1 && higher.Id != lower.Id + 1)
+                    add(higher, $"the {higher.rarity} variant of '{group.Key.Name}' must have id {lower.Id + 1} (one more than its {lower.rarity} variant)");
+                if (higher.rarity == lower.rarity) add(higher, $"'{group.Key.Name}' has two {higher.rarity} variants");
+            }
+        }
+        if (db.GetItemById<EquipmentConfig>(Constants.EquipmentConfig, false) is not { } config) return;
+        foreach (var piece in db.Equipments)
+        {
+            if (!config.eqmConfigs.TryGetValue(piece.type, out var kind) || kind.tierData == null)
+            {
+                add(config, $"eqmConfigs has no entry for {piece.type}, which '{piece.Name}' needs");
+                continue;
+            }
+            if (!kind.tierData.TryGetValue(piece.Name ?? "", out var tier) || tier.equipments == null || tier.equipments.Count <= (int)piece.rarity)
+                add(config, $"eqmConfigs[{piece.type}].tierData['{piece.Name}'] must list the variants up to {piece.rarity}");
+            else if (tier.equipments[(int)piece.rarity] != piece)
+                add(config, $"eqmConfigs[{piece.type}].tierData['{piece.Name}'].equipments[{(int)piece.rarity}] must be record {piece.Id}");
+            var top = db.Equipments.Max(e => e.rarity);
+            if (config.maxLevel.TryGetValue(piece.type, out var ceilings) && ceilings.maxLevel != null)
+            {
+                var levels = ceilings.maxLevel.OrderBy(p => p.Key).Select(p => p.Value).ToList();
+                if (levels.Zip(levels.Skip(1)).Any(p => p.Second < p.First))
+                    add(config, $"maxLevel[{piece.type}] must grow with rarity");
+            }
+            for (var r = Rarity.Common; r <= top; r++)
+            {
+                if (kind.upgradeData == null || !kind.upgradeData.ContainsKey(r))
+                    add(config, $"eqmConfigs[{piece.type}].upgradeData has no {r} row");
+                if (!config.maxLevel.TryGetValue(piece.type, out var max) || max.maxLevel == null || !max.maxLevel.ContainsKey(r))
+                    add(config, $"maxLevel[{piece.type}] has no {r} entry");
+            }
+        }
+    }
+
+    static void CheckEconomy(DataManager db, Action<BaseItem?, string> add)
+    {
+        if (db.GetItemById<ShopConfig>(Constants.ShopConfigId, false) is { } shop)
+        {
+            var lastWave = db.Maps.Select(m => m.waves?.Count ?? 0).DefaultIfEmpty(0).Max();
+            for (var wave = 1; wave <= lastWave; wave++)
+                if (shop.PriceConfig.All(p => p.wave != wave)) add(shop, $"PriceConfig has no row for wave {wave}");
+            foreach (var rarity in Enum.GetValues<Rarity>().Where(r => !shop.RariryRate.ContainsKey(r)))
+                add(shop, $"RariryRate has no entry for {rarity}");
+        }
+        if (db.GetItemById<SoundPreset>(Constants.ConfigSoundId, false) is { } preset)
+        {
+            var names = (preset.soundChannels ?? []).SelectMany(c => c.sounds ?? []).Where(s => s != null).Select(s => s!.Name).ToHashSet();
+            foreach (var name in SoundName.All().Where(n => !names.Contains(n)))
+                add(preset, $"no sound named '{name}' in the preset");
+        }
+        if (db.GetItemById<BlessingConfig>(Constants.BlessingConfig, false) is { } blessings && (blessings.blessingList?.Count ?? 0) < 3)
+            add(blessings, "blessingList needs at least 3 blessings, or the blessing offer is never shown");
+        foreach (var stall in db.Stall)
+            for (var i = 0; i < stall.packageList.Count; i++)
+                if (stall.packageList[i] == null) add(stall, $"packageList[{i}] is empty");
+        foreach (var feature in db.UnlockFeature.Where(f => f.conditionType == ConditionType.WinAdventure && f.unlockValue != 0))
+            if (db.GetItemById<Map>(feature.unlockValue, false) == null) add(feature, $"unlockValue {feature.unlockValue} names no map");
+        foreach (var tree in db.Talent)
+            for (var i = 0; i < tree.talents.Count; i++)
+            {
+                if (tree.talents[i] is not { } row) continue;
+                if (row.stats.Count is < 1 or > 3) add(tree, $"talents[{i}] needs one to three options");
+                if (row.rt is not (ID.Elixir or ID.Silver) || (row.stats.Count > 1 && row.rt2 is not (ID.Elixir or ID.Silver)))
+                    add(tree, $"talents[{i}] must cost Elixir or Silver");
+            }
+        foreach (var pack in db.data.Values.OfType<PackSetItem>())
+            if (pack.rarityWeight == null || pack.rarityWeight.Count == 0) add(pack, "rarityWeight needs at least one entry");
+        foreach (var chest in db.StorePackages.OfType<GachaPackage>())
+            if (chest.pityRate >= 0 && (chest.pityRewardList?.Count ?? 0) == 0) add(chest, "a chest with a pityRate needs a pityRewardList");
+        foreach (var energy in db.StorePackages.OfType<EnergyPackage>())
+            if (energy.rewardList.Count == 0) add(energy, "an energy pack gives the baseValue of its first reward entry, and has none");
+        if (db.GetItemById<UnlockConfig>(Constants.UnlockConfigId, false) is { unlockAreaConfigs: { } areas } unlocks)
+            for (var i = 0; i < areas.Count; i++)
+                if (db.GetItemById<Map>(areas[i].mapID, false) == null) add(unlocks, $"unlockAreaConfigs[{i}].mapID {areas[i].mapID} names no map");
+        foreach (var record in db.data.Values)
+            FindEmptyRewards(record, add);
+    }
+
+    /// <summary>Reward entries that give nothing: every RewardItem needs its item.</summary>
+    static void FindEmptyRewards(BaseItem record, Action<BaseItem?, string> add) =>
+        Walk(record, record, "", (value, where) =>
+        {
+            if (value is RewardItem { item: null }) add(record, $"{where}: a reward entry without an item");
+        });
+
+    static void CheckAssets(List<BaseItem> records, Func<string, bool> assetExists, Action<BaseItem?, string> add)
+    {
+        foreach (var record in records)
+        {
+            if (record.Icon is { } icon && IsImage(icon) && !assetExists(icon)) add(record, $"Icon: no image at '{icon}'");
+            Walk(record, record, "", (value, where) =>
+            {
+                if (value is string path && where.EndsWith("#asset", StringComparison.Ordinal) && IsImage(path) && !assetExists(path))
+                    add(record, $"{where[..^"#asset".Length]}: no image at '{path}'");
+            });
+        }
+    }
+
+    static bool IsImage(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Visits the values inside a record (not inside the records it refers to); asset fields are tagged "#asset".</summary>
+    static void Walk(object value, BaseItem owner, string where, Action<object, string> visit, int depth = 0)
+    {
+        if (depth > 12) return;
+        foreach (var field in RecordCopier.Fields(value.GetType()))
+        {
+            if (!field.IsPublic || field.DeclaringType == typeof(BaseItem)) continue;
+            var inner = field.GetValue(value);
+            var name = where.Length == 0 ? field.Name : $"{where}.{field.Name}";
+            if (field.IsDefined(typeof(AssetAttribute))) name += "#asset";
+            Visit(inner, owner, name, visit, depth);
+        }
+    }
+
+    static void Visit(object? inner, BaseItem owner, string where, Action<object, string> visit, int depth)
+    {
+        switch (inner)
+        {
+            case null:
+                return;
+            case BaseItem:
+                return;
+            case string:
+                visit(inner, where);
+                return;
+            case ISerializableDictionary table:
+                foreach (var pair in table.Pairs) Visit(pair.Value, owner, $"{where}[{pair.Key}]", visit, depth + 1);
+                return;
+            case IList list:
+                for (var i = 0; i < list.Count; i++) Visit(list[i], owner, $"{where}[{i}]", visit, depth + 1);
+                return;
+        }
+        var type = inner.GetType();
+        if (type.IsPrimitive || type.IsEnum || type.Namespace != "CMS") return;
+        visit(inner, where);
+        Walk(inner, owner, where, visit, depth + 1);
+    }
+}

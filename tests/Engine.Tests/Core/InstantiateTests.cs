@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine.Backends;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Tests.Core;
+
+public class InstantiateTests
+{
+    readonly GameHost host = new(new HeadlessBackend());
+
+    sealed class Link : Component
+    {
+        public SceneObject? Target;
+        public Link? Other;
+        public List<int> Values = new();
+        public int Number;
+
+        protected override void OnInstantiated(Component original, CloneMap map) => Values = new List<int>(Values);
+    }
+
+    [Fact]
+    public void CopiesTheSubtreeAndPointsInnerReferencesAtTheCopies()
+    {
+        var outside = new SceneObject("outside");
+        var template = new SceneObject("Enemy");
+        template.Transform.LocalScale = new Vector2(2, 2);
+        var body = new SceneObject("Body", template);
+        body.Transform.LocalPosition = new Vector2(1, 0);
+        var hidden = new SceneObject("Hidden", template);
+        hidden.SetActive(false);
+        var link = template.AddComponent(new Link { Target = body, Number = 7, Values = [1] });
+        link.Other = body.AddComponent(new Link { Target = outside });
+
+        var copy = SceneObject.Instantiate(template);
+        var copyLink = copy.GetComponent<Link>()!;
+        var copyBody = copy.FindChild("Body")!;
+
+        Assert.NotSame(template, copy);
+        Assert.Equal(["Body", "Hidden"], copy.Children.Select(c => c.Name));
+        Assert.False(copy.FindChild("Hidden")!.ActiveSelf);
+        Assert.Same(copyBody, copyLink.Target);
+        Assert.Same(copyBody.GetComponent<Link>(), copyLink.Other);
+        Assert.Same(outside, copyBody.GetComponent<Link>()!.Target);
+        Assert.Equal(7, copyLink.Number);
+        Assert.Equal(new Vector2(2, 0), copyBody.Transform.Position);
+
+        copyLink.Values.Add(2);
+        Assert.Equal([1], link.Values);
+    }
+
+    [Fact]
+    public void CopyOfAnInactiveTemplateStaysAsleepUntilActivated()
+    {
+        var journal = new List<string>();
+        var template = new SceneObject("T");
+        template.SetActive(false);
+        template.AddComponent(new Probe { Journal = journal });
+        var copy = SceneObject.Instantiate(template, new SceneObject("parent"));
+        Assert.Empty(journal);
+        copy.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], journal);
+        Assert.Equal("parent", copy.Parent!.Name);
+    }
+
+    [Fact]
+    public void CopiedRendererDrawsOnItsOwnAndKeepsItsOwnMaterial()
+    {
+        var backend = (HeadlessBackend)host.Backend;
+        new SceneObject("cam").AddComponent<Camera>();
+        var template = new SceneObject("S");
+        var r = template.AddComponent<SpriteRenderer>();
+        r.Sprite = new Sprite(new Texture("t", 10, 10));
+        r.Material.SetFloat(Material.TintLevel, 1);
+        var copy = SceneObject.Instantiate(template).GetComponent<SpriteRenderer>()!;
+        host.RunFrame();
+        Assert.Equal(2, backend.Recorder.Commands.Count(c => c.Kind == DrawKind.Texture && !c.Silhouette));
+        Assert.NotSame(r.SharedMaterial, copy.SharedMaterial);
+        Assert.Equal(1, copy.SharedMaterial.GetFloat(Material.TintLevel));
+    }
+}

@@ -1,0 +1,102 @@
+using CMS;
+using Engine.Assets;
+using Game.Data.Config;
+using Game.Data.Services;
+using Game.Data.Tables;
+
+namespace Game.Tests.Data.Config;
+
+[Collection(DataCollection.Name)]
+public sealed class ContentValidatorTests : IDisposable
+{
+    public void Dispose()
+    {
+        DataManager.ResetForTests();
+        ResourceStore.ResetForTests();
+    }
+
+    static List<ContentIssue> Validate(ValidContent content) => ContentValidator.Validate(content.Load(), _ => true);
+
+    [Fact]
+    public void ValidContentHasNoIssues() => Assert.Empty(Validate(new ValidContent()));
+
+    public static TheoryData<string, Action<ValidContent>, string> BrokenRules => new()
+    {
+        { "missing fixed record", c => c.Records.RemoveAll(r => r is ShopConfig), "no ShopConfig with the fixed id 99001" },
+        { "fixed id of the wrong class", c => c.Records.Find(r => r is TutorialConfig)!.Id = 99050, "no TutorialConfig with the fixed id 99013" },
+        { "missing currency", c => c.Records.RemoveAll(r => r.Id == (int)ID.RoyalKey), "no ResourceItem for the currency RoyalKey" },
+        { "knock-back id authored", c => c.Records.Add(new StunEffect { Id = Constants.KnockBackId, path = "Data/Effect/Odd" }), "kept for the built-in knock-back" },
+        { "repeated id", c => c.Records.Add(new BattleItem { Id = 2001, path = "Data/BattleItem/Twin" }), "id 2001 is already used by Data/Weapon/Sword" },
+        { "enemy on a pool id", c => c.Slime.Id = 1000003, "object-pool id" },
+        { "enemy without phases", c => c.Slime.phases.Clear(), "an enemy needs at least one phase" },
+        { "phase without move", c => c.Slime.phases[0].move = null, "phases[0] has no move record" },
+        { "empty slot weapon", c => c.Slime.phases[0].attack!.slots.Add(null), "has an empty slot weapon" },
+        { "wave without phases", c => c.Area.waves![0].phaseInfo!.Clear(), "waves[0] has no phases" },
+        { "entry without limit", c => c.Area.waves![0].enemies![0].limit = 0, "waves[0].enemies[0] needs a limit above 0" },
+        { "entry in no phase", c => c.Area.waves![0].enemies![0].spawnInPhase = [], "allowed in none of the wave's phases" },
+        { "boss wave without a boss", c => c.Slime.characterType = CharacterType.Elite, "Boss wave without a Boss entry" },
+        { "equipment numbering", c => c.HelmetMagic.Id = 20005, "must have id 20002" },
+        { "tier list short", c => c.Records.Add(new Equipment { Id = 20003, Name = "Cap", type = ItemType.Helmet, rarity = Rarity.Rare, path = "x" }), "tierData['Cap'] must list the variants up to Rare" },
+        { "weapon name not listed", c => c.Sword.Name = c.SwordMagic.Name = "Blade", "'Blade' is not in WeaponConfig.listWeapons" },
+        { "variant out of place", c => c.SwordMagic.rarity = Rarity.Rare, "Equipments[1] must be the Magic variant" },
+        { "ranged weapon with melee skill", c => c.Sword.atkType = AtkType.Ranged, "a Ranged weapon needs a Projectile skill" },
+        { "class without data", c => c.Sword.weaponClass = ClassType.Gun, "no entry for the class Gun" },
+        { "no price row for a wave", c => c.Area.waves!.Add(c.Area.waves[0]), "PriceConfig has no row for wave 2" },
+        { "sound missing", c => c.Records.Find(r => r.Name == "shop_sell")!.Name = "shop_sold", "no sound named 'shop_sell'" },
+        { "reward without item", c => ((RewardConfig)c.Records.Find(r => r is RewardConfig)!).dailyPackages![0].rewardList![0].item = null, "dailyPackages[0].rewardList[0]: a reward entry without an item" },
+        { "ceilings shrink", c => ((EquipmentConfig)c.Records.Find(r => r is EquipmentConfig)!).maxLevel[ItemType.Helmet].maxLevel![Rarity.Magic] = 5, "must grow with rarity" },
+        { "talent paid in gems", c => c.Records.Add(new TalentTree { Id = 96001, path = "t", talents = [new TalentTree.Talent { stats = new() { [StatType.Def] = 1 }, rt = ID.Diamond }] }), "must cost Elixir or Silver" },
+        { "gear pack without rarities", c => c.Records.Add(new PackSetItem { Id = 30002, path = "p" }), "rarityWeight needs at least one entry" },
+        { "chest without its guarantee", c => c.Records.Add(new GachaPackage { Id = 95001, path = "g", pityRate = 3 }), "needs a pityRewardList" },
+        { "energy pack gives nothing", c => c.Records.Add(new EnergyPackage { Id = 94001, path = "e" }), "has none" },
+        { "unlock area unknown", c => ((UnlockConfig)c.Records.Find(r => r is UnlockConfig)!).unlockAreaConfigs = [new UnlockAreaInfo { mapID = 1 }], "mapID 1 names no map" },
+        { "more drops than rows", c => { c.Slime.isRandomDropByWeight = true; c.Slime.dropQuantity = 2; }, "dropQuantity 2 is more than the 0 drop rows" },
+        { "too few blessings", c => ((BlessingConfig)c.Records.Find(r => r is BlessingConfig)!).blessingList!.RemoveAt(0), "at least 3 blessings" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRules))]
+    public void EachBrokenRuleIsReportedWithItsFile(string rule, Action<ValidContent> breakIt, string message)
+    {
+        var content = new ValidContent();
+        breakIt(content);
+        var issues = Validate(content);
+        Assert.True(issues.Any(i => i.Message.Contains(message)), $"{rule}: {string.Join(" | ", issues)}");
+    }
+
+    [Fact]
+    public void EveryViolationIsListedNotJustTheFirst()
+    {
+        var content = new ValidContent();
+        content.Slime.phases[0].move = null;
+        content.Area.waves![0].enemies![0].limit = 0;
+        var issues = Validate(content);
+        Assert.Contains(issues, i => i.File == "Data/Enemy/Slime" && i.Message.Contains("no move record"));
+        Assert.Contains(issues, i => i.File == "Data/Map/Area" && i.Message.Contains("limit above 0"));
+    }
+
+    [Fact]
+    public void MissingImagesAreReported()
+    {
+        var content = new ValidContent();
+        content.Sword.Icon = "art/weapons/sword.png";
+        content.Slime.phases[0].attack!.combo.Add(new ActiveSkill { warningVFX = "art/fx/warn.png" });
+        var issues = ContentValidator.Validate(content.Load(), path => path != "art/weapons/sword.png" && path != "art/fx/warn.png");
+        Assert.Contains(issues, i => i.File == "Data/Weapon/Sword" && i.Message == "Icon: no image at 'art/weapons/sword.png'");
+        Assert.Contains(issues, i => i.File == "Data/AIAttack/Attack" && i.Message.Contains("combo[0].warningVFX: no image"));
+    }
+
+    [Fact]
+    public async Task TheGameContentMeetsEveryRule()
+    {
+        if (!File.Exists(Path.Combine(RepoPaths.Content, "Version", "Path.json"))) return; // no records authored yet
+        var store = new ResourceStore(RepoPaths.Content);
+        ResourceStore.Instance = store;
+        DataManager.ResetForTests();
+        NotificationCenter.ResetForTests();
+        var result = await DataManager.Instance.LoadDataAsync();
+        Assert.True(result.Success, result.Error);
+        var issues = ContentValidator.Validate(DataManager.Instance, store.Exists);
+        Assert.True(issues.Count == 0, string.Join(Environment.NewLine, issues));
+    }
+}
