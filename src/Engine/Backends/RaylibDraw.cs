@@ -15,37 +15,7 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
 {
     readonly Engine.Rendering.ScissorStack scissors = new();
     byte[] utf8 = new byte[256];
-    Shader? greyShader, silhouetteShader;
-    bool greyscale, silhouette;
-
-    const string GreyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(g, g, g, t.a);
-        }
-        """;
-
-    const string SilhouetteFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            float a = texture(texture0, fragTexCoord).a * colDiffuse.a * fragColor.a;
-            finalColor = vec4(fragColor.rgb, a);
-        }
-        """;
+    readonly RaylibShaders shaders = new();
 
     internal Letterbox Letterbox { get; set; } = new(1f, Vector2.Zero);
 
@@ -53,34 +23,20 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
 
     public bool Greyscale
     {
-        get => greyscale;
-        set
-        {
-            if (greyscale == value) return;
-            greyscale = value;
-            if (value) silhouette = false;
-            ApplyShader();
-        }
+        get => shaders.Current == RaylibShaders.Look.Greyscale;
+        set => Toggle(RaylibShaders.Look.Greyscale, value);
     }
 
     public bool Silhouette
     {
-        get => silhouette;
-        set
-        {
-            if (silhouette == value) return;
-            silhouette = value;
-            if (value) greyscale = false;
-            ApplyShader();
-        }
+        get => shaders.Current == RaylibShaders.Look.Silhouette;
+        set => Toggle(RaylibShaders.Look.Silhouette, value);
     }
 
-    // Each switch flushes raylib's batch, so callers switch only around the few draws that need it.
-    void ApplyShader()
+    void Toggle(RaylibShaders.Look look, bool on)
     {
-        EndShaderMode();
-        if (greyscale) BeginShaderMode(greyShader ??= LoadShaderFromMemory(null, GreyFragment));
-        else if (silhouette) BeginShaderMode(silhouetteShader ??= LoadShaderFromMemory(null, SilhouetteFragment));
+        if (on) shaders.Use(look);
+        else if (shaders.Current == look) shaders.Use(RaylibShaders.Look.Plain);
     }
 
     static Raylib_cs.Color C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -176,8 +132,7 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
             Log.Once(LogLevel.Warning, "draw.unbalanced-scissor", "a frame ended with a scissor still pushed");
         scissors.Clear();
         EndScissorMode();
-        Greyscale = false;
-        Silhouette = false;
+        shaders.Use(RaylibShaders.Look.Plain);
     }
 
     // The scissor is in window pixels; design space outside the letterbox is always clipped.

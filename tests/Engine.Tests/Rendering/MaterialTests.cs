@@ -42,14 +42,21 @@ public class MaterialTests
         Assert.Same(a.Material, a.Material);
     }
 
-    [Fact]
-    public void TintedSpriteGetsAFlashOfTheTintOverItsPixels()
+    static (HeadlessBackend, GameHost, SpriteRenderer) SpriteScene()
     {
         var backend = new HeadlessBackend();
-        using var host = new GameHost(backend);
+        var host = new GameHost(backend);
         new SceneObject("cam").AddComponent<Camera>();
         var r = new SceneObject("s").AddComponent<SpriteRenderer>();
         r.Sprite = new Sprite(new Texture("t", 10, 10));
+        return (backend, host, r);
+    }
+
+    [Fact]
+    public void TintedSpriteGetsAFlashOfTheTintOverItsPixels()
+    {
+        var (backend, host, r) = SpriteScene();
+        using var _ = host;
         r.Color = Color.White.WithAlpha(0.8f);
         host.RunFrame();
         Assert.Single(backend.Recorder.Commands, c => c.Kind == DrawKind.Texture);
@@ -70,11 +77,8 @@ public class MaterialTests
     [Fact]
     public void GreyMaterialDrawsInGreyscale()
     {
-        var backend = new HeadlessBackend();
-        using var host = new GameHost(backend);
-        new SceneObject("cam").AddComponent<Camera>();
-        var r = new SceneObject("s").AddComponent<SpriteRenderer>();
-        r.Sprite = new Sprite(new Texture("t", 10, 10));
+        var (backend, host, r) = SpriteScene();
+        using var _ = host;
         r.SharedMaterial = Material.Grey;
         host.RunFrame();
         Assert.True(backend.Recorder.Commands.Single(c => c.Kind == DrawKind.Texture).Greyscale);
