@@ -23,10 +23,12 @@ public sealed class TextureStore
 
     public int Count => textures.Count;
 
-    public Texture Load(string path)
+    /// <summary>The texture at <paramref name="path"/>; <paramref name="repeat"/> gives a tiling copy (scrolling images).</summary>
+    public Texture Load(string path, bool repeat = false)
     {
         Bind();
-        if (textures.TryGetValue(path, out var known)) return known;
+        var key = repeat ? path + "#repeat" : path;
+        if (textures.TryGetValue(key, out var known)) return known;
         var file = ContentPaths.Full(Path.HasExtension(path) ? path : path + ".png");
         Texture tex;
         if (backend is null)
@@ -34,8 +36,8 @@ public sealed class TextureStore
             Log.Once(LogLevel.Error, "texture:" + path, $"no backend to load texture {path}");
             tex = new Texture(path, 64, 64) { IsPlaceholder = true };
         }
-        else tex = backend.LoadTexture(file);
-        textures[path] = tex;
+        else tex = backend.LoadTexture(file, repeat);
+        textures[key] = tex;
         return tex;
     }
 

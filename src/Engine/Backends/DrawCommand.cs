@@ -26,4 +26,5 @@ public readonly record struct DrawCommand(
     Rect Clip = default,
     int PointStart = 0,
     int PointCount = 0,
-    bool Greyscale = false);
+    bool Greyscale = false,
+    bool Silhouette = false);

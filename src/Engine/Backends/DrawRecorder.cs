@@ -27,6 +27,8 @@ public sealed class DrawRecorder : IDrawContext
 
     public bool Greyscale { get; set; }
 
+    public bool Silhouette { get; set; }
+
     public ReadOnlySpan<Vector2> PointsOf(in DrawCommand c) =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points).Slice(c.PointStart, c.PointCount);
 
@@ -54,6 +56,7 @@ public sealed class DrawRecorder : IDrawContext
         points.Clear();
         scissors.Clear();
         Greyscale = false;
+        Silhouette = false;
         ClearColor = clear;
     }
 
@@ -96,7 +99,7 @@ public sealed class DrawRecorder : IDrawContext
     public void Texture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint,
         bool flipX = false, bool flipY = false) =>
         Add(new DrawCommand(DrawKind.Texture, dest, tint, A: origin, F1: rotation, Texture: texture, Source: source,
-            FlipX: flipX, FlipY: flipY, Clip: scissors.Current, Greyscale: Greyscale));
+            FlipX: flipX, FlipY: flipY, Clip: scissors.Current, Greyscale: Greyscale, Silhouette: Silhouette));
 
     public void Text(Font? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color, float spacing = 0)
     {

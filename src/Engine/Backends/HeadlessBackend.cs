@@ -97,7 +97,7 @@ public sealed class HeadlessBackend : IBackend
     }
 
     /// <summary>Reads the image size from the PNG header; a missing file gives a placeholder.</summary>
-    public Texture LoadTexture(string path)
+    public Texture LoadTexture(string path, bool repeat = false)
     {
         var full = ContentRoot is null || Path.IsPathRooted(path) ? path : Path.Combine(ContentRoot, path);
         if (PngHeader.TryReadSize(full, out var w, out var h)) return new Texture(path, w, h);

@@ -29,8 +29,11 @@ public interface IBackend : IDisposable
 
     void EndDraw();
 
-    /// <summary>Loads an image; a missing or broken file gives a placeholder texture (drawn magenta) and a log line.</summary>
-    Texture LoadTexture(string path);
+    /// <summary>
+    /// Loads an image; a missing or broken file gives a placeholder texture (drawn magenta) and a log line.
+    /// Edges clamp (no bleeding from the opposite side) unless <paramref name="repeat"/> asks for tiling.
+    /// </summary>
+    Texture LoadTexture(string path, bool repeat = false);
 
     /// <summary>Loads a TTF at <paramref name="size"/> pixels with the given code points; null when it fails.</summary>
     Font? LoadFont(string path, int size, IReadOnlyList<int> codepoints);

@@ -110,7 +110,7 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    public Texture LoadTexture(string path)
+    public Texture LoadTexture(string path, bool repeat = false)
     {
         if (open && File.Exists(path))
         {
@@ -118,6 +118,7 @@ public sealed class RaylibBackend : IBackend
             if (tex.Id != 0)
             {
                 SetTextureFilter(tex, TextureFilter.Bilinear);
+                SetTextureWrap(tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
                 return new Texture(path, tex.Width, tex.Height, tex);
             }
         }

@@ -15,23 +15,7 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
 {
     readonly Engine.Rendering.ScissorStack scissors = new();
     byte[] utf8 = new byte[256];
-    Shader? greyShader;
-    bool greyscale;
-
-    const string GreyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(g, g, g, t.a);
-        }
-        """;
+    readonly RaylibShaders shaders = new();
 
     internal Letterbox Letterbox { get; set; } = new(1f, Vector2.Zero);
 
@@ -39,14 +23,20 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
 
     public bool Greyscale
     {
-        get => greyscale;
-        set
-        {
-            if (greyscale == value) return;
-            greyscale = value;
-            if (value) BeginShaderMode(greyShader ??= LoadShaderFromMemory(null, GreyFragment));
-            else EndShaderMode();
-        }
+        get => shaders.Current == RaylibShaders.Look.Greyscale;
+        set => Toggle(RaylibShaders.Look.Greyscale, value);
+    }
+
+    public bool Silhouette
+    {
+        get => shaders.Current == RaylibShaders.Look.Silhouette;
+        set => Toggle(RaylibShaders.Look.Silhouette, value);
+    }
+
+    void Toggle(RaylibShaders.Look look, bool on)
+    {
+        if (on) shaders.Use(look);
+        else if (shaders.Current == look) shaders.Use(RaylibShaders.Look.Plain);
     }
 
     static Raylib_cs.Color C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -106,14 +96,14 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
     public void Text(Font? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color, float spacing = 0)
     {
         if (text.IsEmpty) return;
-        var f = Resolve(font);
+        var f = Resolve(font, size);
         fixed (byte* p = Encode(text)) DrawTextEx(f, (sbyte*)p, position, size, spacing, C(color));
     }
 
     public Vector2 MeasureText(Font? font, ReadOnlySpan<char> text, float size, float spacing = 0)
     {
         if (text.IsEmpty) return new Vector2(0, size);
-        var f = Resolve(font);
+        var f = Resolve(font, size);
         fixed (byte* p = Encode(text)) return MeasureTextEx(f, (sbyte*)p, size, spacing);
     }
 
@@ -142,7 +132,7 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
             Log.Once(LogLevel.Warning, "draw.unbalanced-scissor", "a frame ended with a scissor still pushed");
         scissors.Clear();
         EndScissorMode();
-        Greyscale = false;
+        shaders.Use(RaylibShaders.Look.Plain);
     }
 
     // The scissor is in window pixels; design space outside the letterbox is always clipped.
@@ -154,8 +144,9 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
 
     static int Segments(float radius) => Math.Clamp((int)(radius / 6f), 4, 32);
 
-    static Raylib_cs.Font Resolve(Font? font) =>
-        (font ?? Engine.Assets.FontStore.Instance.Main)?.Handle is Raylib_cs.Font f ? f : GetFontDefault();
+    // Small on-screen text draws from the small atlas when the font has one.
+    Raylib_cs.Font Resolve(Font? font, float size) =>
+        (font ?? Engine.Assets.FontStore.Instance.Main)?.For(size * Letterbox.Scale).Handle is Raylib_cs.Font f ? f : GetFontDefault();
 
     byte[] Encode(ReadOnlySpan<char> text)
     {

@@ -47,6 +47,12 @@ public interface IDrawContext
     /// <summary>While true, textures draw in grey tones (the grey material of disabled UI). Reset each frame.</summary>
     bool Greyscale { get; set; }
 
+    /// <summary>
+    /// While true, textures draw as a flat fill of their tint colour keeping the texture's alpha (a hit flash
+    /// drawn over the sprite). Reset each frame.
+    /// </summary>
+    bool Silhouette { get; set; }
+
     /// <summary>The clip in force (the design bounds when none is pushed).</summary>
     Rect CurrentScissor { get; }
 }

@@ -79,7 +79,13 @@ public sealed class Material
         return m;
     }
 
-    /// <summary>The colour to draw a renderer of colour <paramref name="baseColor"/> with.</summary>
+    /// <summary>The tint colour and how strongly (0..1) a sprite is pulled towards it; level 0 when undeclared.</summary>
+    public (Color Color, float Level) Tint => hasTint ? (tint, Math.Clamp(tintLevel, 0f, 1f)) : (Color.White, 0f);
+
+    /// <summary>
+    /// lerp(base, tint, level) as one colour, for drawables tinted by vertex colour (UI graphics). Sprites instead
+    /// draw a flash of the tint over their pixels, so that a white tint whitens a white-based sprite too.
+    /// </summary>
     public Color Apply(Color baseColor)
     {
         if (!hasTint || tintLevel <= 0) return baseColor;

@@ -49,8 +49,6 @@ public class SpriteRenderer : Renderer
         if (OwnsMaterial && material is not null) material = material.Clone(material.Name);
     }
 
-    /// <summary>The colour actually drawn: the renderer's colour through its material's tint.</summary>
-    public Color DrawColor => SharedMaterial.Apply(Color);
 
     /// <summary>World-space bounds of the drawn sprite (rotation ignored: the box of the unrotated quad).</summary>
     public Rect Bounds
@@ -85,8 +83,17 @@ public class SpriteRenderer : Renderer
         var py = flipY ? 1f - s.Pivot.Y : s.Pivot.Y;
         var origin = new Vector2(px * w, (1f - py) * h);
         var mat = SharedMaterial;
+        var dest = new Rect(at.X, at.Y, w, h);
+        var rotation = -Transform.Rotation;
         if (mat.Greyscale) draw.Greyscale = true;
-        draw.Texture(s.Texture, s.Region, new Rect(at.X, at.Y, w, h), origin, -Transform.Rotation, mat.Apply(Color), flipX, flipY);
+        draw.Texture(s.Texture, s.Region, dest, origin, rotation, Color, flipX, flipY);
         if (mat.Greyscale) draw.Greyscale = false;
+
+        // The tint pulls the drawn pixels towards its colour: lerp(pixel, tint, level), as a flash over the sprite.
+        var (tint, level) = mat.Tint;
+        if (level <= 0) return;
+        draw.Silhouette = true;
+        draw.Texture(s.Texture, s.Region, dest, origin, rotation, tint.WithAlpha(tint.A * level * Color.A), flipX, flipY);
+        draw.Silhouette = false;
     }
 }

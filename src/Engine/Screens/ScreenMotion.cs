@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Ui;
 
 namespace Engine.Screens;
 
@@ -16,6 +17,9 @@ public abstract class ScreenMotion : Component
     protected float duration;
 
     public ScreenAnimPhase Phase => phase;
+
+    /// <summary>The rectangle the motion moves (the screen's root).</summary>
+    protected RectTransform? Rect => GetComponent<RectTransform>();
 
     protected static float Now => (float)Time.UnscaledTime;
 

@@ -99,6 +99,25 @@ public sealed class RectTransform : Component
         return new Vector2(scale.X == 0 ? 0 : (p.X - origin.X) / scale.X, scale.Y == 0 ? 0 : (p.Y - origin.Y) / scale.Y);
     }
 
+    /// <summary>Converts a point of this rectangle's own space into canvas space.</summary>
+    public Vector2 LocalToCanvas(Vector2 local)
+    {
+        var (origin, scale) = CanvasPlacement(Transform);
+        return origin + local * scale;
+    }
+
+    /// <summary>Where the pivot is in canvas space; setting it moves the anchored position to match.</summary>
+    public Vector2 CanvasPosition
+    {
+        get => CanvasPlacement(Transform).origin;
+        set
+        {
+            var parentScale = Transform.Parent is { } parent ? CanvasPlacement(parent).scale : Vector2.One;
+            var delta = value - CanvasPosition;
+            AnchoredPosition += new Vector2(parentScale.X == 0 ? 0 : delta.X / parentScale.X, parentScale.Y == 0 ? 0 : delta.Y / parentScale.Y);
+        }
+    }
+
     /// <summary>Anchors at all four corners with no inset: fills the parent.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {

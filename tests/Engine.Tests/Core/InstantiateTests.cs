@@ -74,7 +74,7 @@ public class InstantiateTests
         r.Material.SetFloat(Material.TintLevel, 1);
         var copy = SceneObject.Instantiate(template).GetComponent<SpriteRenderer>()!;
         host.RunFrame();
-        Assert.Equal(2, backend.Recorder.Count(DrawKind.Texture));
+        Assert.Equal(2, backend.Recorder.Commands.Count(c => c.Kind == DrawKind.Texture && !c.Silhouette));
         Assert.NotSame(r.SharedMaterial, copy.SharedMaterial);
         Assert.Equal(1, copy.SharedMaterial.GetFloat(Material.TintLevel));
     }

@@ -42,14 +42,43 @@ public class MaterialTests
         Assert.Same(a.Material, a.Material);
     }
 
-    [Fact]
-    public void GreyMaterialDrawsInGreyscale()
+    static (HeadlessBackend, GameHost, SpriteRenderer) SpriteScene()
     {
         var backend = new HeadlessBackend();
-        using var host = new GameHost(backend);
+        var host = new GameHost(backend);
         new SceneObject("cam").AddComponent<Camera>();
         var r = new SceneObject("s").AddComponent<SpriteRenderer>();
         r.Sprite = new Sprite(new Texture("t", 10, 10));
+        return (backend, host, r);
+    }
+
+    [Fact]
+    public void TintedSpriteGetsAFlashOfTheTintOverItsPixels()
+    {
+        var (backend, host, r) = SpriteScene();
+        using var _ = host;
+        r.Color = Color.White.WithAlpha(0.8f);
+        host.RunFrame();
+        Assert.Single(backend.Recorder.Commands, c => c.Kind == DrawKind.Texture);
+
+        r.Material.SetColor(Material.TintColor, Color.White);
+        r.Material.SetFloat(Material.TintLevel, 0.5f);
+        host.RunFrame();
+        var draws = backend.Recorder.Commands.Where(c => c.Kind == DrawKind.Texture).ToList();
+        Assert.Equal(2, draws.Count);
+        Assert.False(draws[0].Silhouette);
+        Assert.Equal(r.Color, draws[0].Color);
+        Assert.True(draws[1].Silhouette);
+        Assert.Equal(Color.White.WithAlpha(0.4f), draws[1].Color);
+        Assert.Equal(draws[0].Rect, draws[1].Rect);
+        Assert.False(backend.Recorder.Silhouette);
+    }
+
+    [Fact]
+    public void GreyMaterialDrawsInGreyscale()
+    {
+        var (backend, host, r) = SpriteScene();
+        using var _ = host;
         r.SharedMaterial = Material.Grey;
         host.RunFrame();
         Assert.True(backend.Recorder.Commands.Single(c => c.Kind == DrawKind.Texture).Greyscale);

@@ -198,4 +198,22 @@ public class ScreenManagerTests
         Assert.Equal(2, log.Errors.Count(e => e.Contains("Nope")));
         Assert.Null(ScreenManager.Instance!.CurrentScreen);
     }
+
+    [Fact]
+    public void AClosingShowIsFinishedFirstAndReopeningAClosingPopupFinishesItsClose()
+    {
+        var s = new ScreenFixture("Home", "Info");
+        ScreenManager.ShowScreen("Home");
+        ScreenManager.ShowPopup("Info");
+        s.Take();
+
+        ScreenManager.CloseTop();
+        Assert.Equal(new[] { "Info.Shown", "Info.Focus", "Focused Info", "Info.Blur" }, s.Take());
+        ScreenManager.ShowPopup("Info", 2);
+        Assert.Equal(new[] { "Info.Disable", "Info.Hidden", "Home.Focus", "Focused Home", "Home.Blur", "Info.Enable", "Info.Data(2)" }, s.Take());
+        s.Settle();
+
+        Assert.Equal(new[] { "Info.Shown", "Info.Focus", "Focused Info" }, s.Take());
+        Assert.Equal(new[] { "Info" }, ScreenManager.Instance!.PopupStack);
+    }
 }

@@ -114,4 +114,24 @@ public class LayoutGroupTests
         Assert.True(rect.Width > shortWidth);
         Assert.Equal(2 * 40 * Engine.Ui.Text.TextLayout.LineHeightFactor, rect.Height, 3);
     }
+
+    [Fact]
+    public void CanvasPositionsFollowScaledParentsBothWays()
+    {
+        _ = new UiFixture();
+        var canvas = UiFixture.Canvas("Canvas", 0);
+        var parent = UiFixture.Rect(canvas, "Parent", new Vector2(100, 50), new Vector2(400, 400));
+        parent.Transform.LocalScale = new Vector2(2, 2);
+        var child = UiFixture.Rect(parent.SceneObject, "Child", new Vector2(10, 20), new Vector2(30, 40));
+
+        Assert.Equal(new Vector2(120, 90), child.CanvasPosition);
+        Assert.Equal(new UiRect(90, 50, 60, 80), child.CanvasRect);
+        Assert.Equal(new Vector2(5, 5), child.CanvasToLocal(new Vector2(130, 100)));
+
+        child.CanvasPosition = new Vector2(0, 0);
+        Assert.Equal(new Vector2(-50, -25), child.AnchoredPosition);
+        // Moving the transform directly (a tween on the local position) moves the anchored position too.
+        child.Transform.LocalPosition += new Vector2(5, 0);
+        Assert.Equal(new Vector2(-45, -25), child.AnchoredPosition);
+    }
 }

@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Audio;
 using Engine.Assets;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -131,6 +132,7 @@ public sealed class ContentLoadTests : IDisposable
         });
         var missing = names.Where(n => !sounds.Any(s => s.Name == n)).ToList();
         Assert.True(missing.Count == 0, "no sound for " + string.Join(", ", missing));
-        Assert.All(sounds, s => Assert.False(string.IsNullOrEmpty(s.clip), s.Name + " names a preset"));
+        Assert.All(db.data.Values.OfType<Sound>(), s => Assert.Contains(s.clip, SoundPresets.Names));
+        Assert.All(db.data.Values.OfType<Sound>(), s => Assert.Equal(SoundPresets.IsMusic(s.clip!), s.loop));
     }
 }

@@ -32,6 +32,7 @@ internal static class Areas
         foreach (var a in Table)
         {
             var rec = MapRecord(set, a.Id, a.Index, a.Name, a.Ground, a.Size, a.StartCoin, a.Stamina, a.Hp, a.Atk, a.Text);
+            rec.Body["Icon"] = set.Get(a.Boss).Body["Icon"]!.DeepClone();
             rec["waves"] = J.List(Enumerable.Range(1, a.Waves).Select(n => Wave(a, n)));
         }
 
@@ -49,7 +50,7 @@ internal static class Areas
     private static Rec MapRecord(ContentSet set, int id, int index, string name, string ground, (double W, double H) size,
         int startCoin, int stamina, double hp, double atk, string text)
     {
-        var rec = set.Add(new Rec("Map", id, name, "Maps", "art/icons/adventure.png", text));
+        var rec = set.Add(new Rec("Map", id, name, "Maps", "art/icons/flag.png", text));
         rec["index"] = index;
         rec["pageView"] = J.Asset("Prefabs/Area/Page");
         rec["mapSize"] = J.Vec2(size.W, size.H);

@@ -128,10 +128,11 @@ internal static partial class Enemies
                 (Drops.Coin, 1, 70, coin), (Drops.RedPill, 1, 2, 8), (Drops.Loot, 1, 3, 0), (Drops.Magnet, 1, 0.4, 0),
                 (Drops.Rage, 1, 0.4, 0)]),
             CharacterType.Elite => (false, 1, [
-                (Drops.Coin, 6, 100, coin), (Drops.Loot, 1, 60, 0), (Drops.BluePill, 1, 40, 25), (Drops.FrostNova, 1, 20, 0),
-                (Drops.IronSkin, 1, 15, 0)]),
+                (Drops.Coin, 6, 100, coin), (Drops.Loot, 1, 60, 0), (Drops.BluePill, 1, 40, 25), (Drops.Ribbon, 1, 25, 0),
+                (Drops.FrostNova, 1, 20, 0), (Drops.IronSkin, 1, 15, 0)]),
+            // A boss's death opens the prize ribbon by itself, so bosses drop none.
             CharacterType.Boss => (false, 1, [
-                (Drops.Coin, 15, 100, coin * 2), (Drops.Loot, 2, 100, 0), (Drops.Ribbon, 1, 100, 0), (Drops.BluePill, 1, 100, 30)]),
+                (Drops.Coin, 15, 100, coin * 2), (Drops.Loot, 2, 100, 0), (Drops.BluePill, 1, 100, 30)]),
             _ => (true, 2, [
                 (Drops.Coin, 10, 50, coin), (Drops.Loot, 1, 30, 0), (Drops.PowderKeg, 1, 10, 0), (Drops.Magnet, 1, 10, 0),
                 (Drops.Rage, 1, 10, 0)]),

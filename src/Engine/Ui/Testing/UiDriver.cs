@@ -65,6 +65,8 @@ public sealed class UiDriver
             Log.Warning($"UiDriver.Tap: no active object named {name} with a rectangle");
             return false;
         }
+        if (!Reaches(obj, rect.CanvasCenter))
+            Log.Warning($"UiDriver.Tap: the centre of {name} is covered or clipped; the tap goes to what is on top");
         TapAt(rect.CanvasCenter);
         return true;
     }

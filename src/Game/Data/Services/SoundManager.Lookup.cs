@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Audio;
 using Engine.Core;
 
 namespace Game.Data.Services;
@@ -14,13 +15,13 @@ public sealed partial class SoundManager
         return null;
     }
 
-    public Sound? FindSoundByClip(string? clip)
+    /// <summary>The first sound whose clip is this clip (sounds name their clip by preset name).</summary>
+    public Sound? FindSound(AudioClip clip)
     {
-        if (clip is not null)
-            foreach (var channel in Channels())
-                foreach (var sound in channel.sounds)
-                    if (sound is not null && sound.clip == clip) return sound;
-        Log.Error("Cannot Find Sound " + clip);
+        foreach (var channel in Channels())
+            foreach (var sound in channel.sounds)
+                if (sound is not null && sound.clip == clip.Name) return sound;
+        Log.Error("Cannot Find Sound " + clip.Name);
         return null;
     }
 
@@ -41,10 +42,10 @@ public sealed partial class SoundManager
         return new SoundChannel(Channel.Action, 0);
     }
 
-    public List<ISoundSource>? FindAudioSourceManager(Sound sound) =>
+    public List<AudioSource>? FindAudioSourceManager(Sound sound) =>
         FindAudioSourceManager(FindSoundChannel(sound).soundChannel);
 
-    public List<ISoundSource>? FindAudioSourceManager(Channel channel)
+    public List<AudioSource>? FindAudioSourceManager(Channel channel)
     {
         switch (channel)
         {

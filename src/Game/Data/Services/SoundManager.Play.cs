@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Tweens;
 
@@ -24,10 +25,10 @@ public sealed partial class SoundManager
         for (var i = 0; i < list.Count; i++)
         {
             var source = list[i];
-            if (source.Exists && source.IsBusy) continue;
-            if (!source.Exists) source = SpawnAudioSource(sound);
+            if (!IsGone(source) && IsBusy(source)) continue;
+            if (IsGone(source)) source = SpawnAudioSource(sound);
             else SetUp(source, sound);
-            source.Play(sound.playDelay);
+            source.PlayDelayed(sound.playDelay);
             UpdateChannelManager(sound.soundChannel);
             return;
         }
@@ -37,7 +38,7 @@ public sealed partial class SoundManager
         {
             for (var i = list.Count - 1; i > 0; i--)
             {
-                list[i].Destroy();
+                DestroySource(list[i]);
                 list.RemoveAt(i);
             }
             SwapSound(list[0], sound);
@@ -45,23 +46,23 @@ public sealed partial class SoundManager
             return;
         }
         if (list.Count > FindSoundChannel(sound).maxSound + 2) return;
-        SpawnAudioSource(sound).Play(sound.playDelay);
+        SpawnAudioSource(sound).PlayDelayed(sound.playDelay);
         UpdateChannelManager(sound.soundChannel);
     }
 
     /// <summary>Creates a source for the sound from the template and adds it to the sound's channel list.</summary>
-    public ISoundSource SpawnAudioSource(Sound sound)
+    public AudioSource SpawnAudioSource(Sound sound)
     {
-        var source = audioSourcePrefab?.Invoke() ?? NoTemplate();
+        var source = NewSource();
         SetUp(source, sound);
         AddToListAudioSource(source, sound.soundChannel);
         return source;
     }
 
-    public ISoundSource? SpawnAudioSource(string name) =>
+    public AudioSource? SpawnAudioSource(string name) =>
         FindSound(name) is { } sound ? SpawnAudioSource(sound) : null;
 
-    public void AddToListAudioSource(ISoundSource source, Channel channel) => FindAudioSourceManager(channel)?.Add(source);
+    public void AddToListAudioSource(AudioSource source, Channel channel) => FindAudioSourceManager(channel)?.Add(source);
 
     /// <summary>Keeps a channel near its size: from the size on, each call removes one gone or idle source.</summary>
     public void UpdateChannelManager(Channel channel)
@@ -72,37 +73,37 @@ public sealed partial class SoundManager
         for (var i = 0; i < list.Count; i++)
         {
             var source = list[i];
-            if (source.Exists && source.IsBusy) continue;
+            if (!IsGone(source) && IsBusy(source)) continue;
             list.RemoveAt(i);
-            if (source.Exists) source.Destroy();
+            DestroySource(source);
             return;
         }
     }
 
     /// <summary>Cross-fades from a playing source to a piece of music over one second.</summary>
-    public void SwapSound(ISoundSource old, Sound sound)
+    public void SwapSound(AudioSource old, Sound sound)
     {
         var fresh = SpawnAudioSource(sound);
         fresh.Volume = 0f;
-        fresh.Play(0f);
+        fresh.Play();
         Fade(fresh, crossFadeSeconds, () => VolumeOf(sound), null);
         // The clean-up is timed in real time, like the fades.
         Fade(old, crossFadeSeconds, () => 0f, () =>
         {
-            if (!old.Exists) return;
+            if (IsGone(old)) return;
             old.Stop();
             FindAudioSourceManager(sound)?.Remove(old);
-            old.Destroy();
+            DestroySource(old);
         });
     }
 
-    public void FadeOut(Channel channel, ISoundSource source)
+    public void FadeOut(Channel channel, AudioSource source)
     {
         Fade(source, fadeOutSeconds, () => 0f, () =>
         {
-            if (source.Exists) source.Stop();
+            if (!IsGone(source)) source.Stop();
             FindAudioSourceManager(channel)?.Remove(source);
-            if (source.Exists) source.Destroy();
+            DestroySource(source);
         });
     }
 
@@ -110,25 +111,37 @@ public sealed partial class SoundManager
     /// Ramps a source's volume in real time. The target is read on every step, so muting during a fade-in
     /// keeps the music silent.
     /// </summary>
-    static void Fade(ISoundSource source, float seconds, Func<float> target, Action? done)
+    static void Fade(AudioSource source, float seconds, Func<float> target, Action? done)
     {
         var from = source.Volume;
         Tween.To(() => 0f, progress =>
             {
-                if (source.Exists) source.Volume = from + (target() - from) * progress;
+                if (!IsGone(source)) source.Volume = from + (target() - from) * progress;
             }, 1f, seconds)
             .SetEase(Ease.Linear).SetUpdate(ignoreTimeScale: true).SetTarget(source).OnComplete(done);
     }
 
-    static ISoundSource NoTemplate()
+    /// <summary>A copy of the template as a child of the service object.</summary>
+    AudioSource NewSource()
     {
-        Log.Once(LogLevel.Error, "SoundManager.audioSourcePrefab", "SoundManager has no audio source template: sounds stay silent");
-        return new SilentSoundSource();
+        if (audioSourcePrefab is null) return new SceneObject("AudioSource", SceneObject).AddComponent<AudioSource>();
+        var copy = SceneObject.Instantiate(audioSourcePrefab, SceneObject);
+        return copy.GetComponent<AudioSource>() ?? copy.AddComponent<AudioSource>();
     }
 
-    void SetUp(ISoundSource source, Sound sound)
+    static bool IsGone(AudioSource source) => source.IsDestroyed || source.SceneObject.IsDestroyed;
+
+    // A source waiting out its start delay is busy too: reusing or trimming it would lose the sound.
+    static bool IsBusy(AudioSource source) => source.IsPlaying || source.IsScheduled;
+
+    static void DestroySource(AudioSource source)
     {
-        source.Clip = sound.clip;
+        if (!source.SceneObject.IsDestroyed) SceneObject.DestroyImmediate(source.SceneObject);
+    }
+
+    void SetUp(AudioSource source, Sound sound)
+    {
+        source.Clip = sound.clip is null ? null : ClipLibrary.Instance.Get(sound.clip);
         source.Volume = VolumeOf(sound);
         source.Loop = sound.loop;
     }

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 
 namespace Game.Data.Services;
@@ -38,7 +39,7 @@ public sealed partial class SoundManager
         foreach (var list in settingSound.Append(audioSourcesMood))
             foreach (var source in list)
             {
-                if (!source.Exists)
+                if (IsGone(source))
                 {
                     Log.Warning("Missing sound!");
                     continue;
@@ -48,21 +49,21 @@ public sealed partial class SoundManager
             }
     }
 
-    static void Mute(List<List<ISoundSource>> group)
+    static void Mute(List<List<AudioSource>> group)
     {
         foreach (var list in group)
             foreach (var source in list)
-                if (source.Exists) source.Volume = 0f;
+                if (!IsGone(source)) source.Volume = 0f;
     }
 
-    void Restore(List<List<ISoundSource>> group)
+    void Restore(List<List<AudioSource>> group)
     {
         foreach (var list in group)
             foreach (var source in list)
             {
-                if (!source.Exists || source.Clip is null) continue;
+                if (IsGone(source) || source.Clip is not { } clip) continue;
                 // A clip that no preset sound plays is left as it is (the lookup logs it).
-                if (FindSoundByClip(source.Clip) is { } sound) source.Volume = VolumeOf(sound);
+                if (FindSound(clip) is { } sound) source.Volume = VolumeOf(sound);
             }
     }
 }

@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Audio;
 using Engine.Core;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -32,17 +33,17 @@ public sealed partial class SoundManager : Component, IDataPersistence
     public float musicMasterVolume = 1f;
     public float soundMasterVolume = 1f;
 
-    public readonly List<ISoundSource> audioSourcesAction = new();
-    public readonly List<ISoundSource> audioSourcesFeedback = new();
-    public readonly List<ISoundSource> audioSourcesInterface = new();
-    public readonly List<ISoundSource> audioSourcesHero = new();
-    public readonly List<ISoundSource> audioSourcesMood = new();
-    public readonly List<ISoundSource> audioSourcesBackground = new();
-    public readonly List<List<ISoundSource>> settingSound = new();
-    public readonly List<List<ISoundSource>> settingMusic = new();
+    public readonly List<AudioSource> audioSourcesAction = new();
+    public readonly List<AudioSource> audioSourcesFeedback = new();
+    public readonly List<AudioSource> audioSourcesInterface = new();
+    public readonly List<AudioSource> audioSourcesHero = new();
+    public readonly List<AudioSource> audioSourcesMood = new();
+    public readonly List<AudioSource> audioSourcesBackground = new();
+    public readonly List<List<AudioSource>> settingSound = new();
+    public readonly List<List<AudioSource>> settingMusic = new();
 
-    /// <summary>Makes a new source for the service; set on the scene object by start-up.</summary>
-    public Func<ISoundSource>? audioSourcePrefab;
+    /// <summary>Template of every source (an object with an audio source); a bare source when not set.</summary>
+    public SceneObject? audioSourcePrefab;
 
     protected override void Awake()
     {

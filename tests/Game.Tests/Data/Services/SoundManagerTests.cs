@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Audio;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Tweens;
@@ -9,45 +10,43 @@ using Game.Profile.Save;
 
 namespace Game.Tests.Data.Services;
 
-[Collection("SoundManager")]
-public class SoundManagerTests : IDisposable
+/// <summary>The channel rules over the engine's audio sources and a recording audio device.</summary>
+public sealed class SoundManagerTests : IDisposable
 {
-    readonly List<FakeSoundSource> created = new();
     readonly LogLines log = new();
     readonly GameHost host = new(new HeadlessBackend(0.25f));
+    readonly RecordingAudioBackend device = new();
     readonly SoundManager sound;
 
     static Sound Record(string name, SoundManager.Channel channel, float volume = 1f, bool loop = false, float delay = 0f) =>
         new() { Name = name, soundChannel = channel, clip = "clip_" + name, volume = volume, loop = loop, playDelay = delay };
 
     readonly Sound hit = Record("hit", SoundManager.Channel.Action, 0.8f);
-    readonly Sound tap = Record("tap", SoundManager.Channel.Interface, 0.5f, delay: 0.1f);
+    readonly Sound tap = Record("tap", SoundManager.Channel.Interface, 0.5f, delay: 0.5f);
     readonly Sound themeA = Record("theme_a", SoundManager.Channel.Background, 0.6f, loop: true);
     readonly Sound themeB = Record("theme_b", SoundManager.Channel.Background, 0.4f, loop: true);
     readonly Sound mood = Record("mood", SoundManager.Channel.Mood, 0.7f);
 
     public SoundManagerTests()
     {
-        sound = new SceneObject("SoundManager").AddComponent(new SoundManager
-        {
-            audioSourcePrefab = () =>
-            {
-                var s = new FakeSoundSource();
-                created.Add(s);
-                return s;
-            },
-        });
-        var preset = new SoundPreset
+        AudioSystem.ResetForTests();
+        AudioSystem.Instance.UseBackend(device);
+        ClipLibrary.ResetForTests();
+        // Long clips, so a source stays busy until a test stops it.
+        foreach (var name in new[] { "hit", "tap", "theme_a", "theme_b", "mood", "stray" })
+            ClipLibrary.Instance.Register(new AudioClip("clip_" + name, new float[1000 * 10], 1000));
+
+        sound = new SceneObject("SoundManager").AddComponent<SoundManager>();
+        sound.Init(new SoundPreset
         {
             soundChannels = new List<SoundChannel>
             {
                 Channel(SoundManager.Channel.Action, 2, hit),
-                Channel(SoundManager.Channel.Interface, 1, tap),
+                Channel(SoundManager.Channel.Interface, 0, tap),
                 Channel(SoundManager.Channel.Background, 1, themeA, themeB),
                 Channel(SoundManager.Channel.Mood, 1, mood),
             },
-        };
-        sound.Init(preset);
+        });
     }
 
     static SoundChannel Channel(SoundManager.Channel channel, int max, params Sound[] sounds)
@@ -61,8 +60,10 @@ public class SoundManagerTests : IDisposable
     {
         log.Dispose();
         Tween.KillAll();
-        host.Dispose();
         SoundManager.ResetForTests();
+        host.Dispose();
+        AudioSystem.ResetForTests();
+        ClipLibrary.ResetForTests();
     }
 
     [Fact]
@@ -75,32 +76,36 @@ public class SoundManagerTests : IDisposable
         }
         sound.Play("hit");
         Assert.Equal(5, sound.audioSourcesAction.Count);
-        Assert.Equal(5, created.Count);
-        Assert.All(created, s => Assert.Equal(1, s.Plays));
+        Assert.Equal(5, device.Voices.Count);
+        Assert.All(sound.audioSourcesAction, s => Assert.True(s.IsPlaying));
+        Assert.All(sound.audioSourcesAction, s => Assert.Same(sound.SceneObject, s.SceneObject.Parent));
     }
 
     [Fact]
     public void An_idle_source_is_reused_and_the_trim_keeps_the_busy_ones()
     {
         for (var i = 0; i < 3; i++) sound.Play("hit");
-        created[1].Finish();
+        var idle = sound.audioSourcesAction[1];
+        idle.Stop();
         sound.Play("hit");
         Assert.Equal(3, sound.audioSourcesAction.Count);
-        Assert.Equal(2, created[1].Plays);
-        Assert.Equal(0.8f, created[1].Volume);
-        Assert.Equal("clip_hit", created[1].Clip);
+        Assert.Same(idle, sound.audioSourcesAction[1]);
+        Assert.True(idle.IsPlaying);
+        Assert.Equal(0.8f, idle.Volume);
+        Assert.Equal("clip_hit", idle.Clip!.Name);
     }
 
     [Fact]
     public void Each_play_at_the_channel_size_removes_one_idle_source()
     {
         for (var i = 0; i < 4; i++) sound.Play("hit");
-        created[0].Finish();
-        created[2].Finish();
-        created[3].Finish();
+        var s = sound.audioSourcesAction.ToArray();
+        s[0].Stop();
+        s[2].Stop();
+        s[3].Stop();
         sound.Play("hit"); // reuses source 0, then trims the first other idle one (2)
-        Assert.Equal(new[] { created[0], created[1], created[3] }, sound.audioSourcesAction);
-        Assert.False(created[2].Exists);
+        Assert.Equal(new[] { s[0], s[1], s[3] }, sound.audioSourcesAction);
+        Assert.True(s[2].SceneObject.IsDestroyed);
     }
 
     [Fact]
@@ -108,21 +113,38 @@ public class SoundManagerTests : IDisposable
     {
         sound.Play("hit");
         sound.Play("hit");
-        created[0].Destroy();
+        var s = sound.audioSourcesAction.ToArray();
+        SceneObject.DestroyImmediate(s[0].SceneObject);
         sound.Play("hit"); // the gone entry is not reused: a fresh source is appended, then the trim drops the gone one
-        Assert.Equal(new[] { created[1], created[2] }, sound.audioSourcesAction);
-        Assert.True(created[2].IsBusy);
+        Assert.Equal(2, sound.audioSourcesAction.Count);
+        Assert.Same(s[1], sound.audioSourcesAction[0]);
+        Assert.True(sound.audioSourcesAction[1].IsPlaying);
+    }
+
+    [Fact]
+    public void A_delayed_sound_survives_the_trim_and_starts_after_its_delay()
+    {
+        sound.Play("tap"); // channel size 0: every play trims one idle source
+        var scheduled = Assert.Single(sound.audioSourcesInterface);
+        Assert.True(scheduled.IsScheduled);
+        Assert.False(scheduled.SceneObject.IsDestroyed);
+        sound.Play("tap"); // the first is still waiting: a second source, and the first is not trimmed
+        Assert.Equal(2, sound.audioSourcesInterface.Count);
+        Assert.Empty(device.Voices);
+        host.Run(2);
+        Assert.True(scheduled.IsPlaying);
+        Assert.Equal(2, device.Voices.Count);
     }
 
     [Fact]
     public void New_music_cross_fades_over_one_second_and_only_the_new_source_stays()
     {
         sound.Play("theme_a");
-        var old = created[0];
+        var old = sound.audioSourcesBackground[0];
         Assert.Equal(0.6f, old.Volume);
         sound.Play("theme_b");
-        var fresh = created[1];
-        Assert.Equal(0f, fresh.LastDelay);
+        var fresh = sound.audioSourcesBackground[1];
+        Assert.True(fresh.IsPlaying); // no start delay for the incoming music
         Assert.Equal(0f, fresh.Volume);
 
         host.Run(2); // frames of 0.25 s
@@ -132,7 +154,7 @@ public class SoundManagerTests : IDisposable
 
         host.Run(2);
         Assert.Equal(new[] { fresh }, sound.audioSourcesBackground);
-        Assert.False(old.Exists);
+        Assert.True(old.SceneObject.IsDestroyed);
         Assert.Equal(0.4f, fresh.Volume, 3);
         Assert.True(fresh.Loop);
     }
@@ -141,11 +163,12 @@ public class SoundManagerTests : IDisposable
     public void Playing_the_music_that_plays_cross_fades_into_a_fresh_copy()
     {
         sound.Play("theme_a");
+        var first = sound.audioSourcesBackground[0];
         sound.Play("theme_a");
         host.Run(4);
-        Assert.Single(sound.audioSourcesBackground);
-        Assert.Same(created[1], sound.audioSourcesBackground[0]);
-        Assert.Equal("clip_theme_a", created[1].Clip);
+        var only = Assert.Single(sound.audioSourcesBackground);
+        Assert.NotSame(first, only);
+        Assert.Equal("clip_theme_a", only.Clip!.Name);
     }
 
     [Fact]
@@ -155,12 +178,12 @@ public class SoundManagerTests : IDisposable
         sound.Play("mood");
         sound.Play("hit");
         sound.TurnOffMusic();
-        Assert.Equal(0f, created[0].Volume);
-        Assert.Equal(0f, created[1].Volume);
-        Assert.Equal(0.8f, created[2].Volume);
+        Assert.Equal(0f, sound.audioSourcesBackground[0].Volume);
+        Assert.Equal(0f, sound.audioSourcesMood[0].Volume);
+        Assert.Equal(0.8f, sound.audioSourcesAction[0].Volume);
         sound.TurnOnMusic();
-        Assert.Equal(0.6f, created[0].Volume);
-        Assert.Equal(0.7f, created[1].Volume);
+        Assert.Equal(0.6f, sound.audioSourcesBackground[0].Volume);
+        Assert.Equal(0.7f, sound.audioSourcesMood[0].Volume);
     }
 
     [Fact]
@@ -169,16 +192,16 @@ public class SoundManagerTests : IDisposable
         sound.TurnOffSound();
         sound.Play("hit");
         sound.Play("theme_a");
-        Assert.Equal(0f, created[0].Volume);
-        Assert.Equal(0.6f, created[1].Volume);
+        Assert.Equal(0f, sound.audioSourcesAction[0].Volume);
+        Assert.Equal(0.6f, sound.audioSourcesBackground[0].Volume);
     }
 
     [Fact]
     public void Master_volumes_come_from_and_go_to_the_save_record()
     {
         sound.LoadData(new GameData { soundMasterVolume = 0f, musicMasterVolume = 1f });
-        sound.Play("tap");
-        Assert.Equal(0f, created[0].Volume);
+        sound.Play("hit");
+        Assert.Equal(0f, sound.audioSourcesAction[0].Volume);
         sound.TurnOffMusic();
         var saved = new GameData();
         sound.SaveData(saved);
@@ -192,18 +215,19 @@ public class SoundManagerTests : IDisposable
         sound.Play("hit");
         sound.Play("tap");
         sound.TurnOffSound();
-        created[0].Clip = "someone_elses_clip";
+        var stray = sound.audioSourcesAction[0];
+        stray.Clip = new AudioClip("someone_elses_clip", new float[10], 1000);
         sound.TurnOnSound();
-        Assert.Equal(0f, created[0].Volume);
-        Assert.Equal(0.5f, created[1].Volume);
-        Assert.Contains(log.Snapshot, l => l.Contains("Cannot Find Sound someone_elses_clip"));
+        Assert.Equal(0f, stray.Volume);
+        Assert.Equal(0.5f, sound.audioSourcesInterface[0].Volume);
+        Assert.Contains(log.Snapshot, l => l == "Cannot Find Sound someone_elses_clip");
     }
 
     [Fact]
     public void An_unknown_name_logs_and_plays_nothing()
     {
         sound.Play("no_such_sound");
-        Assert.Empty(created);
+        Assert.Empty(sound.SceneObject.Children);
         Assert.Contains(log.Snapshot, l => l == "Cannot Find Sound no_such_sound");
         Assert.Contains(log.Snapshot, l => l == "Cannot play null sound");
     }
@@ -216,7 +240,7 @@ public class SoundManagerTests : IDisposable
         sound.Play(stray); // all busy, not music by its entry: a new source, no cross-fade
         host.Run(4);
         Assert.Equal(2, sound.audioSourcesBackground.Count);
-        Assert.True(created[0].Exists);
+        Assert.True(sound.audioSourcesBackground[0].IsPlaying);
         Assert.Contains(log.Snapshot, l => l.StartsWith("Cannot Find SoundChannel of "));
     }
 
@@ -227,12 +251,11 @@ public class SoundManagerTests : IDisposable
         sound.Play("mood");
         sound.Play("theme_a");
         sound.DestroySound();
-        Assert.Null(created[0].Clip);
-        Assert.Null(created[1].Clip);
-        Assert.False(created[0].IsBusy);
-        Assert.Equal("clip_theme_a", created[2].Clip);
-        Assert.True(created[2].IsBusy);
-        Assert.Equal(3, created.Count(c => c.Exists));
+        Assert.Null(sound.audioSourcesAction[0].Clip);
+        Assert.Null(sound.audioSourcesMood[0].Clip);
+        Assert.False(sound.audioSourcesAction[0].IsPlaying);
+        Assert.True(sound.audioSourcesBackground[0].IsPlaying);
+        Assert.Equal(3, sound.SceneObject.ChildCount);
     }
 
     [Fact]
@@ -256,24 +279,37 @@ public class SoundManagerTests : IDisposable
     {
         sound.Play("theme_a");
         sound.Play("theme_b");
+        var fresh = sound.audioSourcesBackground[1];
         host.Run(2);
         sound.TurnOffMusic();
         host.Run(3);
-        Assert.Equal(0f, created[1].Volume);
+        Assert.Equal(0f, fresh.Volume);
         sound.TurnOnMusic();
-        Assert.Equal(0.4f, created[1].Volume);
+        Assert.Equal(0.4f, fresh.Volume);
     }
 
     [Fact]
     public void Fade_out_stops_removes_and_destroys_the_source_after_half_a_second()
     {
         sound.Play("hit");
-        var source = created[0];
+        var source = sound.audioSourcesAction[0];
         sound.FadeOut(SoundManager.Channel.Action, source);
         host.RunFrame();
-        Assert.True(source.Exists);
+        Assert.False(source.SceneObject.IsDestroyed);
         host.RunFrame();
-        Assert.False(source.Exists);
+        Assert.True(source.SceneObject.IsDestroyed);
         Assert.Empty(sound.audioSourcesAction);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_everything_runs_quietly()
+    {
+        AudioSystem.ResetForTests(); // the silent device, as under Xvfb
+        sound.Play("hit");
+        sound.Play("theme_a");
+        sound.Play("theme_b");
+        host.Run(8);
+        Assert.Single(sound.audioSourcesBackground);
+        Assert.True(sound.audioSourcesAction[0].IsPlaying);
     }
 }

@@ -29,7 +29,7 @@ public sealed class SoundSettingsSaveTests : IDisposable
     {
         var manager = new DataPersistenceManager();
         Assert.True(DataPersistenceManager.Wake(manager, plain, new FileStore(dir.Path)));
-        var sound = new SceneObject("SoundManager").AddComponent(new SoundManager { audioSourcePrefab = () => new FakeSoundSource() });
+        var sound = new SceneObject("SoundManager").AddComponent<SoundManager>();
         sound.Init(new SoundPreset { soundChannels = new() });
         manager.Initialize(new IDataPersistence[] { sound });
         manager.PushData();
@@ -42,7 +42,7 @@ public sealed class SoundSettingsSaveTests : IDisposable
         Assert.Equal(1f, saved.musicMasterVolume);
         Assert.Equal(0f, saved.soundMasterVolume);
 
-        var next = new SceneObject("SoundManager").AddComponent(new SoundManager { audioSourcePrefab = () => new FakeSoundSource() });
+        var next = new SceneObject("SoundManager").AddComponent<SoundManager>();
         next.LoadData(saved);
         Assert.Equal(0f, next.soundMasterVolume);
         Assert.Equal(1f, next.musicMasterVolume);

@@ -21,9 +21,17 @@ public static class UiLayout
     {
         if (!obj.ActiveInHierarchy) return;
         if (!isRoot && obj.GetComponent<Canvas>() is { DrawsOnItsOwn: true }) return;
-        if (obj.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter) fitter.Fit();
-        obj.GetComponent<RectTransform>()?.Sync();
-        if (obj.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Apply();
+        try
+        {
+            if (obj.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter) fitter.Fit();
+            obj.GetComponent<RectTransform>()?.Sync();
+            if (obj.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Apply();
+        }
+        catch (Exception ex)
+        {
+            // Logged once per object: the pass runs every frame.
+            Log.Once(LogLevel.Error, "ui-layout:" + obj.Name, $"layout of '{obj.Name}' failed: {ex}");
+        }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) Run(children[i], false);
     }
