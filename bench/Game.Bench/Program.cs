@@ -2,7 +2,8 @@ namespace Game.Bench;
 
 public static class Program
 {
-    const string Usage = "usage: Game.Bench sprites   (needs a display: run under xvfb-run on a headless machine)";
+    const string Usage = "usage: Game.Bench sprites   (needs a display: run under xvfb-run on a headless machine)\n"
+        + "       Game.Bench ecs [BenchmarkDotNet options, e.g. --job short]";
 
     public static int Main(string[] args)
     {
@@ -10,6 +11,9 @@ public static class Program
         {
             case "sprites":
                 return SpriteBench.Run([1000, 5000]);
+            case "ecs":
+                Ecs.EcsFrameBenchmark.Run(args[1..]);
+                return 0;
             default:
                 Console.WriteLine(Usage);
                 return args.Length == 0 ? 0 : 2;

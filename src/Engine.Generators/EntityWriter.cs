@@ -60,7 +60,8 @@ internal static class EntityWriter
                 .Line($"    public void {verb}{kind.Name}({kind.Parameters})")
                 .Line("    {")
                 .Line($"        var index = {index};")
-                .Line($"        var component = CreateComponent<{kind.FullName}>(index);");
+                .Line($"        var pool = GetComponentPool(index);")
+                .Line($"        var component = pool.Count > 0 ? ({kind.FullName})pool.Pop() : new {kind.FullName}();");
             foreach (var field in kind.Fields) source.Line($"        component.{Kind.Identifier(field.Name)} = {Kind.Argument(field)};");
             source.Line($"        {call}(index, component);")
                 .Line("    }");

@@ -6,16 +6,22 @@ namespace Engine.Ecs;
 /// </summary>
 public sealed class Collector<TEntity> where TEntity : Entity
 {
-    readonly HashSet<TEntity> collected = new(EntityEqualityComparer<TEntity>.Instance);
+    readonly List<TEntity> collected = new();
     readonly Group<TEntity>[] groups;
     readonly GroupEvent[] groupEvents;
     readonly GroupChanged<TEntity> addEntity;
-    bool active;
+    readonly Context<TEntity> context;
+    // Each entity carries, per collector slot, the generation it was last collected in: a cheap "already held".
+    int slot = -1;
+    int generation;
 
     public Collector(Group<TEntity>[] groups, GroupEvent[] groupEvents)
     {
-        if (groups.Length != groupEvents.Length)
-            throw new ArgumentException("A collector needs one group event per group.");
+        if (groups.Length == 0 || groups.Length != groupEvents.Length)
+            throw new ArgumentException("A collector needs at least one group and one group event per group.");
+        context = groups[0].Context;
+        if (groups.Any(g => g.Context != context))
+            throw new ArgumentException("A collector's groups must belong to one context.");
         this.groups = groups;
         this.groupEvents = groupEvents;
         addEntity = AddEntity;
@@ -23,15 +29,18 @@ public sealed class Collector<TEntity> where TEntity : Entity
     }
 
     public int Count => collected.Count;
-    public bool IsActive => active;
+    public bool IsActive => slot >= 0;
 
-    /// <summary>The collected entities, in the order they were first collected (until cleared).</summary>
-    public HashSet<TEntity> CollectedEntities => collected;
+    /// <summary>The collected entities in the order they were first collected since the last clear.</summary>
+    public IReadOnlyList<TEntity> CollectedEntities => collected;
+
+    internal List<TEntity> CollectedList => collected;
 
     public void Activate()
     {
-        if (active) return;
-        active = true;
+        if (IsActive) return;
+        slot = context.AcquireCollectorSlot();
+        generation = context.NextCollectorGeneration();
         for (var i = 0; i < groups.Length; i++)
         {
             if (groupEvents[i] != GroupEvent.Removed) groups[i].OnEntityAdded += addEntity;
@@ -41,21 +50,28 @@ public sealed class Collector<TEntity> where TEntity : Entity
 
     public void Deactivate()
     {
-        if (active)
+        if (!IsActive) return;
+        foreach (var group in groups)
         {
-            active = false;
-            foreach (var group in groups)
-            {
-                group.OnEntityAdded -= addEntity;
-                group.OnEntityRemoved -= addEntity;
-            }
+            group.OnEntityAdded -= addEntity;
+            group.OnEntityRemoved -= addEntity;
         }
-        ClearCollectedEntities();
+        collected.Clear();
+        context.ReleaseCollectorSlot(slot);
+        slot = -1;
     }
 
-    public void ClearCollectedEntities() => collected.Clear();
+    public void ClearCollectedEntities()
+    {
+        if (collected.Count == 0) return;
+        collected.Clear();
+        generation = context.NextCollectorGeneration();
+    }
 
-    void AddEntity(Group<TEntity> group, TEntity entity, int index, IComponent component) => collected.Add(entity);
+    void AddEntity(Group<TEntity> group, TEntity entity, int index, IComponent component)
+    {
+        if (entity.TryMarkCollected(slot, generation)) collected.Add(entity);
+    }
 
     public override string ToString() => $"Collector({string.Join(", ", groups.Select(g => g.ToString()))})";
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Ecs;
 
 /// <summary>
@@ -8,11 +10,14 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
 {
     readonly Func<TEntity> factory;
     readonly HashSet<TEntity> entities = new(EntityEqualityComparer<TEntity>.Instance);
-    readonly Stack<IComponent>[] componentPools;
+    readonly ComponentPool[] componentPools;
     readonly Dictionary<IMatcher<TEntity>, Group<TEntity>> groups = new();
     readonly List<Group<TEntity>>?[] groupsForIndex;
     readonly Dictionary<string, IEntityIndex> entityIndices = new();
     readonly int startCreationIndex;
+    readonly Stack<int> freeCollectorSlots = new();
+    int collectorSlots;
+    int collectorGeneration;
     TEntity[]? snapshot;
 
     public Context(int totalComponents, int startCreationIndex, ContextInfo contextInfo, Func<TEntity> factory)
@@ -24,8 +29,8 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
         CreationIndex = startCreationIndex;
         ContextInfo = contextInfo;
         this.factory = factory;
-        componentPools = new Stack<IComponent>[totalComponents];
-        for (var i = 0; i < totalComponents; i++) componentPools[i] = new Stack<IComponent>();
+        componentPools = new ComponentPool[totalComponents];
+        for (var i = 0; i < totalComponents; i++) componentPools[i] = new ComponentPool();
         groupsForIndex = new List<Group<TEntity>>?[totalComponents];
     }
 
@@ -34,7 +39,7 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     public int TotalComponents { get; }
     public int Count => entities.Count;
     public int CreationIndex { get; private set; }
-    public Stack<IComponent>[] ComponentPools => componentPools;
+    public ComponentPool[] ComponentPools => componentPools;
 
     public event ContextEntityChanged? OnEntityCreated;
     public event ContextEntityChanged? OnEntityWillBeDestroyed;
@@ -71,7 +76,7 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     public Group<TEntity> GetGroup(IMatcher<TEntity> matcher)
     {
         if (groups.TryGetValue(matcher, out var group)) return group;
-        group = new Group<TEntity>(matcher);
+        group = new Group<TEntity>(matcher, this);
         foreach (var entity in entities) group.HandleEntitySilently(entity);
         groups.Add(matcher, group);
         foreach (var index in matcher.Indices)
@@ -107,7 +112,15 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
             ? entityIndex
             : throw new EcsException($"Cannot get entity index '{name}' from context '{Name}'!", "No entity index with this name has been added.");
 
-    public Stack<IComponent> GetComponentPool(int index) => componentPools[index];
+    public ComponentPool GetComponentPool(int index) => componentPools[index];
+
+    /// <summary>A collector slot on the entities, free for reuse once its collector is deactivated.</summary>
+    internal int AcquireCollectorSlot() => freeCollectorSlots.Count > 0 ? freeCollectorSlots.Pop() : collectorSlots++;
+
+    internal void ReleaseCollectorSlot(int slot) => freeCollectorSlots.Push(slot);
+
+    /// <summary>Never repeats, so a mark left by an earlier user of a slot cannot pass for a current one.</summary>
+    internal int NextCollectorGeneration() => ++collectorGeneration;
 
     public override string ToString() => Name;
 
@@ -115,7 +128,7 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     {
         var list = groupsForIndex[index];
         if (list is null) return;
-        var typed = (TEntity)entity;
+        var typed = Unsafe.As<TEntity>(entity); // this context only makes TEntity
         var n = list.Count;
         // Every group is brought up to date before any handler runs, so handlers see consistent groups.
         Span<sbyte> changes = n <= 256 ? stackalloc sbyte[n] : new sbyte[n];
@@ -128,7 +141,7 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     {
         var list = groupsForIndex[index];
         if (list is null) return;
-        var typed = (TEntity)entity;
+        var typed = Unsafe.As<TEntity>(entity);
         var n = list.Count;
         for (var i = 0; i < n; i++) list[i].UpdateEntity(typed, index, previous, replacement);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Engine.Core;
 
@@ -10,8 +11,10 @@ namespace Engine.Ecs;
 /// </summary>
 public class Entity
 {
-    IComponent?[] components = Array.Empty<IComponent?>();
-    Stack<IComponent>[] componentPools = Array.Empty<Stack<IComponent>>();
+    // Slots in a struct array: storing into it needs no array-covariance check.
+    Slot[] components = Array.Empty<Slot>();
+    int[] collectorMarks = Array.Empty<int>();
+    ComponentPool[] componentPools = Array.Empty<ComponentPool>();
     IEntityOwner? owner;
     ContextInfo? contextInfo;
     string? toStringCache;
@@ -23,43 +26,55 @@ public class Entity
     internal bool IsBeingDestroyed { get; private set; }
     public ContextInfo ContextInfo => contextInfo ?? throw new InvalidOperationException("Entity has no context.");
 
-    internal void Initialize(int creationIndex, int totalComponents, Stack<IComponent>[] pools, ContextInfo info, IEntityOwner entityOwner)
+    internal void Initialize(int creationIndex, int totalComponents, ComponentPool[] pools, ContextInfo info, IEntityOwner entityOwner)
     {
         CreationIndex = creationIndex;
-        components = new IComponent?[totalComponents];
+        components = new Slot[totalComponents];
         componentPools = pools;
         contextInfo = info;
         owner = entityOwner;
         IsEnabled = true;
     }
 
-    public bool HasComponent(int index) => components[index] is not null;
+    /// <summary>Marks the entity for a collector's current generation; false when it already was.</summary>
+    internal bool TryMarkCollected(int slot, int generation)
+    {
+        var marks = collectorMarks;
+        if (slot >= marks.Length) Array.Resize(ref collectorMarks, Math.Max(slot + 1, marks.Length * 2));
+        else if (marks[slot] == generation) return false;
+        collectorMarks[slot] = generation;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool HasComponent(int index) => components[index].Value is not null;
 
     public bool HasComponents(int[] indices)
     {
         foreach (var index in indices)
-            if (components[index] is null) return false;
+            if (components[index].Value is null) return false;
         return true;
     }
 
     public bool HasAnyComponent(int[] indices)
     {
         foreach (var index in indices)
-            if (components[index] is not null) return true;
+            if (components[index].Value is not null) return true;
         return false;
     }
 
-    public IComponent GetComponent(int index) =>
-        components[index] ?? throw new EcsException(
-            $"Cannot get component '{NameOf(index)}' from {this}!",
-            "You should check if an entity has the component before getting it.");
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public IComponent GetComponent(int index) => components[index].Value ?? throw Missing(index);
+
+    EcsException Missing(int index) =>
+        new($"Cannot get component '{NameOf(index)}' from {this}!", "You should check if an entity has the component before getting it.");
 
     public int[] GetComponentIndices()
     {
         var indices = new int[ComponentCount];
         var n = 0;
         for (var i = 0; i < components.Length; i++)
-            if (components[i] is not null) indices[n++] = i;
+            if (components[i].Value is not null) indices[n++] = i;
         return indices;
     }
 
@@ -70,11 +85,11 @@ public class Entity
             Refuse("add", index);
             return;
         }
-        if (components[index] is not null)
+        if (components[index].Value is not null)
             throw new EcsException(
                 $"Cannot add component '{NameOf(index)}' to {this}!",
                 "You should check if an entity already has the component before adding it or use entity.Replace" + NameOf(index) + "().");
-        components[index] = component;
+        components[index].Value = component;
         ComponentCount++;
         toStringCache = null;
         owner!.ComponentAddedOrRemoved(this, index, component);
@@ -87,10 +102,10 @@ public class Entity
             Refuse("remove", index);
             return;
         }
-        var previous = components[index] ?? throw new EcsException(
+        var previous = components[index].Value ?? throw new EcsException(
             $"Cannot remove component '{NameOf(index)}' from {this}!",
             "You should check if an entity has the component before removing it.");
-        components[index] = null;
+        components[index].Value = null;
         ComponentCount--;
         toStringCache = null;
         owner!.ComponentAddedOrRemoved(this, index, previous);
@@ -105,7 +120,7 @@ public class Entity
             Refuse("replace", index);
             return;
         }
-        var previous = components[index];
+        var previous = components[index].Value;
         if (previous is null)
         {
             if (component is not null) AddComponent(index, component);
@@ -116,13 +131,13 @@ public class Entity
             RemoveComponent(index);
             return;
         }
-        components[index] = component;
+        components[index].Value = component;
         owner!.ComponentReplaced(this, index, previous, component);
         if (!ReferenceEquals(previous, component)) componentPools[index].Push(previous);
     }
 
     /// <summary>The pool of released component objects of a kind, shared by all entities of the context.</summary>
-    public Stack<IComponent> GetComponentPool(int index) => componentPools[index];
+    public ComponentPool GetComponentPool(int index) => componentPools[index];
 
     /// <summary>A component object of the kind: the last one released to its pool, or a new one.</summary>
     public T CreateComponent<T>(int index) where T : IComponent, new()
@@ -146,7 +161,7 @@ public class Entity
     {
         IsBeingDestroyed = true;
         for (var i = 0; i < components.Length; i++)
-            if (components[i] is not null) RemoveComponent(i);
+            if (components[i].Value is not null) RemoveComponent(i);
         IsEnabled = false;
         toStringCache = null;
     }
@@ -163,7 +178,7 @@ public class Entity
             var first = true;
             for (var i = 0; i < components.Length; i++)
             {
-                if (components[i] is null) continue;
+                if (components[i].Value is null) continue;
                 if (!first) text.Append(", ");
                 text.Append(NameOf(i));
                 first = false;
@@ -177,4 +192,9 @@ public class Entity
 
     void Refuse(string action, int index) =>
         Log.Warning($"Refused to {action} component '{NameOf(index)}' on {this}: the entity is destroyed.");
+
+    struct Slot
+    {
+        public IComponent? Value;
+    }
 }

@@ -11,7 +11,16 @@ public sealed class Group<TEntity> where TEntity : Entity
     TEntity? singleEntity;
     string? toStringCache;
 
-    internal Group(IMatcher<TEntity> matcher) => Matcher = matcher;
+    readonly Matcher<TEntity>? indexMatcher;
+
+    internal Group(IMatcher<TEntity> matcher, Context<TEntity> context)
+    {
+        Matcher = matcher;
+        Context = context;
+        indexMatcher = matcher as Matcher<TEntity>;
+    }
+
+    internal Context<TEntity> Context { get; }
 
     public IMatcher<TEntity> Matcher { get; }
     public int Count => entities.Count;
@@ -61,14 +70,14 @@ public sealed class Group<TEntity> where TEntity : Entity
     /// <summary>Adds a matching entity without raising events (filling a new group).</summary>
     internal void HandleEntitySilently(TEntity entity)
     {
-        if (Matcher.Matches(entity)) AddSilently(entity);
+        if (Matches(entity)) AddSilently(entity);
         else RemoveSilently(entity);
     }
 
     /// <summary>Brings membership up to date: +1 joined, -1 left, 0 no change. Events come later, after every group is updated.</summary>
     internal sbyte UpdateMembership(TEntity entity)
     {
-        if (Matcher.Matches(entity)) return AddSilently(entity) ? (sbyte)1 : (sbyte)0;
+        if (Matches(entity)) return AddSilently(entity) ? (sbyte)1 : (sbyte)0;
         return RemoveSilently(entity) ? (sbyte)-1 : (sbyte)0;
     }
 
@@ -80,11 +89,16 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     internal void UpdateEntity(TEntity entity, int index, IComponent previous, IComponent replacement)
     {
-        if (!entities.Contains(entity)) return;
+        if (OnEntityRemoved is null && OnEntityAdded is null && OnEntityUpdated is null) return;
+        // A replace leaves membership as it was, and groups are always consistent: matching means held.
+        if (entity.IsBeingDestroyed || !Matches(entity)) return;
         OnEntityRemoved?.Invoke(this, entity, index, previous);
         OnEntityAdded?.Invoke(this, entity, index, replacement);
         OnEntityUpdated?.Invoke(this, entity, index, previous, replacement);
     }
+
+    // The index matcher is matched without an interface call on this hot path.
+    bool Matches(TEntity entity) => indexMatcher?.Matches(entity) ?? Matcher.Matches(entity);
 
     bool AddSilently(TEntity entity)
     {

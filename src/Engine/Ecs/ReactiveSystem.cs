@@ -29,8 +29,9 @@ public abstract class ReactiveSystem<TEntity> : IReactiveSystem where TEntity : 
     public void Execute()
     {
         if (collector.Count == 0) return;
-        foreach (var entity in collector.CollectedEntities)
-            if (Filter(entity)) buffer.Add(entity);
+        var collected = collector.CollectedList;
+        for (var i = 0; i < collected.Count; i++)
+            if (Filter(collected[i])) buffer.Add(collected[i]);
         collector.ClearCollectedEntities();
         if (buffer.Count == 0) return;
         try

@@ -75,6 +75,25 @@ public class SystemsContractTests
     }
 
     [Fact]
+    public void ACollectorBuiltAfterAnotherWasDeactivatedCollectsTheSameEntitiesAfresh()
+    {
+        var e = world.Make(1);
+        var old = world.Context.CreateCollector(All(Pos));
+        SetPos(e, 2);
+        old.Deactivate();
+
+        var replacement = world.Context.CreateCollector(All(Pos));
+        SetPos(e, 3);
+        Assert.Same(e, Assert.Single(replacement.CollectedEntities));
+        Assert.Equal(0, old.Count);
+
+        old.Activate();
+        SetPos(e, 4);
+        Assert.Same(e, Assert.Single(old.CollectedEntities));
+        Assert.Single(replacement.CollectedEntities);
+    }
+
+    [Fact]
     public void AFailingExecuteStillClearsTheBatch()
     {
         var system = new ThrowingReactor(world.Context);

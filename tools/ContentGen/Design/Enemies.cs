@@ -9,7 +9,7 @@ internal static partial class Enemies
     public const int Rat = 42001, Bee = 42002, Beetle = 42003, Bat = 42004, Spider = 42005, Wolf = 42006, Scorpion = 42007,
         Snake = 42008, Lizard = 42009, Zombie = 42010, Ghost = 42011, Skeleton = 42012, Mosquito = 42013, Imp = 42014,
         Crab = 42015, Spiderling = 42016;
-    public const int Boar = 43001, Troll = 43002, Goblin = 43003, Ogre = 43004, Alien = 43005;
+    public const int Boar = 43001, Troll = 43002, Goblin = 43003, Ogre = 43004, Golem = 43005;
     public const int Bear = 44001, Gorilla = 44002, TRex = 44003, Octopus = 44004, Dragon = 44005;
     public const int Pinata = 45001;
 
@@ -128,10 +128,11 @@ internal static partial class Enemies
                 (Drops.Coin, 1, 70, coin), (Drops.RedPill, 1, 2, 8), (Drops.Loot, 1, 3, 0), (Drops.Magnet, 1, 0.4, 0),
                 (Drops.Rage, 1, 0.4, 0)]),
             CharacterType.Elite => (false, 1, [
-                (Drops.Coin, 6, 100, coin), (Drops.Loot, 1, 60, 0), (Drops.BluePill, 1, 40, 25), (Drops.FrostNova, 1, 20, 0),
-                (Drops.IronSkin, 1, 15, 0)]),
+                (Drops.Coin, 6, 100, coin), (Drops.Loot, 1, 60, 0), (Drops.BluePill, 1, 40, 25), (Drops.Ribbon, 1, 25, 0),
+                (Drops.FrostNova, 1, 20, 0), (Drops.IronSkin, 1, 15, 0)]),
+            // A boss's death opens the prize ribbon by itself, so bosses drop none.
             CharacterType.Boss => (false, 1, [
-                (Drops.Coin, 15, 100, coin * 2), (Drops.Loot, 2, 100, 0), (Drops.Ribbon, 1, 100, 0), (Drops.BluePill, 1, 100, 30)]),
+                (Drops.Coin, 15, 100, coin * 2), (Drops.Loot, 2, 100, 0), (Drops.BluePill, 1, 100, 30)]),
             _ => (true, 2, [
                 (Drops.Coin, 10, 50, coin), (Drops.Loot, 1, 30, 0), (Drops.PowderKeg, 1, 10, 0), (Drops.Magnet, 1, 10, 0),
                 (Drops.Rage, 1, 10, 0)]),

@@ -1,0 +1,7 @@
+using Engine.Ecs;
+
+namespace Game.Bench.Ecs;
+
+public sealed class GameAttribute : ContextAttribute
+{
+}
