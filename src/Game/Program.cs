@@ -34,7 +34,7 @@ public static class Program
                 return 1;
             }
             using var host = new GameHost(backend);
-            Boot();
+            Boot(options);
             return Run(host, options);
         }
         catch (Exception ex)
@@ -44,11 +44,13 @@ public static class Program
         }
     }
 
-    static void Boot()
+    static void Boot(LaunchOptions options)
     {
         Application.Version = AppVersion;
         DeviceSettings.TargetFrameRate = DeviceSettings.DefaultTargetFrameRate;
         FontStore.Instance.LoadMain(MainFont);
+        // Temporary route into a battle until start-up opens the loading screen.
+        if (options.TestArea && Game.Battle.Core.Flow.BattleRoute.OpenTestArea()) return;
         var screen = new SceneObject("FirstScreen").AddComponent<FirstScreen>();
         screen.VersionLine = "v" + Application.Version;
     }

@@ -46,6 +46,20 @@ internal static class SheetRunner
             if (backend.ScreenshotSaved != true) failures++;
             else Console.WriteLine($"{path}: {sprites.Count} images");
         }
+
+        var cache = new Dictionary<string, Texture>();
+        Texture Load(string name) => cache.TryGetValue(name, out var t) ? t
+            : cache[name] = backend.LoadTexture(Path.Combine(content, "art", name + ".png"));
+        var lineup = Path.GetFullPath(Path.Combine(output, "battle-lineup.png"));
+        for (var frame = 0; frame < 3; frame++)
+        {
+            if (frame == 2) backend.RequestScreenshot(lineup);
+            backend.BeginDraw(Color.FromBytes(30, 34, 48));
+            BattleLineup.Draw(backend, backend.Draw, font, content, Load);
+            backend.EndDraw();
+        }
+        if (backend.ScreenshotSaved != true) failures++;
+        else Console.WriteLine(lineup);
         return failures == 0 ? 0 : 1;
     }
 

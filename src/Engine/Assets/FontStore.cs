@@ -13,6 +13,9 @@ public sealed class FontStore
 {
     public const int DefaultSize = 128;
 
+    /// <summary>A second atlas for small text: glyphs shrunk far below their atlas size turn grainy.</summary>
+    public const int SmallSize = 40;
+
     static FontStore? instance;
 
     readonly Dictionary<string, Font?> fonts = new(StringComparer.Ordinal);
@@ -32,7 +35,12 @@ public sealed class FontStore
         var key = FormattableString.Invariant($"{path}@{size}");
         if (fonts.TryGetValue(key, out var known)) return known;
         Font? font = null;
-        if (backend is not null) font = backend.LoadFont(ContentPaths.Full(path), size, CodepointsOf(texts));
+        if (backend is not null)
+        {
+            var points = CodepointsOf(texts);
+            font = backend.LoadFont(ContentPaths.Full(path), size, points);
+            if (font is not null && size > SmallSize * 2) font.Small = backend.LoadFont(ContentPaths.Full(path), SmallSize, points);
+        }
         else Log.Once(LogLevel.Error, "font:" + path, $"no backend to load font {path}");
         fonts[key] = font;
         return font;

@@ -96,14 +96,14 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
     public void Text(Font? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color, float spacing = 0)
     {
         if (text.IsEmpty) return;
-        var f = Resolve(font);
+        var f = Resolve(font, size);
         fixed (byte* p = Encode(text)) DrawTextEx(f, (sbyte*)p, position, size, spacing, C(color));
     }
 
     public Vector2 MeasureText(Font? font, ReadOnlySpan<char> text, float size, float spacing = 0)
     {
         if (text.IsEmpty) return new Vector2(0, size);
-        var f = Resolve(font);
+        var f = Resolve(font, size);
         fixed (byte* p = Encode(text)) return MeasureTextEx(f, (sbyte*)p, size, spacing);
     }
 
@@ -144,8 +144,9 @@ public sealed unsafe class RaylibDraw : Engine.Rendering.IDrawContext
 
     static int Segments(float radius) => Math.Clamp((int)(radius / 6f), 4, 32);
 
-    static Raylib_cs.Font Resolve(Font? font) =>
-        (font ?? Engine.Assets.FontStore.Instance.Main)?.Handle is Raylib_cs.Font f ? f : GetFontDefault();
+    // Small on-screen text draws from the small atlas when the font has one.
+    Raylib_cs.Font Resolve(Font? font, float size) =>
+        (font ?? Engine.Assets.FontStore.Instance.Main)?.For(size * Letterbox.Scale).Handle is Raylib_cs.Font f ? f : GetFontDefault();
 
     byte[] Encode(ReadOnlySpan<char> text)
     {

@@ -13,4 +13,10 @@ public sealed class Font
     public string Path { get; }
     public int BaseSize { get; }
     public object? Handle { get; }
+
+    /// <summary>The same face loaded at a smaller size, drawn instead when text is small on screen (sharper).</summary>
+    public Font? Small { get; set; }
+
+    /// <summary>The loaded size to draw <paramref name="pixels"/>-high text from.</summary>
+    public Font For(float pixels) => Small is { } small && pixels <= small.BaseSize ? small : this;
 }

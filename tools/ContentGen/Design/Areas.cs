@@ -22,7 +22,7 @@ internal static class Areas
             [E.Zombie, E.Ghost, E.Skeleton, E.Mosquito], E.Mosquito, E.Zombie, E.Ogre, E.Octopus,
             "The dead walk and something stirs in the swamp."),
         new(3005, 5, "Volcano Peak", "ground/volcano", (16, 22), 40, 8, 20, 5.0, 2.8, [E.Imp, E.Crab, E.Bat, E.Skeleton], E.Bat,
-            E.Crab, E.Alien, E.Dragon, "Fire, lava and the red dragon at the top."),
+            E.Crab, E.Golem, E.Dragon, "Fire, lava and the red dragon at the top."),
     ];
 
     public static Area Get(int id) => Table.First(a => a.Id == id);

@@ -9,7 +9,7 @@ internal static partial class Enemies
     public const int Rat = 42001, Bee = 42002, Beetle = 42003, Bat = 42004, Spider = 42005, Wolf = 42006, Scorpion = 42007,
         Snake = 42008, Lizard = 42009, Zombie = 42010, Ghost = 42011, Skeleton = 42012, Mosquito = 42013, Imp = 42014,
         Crab = 42015, Spiderling = 42016;
-    public const int Boar = 43001, Troll = 43002, Goblin = 43003, Ogre = 43004, Alien = 43005;
+    public const int Boar = 43001, Troll = 43002, Goblin = 43003, Ogre = 43004, Golem = 43005;
     public const int Bear = 44001, Gorilla = 44002, TRex = 44003, Octopus = 44004, Dragon = 44005;
     public const int Pinata = 45001;
 

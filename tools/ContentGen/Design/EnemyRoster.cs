@@ -66,7 +66,7 @@ internal static partial class Enemies
                 new(BossRush, [W.Slam], 1.5, [Steps.Dash(0.4, 1800, 400), Steps.Jump(0.5, 0.3, [Passives.LandingSlam])]),
             ],
         };
-        yield return new(Alien, "Space Invader", "alien", CharacterType.Elite, 550, 220, "Fires volleys and calls imps.")
+        yield return new(Golem, "Stone Golem", "golem", CharacterType.Elite, 550, 220, "Fires ember volleys and calls imps.")
         {
             Tier = 3, HpPerWave = 50, DmgPerWave = 1, Resist = EffectType.Slow,
             Phases = [new(PatrolShooter, [W.StarShot], 4, [Steps.Spawn(0.8, [Imp, Imp], 150), Steps.Shoot(0.4, [W.StarShot], 0.5)])],

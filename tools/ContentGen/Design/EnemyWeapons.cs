@@ -54,7 +54,7 @@ internal static class EnemyWeapons
                     Move = ProjectileMoveType.Motionless, Trigger = ProjectileTriggerType.Nothing, Activates = ActivatesTime.OnEnd,
                     Distribution = DistributionType.Custom, Reference = DistributionReference.Target,
                     CustomOffsets = [(0, 0), (1.2, 0.6), (-1.2, 0.6), (0, -1.3)], Effects = [Effects.GroundSlam] }),
-        (StarShot, Ranged("Star Shot", 4, 2, 550) with { Amount = 3 }, "Star Bolt",
+        (StarShot, Ranged("Ember Volley", 4, 2, 550) with { Amount = 3 }, "Ember Bolt",
             new() { IsProjectile = true, Sound = "sfx_enemy_shot", Art = "projectiles/star_bolt", Speed = 900, LifeTime = 3,
                     Distribution = DistributionType.Point, IndexOffset = (0, 0.35), PointOffset = (0, -0.35),
                     Direction = MoveDirection.Parallel }),

@@ -53,7 +53,7 @@ internal static class Palette
         ("ground/meadow", "#7CB342", "#8BC34A", "#33691E"),
         ("ground/forest", "#5B7F4F", "#668A59", "#2F4529"),
         ("ground/desert", "#E0C27A", "#D4B26A", "#9C7A3C"),
-        ("ground/graveyard", "#5B5470", "#675F7E", "#2E2A3B"),
+        ("ground/graveyard", "#4E5B57", "#58665F", "#272E2B"),
         ("ground/volcano", "#4A3A36", "#55433E", "#241B19"),
         ("ground/arena", "#6D7580", "#7B838F", "#3A3F46"),
     ];

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Storage;
 
 namespace Game.App.Startup;
 
@@ -21,6 +22,7 @@ public static class DataFolder
     /// <summary>Creates the folder and points the error log at it; false (logged) when it cannot be written.</summary>
     public static bool Prepare(string folder)
     {
+        FileStore.Initialize(folder);
         try
         {
             Directory.CreateDirectory(folder);

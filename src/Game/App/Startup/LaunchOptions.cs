@@ -6,13 +6,15 @@ namespace Game.App.Startup;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Wavebound [--data-dir DIR] [--log] [--headless --frames N] [--screenshot FILE --frames N]";
+        "usage: Wavebound [--data-dir DIR] [--log] [--headless --frames N] [--screenshot FILE --frames N] [--test-area]";
 
     public string? DataDir { get; init; }
     public bool Log { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Opens a battle in the test area (three short waves, no enemies) instead of the first screen.</summary>
+    public bool TestArea { get; init; }
 
     /// <summary>The options, or null with <paramref name="error"/> set when the line is not understood.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -27,6 +29,7 @@ public sealed record LaunchOptions
             {
                 case "--log": o = o with { Log = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--test-area": o = o with { TestArea = true }; break;
                 case "--data-dir":
                     if (Next() is not { Length: > 0 } dir) { error = "--data-dir needs a folder"; return null; }
                     o = o with { DataDir = dir };

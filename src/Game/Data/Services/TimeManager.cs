@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine.Core;
+using Engine.Ui;
 
 namespace Game.Data.Services;
 
@@ -59,7 +60,7 @@ public sealed class TimeManager : Component
 
     // ---- named routines ----
 
-    public void StartCountDownSecond(string name, double second, ICountdownLabel? label,
+    public void StartCountDownSecond(string name, double second, Label? label,
         Action? callbackTimer = null, Action? callback = null)
     {
         StopMethod(name);
@@ -67,7 +68,7 @@ public sealed class TimeManager : Component
         Register(name, StartRoutine(Countdown(second, label, null, callbackTimer, callback)));
     }
 
-    public void StartCountDownSecondWithFormat(string name, double second, ICountdownLabel? label, string format,
+    public void StartCountDownSecondWithFormat(string name, double second, Label? label, string format,
         Action? callback = null, Action? callbackTimer = null)
     {
         StopMethod(name);
@@ -127,21 +128,21 @@ public sealed class TimeManager : Component
 
     // ---- routine bodies ----
 
-    IEnumerator Countdown(double seconds, ICountdownLabel? label, string? format,
+    IEnumerator Countdown(double seconds, Label? label, string? format,
         Action? callbackTimer, Action? callback)
     {
         while (true)
         {
             if (!(seconds > 0))
             {
-                if (format is null && label is { Exists: true }) label.Text = "";
+                if (format is null && Exists(label)) label!.Text = "";
                 Guard(callback, "countdown end");
                 yield break;
             }
 
             var text = ClockText.Format(seconds, alwaysMinutes: format is not null);
             if (format is not null) text = ApplyFormat(format, text);
-            if (label is { Exists: true, ActiveInHierarchy: true }) label.Text = text;
+            if (Exists(label) && label!.SceneObject.ActiveInHierarchy) label.Text = text;
 
             if (format is null || IsBattlePlaying()) seconds -= 1;
             Guard(callbackTimer, "countdown tick");
@@ -151,6 +152,8 @@ public sealed class TimeManager : Component
             yield return Wait.RealSeconds(1);
         }
     }
+
+    static bool Exists(Label? label) => label is not null && !label.IsDestroyed && !label.SceneObject.IsDestroyed;
 
     static IEnumerator Delayed(Wait wait, Action? action)
     {

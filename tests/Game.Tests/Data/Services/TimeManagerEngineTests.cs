@@ -46,10 +46,10 @@ public sealed class TimeManagerEngineTests : IDisposable
     [Fact]
     public void Time_scale_zero_stops_cooldowns_but_real_time_countdowns_go_on()
     {
-        var label = new FakeLabel();
+        var label = LabelTrace.Make();
         var ends = 0;
         TimeManager.Instance.AddCooldown(1, "Skill", 0.1f);
-        TimeManager.Instance.StartCountDownSecond("stamina", 2, label, null, () => ends++);
+        TimeManager.Instance.StartCountDownSecond("stamina", 2, label.Label, null, () => ends++);
         Time.TimeScale = 0f;
         host.Run(125);
         Assert.True(TimeManager.Instance.HasCooldown(1, "Skill"));

@@ -49,10 +49,10 @@ public sealed class TimeManagerRoutineTests : IDisposable
     [Fact]
     public void Label_countdown_shows_each_second_then_clears_and_ends()
     {
-        var label = new FakeLabel();
+        var label = LabelTrace.Make();
         var ticks = 0;
         var ends = 0;
-        timer.StartCountDownSecond("stamina", 3, label, () => ticks++, () => ends++);
+        timer.StartCountDownSecond("stamina", 3, label.Label, () => ticks++, () => ends++);
         Assert.Equal(new[] { "03" }, label.Writes);
         Assert.Equal(1, ticks);
 
@@ -72,9 +72,9 @@ public sealed class TimeManagerRoutineTests : IDisposable
     [Fact]
     public void A_fractional_start_shows_its_whole_part_and_ends_on_the_next_whole_second()
     {
-        var label = new FakeLabel();
+        var label = LabelTrace.Make();
         var ends = 0;
-        timer.StartCountDownSecond("c", 2.5, label, null, () => ends++);
+        timer.StartCountDownSecond("c", 2.5, label.Label, null, () => ends++);
         Run(2.75);
         Assert.Equal(0, ends);
         Run(0.25);
@@ -86,7 +86,7 @@ public sealed class TimeManagerRoutineTests : IDisposable
     public void Countdown_runs_in_real_time_whatever_the_time_scale()
     {
         var ends = 0;
-        timer.StartCountDownSecond("c", 2, new FakeLabel(), null, () => ends++);
+        timer.StartCountDownSecond("c", 2, LabelTrace.Make().Label, null, () => ends++);
         Run(2, timeScale: 0f);
         Assert.Equal(1, ends);
     }
@@ -96,12 +96,12 @@ public sealed class TimeManagerRoutineTests : IDisposable
     [InlineData(true)] // destroyed while counting
     public void A_missing_label_keeps_counting_and_still_calls_the_end_action(bool destroyLater)
     {
-        var label = new FakeLabel();
+        var label = LabelTrace.Make();
         var ticks = 0;
         var ends = 0;
-        timer.StartCountDownSecond("stamina", 3, destroyLater ? label : null, () => ticks++, () => ends++);
+        timer.StartCountDownSecond("stamina", 3, (destroyLater ? label.Label : null), () => ticks++, () => ends++);
         Run(1);
-        label.Exists = false;
+        SceneObject.DestroyImmediate(label.SceneObject);
         Run(2);
         Assert.Equal(3, ticks);
         Assert.Equal(1, ends);
@@ -111,10 +111,10 @@ public sealed class TimeManagerRoutineTests : IDisposable
     [Fact]
     public void An_inactive_label_is_skipped_but_the_countdown_goes_on()
     {
-        var label = new FakeLabel { ActiveInHierarchy = false };
+        var label = LabelTrace.Make(active: false);
         var ends = 0;
-        timer.StartCountDownSecond("c", 2, label, null, () => ends++);
-        label.ActiveInHierarchy = true;
+        timer.StartCountDownSecond("c", 2, label.Label, null, () => ends++);
+        label.SceneObject.SetActive(true);
         Run(2);
         Assert.Equal(new[] { "01", "" }, label.Writes);
         Assert.Equal(1, ends);
@@ -123,12 +123,12 @@ public sealed class TimeManagerRoutineTests : IDisposable
     [Fact]
     public void Starting_under_a_running_name_replaces_the_countdown()
     {
-        var first = new FakeLabel();
+        var first = LabelTrace.Make();
         var firstEnds = 0;
-        timer.StartCountDownSecond("c", 2, first, null, () => firstEnds++);
+        timer.StartCountDownSecond("c", 2, first.Label, null, () => firstEnds++);
         Run(0.5);
-        var second = new FakeLabel();
-        timer.StartCountDownSecond("c", 5, second, null, null);
+        var second = LabelTrace.Make();
+        timer.StartCountDownSecond("c", 5, second.Label, null, null);
         Run(3);
         Assert.Equal(new[] { "02" }, first.Writes);
         Assert.Equal(0, firstEnds);
@@ -142,9 +142,9 @@ public sealed class TimeManagerRoutineTests : IDisposable
     {
         var oldEnds = 0;
         var calls = 0;
-        timer.StartCountDownSecond("c", 2, new FakeLabel(), null, () => oldEnds++);
+        timer.StartCountDownSecond("c", 2, LabelTrace.Make().Label, null, () => oldEnds++);
         timer.DelayAction("d", 1, () => calls++);
-        timer.StartCountDownSecond("c", seconds, new FakeLabel(), () => calls++, () => calls++);
+        timer.StartCountDownSecond("c", seconds, LabelTrace.Make().Label, () => calls++, () => calls++);
         timer.DelayAction("d", (float)seconds, () => calls++);
         Run(4);
         Assert.Equal(0, oldEnds);
@@ -155,12 +155,12 @@ public sealed class TimeManagerRoutineTests : IDisposable
     [Fact]
     public void Formatted_countdown_keeps_the_minutes_keeps_its_last_text_and_stands_still_outside_playing()
     {
-        var label = new FakeLabel();
+        var label = LabelTrace.Make();
         var ticks = 0;
         var ends = 0;
         var playing = true;
         TimeManager.IsBattlePlaying = () => playing;
-        timer.StartCountDownSecondWithFormat("wave", 2, label, "Time {0}", () => ends++, () => ticks++);
+        timer.StartCountDownSecondWithFormat("wave", 2, label.Label, "Time {0}", () => ends++, () => ticks++);
         Assert.Equal("Time 00:02", label.Writes[^1]);
         playing = false;
         Run(2);
@@ -175,8 +175,8 @@ public sealed class TimeManagerRoutineTests : IDisposable
     [Fact]
     public void A_broken_format_falls_back_to_the_clock_text()
     {
-        var label = new FakeLabel();
-        timer.StartCountDownSecondWithFormat("wave", 2, label, "{1} left", null, null);
+        var label = LabelTrace.Make();
+        timer.StartCountDownSecondWithFormat("wave", 2, label.Label, "{1} left", null, null);
         Assert.Equal("00:02", label.Writes[0]);
     }
 
@@ -200,7 +200,7 @@ public sealed class TimeManagerRoutineTests : IDisposable
     {
         var calls = 0;
         var cooldownEnds = 0;
-        timer.StartCountDownSecond("c", 3, new FakeLabel(), null, () => calls++);
+        timer.StartCountDownSecond("c", 3, LabelTrace.Make().Label, null, () => calls++);
         timer.DelayAction("d", 1, () => calls++);
         timer.InvokeMethod(() => calls++, 1);
         timer.InvokeMethodRepeated(() => calls++, 1, "r");

@@ -1,0 +1,8 @@
+namespace Engine.Rendering.Particles;
+
+/// <summary>How one particle is drawn (a sprite, when the system has one, is drawn instead).</summary>
+public enum ParticleShape
+{
+    Circle,
+    Square,
+}

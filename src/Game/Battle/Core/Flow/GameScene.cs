@@ -1,0 +1,160 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Screens;
+using Engine.Ui;
+using Engine.Ui.Controls;
+using Game.Battle.Core.Model;
+using Game.Battle.Core.Systems;
+using Game.Battle.World;
+using Game.Data.Services;
+using Game.Data.Tables;
+using Game.Profile;
+using Game.Screens.Run;
+
+namespace Game.Battle.Core.Flow;
+
+/// <summary>
+/// The battle screen: runs the system tree in Playing and Collecting and the end-of-frame events in every
+/// state, starts a wave whenever it is shown, and owns the battle's heads-up display.
+/// </summary>
+public sealed partial class GameScene : ScreenController
+{
+    public static GameScene? Instance { get; private set; }
+
+    /// <summary>Tests switch this on to let <see cref="DebugKillKey"/> kill the hero.</summary>
+    internal static bool DebugKeysEnabled { get; set; }
+    internal const Key DebugKillKey = Key.K;
+
+    static EventCleanupSystem? lastEventCleanup;
+
+    RootSystem? _rootSystem;
+    EventCleanupSystem? _eventCleanupSystem;
+    GameService? gameService;
+    UserInfo? userInfo;
+    bool started;
+
+    /// <summary>Builds the screen: the world camera, the joystick area and the display.</summary>
+    public static SceneObject Build()
+    {
+        var root = RunUi.Screen(Constants.GameScene, 0, out GameScene scene);
+        scene.BuildJoystick(root);
+        scene.BuildHud(root);
+        return root;
+    }
+
+    public static void Register() => ScreenManager.Register(Constants.GameScene, Build);
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (Camera.Main is null)
+        {
+            var cameraObject = new SceneObject("Main Camera");
+            SceneObject.DontDestroyOnLoad(cameraObject);
+            var camera = cameraObject.AddComponent<Camera>();
+            camera.OrthographicSize = 6f;
+            camera.BackgroundColor = Color.FromBytes(0x10, 0x18, 0x24);
+            cameraObject.AddComponent<CameraView>();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        var bus = NotificationCenter.Instance;
+        bus.Add(NT.UpdateUI, ReloadUI);
+        bus.Add(NT.ResetTime, BattleTimeUI);
+        bus.Add(NT.UpdateTime, UpdateBattleTimeUI);
+        bus.Add(NT.UpdateBossAlert, OnShowBossAlert);
+        if (gameService is not null) StartWave();
+    }
+
+    protected override void Start()
+    {
+        userInfo = UserInfo.Instance;
+        gameService = GameService.Instance;
+        gameService.GameState = GameState.Collecting;
+        _rootSystem = gameService.rootSystem ??= new RootSystem(Contexts.sharedInstance);
+        lastEventCleanup?.DeactivateReactiveSystems();
+        _eventCleanupSystem = lastEventCleanup = new EventCleanupSystem(Contexts.sharedInstance);
+        _rootSystem.Initialize();
+        gameService.cameraView = Camera.Main?.GetComponent<CameraView>();
+        started = true;
+        StartWave();
+    }
+
+    protected override void Update()
+    {
+        if (!started || gameService is null) return;
+        if (DebugKeysEnabled && Input.GetKeyDown(DebugKillKey) && gameService.playerEntity is { hasHeath: true } hero)
+            hero.ReplaceHeath(0);
+        var state = gameService.GameState;
+        if (state is GameState.Playing or GameState.Collecting)
+        {
+            _rootSystem!.Execute();
+            _rootSystem.Cleanup();
+        }
+        _eventCleanupSystem!.Execute();
+        _eventCleanupSystem.Cleanup();
+    }
+
+    protected override void OnDisable()
+    {
+        var bus = NotificationCenter.Instance;
+        bus.Remove(NT.UpdateUI, ReloadUI);
+        bus.Remove(NT.ResetTime, BattleTimeUI);
+        bus.Remove(NT.UpdateTime, UpdateBattleTimeUI);
+        bus.Remove(NT.UpdateBossAlert, OnShowBossAlert);
+    }
+
+    public override void OnFocusChanged(bool focused)
+    {
+        if (focused && gameService is not null) ReloadUI();
+    }
+
+    /// <summary>The back key pauses like the pause button.</summary>
+    public override void OnBackKey()
+    {
+        if (PauseShown) OnPause();
+    }
+
+    public void StartWave()
+    {
+        GameService.Instance.InitWave(true);
+        GameService.Instance.pig = null;
+        ReloadUI();
+        UpdateBtnPause();
+    }
+
+    public void StartGame() => StartWave();
+
+    public void OnPause()
+    {
+        SoundManager.Instance?.Play(SoundName.Btn_Generic);
+        var service = GameService.Instance;
+        service.PreGameState = service.GameState;
+        service.GameState = GameState.Pause;
+        ScreenManager.ShowPopup(Constants.PausePopup);
+    }
+
+    public void Check() => GameService.Instance.GameState = GameState.Playing;
+
+    public void CheckShowTutorial()
+    {
+        var user = UserInfo.Instance;
+        if (!user.isShowTutorial) return;
+        user.isShowTutorial = false;
+        GameService.Instance.GameState = GameState.Pause;
+    }
+
+    void BuildJoystick(SceneObject root)
+    {
+        var area = RunUi.Rect(root, InputSystem.JoystickName, Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height));
+        area.SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        var stick = area.SceneObject.AddComponent<FloatingJoystick>();
+        var ring = RunUi.Box(area.SceneObject, "Joystick Ring", Vector2.Zero, new Vector2(240, 240), new Color(1, 1, 1, 0.15f));
+        var knob = RunUi.Box(ring.SceneObject, "Joystick Knob", Vector2.Zero, new Vector2(110, 110), new Color(1, 1, 1, 0.45f));
+        stick.Background = ring.RectTransform;
+        stick.Handle = knob.RectTransform;
+    }
+}

@@ -1,0 +1,92 @@
+using CMS;
+using Engine.Core;
+using Engine.Tweens;
+using Game.Battle.Core.Model;
+using Game.Battle.Core.Systems;
+using Game.Battle.World;
+using Game.Data.Services;
+using Game.Data.Tables;
+using Game.Profile;
+using Game.Profile.Persistence;
+using Game.Profile.Save;
+using Game.Screens.Run;
+
+namespace Game.Battle.Core.Flow;
+
+/// <summary>
+/// The battle service, one instance for the process: the game state, the hero and camera handles, the system
+/// tree, the per-wave counters and caches, and the steps that start, end and continue waves.
+/// </summary>
+public sealed partial class GameService : IDataPersistence
+{
+    static GameService? instance;
+
+    public static GameService Instance => instance ??= new GameService();
+
+    internal static void ResetForTests() => instance = null;
+
+    GameState _gameState = GameState.Pause;
+
+    public GameState PreGameState;
+    public RootSystem? rootSystem;
+    public readonly UserInfo userInfo;
+    public readonly ShopServices shopServices;
+    public GameEntity? playerEntity;
+    public Transform? playerTransform;
+    public CameraView? cameraView;
+    public Dictionary<int, int> spawnControl = new();
+    public Dictionary<int, Enemy> cacheEnemyData = new();
+    public readonly Dictionary<string, SceneObject?> prefabCache = new();
+    public Dictionary<string, int> entityCounter = new();
+    public int enemyCounter;
+    public int tempGoldCollectInWave;
+    public int tempEnemiesKilledInWave;
+    public List<Weapon>? statisticData;
+    public object? customMapInfo;
+    public Tween? doTimeScale;
+    public PigData? pig;
+
+    GameService()
+    {
+        userInfo = UserInfo.Instance;
+        shopServices = ShopServices.Instance;
+    }
+
+    /// <summary>The battle state; every write is announced, also when the value does not change.</summary>
+    public GameState GameState
+    {
+        get => _gameState;
+        set
+        {
+            _gameState = value;
+            NotificationCenter.Instance.Post(NT.GameStateChanged);
+        }
+    }
+
+    public static GameContext Game => Contexts.sharedInstance.game;
+
+    /// <summary>The template at a resource path, cached by path; a miss is cached too and stays empty.</summary>
+    public SceneObject? GetPrefab(string path)
+    {
+        if (prefabCache.TryGetValue(path, out var cached)) return cached;
+        SceneObject? loaded = null;
+        if (Engine.Assets.Templates.Instance.Has(path)) loaded = Engine.Assets.Templates.Instance.Instantiate(path);
+        if (loaded is not null) loaded.SetActive(false);
+        prefabCache[path] = loaded;
+        return loaded;
+    }
+
+    public void LoadData(GameData data) { }
+
+    public void SaveData(GameData data) { }
+
+    /// <summary>The pig carry-over: nothing in a battle creates one, so it stays empty.</summary>
+    public sealed class PigData
+    {
+        public GameEntity? pigEntity;
+        public int coin;
+        public int item;
+    }
+
+    public void ResetPig() => pig = null;
+}

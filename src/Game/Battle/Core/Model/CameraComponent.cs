@@ -1,0 +1,8 @@
+using Engine.Ecs;
+
+namespace Game.Battle.Core.Model;
+
+[Game, Unique]
+public sealed class CameraComponent : IComponent
+{
+}

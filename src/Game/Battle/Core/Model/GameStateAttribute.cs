@@ -1,0 +1,7 @@
+using Engine.Ecs;
+
+namespace Game.Battle.Core.Model;
+
+public sealed class GameStateAttribute : ContextAttribute
+{
+}

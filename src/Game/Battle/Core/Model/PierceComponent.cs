@@ -1,0 +1,11 @@
+using Engine.Core;
+using Engine.Ecs;
+
+namespace Game.Battle.Core.Model;
+
+[Game]
+public sealed class PierceComponent : IComponent
+{
+    public Transform? lastTriggered;
+    public int counter;
+}

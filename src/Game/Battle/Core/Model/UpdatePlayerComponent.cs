@@ -1,0 +1,8 @@
+using Engine.Ecs;
+
+namespace Game.Battle.Core.Model;
+
+[Game]
+public sealed class UpdatePlayerComponent : IComponent
+{
+}

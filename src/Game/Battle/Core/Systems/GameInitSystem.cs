@@ -1,0 +1,65 @@
+using System.Numerics;
+using CMS;
+using Engine.Core;
+using Engine.Ecs;
+using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
+using Game.Battle.World;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Profile;
+
+namespace Game.Battle.Core.Systems;
+
+/// <summary>Creates the hero with the battle timer, and the map, when the game context lacks them.</summary>
+public sealed class GameInitSystem(Contexts contexts) : IInitializeSystem
+{
+    readonly Contexts contexts = contexts;
+
+    public void Initialize()
+    {
+        Log.Info("GameInitSystem ");
+        if (!contexts.game.hasPlayer) CreatePlayer();
+        if (contexts.game.mapEntity is null) CreateMap();
+    }
+
+    public void CreatePlayer()
+    {
+        var hero = contexts.game.CreateEntity();
+        hero.AddPlayer(CHARACTER_STATE.IDLE);
+        var character = ConfigAssetExtension.Clone(DataManager.Instance.GetItemById<Character>(Constants.CharacterID));
+        hero.AddData(character);
+        hero.AddPosition(Vector3.Zero);
+        hero.AddAsset(GameService.Instance.GetPrefab(character.Prefab ?? ""), null, null);
+        hero.AddHeath(character.stats.GetValueOrDefault(StatType.MaxHp));
+        hero.AddCollector(0, 0);
+        contexts.game.CreateEntity().AddTimeBattle(0, 0);
+        GameService.Instance.playerEntity = hero;
+    }
+
+    public void CreateMap()
+    {
+        var record = DataManager.Instance.GetItemById<Map>(UserInfo.Instance.curMap);
+        var map = contexts.game.CreateEntity();
+        map.isMap = true;
+        map.AddAsset(GameService.Instance.GetPrefab(ResPath.Map), null, OnCreateMap);
+        map.AddData(ConfigAssetExtension.Clone(record));
+    }
+
+    public void OnCreateMap(SceneObject view)
+    {
+        var mapView = view.GetComponent<MapView>();
+        mapView?.OnLoad(contexts.game.mapEntity is { hasData: true } map ? map.data.Item as Map : null);
+        var camera = contexts.game.CreateEntity();
+        camera.AddPosition(Vector3.Zero);
+        camera.isCamera = true;
+        var main = Engine.Rendering.Camera.Main;
+        if (main is null) return;
+        var cameraView = main.GetComponent<CameraView>();
+        GameService.Instance.cameraView = cameraView;
+        if (cameraView is null) return;
+        cameraView.Link(camera);
+        camera.AddView(cameraView);
+        if (mapView is not null) cameraView.SetConfiner(mapView.Size);
+    }
+}

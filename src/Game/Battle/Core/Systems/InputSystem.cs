@@ -1,0 +1,91 @@
+using System.Numerics;
+using CMS;
+using Engine.Core;
+using Engine.Ecs;
+using Engine.Ui.Controls;
+using Game.Battle.Combat;
+using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
+using Game.Battle.World;
+using Game.Data.Util;
+
+namespace Game.Battle.Core.Systems;
+
+/// <summary>
+/// Turns the joystick and the keys into the hero's movement inside the map, its facing, its stand or run state
+/// and its standing and moving passives. During Collecting it holds the hero idle.
+/// </summary>
+public sealed class InputSystem(Contexts contexts) : IExecuteSystem, IInitializeSystem
+{
+    public const string JoystickName = "Floating Joystick";
+
+    readonly Contexts _context = contexts;
+    FloatingJoystick? joystick;
+    float vertical;
+    float horizontal;
+    float maxX;
+    float maxY;
+
+    public void Execute()
+    {
+        var service = GameService.Instance;
+        var hero = service.playerEntity;
+        if (service.GameState == GameState.Collecting)
+        {
+            if (hero is { hasPlayer: true }) hero.player.playerState = CHARACTER_STATE.IDLE;
+            (hero is { hasView: true } ? hero.view.Value as CharacterView : null)?.PlayIdle();
+            return;
+        }
+
+        // Every frame starts from the joystick (or from rest); held keys override it on their axis.
+        if (joystick is { IsDestroyed: true }) joystick = null;
+        vertical = joystick?.Vertical ?? 0;
+        horizontal = joystick?.Horizontal ?? 0;
+        if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) vertical = 1;
+        if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) vertical = -1;
+        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) horizontal = 1;
+        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) horizontal = -1;
+
+        if (hero is null || !hero.hasView || hero.hasStunEffect || !hero.hasHeath || hero.heath.value <= 0) return;
+
+        var input = new Vector3(horizontal, vertical, 0);
+        var length = input.Length();
+        var direction = length > 0.00001f ? input / length : Vector3.Zero;
+        var character = hero.hasData ? hero.data.Item as Character : null;
+        var speed = GlobalFunction.GetRealStat(StatType.MoveSpeed, character?.stats.GetValueOrDefault(StatType.MoveSpeed) ?? 0);
+        var dt = Time.DeltaTime;
+        var view = hero.view.Value!;
+        var start = new Vector3(view.Transform.Position, hero.hasPosition ? hero.position.Value.Z : 0);
+        var step = new Vector2(direction.X * speed * dt, direction.Y * speed * dt);
+
+        if (view is CharacterView body && body.Model is { } model)
+        {
+            if (horizontal > 0) GlobalFunction.Flip(model, Flip.X, true);
+            else if (horizontal < 0) GlobalFunction.Flip(model, Flip.X, false);
+            var mapSize = _context.game.mapEntity is { hasData: true } map && map.data.Item is Map record ? record.mapSize : Vector2.Zero;
+            maxX = mapSize.X * 0.5f;
+            maxY = mapSize.Y * 0.5f;
+            var size = model.BoundsSize;
+            if (MathF.Abs(start.X) >= maxX - size.X * 0.5f && step.X * start.X > 0) step.X = 0;
+            if (MathF.Abs(start.Y) >= maxY - size.Y * 0.5f && step.Y * start.Y > 0) step.Y = 0;
+        }
+
+        hero.ReplacePosition(new Vector3(start.X + step.X, start.Y + step.Y, start.Z));
+        UpdatePlayerState(hero, horizontal, vertical);
+    }
+
+    public void Initialize()
+    {
+        vertical = 0;
+        horizontal = 0;
+        joystick = SceneObject.Find(JoystickName)?.GetComponent<FloatingJoystick>();
+    }
+
+    void UpdatePlayerState(GameEntity hero, float h, float v)
+    {
+        hero.player.playerState = MathF.Sqrt(h * h + v * v) >= 0.05f ? CHARACTER_STATE.RUN : CHARACTER_STATE.IDLE;
+        PassiveManager.RunPassive(Active.StandStill, hero, null);
+        PassiveManager.RunPassive(Active.Moving, hero, null);
+        (hero.view.Value as CharacterView)?.PlayAnim(hero.player.playerState);
+    }
+}

@@ -1,0 +1,38 @@
+using Engine.Ecs;
+using Game.Battle.Combat;
+using Game.Battle.Core.Model;
+using Game.Battle.World;
+
+namespace Game.Battle.Core.Systems;
+
+/// <summary>The battle's system tree, built once at start-up; the battle screen runs it in Playing and Collecting.</summary>
+public sealed class RootSystem : Feature
+{
+    public RootSystem(Contexts contexts)
+    {
+        Add(new GameInitSystem(contexts));
+        Add(new TimeSystem(contexts));
+        Add(new CreateViewSystem(contexts));
+        Add(new EnemyFeature(contexts));
+        Add(new SkillFeature(contexts));
+        Add(new EffectFeature(contexts));
+        Add(new PendingSystem("ShowTutorialSystem"));
+        Add(new CreateEquipmentSystem(contexts));
+        Add(new PendingSystem("LifeStealLimitSystem"));
+        Add(new PendingSystem("CreateIndicatorSystem"));
+        Add(new PendingSystem("IndicatorSystem"));
+        Add(new PendingSystem("HpRegainSystem"));
+        Add(new HealingSystem(contexts));
+        Add(new HeathSystem(contexts));
+        Add(new PendingSystem("DarkScreenSystem"));
+        Add(new PendingSystem("SpriteFXSystem"));
+        Add(new PendingSystem("ClearStunEffectSystem"));
+        Add(new PendingSystem("DropSystem"));
+        Add(new PendingSystem("CollectSystem"));
+        Add(new PendingSystem("CollectCoinFXSystem"));
+        Add(new PendingSystem("UpdateBossHealthSystem"));
+        Add(new PendingSystem("CleanWeaponSystem"));
+        Add(new InputSystem(contexts));
+        Add(new PendingSystem("RemoveTransformSystem"));
+    }
+}

@@ -1,0 +1,17 @@
+using Game.Battle.Core.Flow;
+
+namespace Game.Screens.Run;
+
+/// <summary>Stand-in until the blessing offer lands: the offer closes at once and the fight begins.</summary>
+public sealed class BlessingServices
+{
+    static BlessingServices? instance;
+    public static BlessingServices Instance => instance ??= new BlessingServices();
+
+    public void ShowBlessingPopup()
+    {
+        GameService.Instance.GameState = GameState.Pause;
+        GameScene.Instance?.SetPauseButton(true);
+        GameService.Instance.BeginFight();
+    }
+}

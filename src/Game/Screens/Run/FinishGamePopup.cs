@@ -1,0 +1,45 @@
+using Engine.Core;
+using Engine.Screens;
+using Engine.Ui;
+using Game.Battle.Core.Flow;
+using Game.Data.Tables;
+using Game.Profile;
+using Game.Profile.Persistence;
+
+namespace Game.Screens.Run;
+
+/// <summary>Stand-in until the result screen lands: "Victory" or "Defeat" and a retry of the area.</summary>
+public sealed class FinishGamePopup : ScreenController
+{
+    public const string RetryButton = "Finish Retry";
+    public const string Victory = "Victory";
+    public const string Defeat = "Defeat";
+
+    Label line = null!;
+
+    public bool IsWin { get; private set; }
+
+    public static SceneObject Build()
+    {
+        var root = RunUi.Popup(Constants.FinishGamePopup, "Result", out FinishGamePopup popup, out var line, (RetryButton, "Retry", Retry));
+        popup.line = line;
+        return root;
+    }
+
+    public override void OnDataSet(object? data)
+    {
+        IsWin = data is true;
+        line.Text = IsWin ? Victory : Defeat;
+        GameService.Instance.statisticData = UserInfo.Instance.Weapons.Values.Select(w => w.Clone()).ToList();
+        UserInfo.Instance.ResetData();
+        DataPersistenceManager.Instance?.SaveGameData();
+    }
+
+    static void Retry()
+    {
+        var service = GameService.Instance;
+        service.ResetGame();
+        service.InitWave(true);
+        ScreenManager.CloseTop();
+    }
+}

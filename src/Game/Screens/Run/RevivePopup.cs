@@ -1,0 +1,24 @@
+using Engine.Core;
+using Engine.Screens;
+using Game.Battle.Core.Flow;
+using Game.Data.Tables;
+
+namespace Game.Screens.Run;
+
+/// <summary>Stand-in until the revive popup lands: revive at once (no ad) or give up.</summary>
+public sealed class RevivePopup : ScreenController
+{
+    public const string ReviveButton = "Revive Accept";
+    public const string DeclineButton = "Revive Decline";
+
+    public static SceneObject Build() => RunUi.Popup(Constants.RevivePopUp, "Revive?", out RevivePopup _, out _,
+        (ReviveButton, "Revive", Accept), (DeclineButton, "No thanks", Decline));
+
+    static void Accept()
+    {
+        ScreenManager.CloseTop();
+        if (GameService.Instance.playerEntity is { } hero) GameService.Instance.OnCharacterRevive(hero);
+    }
+
+    static void Decline() => ScreenManager.CloseTop(() => GameService.Instance.OnLose());
+}

@@ -1,0 +1,111 @@
+using CMS;
+using Engine.Assets;
+using Engine.Backends;
+using Engine.Core;
+using Engine.Screens;
+using Engine.Tweens;
+using Engine.Ui;
+using Engine.Ui.Testing;
+using Game.Battle.Combat;
+using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
+using Game.Battle.World;
+using Game.Data.Config;
+using Game.Data.Services;
+using Game.Data.Tables;
+using Game.Data.Util;
+using Game.Profile;
+using Game.Profile.Persistence;
+using Game.Screens.Run;
+
+namespace Game.Tests.Battle.Core;
+
+/// <summary>A headless host with a small battle configuration: a hero, a test area of short timed waves, no enemies.</summary>
+sealed class BattleFixture : IDisposable
+{
+    public const int MapId = BattleRoute.TestMapId;
+    public const int StartCoin = 100;
+    public const int StartingGold = 7;
+    public const int StartWaveGold = 3;
+
+    public readonly HeadlessBackend Backend = new();
+    public readonly GameHost Host;
+    public readonly UiDriver Driver;
+    public readonly List<string> Posts = new();
+
+    public static void ResetStatics()
+    {
+        UiEvents.ResetForTests();
+        ScreenManager.ResetForTests();
+        TweenRunner.ResetForTests();
+        Templates.ResetForTests();
+        DataManager.ResetForTests();
+        NotificationCenter.ResetForTests();
+        UserInfo.ResetForTests();
+        DataPersistenceManager.ResetForTests();
+        TimeManager.ResetForTests();
+        GameService.ResetForTests();
+        EnemyManager.ResetForTests();
+        PassiveManager.ResetForTests();
+        EffectManager.ResetForTests();
+        ShopServices.ResetForTests();
+        Contexts.ResetForTests();
+        GameScene.DebugKeysEnabled = false;
+        Time.TimeScale = 1;
+    }
+
+    public BattleFixture(int waves = 3, float seconds = 3, Action<List<BaseItem?>>? extend = null)
+    {
+        ResetStatics();
+        Host = new GameHost(Backend);
+        Driver = new UiDriver(Host, Backend);
+        var records = Records(waves, seconds);
+        extend?.Invoke(records);
+        DataManager.Instance.LoadData(records.ToArray());
+        foreach (var subject in new[] { NT.WinAdventure, NT.GameStateChanged })
+            NotificationCenter.Instance.Add(subject, () => Posts.Add(subject));
+        GameScene.DebugKeysEnabled = true;
+    }
+
+    public static List<BaseItem?> Records(int waves, float seconds)
+    {
+        var map = new Map { Id = MapId, index = 99, startCoin = StartCoin, mapSize = new System.Numerics.Vector2(12, 18) };
+        BattleRoute.ConfigureTestArea(map, waves, seconds);
+        var hero = new Character { Id = Constants.CharacterID, Name = "Hero" };
+        hero.stats[StatType.MaxHp] = 100;
+        hero.stats[StatType.MoveSpeed] = 400;
+        hero.stats[StatType.StartingGold] = StartingGold;
+        hero.stats[StatType.StartWaveGold] = StartWaveGold;
+        return
+        [
+            map, hero,
+            new ResourceItem { Id = (int)ID.Gold, limit = 0 },
+            new GeneralConfig { Id = Constants.GeneralConfig, adConfig = new AdConfig { revive = 1 } },
+            new StatsConfig { Id = Constants.StatsConfigID, baseReviveHP = 50 },
+        ];
+    }
+
+    public void Open() => BattleRoute.Open(MapId);
+
+    public GameScene Scene => GameScene.Instance!;
+    public GameService Service => GameService.Instance;
+    public UserInfo User => UserInfo.Instance;
+    public GameEntity Hero => Service.playerEntity!;
+
+    public void Seconds(float seconds) => Driver.Frames((int)MathF.Ceiling(seconds * 60));
+
+    /// <summary>Runs frames until the condition holds; fails after the given seconds of game time.</summary>
+    public void Until(Func<bool> condition, float seconds, string what)
+    {
+        for (var i = 0; i < seconds * 60; i++)
+        {
+            if (condition()) return;
+            Driver.Frames();
+        }
+        Assert.Fail("timed out waiting for " + what);
+    }
+
+    public string? TopPopup => ScreenManager.Instance?.TopPopup?.SceneName;
+
+    public void Dispose() => ResetStatics();
+}

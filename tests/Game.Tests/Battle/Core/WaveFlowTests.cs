@@ -1,0 +1,143 @@
+using Engine.Core;
+using Engine.Screens;
+using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
+using Game.Data.Tables;
+using Game.Screens.Run;
+
+namespace Game.Tests.Battle.Core;
+
+/// <summary>A three-wave test area without enemies, played through the headless host from the first screen to the win.</summary>
+public class WaveFlowTests
+{
+    const int Wave1Gold = BattleFixture.StartCoin + BattleFixture.StartingGold + BattleFixture.StartWaveGold;
+
+    [Fact]
+    public void ThreeWavesPlayFromStartToTheWin()
+    {
+        using var f = new BattleFixture();
+        f.Open();
+        f.Driver.Frames(2);
+
+        Assert.Equal("Wave 1/3", f.Scene.TitleText);
+        Assert.Equal(GameState.Collecting, f.Service.GameState);
+        Assert.Equal(Wave1Gold, f.User.GetResource(ID.Gold));
+
+        for (var wave = 1; wave <= 3; wave++)
+        {
+            f.Until(() => f.Service.GameState == GameState.Playing, 3, $"wave {wave} to start");
+            Assert.Equal($"Wave {wave}/3", f.Scene.TitleText);
+            Assert.Equal("Survive!", f.Scene.WaveObjectiveText);
+            f.Until(() => f.Scene.CountdownText == GameScene.CountdownSprite + "2", 2, "the countdown");
+            Assert.Equal("TextWarning", f.Scene.TimeAnimState); // the last five seconds warn
+            Assert.True(f.Scene.WarningShown);
+
+            f.Until(() => f.Service.GameState == GameState.Collecting, 4, $"wave {wave} to end");
+            Assert.False(f.Scene.PauseShown);
+            f.Until(() => f.Service.GameState == GameState.NextWave, 2, "the next-wave step");
+            Assert.True(f.Scene.WaveClearShown);
+            var expected = wave < 3 ? Constants.ShopPopup : Constants.FinishGamePopup;
+            f.Until(() => f.TopPopup == expected, 2, expected);
+            f.Driver.Frames(30);
+            Assert.False(f.Scene.HudBoxShown);
+            if (wave < 3)
+            {
+                Assert.DoesNotContain(NT.WinAdventure, f.Posts);
+                Assert.True(f.Driver.Tap(ShopPopup.NextWaveButton));
+                f.Driver.Frames(30);
+                Assert.Equal(wave + 1, f.User.curWave);
+            }
+        }
+
+        Assert.Single(f.Posts, NT.WinAdventure);
+        var result = (FinishGamePopup)ScreenManager.GetScene(Constants.FinishGamePopup)!;
+        Assert.True(result.IsWin);
+        Assert.Equal(99, f.User.curMapLevel);
+    }
+
+    [Fact]
+    public void TheWaveGoldIsPaidOncePerWaveAndBankedAtItsEnd()
+    {
+        using var f = new BattleFixture();
+        f.Open();
+        f.Driver.Frames(2);
+        f.Service.tempGoldCollectInWave = 40;
+        f.Until(() => f.Service.GameState == GameState.NextWave, 10, "the wave to be won");
+        Assert.Equal(Wave1Gold + 40, f.User.GetResource(ID.Gold));
+        Assert.Equal(0, f.Service.tempGoldCollectInWave);
+
+        f.Until(() => f.TopPopup == Constants.ShopPopup, 2, "the shop");
+        f.Driver.Tap(ShopPopup.NextWaveButton);
+        f.Driver.Frames(2);
+        var afterWave2Start = f.User.GetResource(ID.Gold);
+        Assert.Equal(Wave1Gold + 40 + BattleFixture.StartWaveGold, afterWave2Start);
+
+        // Leaving and re-entering the same wave starts it again but pays nothing more.
+        f.Scene.StartWave();
+        f.Scene.StartWave();
+        Assert.Equal(afterWave2Start, f.User.GetResource(ID.Gold));
+    }
+
+    [Fact]
+    public void DeathOffersAReviveThenLosesAndRetryStartsAgainAtWaveOneWithTheStartGold()
+    {
+        using var f = new BattleFixture(seconds: 30);
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        Assert.Equal(1, f.User.reviveCount);
+
+        f.Driver.PressKey(GameScene.DebugKillKey);
+        f.Driver.Frames(2);
+        Assert.Equal(GameState.Pause, f.Service.GameState);
+        Assert.Equal(CHARACTER_STATE.DEAD, f.Hero.player.playerState);
+        f.Seconds(0.8f);
+        Assert.Null(f.TopPopup); // the offer comes after a second
+        f.Seconds(0.3f);
+        Assert.Equal(Constants.RevivePopUp, f.TopPopup);
+
+        Assert.True(f.Driver.Tap(RevivePopup.ReviveButton));
+        f.Driver.Frames(3);
+        Assert.Equal(GameState.Playing, f.Service.GameState);
+        Assert.Equal(50, f.Hero.heath.value); // half of the configured maximum
+        Assert.Equal(0, f.User.reviveCount);
+
+        f.Driver.PressKey(GameScene.DebugKillKey);
+        f.Driver.Frames(2);
+        f.Seconds(1.1f);
+        Assert.Equal(Constants.FinishGamePopup, f.TopPopup);
+        Assert.False(((FinishGamePopup)ScreenManager.GetScene(Constants.FinishGamePopup)!).IsWin);
+
+        Assert.True(f.Driver.Tap(FinishGamePopup.RetryButton));
+        f.Driver.Frames(30);
+        Assert.Equal(1, f.User.curWave);
+        Assert.Equal(Wave1Gold, f.User.GetResource(ID.Gold));
+        Assert.Equal(100, f.Hero.heath.value);
+        Assert.Equal("Wave 1/3", f.Scene.TitleText);
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the retried fight");
+        Assert.Equal(CHARACTER_STATE.IDLE, f.Hero.player.playerState);
+    }
+
+    [Fact]
+    public void PauseStopsTheTreeWhileDestroyedEntitiesStillVanish()
+    {
+        using var f = new BattleFixture(seconds: 30);
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        var clock = GameService.Game.timeBattle.value;
+
+        f.Scene.OnPause(); // the button itself appears from wave 2 on
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.PausePopup, f.TopPopup);
+        var doomed = GameService.Game.CreateEntity();
+        doomed.isDestroyed = true;
+        f.Seconds(1);
+
+        Assert.Equal(clock, GameService.Game.timeBattle.value, 3);
+        Assert.False(doomed.IsEnabled);
+
+        f.Driver.Tap(PausePopup.ResumeButton);
+        f.Driver.Frames(30);
+        Assert.Equal(GameState.Playing, f.Service.GameState);
+        Assert.True(GameService.Game.timeBattle.value < clock);
+    }
+}
