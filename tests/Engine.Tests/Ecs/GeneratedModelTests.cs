@@ -14,13 +14,22 @@ public class GeneratedModelTests
     public void KindsAreIndexedByClassNameWithListenerKindsAndTheMissingEndingKept()
     {
         Assert.Equal(
-            ["Camera", "Destroyed", "DestroyedListener", "Health", "Id", "Movement", "OnSkill", "Player", "Position", "PositionListener"],
+            ["Camera", "Destroyed", "DestroyedListener", "Health", "Id", "Movement", "OnSkill", "Player", "Position", "PositionListener", "Target"],
             GameComponentsLookup.componentNames);
-        Assert.Equal(10, GameComponentsLookup.TotalComponents);
+        Assert.Equal(11, GameComponentsLookup.TotalComponents);
         Assert.Equal(typeof(OnSkill), GameComponentsLookup.componentTypes[GameComponentsLookup.OnSkill]);
         Assert.Equal(["Id"], InputComponentsLookup.componentNames);
         Assert.Equal(0, GameStateComponentsLookup.TotalComponents);
         Assert.Equal(["Game", "GameState", "Input"], contexts.allContexts.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void TheSharedHolderIsMadeOnceUntilTheTestHookDropsIt()
+    {
+        var shared = Contexts.sharedInstance;
+        Assert.Same(shared, Contexts.sharedInstance);
+        Contexts.ResetSharedInstanceForTests();
+        Assert.NotSame(shared, Contexts.sharedInstance);
     }
 
     [Fact]
@@ -34,6 +43,11 @@ public class GeneratedModelTests
         e.RemoveHealth();
         Assert.False(e.hasHealth);
         Assert.Throws<EcsException>(e.RemoveHealth);
+
+        var other = Game.CreateEntity();
+        e.AddTarget(other, [other, e]);
+        Assert.Same(other, e.target.value);
+        Assert.Equal([other, e], e.target.chain);
     }
 
     [Fact]
