@@ -17,10 +17,10 @@ public sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
     public IReadOnlyList<(FileStep Step, string Path)> Steps => steps;
     public bool Crashed => dead;
 
-    public bool FileExists(string path) { CheckAlive(FileStep.Copy, path); return inner.FileExists(path); }
-    public bool DirectoryExists(string path) { CheckAlive(FileStep.Copy, path); return inner.DirectoryExists(path); }
-    public string ReadAllText(string path) { CheckAlive(FileStep.Copy, path); return inner.ReadAllText(path); }
-    public IReadOnlyList<string> GetDirectories(string path) { CheckAlive(FileStep.Copy, path); return inner.GetDirectories(path); }
+    public bool FileExists(string path) { CheckAlive(FileStep.Read, path); return inner.FileExists(path); }
+    public bool DirectoryExists(string path) { CheckAlive(FileStep.Read, path); return inner.DirectoryExists(path); }
+    public string ReadAllText(string path) { CheckAlive(FileStep.Read, path); return inner.ReadAllText(path); }
+    public IReadOnlyList<string> GetDirectories(string path) { CheckAlive(FileStep.Read, path); return inner.GetDirectories(path); }
 
     public void CreateDirectory(string path) { Change(FileStep.CreateDirectory, path); inner.CreateDirectory(path); }
     public void WriteAndFlush(string path, string text) { Change(FileStep.WriteTemp, path); inner.WriteAndFlush(path, text); }

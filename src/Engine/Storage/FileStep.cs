@@ -9,4 +9,6 @@ public enum FileStep
     Copy,
     DeleteFile,
     DeleteDirectory,
+    /// <summary>A look that changes nothing (exists, read, list); named in failures only.</summary>
+    Read,
 }

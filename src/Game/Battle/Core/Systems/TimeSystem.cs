@@ -70,11 +70,17 @@ public sealed class TimeSystem : IExecuteSystem
         if (contexts.game.timeBattleEntity is null) return;
         var clock = contexts.game.timeBattle;
         var old = clock.value;
-        if (old == 0) return;
+        var timed = EnemyManager.Instance.CurWave is { waveType: WaveType.Time };
+        if (old == 0)
+        {
+            // A timed wave with no time at all would never end: it ends at once.
+            if (timed && clock.elapsed == 0) GameService.Instance.EndWave();
+            return;
+        }
         var step = old > dt ? dt : old;
         clock.value -= step;
         clock.elapsed += step;
-        if (clock.value <= 0 && EnemyManager.Instance.CurWave is { waveType: WaveType.Time }) GameService.Instance.EndWave();
+        if (clock.value <= 0 && timed) GameService.Instance.EndWave();
         if ((int)MathF.Ceiling(old) != (int)MathF.Ceiling(clock.value)) NotificationCenter.Instance.Post(NT.UpdateTime);
     }
 }
