@@ -3,7 +3,8 @@ namespace Game.Bench;
 public static class Program
 {
     const string Usage = "usage: Game.Bench sprites   (needs a display: run under xvfb-run on a headless machine)\n"
-        + "       Game.Bench ecs [BenchmarkDotNet options, e.g. --job short]";
+        + "       Game.Bench ecs [BenchmarkDotNet options, e.g. --job short]\n"
+        + "       Game.Bench battle [BenchmarkDotNet options, e.g. --job short]";
 
     public static int Main(string[] args)
     {
@@ -13,6 +14,9 @@ public static class Program
                 return SpriteBench.Run([1000, 5000]);
             case "ecs":
                 Ecs.EcsFrameBenchmark.Run(args[1..]);
+                return 0;
+            case "battle":
+                Battle.BattleFrameBenchmark.Run(args[1..]);
                 return 0;
             default:
                 Console.WriteLine(Usage);

@@ -38,6 +38,8 @@ public static partial class ContentValidator
     {
         var phases = wave.phaseInfo?.Count ?? 0;
         if (phases == 0) add(map, $"waves[{w}] has no phases");
+        else if (wave.waveType == WaveType.Time && wave.phaseInfo!.Sum(p => p?.phaseTime ?? 0) <= 0)
+            add(map, $"waves[{w}] is a Time wave whose phases last no time, so it would never end");
         var entries = (wave.enemies ?? []).Select(e => ("enemies", e)).Concat((wave.neutralInfo ?? []).Select(e => ("neutralInfo", e))).ToList();
         if (entries.Count == 0) add(map, $"waves[{w}] has no spawn entries");
         var counts = new Dictionary<string, int>();

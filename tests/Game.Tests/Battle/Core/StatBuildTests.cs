@@ -11,10 +11,11 @@ public class StatBuildTests
 {
     const int WeaponId = 10001, ItemId = 20001, BurnId = 7001, PassiveId = 8001;
 
-    static BattleFixture Battle(Action<Character> hero)
+    static BattleFixture Battle(Action<Character> hero, Action<List<BaseItem?>>? extend = null)
     {
         var f = new BattleFixture(extend: records =>
         {
+            extend?.Invoke(records);
             var weapon = new Weapon { Id = WeaponId, Name = "Sword", Skill = new Melee { Id = 5001 } };
             weapon.stats[StatType.Cooldown] = 1;
             var item = new BattleItem { Id = ItemId, Name = "Spring" };
@@ -96,5 +97,78 @@ public class StatBuildTests
         f.User.UpdatePlayerData();
         Assert.Equal(first, f.User.GetPlayerData()!.stats.ToDictionary(p => p.Key, p => p.Value));
         Assert.Equal(weapon, f.User.Weapons["w1"].stats.ToDictionary(p => p.Key, p => p.Value));
+    }
+
+    static void AddGuns(UserInfo user, int count)
+    {
+        user.Weapons.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var gun = DataManager.Instance.GetItemById<Weapon>(WeaponId)!.Clone();
+            gun.weaponClass = ClassType.Gun | ClassType.Swift;
+            gun.uuid = "gun" + i;
+            user.Weapons[gun.uuid] = gun;
+        }
+    }
+
+    static void GunBonus(List<BaseItem?> records, bool onChar)
+    {
+        var config = new WeaponConfig { Id = Constants.WeaponConfigId };
+        config.weaponClass[ClassType.Gun] = new WeaponClassData
+        {
+            numberOfLine = 3,
+            bonuses = [new StatData { type = StatType.Crit, baseValue = 5, bonus = 2 }],
+        };
+        records.Add(config);
+        var stats = (StatsConfig)records.Single(r => r is StatsConfig)!;
+        stats.statProperties[StatType.Crit] = new StatProperty { onChar = onChar };
+    }
+
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(3, 7f)]
+    [InlineData(5, 9f)]
+    public void AClassBonusGrowsWithItsWeaponsUpToItsLastLine(int guns, float critEach)
+    {
+        using var f = Battle(_ => { }, r => GunBonus(r, onChar: false));
+        AddGuns(f.User, guns);
+        f.User.UpdatePlayerData();
+        Assert.All(f.User.Weapons.Values, w =>
+            Assert.Equal(critEach, f.User.weaponBonus.TryGetValue(w.uuid!, out var bonus) ? bonus[StatType.Crit] : 0));
+        Assert.Equal(0, f.User.GetPlayerData()!.stats.GetValueOrDefault(StatType.Crit));
+    }
+
+    [Fact]
+    public void AClassBonusForTheHeroIsAddedOnceNotPerWeapon()
+    {
+        using var f = Battle(_ => { }, r => GunBonus(r, onChar: true));
+        AddGuns(f.User, 3);
+        f.User.UpdatePlayerData();
+        Assert.Equal(7, f.User.GetPlayerData()!.stats[StatType.Crit]);
+        Assert.Empty(f.User.weaponBonus);
+    }
+
+    [Theory]
+    [InlineData(25f, 6f)]
+    [InlineData(9f, 0f)]
+    public void AConversionAddsWholeStepsOfItsSource(float luck, float damage)
+    {
+        using var f = Battle(h => h.stats[StatType.Luck] = luck);
+        Game.Battle.Combat.EffectManager.Instance.convertStatEffects.Add(
+            new ConvertStatEffect { from = StatType.Luck, fromValue = 10, to = StatType.Damage, toValue = 3 });
+        f.User.UpdatePlayerData();
+        Assert.Equal(damage, f.User.GetPlayerData()!.stats[StatType.Damage]);
+    }
+
+    [Fact]
+    public void RegenerationIsSetFromTheStatAndRemovedWithoutIt()
+    {
+        using var f = Battle(h => h.stats[StatType.HPRegen] = 2);
+        f.User.UpdatePlayerData();
+        Assert.Equal((2f, 5f, 5f), (f.Hero.hpRegain.value, f.Hero.hpRegain.interval, f.Hero.hpRegain.coolDown));
+        f.User.GetPlayerData()!.stats[StatType.HPRegen] = 0;
+        DataManager.Instance.GetItemById<Character>(Constants.CharacterID)!.stats[StatType.HPRegen] = 0;
+        f.User.UpdatePlayerData();
+        Assert.False(f.Hero.hasHpRegain);
     }
 }

@@ -32,6 +32,7 @@ public sealed class ContentValidatorTests : IDisposable
         { "phase without move", c => c.Slime.phases[0].move = null, "phases[0] has no move record" },
         { "empty slot weapon", c => c.Slime.phases[0].attack!.slots.Add(null), "has an empty slot weapon" },
         { "wave without phases", c => c.Area.waves![0].phaseInfo!.Clear(), "waves[0] has no phases" },
+        { "timed wave of no time", c => { c.Area.waves![0].waveType = WaveType.Time; c.Area.waves[0].phaseInfo!.ForEach(p => p.phaseTime = 0); }, "waves[0] is a Time wave whose phases last no time, so it would never end" },
         { "entry without limit", c => c.Area.waves![0].enemies![0].limit = 0, "waves[0].enemies[0] needs a limit above 0" },
         { "entry in no phase", c => c.Area.waves![0].enemies![0].spawnInPhase = [], "allowed in none of the wave's phases" },
         { "boss wave without a boss", c => c.Slime.characterType = CharacterType.Elite, "Boss wave without a Boss entry" },

@@ -129,7 +129,13 @@ public sealed partial class GameService
     /// <summary>Flags every entity of the matcher's group <c>Destroyed</c>; they go at the end of the frame.</summary>
     public void RemoveEntity(IMatcher<GameEntity> matcher, bool playRemoveFX)
     {
-        foreach (var entity in Game.GetGroup(matcher).GetEntities()) entity.isDestroyed = true;
+        foreach (var entity in Game.GetGroup(matcher).GetEntities())
+        {
+            if (entity.hasBurnEffect && entity.burnEffect.visual is { } visual) ObjectFactory.ReleaseObject(ObjectFactory.POOL_BURN_VFX, visual);
+            if (!entity.hasWeapon && entity.hasEnemy && playRemoveFX && entity.hasPosition)
+                FxManager.AddDeadFX(entity.position.Value, entity.hasSlowEffect, entity.hasBurnEffect);
+            entity.isDestroyed = true;
+        }
     }
 
     /// <summary>Ends the fight of the current wave; the next-wave step follows 1.25 s later in real time.</summary>
