@@ -151,6 +151,7 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
         var typed = (TEntity)entity;
         if (!entities.Contains(typed)) return;
         OnEntityWillBeDestroyed?.Invoke(this, entity);
+        if (!entity.IsEnabled) return; // destroyed again by a handler of the event above
         entity.RemoveAllComponentsAndDisable();
         entities.Remove(typed);
         snapshot = null;

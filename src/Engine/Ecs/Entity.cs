@@ -80,7 +80,8 @@ public class Entity
 
     public void AddComponent(int index, IComponent component)
     {
-        if (!IsEnabled)
+        // Also refused while being destroyed, so a handler of the destruction cannot leave a component behind.
+        if (!IsEnabled || IsBeingDestroyed)
         {
             Refuse("add", index);
             return;
@@ -115,7 +116,7 @@ public class Entity
     /// <summary>Replaces the held component (adds when none is held). Groups that hold the entity announce a removal then an addition.</summary>
     public void ReplaceComponent(int index, IComponent? component)
     {
-        if (!IsEnabled)
+        if (!IsEnabled || IsBeingDestroyed)
         {
             Refuse("replace", index);
             return;
@@ -149,6 +150,7 @@ public class Entity
     /// <summary>Removes every component (announcing each removal) and disables the entity for good.</summary>
     public void Destroy()
     {
+        if (IsBeingDestroyed) return; // a handler of this destruction asked again
         if (!IsEnabled)
         {
             Log.Warning($"Refused to destroy {this}: it is already destroyed.");
@@ -163,6 +165,7 @@ public class Entity
         for (var i = 0; i < components.Length; i++)
             if (components[i].Value is not null) RemoveComponent(i);
         IsEnabled = false;
+        IsBeingDestroyed = false;
         toStringCache = null;
     }
 

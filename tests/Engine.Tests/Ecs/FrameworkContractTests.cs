@@ -86,6 +86,21 @@ public class FrameworkContractTests
     }
 
     [Fact]
+    public void AHandlerOfADestructionCannotLeaveAComponentOnTheDestroyedEntity()
+    {
+        var e = world.Make(1, hp: 5);
+        world.Context.GetGroup(All(Hp)).OnEntityRemoved += (_, entity, _, _) =>
+        {
+            entity.AddComponent(Vel, new VelC());
+            entity.Destroy();
+        };
+        using var log = new LogCapture();
+        e.Destroy();
+        Assert.False(e.HasComponent(Vel));
+        Assert.Equal(0, world.Context.Count);
+    }
+
+    [Fact]
     public void SnapshotsStayStableWhileMembersAreDestroyed()
     {
         for (var i = 0; i < 5; i++) world.Make(i);
