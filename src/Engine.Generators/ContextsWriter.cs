@@ -14,13 +14,12 @@ internal static class ContextsWriter
         var source = new GeneratedFile(ns)
             .Line("public sealed partial class Contexts")
             .Line("{")
+            .Line("    // A partial of the game may set it (its test reset hook).")
             .Line("    static Contexts? instance;")
             .Line()
             .Line("    /// <summary>The process-wide holder, made on first read.</summary>")
             .Line("    public static Contexts sharedInstance => instance ??= new Contexts();")
             .Line()
-            .Line("    /// <summary>Test hook: the next read of sharedInstance makes a fresh holder.</summary>")
-            .Line("    internal static void ResetSharedInstanceForTests() => instance = null;")
             .Line();
         foreach (var plan in plans) source.Line($"    public {plan.Context} {plan.Property} {{ get; }}");
         source.Line()

@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Rendering.Particles;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Controls;
@@ -102,6 +103,27 @@ static class Program
         BuildToggles(canvasObj);
         BuildSlider(canvasObj);
         BuildBottomRow(canvasObj, textures);
+        BuildParticles(canvasObj);
+    }
+
+    /// <summary>Two fountains either side of the title, drawn inside the canvas.</summary>
+    static void BuildParticles(SceneObject canvas)
+    {
+        foreach (var x in new[] { -440f, 440f })
+        {
+            var emitter = canvas.AddRect("Sparks", new Vector2(x, 790), new Vector2(10, 10));
+            var fx = emitter.SceneObject.AddComponent<UiParticles>().System;
+            fx.EmissionRate = 90;
+            fx.StartLifetime = new FloatRange(0.5f, 0.9f);
+            fx.StartSpeed = new FloatRange(220, 340);
+            fx.StartSize = new FloatRange(8, 16);
+            fx.Spread = 50;
+            fx.Gravity = new Vector2(0, -700);
+            fx.StartColor = Color.FromBytes(255, 220, 90);
+            fx.EndColor = Color.FromBytes(255, 80, 60).WithAlpha(0);
+            fx.Seed(x > 0 ? 2 : 1);
+            fx.Play();
+        }
     }
 
     static void BuildScrollView(SceneObject canvas)

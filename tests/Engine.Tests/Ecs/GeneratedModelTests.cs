@@ -24,15 +24,6 @@ public class GeneratedModelTests
     }
 
     [Fact]
-    public void TheSharedHolderIsMadeOnceUntilTheTestHookDropsIt()
-    {
-        var shared = Contexts.sharedInstance;
-        Assert.Same(shared, Contexts.sharedInstance);
-        Contexts.ResetSharedInstanceForTests();
-        Assert.NotSame(shared, Contexts.sharedInstance);
-    }
-
-    [Fact]
     public void DataKindsOfferHasGetAddReplaceAndRemove()
     {
         var e = Game.CreateEntity();

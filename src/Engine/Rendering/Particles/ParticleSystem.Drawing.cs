@@ -4,8 +4,12 @@ namespace Engine.Rendering.Particles;
 
 public sealed partial class ParticleSystem
 {
+    /// <summary>Set when a canvas draws this system in its own space; the world pass then skips it.</summary>
+    public bool DrawnByCanvas { get; set; }
+
     public override void Draw(IDrawContext draw, Camera camera)
     {
+        if (DrawnByCanvas) return;
         // world to design pixels: y flips, the camera's position sits at the design centre
         var ppu = camera.PixelsPerUnit;
         var c = camera.Transform.Position;

@@ -13,10 +13,7 @@ public static class DataFolder
     public static string Resolve(string? overridePath)
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        return FileStore.DefaultRoot();
     }
 
     /// <summary>Creates the folder and points the error log at it; false (logged) when it cannot be written.</summary>

@@ -134,13 +134,15 @@ public sealed partial class SoundManager
     // A source waiting out its start delay is busy too: reusing or trimming it would lose the sound.
     static bool IsBusy(AudioSource source) => source.IsPlaying || source.IsScheduled;
 
-    static void DestroySource(AudioSource source)
+    void DestroySource(AudioSource source)
     {
+        soundOfSource.Remove(source);
         if (!source.SceneObject.IsDestroyed) SceneObject.DestroyImmediate(source.SceneObject);
     }
 
     void SetUp(AudioSource source, Sound sound)
     {
+        soundOfSource[source] = sound;
         source.Clip = sound.clip is null ? null : ClipLibrary.Instance.Get(sound.clip);
         source.Volume = VolumeOf(sound);
         source.Loop = sound.loop;

@@ -62,8 +62,10 @@ public sealed partial class SoundManager
             foreach (var source in list)
             {
                 if (IsGone(source) || source.Clip is not { } clip) continue;
-                // A clip that no preset sound plays is left as it is (the lookup logs it).
-                if (FindSound(clip) is { } sound) source.Volume = VolumeOf(sound);
+                // The sound the source was set up for, else the first sound of its clip; a clip that no
+                // preset sound plays is left as it is (the lookup logs it).
+                var sound = soundOfSource.TryGetValue(source, out var own) && own.clip == clip.Name ? own : FindSound(clip);
+                if (sound is not null) source.Volume = VolumeOf(sound);
             }
     }
 }

@@ -45,6 +45,9 @@ public sealed partial class SoundManager : Component, IDataPersistence
     /// <summary>Template of every source (an object with an audio source); a bare source when not set.</summary>
     public SceneObject? audioSourcePrefab;
 
+    // The sound each source was last set up for: several sounds may share one synthesised clip.
+    readonly Dictionary<AudioSource, Sound> soundOfSource = new();
+
     protected override void Awake()
     {
         ins = this;

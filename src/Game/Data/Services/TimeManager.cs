@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Ui;
+using Game.Battle.Core.Flow;
 
 namespace Game.Data.Services;
 
@@ -9,7 +10,7 @@ namespace Game.Data.Services;
 /// The timer service: per-entity cooldowns ticked on the fixed step, and named timed routines (label
 /// countdowns, delayed and repeated actions). Starting a routine under a name replaces the one of that name.
 /// </summary>
-public sealed class TimeManager : Component
+public sealed partial class TimeManager : Component
 {
     static TimeManager? _instance;
 
@@ -36,9 +37,8 @@ public sealed class TimeManager : Component
     // Fixed steps follow the time scale; none run while it is 0, so cooldowns stand still.
     protected override void FixedUpdate() => FixedTick(Time.DeltaTime);
 
-    /// <summary>Whether the battle is in its Playing state; formatted countdowns stand still otherwise.</summary>
-    // Stand-in until the battle service lands: treated as always playing.
-    internal static Func<bool> IsBattlePlaying { get; set; } = () => true;
+    /// <summary>Formatted countdowns stand still while the battle is not playing.</summary>
+    static bool IsBattlePlaying() => GameService.Instance.GameState == GameState.Playing;
 
     internal CooldownTable Cooldowns => cooldowns;
 

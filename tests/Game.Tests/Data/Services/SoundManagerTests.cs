@@ -312,4 +312,18 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Single(sound.audioSourcesBackground);
         Assert.True(sound.audioSourcesAction[0].IsPlaying);
     }
+
+    [Fact]
+    public void Turning_sound_on_restores_each_source_to_its_own_sound_when_sounds_share_a_clip()
+    {
+        var quiet = Record("quiet_hit", SoundManager.Channel.Action, 0.2f);
+        quiet.clip = hit.clip;
+        sound.soundPreset!.soundChannels![0].sounds.Add(quiet);
+        sound.Play("hit");
+        sound.Play("quiet_hit");
+        sound.TurnOffSound();
+        sound.TurnOnSound();
+        Assert.Equal(0.8f, sound.audioSourcesAction[0].Volume);
+        Assert.Equal(0.2f, sound.audioSourcesAction[1].Volume);
+    }
 }

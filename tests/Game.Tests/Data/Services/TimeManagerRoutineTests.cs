@@ -1,5 +1,6 @@
 using Engine.Backends;
 using Engine.Core;
+using Game.Battle.Core.Flow;
 using Game.Data.Services;
 
 namespace Game.Tests.Data.Services;
@@ -14,14 +15,14 @@ public sealed class TimeManagerRoutineTests : IDisposable
     {
         host = new GameHost(backend);
         TimeManager.ResetForTests();
-        TimeManager.IsBattlePlaying = () => true;
+        GameService.ResetForTests();
         timer = TimeManager.Instance;
     }
 
     public void Dispose()
     {
         TimeManager.ResetForTests();
-        TimeManager.IsBattlePlaying = () => true;
+        GameService.ResetForTests();
         host.Dispose();
     }
 
@@ -158,15 +159,14 @@ public sealed class TimeManagerRoutineTests : IDisposable
         var label = LabelTrace.Make();
         var ticks = 0;
         var ends = 0;
-        var playing = true;
-        TimeManager.IsBattlePlaying = () => playing;
+        GameService.Instance.GameState = GameState.Playing;
         timer.StartCountDownSecondWithFormat("wave", 2, label.Label, "Time {0}", () => ends++, () => ticks++);
         Assert.Equal("Time 00:02", label.Writes[^1]);
-        playing = false;
+        GameService.Instance.GameState = GameState.Pause;
         Run(2);
         Assert.Equal("Time 00:01", label.Writes[^1]);
         Assert.Equal(3, ticks);
-        playing = true;
+        GameService.Instance.GameState = GameState.Playing;
         Run(2);
         Assert.Equal(1, ends);
         Assert.Equal("Time 00:01", label.Writes[^1]); // not cleared at the end
