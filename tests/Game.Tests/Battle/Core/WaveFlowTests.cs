@@ -140,4 +140,20 @@ public class WaveFlowTests
         Assert.Equal(GameState.Playing, f.Service.GameState);
         Assert.True(GameService.Game.timeBattle.value < clock);
     }
+
+    [Fact]
+    public void BetweenWavesTheTreeStandsStillButFlaggedEntitiesGo()
+    {
+        using var f = new BattleFixture();
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.NextWave, 8, "the next-wave step");
+        var at = f.Hero.position.Value;
+        f.Backend.HoldKey(Key.D);
+        var doomed = GameService.Game.CreateEntity();
+        doomed.isDestroyed = true;
+        f.Driver.Frames(20);
+        Assert.Equal(GameState.NextWave, f.Service.GameState);
+        Assert.Equal(at, f.Hero.position.Value);
+        Assert.False(doomed.IsEnabled);
+    }
 }
