@@ -90,8 +90,10 @@ public class BattleRulesTests
         f.Until(() => f.Service.GameState == GameState.NextWave, 5, "the empty wave to end");
     }
 
-    [Fact]
-    public void AWaveStartPutsTheTimeScaleBackToOne()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWaveStartAndARunResetPutTheTimeScaleBackToOne(bool resetRun)
     {
         using var f = new BattleFixture();
         f.Open();
@@ -99,7 +101,10 @@ public class BattleRulesTests
         f.Service.DOTimeScale(0.2f, 0.01f);
         f.Driver.Frames(5);
         Assert.Equal(0.2f, Time.TimeScale, 3);
-        f.Service.InitWave(false);
+        if (resetRun) f.Service.ResetGame();
+        else f.Service.InitWave(false);
+        Assert.Equal(1f, Time.TimeScale);
+        f.Driver.Frames(60); // the old tween is gone: nothing brings the slow motion back
         Assert.Equal(1f, Time.TimeScale);
     }
 

@@ -3,6 +3,7 @@ using Engine.Screens;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Data.Tables;
+using Game.Data.Services;
 using Game.Screens.Run;
 
 namespace Game.Tests.Battle.Core;
@@ -139,5 +140,41 @@ public class WaveFlowTests
         f.Driver.Frames(30);
         Assert.Equal(GameState.Playing, f.Service.GameState);
         Assert.True(GameService.Game.timeBattle.value < clock);
+    }
+
+    [Fact]
+    public void BetweenWavesTheTreeStandsStillButFlaggedEntitiesGo()
+    {
+        using var f = new BattleFixture();
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.NextWave, 8, "the next-wave step");
+        var at = f.Hero.position.Value;
+        f.Backend.HoldKey(Key.D);
+        var doomed = GameService.Game.CreateEntity();
+        doomed.isDestroyed = true;
+        f.Driver.Frames(20);
+        Assert.Equal(GameState.NextWave, f.Service.GameState);
+        Assert.Equal(at, f.Hero.position.Value);
+        Assert.False(doomed.IsEnabled);
+    }
+
+    [Fact]
+    public void EachShowingOfTheBattleScreenStartsTheWaveOnce()
+    {
+        using var f = new BattleFixture();
+        var starts = 0;
+        NotificationCenter.Instance.Add(NT.ResetTime, () => starts++);
+        f.Open();
+        f.Driver.Frames(3);
+        Assert.Equal(1, starts); // the first showing, from its first frame
+
+        ScreenManager.Register("Elsewhere", () => Game.Screens.Run.RunUi.Screen<ScreenController>("Elsewhere", 0, out _));
+        ScreenManager.ShowScreen("Elsewhere");
+        f.Driver.Frames(30);
+        ScreenManager.ShowScreen(Constants.GameScene);
+        f.Driver.Frames(30);
+        Assert.Equal(2, starts); // the cached screen, from its enable step
+        Assert.Equal(GameState.Collecting, f.Service.GameState);
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight after coming back");
     }
 }

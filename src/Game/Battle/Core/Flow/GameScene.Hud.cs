@@ -20,7 +20,7 @@ public sealed partial class GameScene
     Label title = null!, coinLb = null!, dropItemLb = null!, timecd = null!, waveObjectiveText = null!, waveClearText = null!;
     Label alertText = null!, infinitySymbol = null!;
     SceneObject rightBox = null!, btnPause = null!, timeUI = null!, bossAlert = null!;
-    Image warningBorder = null!;
+    CanvasGroup warningBorder = null!;
     RectTransform bigCounterTransform = null!;
     Sequence? borderSequence;
 
@@ -41,9 +41,16 @@ public sealed partial class GameScene
 
     void BuildHud(SceneObject root)
     {
-        warningBorder = RunUi.Box(root, "Warning Border", Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height), Warning);
+        var frame = RunUi.Rect(root, "Warning Border", Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height)).SceneObject;
+        const float edge = 36;
+        RunUi.Box(frame, "Top Edge", new Vector2(0, (CanvasSpace.Height - edge) / 2), new Vector2(CanvasSpace.Width, edge), Warning);
+        RunUi.Box(frame, "Bottom Edge", new Vector2(0, -(CanvasSpace.Height - edge) / 2), new Vector2(CanvasSpace.Width, edge), Warning);
+        RunUi.Box(frame, "Left Edge", new Vector2(-(CanvasSpace.Width - edge) / 2, 0), new Vector2(edge, CanvasSpace.Height), Warning);
+        RunUi.Box(frame, "Right Edge", new Vector2((CanvasSpace.Width - edge) / 2, 0), new Vector2(edge, CanvasSpace.Height), Warning);
+        warningBorder = frame.AddComponent<CanvasGroup>();
         warningBorder.Alpha = 0;
-        warningBorder.SceneObject.SetActive(false);
+        warningBorder.BlocksRaycasts = false;
+        frame.SetActive(false);
         title = RunUi.Text(root, "Wave Title", "", new Vector2(0, 860), 72);
         timeUI = RunUi.Rect(root, "Time UI", new Vector2(0, 760), new Vector2(400, 100)).SceneObject;
         timecd = RunUi.Text(timeUI, "Countdown", "", Vector2.Zero, 64);
@@ -84,6 +91,9 @@ public sealed partial class GameScene
     {
         waveObjectiveText.Text = text;
         waveObjectiveText.SceneObject.SetActive(true);
+        // The objective's scale animation ends hidden; until it exists, the text goes after two seconds.
+        Tween.Kill(waveObjectiveText);
+        Tween.DelayedCall(2f, () => waveObjectiveText.SceneObject.SetActive(false), ignoreTimeScale: true).SetTarget(waveObjectiveText);
     }
 
     public void ReloadUI()
@@ -136,7 +146,7 @@ public sealed partial class GameScene
         borderSequence?.Kill();
         warningBorder.SceneObject.SetActive(true);
         borderSequence = Tween.Sequence()
-            .Append(UiTweens.DOFade(warningBorder, 0.6f, 0.5f).SetEase(Ease.InSine))
+            .Append(UiTweens.DOFade(warningBorder, 1f, 0.5f).SetEase(Ease.InSine))
             .Append(UiTweens.DOFade(warningBorder, 0f, 0.5f).SetEase(Ease.InSine))
             .AppendCallback(() => warningBorder.SceneObject.SetActive(false));
     }
