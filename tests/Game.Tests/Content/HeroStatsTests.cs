@@ -2,6 +2,7 @@ using CMS;
 using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
+using Engine.Screens;
 using Engine.Ui.Testing;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
@@ -66,6 +67,11 @@ public sealed class HeroStatsTests : IDisposable
         Assert.Equal(3, Real(StatType.MoveSpeed));
         Assert.Equal("Dagger", Assert.Single(User.Weapons.Values).Name);
         WeaponsAreSane(0.5f);
+
+        // The first wave runs its full time and hands over to the shop.
+        for (var frame = 0; frame < 40 * 60 && ScreenManager.Instance?.TopPopup?.SceneName != Constants.ShopPopup; frame++)
+            driver.Frames();
+        Assert.Equal(Constants.ShopPopup, ScreenManager.Instance?.TopPopup?.SceneName);
         Assert.Empty(log.Errors);
     }
 
