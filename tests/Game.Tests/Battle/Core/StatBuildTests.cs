@@ -214,4 +214,20 @@ public class StatBuildTests
         Assert.Equal(0.5f, f.Hero.invincibility.cooldown);
         Assert.Equal(12, f.User.GetPlayerData()!.stats[StatType.Damage]);
     }
+
+    [Fact]
+    public void TheHeroResistsWhatItsRecordAndItsWornPiecesResistForTheBattle()
+    {
+        using var f = Battle(h => h.resistEffectType = EffectType.Burn | EffectType.Stun | EffectType.ModStat);
+        var id = f.Hero.id.value;
+        var timers = Game.Data.Services.TimeManager.Instance;
+        f.User.Inventory.Add(new Equipment { Id = 26500, inUse = true, resistEffectType = EffectType.Slow });
+        f.User.UpdatePlayerData();
+        Assert.Equal([true, true, true, false, false],
+            new[] { CD.ResistBurn, CD.ResistStun, CD.ResistSlow, CD.ResistKnockBack, CD.ResistModStats }.Select(k => timers.HasCooldown(id, k)));
+
+        f.User.Inventory.Clear();
+        f.User.UpdatePlayerData();
+        Assert.False(timers.HasCooldown(id, CD.ResistSlow));
+    }
 }

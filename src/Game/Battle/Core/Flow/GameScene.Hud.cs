@@ -19,7 +19,10 @@ public sealed partial class GameScene
 
     Label title = null!, coinLb = null!, dropItemLb = null!, timecd = null!, waveObjectiveText = null!, waveClearText = null!;
     Label alertText = null!, infinitySymbol = null!;
-    SceneObject rightBox = null!, btnPause = null!, timeUI = null!, bossAlert = null!;
+    SceneObject rightBox = null!, btnPause = null!, timeUI = null!, bossAlert = null!, bgAlert = null!;
+    Image alertImage = null!;
+    CanvasGroup alertFade = null!;
+    Sequence? alertSequence;
     CanvasGroup warningBorder = null!;
     RectTransform bigCounterTransform = null!;
     Sequence? borderSequence;
@@ -36,6 +39,7 @@ public sealed partial class GameScene
     public bool HudBoxShown => title.SceneObject.ActiveSelf && rightBox.ActiveSelf;
     public bool BossAlertShown => bossAlert.ActiveSelf;
     public bool isFading { get; private set; }
+    public bool AlertLoopRunning => alertSequence is { IsActive: true };
     /// <summary>The big countdown numbers shown so far (each stays on screen for 1 s).</summary>
     public List<int> BigNumbers { get; } = new();
 
@@ -63,8 +67,12 @@ public sealed partial class GameScene
         waveClearText = RunUi.Text(root, "Wave Clear", "Wave Clear!", new Vector2(0, 200), 96, RunUi.Accent);
         waveClearText.SceneObject.SetActive(false);
         bigCounterTransform = RunUi.Rect(root, "Big Counter", new Vector2(0, 100), new Vector2(400, 300));
-        bossAlert = RunUi.Rect(root, "Boss Alert", new Vector2(0, 500), new Vector2(800, 140)).SceneObject;
-        alertText = RunUi.Text(bossAlert, "Boss Alert Text", "Boss incoming!", Vector2.Zero, 72, Warning);
+        bgAlert = RunUi.Box(root, "Boss Alert Background", new Vector2(0, 500), new Vector2(CanvasSpace.Width, 180), new Color(0, 0, 0, 0.5f)).SceneObject;
+        alertFade = RunUi.Box(bgAlert, "Boss Alert Glow", Vector2.Zero, new Vector2(CanvasSpace.Width, 12), Warning).SceneObject.AddComponent<CanvasGroup>();
+        bgAlert.SetActive(false);
+        alertImage = RunUi.Box(root, "Boss Alert", new Vector2(0, 500), new Vector2(800, 140), new Color(Warning.R, Warning.G, Warning.B, 0.35f));
+        bossAlert = alertImage.SceneObject;
+        alertText = RunUi.Text(bossAlert, "Boss Alert Text", "Boss incoming!", Vector2.Zero, 72, Color.White);
         bossAlert.SetActive(false);
         btnPause = RunUi.Button(root, "Pause", "II", new Vector2(-420, 860), OnPause).SceneObject;
         btnPause.GetComponent<RectTransform>()!.SetSize(new Vector2(140, 140));
@@ -162,7 +170,33 @@ public sealed partial class GameScene
     {
         var alert = data["IsAlert"] is true;
         bossAlert.SetActive(alert);
-        isFading = alert;
-        alertText.Text = "Boss incoming!";
+        if (alert) StartFadingLoop(alertImage);
+        else StopFadingLoop();
+    }
+
+    public void StartFadingLoop(Image image)
+    {
+        if (isFading) return;
+        isFading = true;
+        bossAlert.SetActive(true);
+        bgAlert.SetActive(true);
+        var text = alertText.Transform;
+        alertSequence = Tween.Sequence()
+            .Append(UiTweens.DOFade(image, 0.3f, 0.5f).SetEase(Ease.OutSine))
+            .Join(Tween.To(() => text.LocalScale, v => text.LocalScale = v, new Vector2(0.9f), 0.5f))
+            .Join(UiTweens.DOFade(alertFade, 0.3f, 0.5f).SetEase(Ease.OutSine))
+            .Append(UiTweens.DOFade(image, 1f, 0.5f).SetEase(Ease.InSine))
+            .Join(Tween.To(() => text.LocalScale, v => text.LocalScale = v, Vector2.One, 0.5f))
+            .Join(UiTweens.DOFade(alertFade, 1f, 0.5f).SetEase(Ease.OutSine))
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    public void StopFadingLoop()
+    {
+        isFading = false;
+        alertSequence?.Kill();
+        alertSequence = null;
+        bossAlert.SetActive(false);
+        bgAlert.SetActive(false);
     }
 }
