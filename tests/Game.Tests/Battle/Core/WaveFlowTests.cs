@@ -73,9 +73,17 @@ public class WaveFlowTests
         var afterWave2Start = f.User.GetResource(ID.Gold);
         Assert.Equal(Wave1Gold + 40 + BattleFixture.StartWaveGold, afterWave2Start);
 
-        // Leaving and re-entering the same wave starts it again but pays nothing more.
+        // Leaving and re-entering the same wave starts it again but pays nothing more, also after a restart.
         f.Scene.StartWave();
         f.Scene.StartWave();
+        Assert.Equal(afterWave2Start, f.User.GetResource(ID.Gold));
+        var save = new Game.Profile.Save.GameData();
+        f.Service.SaveData(save);
+        var hero = f.Hero;
+        GameService.ResetForTests();
+        GameService.Instance.LoadData(save);
+        GameService.Instance.playerEntity = hero;
+        GameService.Instance.InitWave(true);
         Assert.Equal(afterWave2Start, f.User.GetResource(ID.Gold));
     }
 
