@@ -11,6 +11,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Animator : Component, IPlaybackListener
 {
+    AnimatorController? controller;
     AnimationClip? clip;
     bool loop;
     double time;
@@ -18,7 +19,18 @@ public sealed class Animator : Component, IPlaybackListener
     float speed = 1;
     PoseRest rest;
 
-    public AnimatorController? Controller { get; set; }
+    /// <summary>A different controller starts with no state.</summary>
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            if (ReferenceEquals(controller, value)) return;
+            controller = value;
+            clip = null;
+            playCount++;
+        }
+    }
 
     public float Speed
     {
@@ -56,14 +68,14 @@ public sealed class Animator : Component, IPlaybackListener
     public bool Play(string state, int layer = 0, float normalizedTime = float.NegativeInfinity)
     {
         if (layer != 0) Log.Warning($"Animator on '{Name}' has only layer 0; '{state}' plays there");
-        if (Controller?.FindClip(state) is not { } next)
+        if (controller?.FindClip(state) is not { } next)
         {
             Log.Warning($"Animator on '{Name}' has no state '{state}'");
             return false;
         }
         if (float.IsNegativeInfinity(normalizedTime) && ReferenceEquals(next, clip)) return true;
         clip = next;
-        loop = Controller.Loops(state);
+        loop = controller.Loops(state);
         time = float.IsFinite(normalizedTime) && normalizedTime > 0 ? normalizedTime * (double)next.Duration : 0;
         playCount++;
         return true;

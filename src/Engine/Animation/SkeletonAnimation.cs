@@ -74,6 +74,9 @@ public sealed class SkeletonAnimation : Component
     /// <summary>A bone's world position: its skeleton-space point through this object's transform.</summary>
     public Vector2 BoneWorldPosition(Bone bone) => Transform.TransformPoint(bone.WorldPosition);
 
+    /// <summary>A bone's world rotation in degrees: its skeleton-space direction turned with this object.</summary>
+    public float BoneWorldRotation(Bone bone) => Transform.Rotation + bone.WorldRotation;
+
     protected override void OnInstantiated(Component original, CloneMap map)
     {
         // The copy gets a skeleton and state of its own, keeping the original's skin and scale.

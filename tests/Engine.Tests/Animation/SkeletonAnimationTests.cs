@@ -87,6 +87,25 @@ public class SkeletonAnimationTests
         Assert.Equal(Vector2.One, target.LocalScale);
     }
 
+    [Fact]
+    public void The_pose_reaches_the_drawn_sprite()
+    {
+        var backend = (HeadlessBackend)host.Backend;
+        new SceneObject("camera").AddComponent<Camera>();
+        var skeleton = Make();
+        var renderer = skeleton.PoseTarget!.SceneObject.GetComponent<SpriteRenderer>()!;
+        renderer.Sprite = new Sprite(new Texture("hero", 64, 64));
+        host.Run(1);
+        var still = backend.Recorder.Commands.Single(c => c.Kind == DrawKind.Texture);
+
+        skeleton.AnimationState!.SetAnimation(0, "Die", false);
+        host.Run(30); // "Die" lasts 0.25 s: the hero has fallen over
+
+        var fallen = backend.Recorder.Commands.Single(c => c.Kind == DrawKind.Texture);
+        Assert.Equal(-90, fallen.F1, 3); // screen rotation is clockwise
+        Assert.Equal(still.Rect.Width / 2, fallen.Rect.Width, 3);
+    }
+
     [Theory]
     [InlineData("Idle", PoseStyle.Breathe)]
     [InlineData("Run2", PoseStyle.Hop)]
@@ -113,6 +132,9 @@ public class SkeletonAnimationTests
         Assert.Equal(0.5f, end.WorldY, 4);
         Assert.Equal(90, end.WorldRotation, 3);
         Assert.Equal(new Vector2(2, 3.5f), skeleton.BoneWorldPosition(end));
+        skeleton.Transform.LocalRotation = 10;
+        Assert.Equal(100, skeleton.BoneWorldRotation(end), 3);
+        skeleton.Transform.LocalRotation = 0;
 
         root.Rotation = 0;
         skeleton.Skeleton.ScaleX = -1;
