@@ -6,7 +6,7 @@ namespace Engine.Core;
 /// <summary>
 /// Runs the loop over a backend. One frame: input and window state, Start for new components, Update,
 /// main-loop continuations, routines, delayed calls, frame hooks (tweens and other services), fixed steps
-/// (0.02 s from an accumulator in scaled time), LateUpdate, end-of-frame destroys, draw (world, then screen
+/// (0.02 s from an accumulator in scaled time; FixedUpdate, then the physics step), LateUpdate, end-of-frame destroys, draw (world, then screen
 /// layers), end-of-frame routines. Making a host gives a fresh scene, time, input and application state.
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -127,6 +127,7 @@ public sealed class GameHost : IDisposable
         while (fixedAccumulator + 1e-7 >= step && steps < MaxFixedStepsPerFrame)
         {
             Scene.FixedUpdates.RunFixedUpdate();
+            Scene.Physics.Step(step);
             fixedAccumulator -= step;
             steps++;
         }

@@ -1,10 +1,11 @@
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Engine.Core;
 
 /// <summary>
 /// All live scene objects: the roots in creation order, the per-frame component lists, the start queue, the
-/// end-of-frame destroy queue and the render registry. The host makes one and sets it <see cref="Active"/>.
+/// end-of-frame destroy queue, the render registry and the physics world. The host makes one and sets it <see cref="Active"/>.
 /// </summary>
 public sealed class Scene
 {
@@ -28,6 +29,9 @@ public sealed class Scene
     }
 
     public RenderRegistry Render { get; } = new();
+
+    /// <summary>Colliders and bodies of this scene; stepped by the host after each round of FixedUpdate.</summary>
+    public PhysicsWorld Physics { get; } = new();
 
     internal RoutineRunner Routines { get; } = new();
 
