@@ -228,8 +228,16 @@ public sealed partial class UserInfo
         }
     }
 
-    /// <summary>Stand-in until status resistances land: the hero's resistance cooldowns are left alone.</summary>
-    public void UpdateResistEffects() { }
+    /// <summary>The hero resists, for the whole battle, what its worn pieces and its own record resist.</summary>
+    public void UpdateResistEffects()
+    {
+        var entity = GameService.Instance.playerEntity!;
+        var timers = Data.Services.TimeManager.Instance;
+        foreach (var key in ResistEffects.Renewed)
+            if (timers.HasCooldown(entity.id.value, key)) timers.RemoveCooldown(entity.id.value, key);
+        foreach (var piece in GetInUseEqm()) ResistEffects.Apply(entity, GameService.Instance.GetItemResistEffect(piece), CD.DefaultCooldown);
+        ResistEffects.Apply(entity, GetPlayerData()!.resistEffectType, CD.DefaultCooldown);
+    }
 
     // Stand-in until the talent service lands: no talent adds stats yet.
     static IEnumerable<KeyValuePair<StatType, float>> ActiveTalentStats() => [];

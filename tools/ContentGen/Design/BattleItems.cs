@@ -49,7 +49,7 @@ internal static class BattleItems
         (21014, "Bell", "bell", Rarity.Legend, 125, [(Stat.Bounce, 1), (Stat.RangeAtk, 3)], "Projectiles bounce once more."),
         (23007, "Spell Book", "book", Rarity.Legend, 120, [(Stat.EnemyHealthDrop, 8)], "Enemies have 8% less health."),
         (22007, "Ice Cube", "ice_cube", Rarity.Legend, 115, [(Stat.EnemySpeedDrop, 12)], "Enemies move 12% slower."),
-        (21015, "Gear", "gear", Rarity.Legend, 130, [(Stat.CooldownReduction, 0.04), (Stat.AtkSpeed, 10)], "Well-oiled weapons."),
+        (21015, "Gear", "gear", Rarity.Legend, 130, [(Stat.AtkSpeed, 15), (Stat.Attack, 2)], "Well-oiled weapons."),
         (20013, "Elixir of Life", "potion", Rarity.Legend, 140, [(Stat.Revive, 1), (Stat.RevivalHP, 20)], "One more revive in the run."),
     ];
 

@@ -8,7 +8,7 @@ internal static class Tutorial
 {
     /// <summary>Scene objects the tutorial highlights; the screens carry objects of exactly these names.</summary>
     public static readonly string[] Targets =
-        ["Joystick", "ShopOffer0", "ShopOffer2", "ShopNextWaveButton", "InventoryItem0", "EquipButton"];
+        ["Floating Joystick", "ShopOffer0", "ShopOffer2", "ShopNextWaveButton", "InventoryItem0", "EquipButton"];
 
     public static void Author(ContentSet set)
     {
@@ -16,7 +16,7 @@ internal static class Tutorial
         rec["tutInfos"] = J.List(new[]
         {
             Tut("first_move", false, [Cond(ConditionTutType.Area, 3001), Cond(ConditionTutType.Wave, 1)],
-                Step(true, Target("Joystick", "Drag anywhere to move.\nYour weapons attack on their own!", FinishEventType.Drag,
+                Step(true, Target("Floating Joystick", "Drag anywhere to move.\nYour weapons attack on their own!", FinishEventType.Drag,
                     DescriptionShowType.Top, (0, 300)))),
             Tut("first_shop_weapon", true,
                 [Cond(ConditionTutType.Area, 3001), Cond(ConditionTutType.Wave, 1), Cond(ConditionTutType.Scene, 0, "ShopPopup")],

@@ -12,7 +12,8 @@ public sealed partial class DataPersistenceManager
     {
         foreach (var sceneParticipant in FindAllDataPersistenceObjects()) yield return sceneParticipant;
         yield return UserInfo.Instance;
-        // Stand-in until GameService, ShopServices and UnlockSystem exist: their owners add them here, in that order.
+        yield return Game.Battle.Core.Flow.GameService.Instance;
+        // Stand-in until ShopServices and UnlockSystem exist: their owners add them here, in that order.
     }
 
     // Stand-in until the engine's scene can be searched for components: the sound service registers itself.

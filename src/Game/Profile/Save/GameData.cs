@@ -73,4 +73,6 @@ public sealed partial class GameData
     public Dictionary<string, int> areaRewardStatus { get; set; } = new();
     public Dictionary<string, StorePackageDataSave> storePackageData { get; set; } = new();
     public DailyStoreDataSave dailyStoreData { get; set; } = new();
+    /// <summary>The wave (map id × 1000 + wave) whose starting gold the battle last paid, so re-entering it pays nothing.</summary>
+    public int startGoldPaidWave { get; set; } = -1;
 }

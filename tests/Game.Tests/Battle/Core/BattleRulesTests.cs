@@ -90,8 +90,10 @@ public class BattleRulesTests
         f.Until(() => f.Service.GameState == GameState.NextWave, 5, "the empty wave to end");
     }
 
-    [Fact]
-    public void AWaveStartPutsTheTimeScaleBackToOne()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWaveStartAndARunResetPutTheTimeScaleBackToOne(bool resetRun)
     {
         using var f = new BattleFixture();
         f.Open();
@@ -99,7 +101,10 @@ public class BattleRulesTests
         f.Service.DOTimeScale(0.2f, 0.01f);
         f.Driver.Frames(5);
         Assert.Equal(0.2f, Time.TimeScale, 3);
-        f.Service.InitWave(false);
+        if (resetRun) f.Service.ResetGame();
+        else f.Service.InitWave(false);
+        Assert.Equal(1f, Time.TimeScale);
+        f.Driver.Frames(60); // the old tween is gone: nothing brings the slow motion back
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -154,6 +159,26 @@ public class BattleRulesTests
         end.Cleanup();
         Assert.Equal([b.CreationIndex], heard);
         Assert.Equal(0, game.Count);
+    }
+
+    [Fact]
+    public void TheHerosViewHearsOnePositionPerFrameWithItsFinalValue()
+    {
+        using var f = new BattleFixture(seconds: 30);
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        var heard = new List<Vector3>();
+        f.Hero.AddPositionListener(new Positions(heard));
+        f.Backend.HoldKey(Key.D);
+        f.Driver.Frames(10);
+        Assert.Equal(10, heard.Count);
+        Assert.Equal(f.Hero.position.Value, heard[^1]);
+        Assert.Equal(heard.Count, heard.Distinct().Count());
+    }
+
+    sealed class Positions(List<Vector3> heard) : IPositionListener
+    {
+        public void OnPosition(GameEntity entity, Vector3 value) => heard.Add(value);
     }
 
     sealed class Failing : IDestroyedListener

@@ -118,10 +118,17 @@ public class BattleScreenTests
         using var f = new BattleFixture();
         f.Open();
         f.Driver.Frames(2);
-        NotificationCenter.Instance.Post(NT.UpdateBossAlert, new Hashtable { ["IsAlert"] = true });
-        NotificationCenter.Instance.Post(NT.UpdateBossAlert, new Hashtable { ["IsAlert"] = true });
-        Assert.True(f.Scene.BossAlertShown && f.Scene.isFading);
-        NotificationCenter.Instance.Post(NT.UpdateBossAlert, new Hashtable());
+        void Alert(object? value) => NotificationCenter.Instance.Post(NT.UpdateBossAlert, value is null ? new Hashtable() : new Hashtable { ["IsAlert"] = value });
+        Alert(true);
+        f.Seconds(0.7f);
+        Alert(true); // a second alert joins the running loop
+        f.Seconds(0.7f);
+        Assert.True(f.Scene.BossAlertShown && f.Scene.isFading && f.Scene.AlertLoopRunning);
+        Alert("yes"); // not a boolean: hidden
+        Assert.False(f.Scene.BossAlertShown || f.Scene.AlertLoopRunning);
+        Alert(true);
+        Assert.True(f.Scene.AlertLoopRunning);
+        Alert(null);
         Assert.False(f.Scene.BossAlertShown || f.Scene.isFading);
     }
 }

@@ -171,4 +171,63 @@ public class StatBuildTests
         f.User.UpdatePlayerData();
         Assert.False(f.Hero.hasHpRegain);
     }
+
+    [Fact]
+    public void ABouncingProjectileKeepsOneDerivedBounceEntryHoweverOftenTheHeroIsRebuilt()
+    {
+        const int BowId = 10100, ArrowId = 5100;
+        using var f = Battle(h => h.stats[StatType.Bounce] = 2, records =>
+        {
+            var arrow = new Projectile { Id = ArrowId, limitBounce = 0 };
+            var bow = new Weapon { Id = BowId, Name = "Bow", Skill = arrow };
+            bow.stats[StatType.AtkRange] = 300;
+            records.AddRange([arrow, bow]);
+        });
+        var run = DataManager.Instance.GetItemById<Weapon>(BowId)!.Clone();
+        run.uuid = "bow";
+        f.User.Weapons["bow"] = run;
+        for (var i = 0; i < 6; i++) f.User.UpdatePlayerData();
+        var skill = (Projectile)run.Skill!;
+        Assert.Equal(2, skill.limitBounce);
+        var entry = Assert.Single(skill.bounce);
+        Assert.Equal(100, entry.dmgPercent);
+        Assert.True(entry.Projectile!.isSubBullet);
+        Assert.Equal(run.stats[StatType.AtkRange], entry.rangeBounce);
+        Assert.Empty(((Projectile)DataManager.Instance.GetItemById<Skill>(ArrowId)!).bounce);
+    }
+
+    [Fact]
+    public void DuringTheFightARebuildKeepsThePassivesAndTheRunningInvincibility()
+    {
+        using var f = Battle(h => h.stats[StatType.Invincibility] = 200);
+        f.User.blessingIDs.Add(PassiveId);
+        f.User.UpdatePlayerData();
+        var held = f.User.GetPlayerData()!.passive.Single();
+        f.Service.GameState = GameState.Playing;
+        f.Hero.ReplaceInvincibility(0.5f);
+        f.User.blessingIDs.Clear();
+        var mod = new ModStatEffect { quantity = 3 };
+        mod.stats[StatType.Damage] = 4;
+        Game.Battle.Combat.EffectManager.Instance.modStatEffects.Add(mod);
+        f.User.UpdatePlayerData();
+        Assert.Same(held, f.User.GetPlayerData()!.passive.Single());
+        Assert.Equal(0.5f, f.Hero.invincibility.cooldown);
+        Assert.Equal(12, f.User.GetPlayerData()!.stats[StatType.Damage]);
+    }
+
+    [Fact]
+    public void TheHeroResistsWhatItsRecordAndItsWornPiecesResistForTheBattle()
+    {
+        using var f = Battle(h => h.resistEffectType = EffectType.Burn | EffectType.Stun | EffectType.ModStat);
+        var id = f.Hero.id.value;
+        var timers = Game.Data.Services.TimeManager.Instance;
+        f.User.Inventory.Add(new Equipment { Id = 26500, inUse = true, resistEffectType = EffectType.Slow });
+        f.User.UpdatePlayerData();
+        Assert.Equal([true, true, true, false, false],
+            new[] { CD.ResistBurn, CD.ResistStun, CD.ResistSlow, CD.ResistKnockBack, CD.ResistModStats }.Select(k => timers.HasCooldown(id, k)));
+
+        f.User.Inventory.Clear();
+        f.User.UpdatePlayerData();
+        Assert.False(timers.HasCooldown(id, CD.ResistSlow));
+    }
 }

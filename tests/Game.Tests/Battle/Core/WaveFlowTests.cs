@@ -3,6 +3,7 @@ using Engine.Screens;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Data.Tables;
+using Game.Data.Services;
 using Game.Screens.Run;
 
 namespace Game.Tests.Battle.Core;
@@ -72,9 +73,17 @@ public class WaveFlowTests
         var afterWave2Start = f.User.GetResource(ID.Gold);
         Assert.Equal(Wave1Gold + 40 + BattleFixture.StartWaveGold, afterWave2Start);
 
-        // Leaving and re-entering the same wave starts it again but pays nothing more.
+        // Leaving and re-entering the same wave starts it again but pays nothing more, also after a restart.
         f.Scene.StartWave();
         f.Scene.StartWave();
+        Assert.Equal(afterWave2Start, f.User.GetResource(ID.Gold));
+        var save = new Game.Profile.Save.GameData();
+        f.Service.SaveData(save);
+        var hero = f.Hero;
+        GameService.ResetForTests();
+        GameService.Instance.LoadData(save);
+        GameService.Instance.playerEntity = hero;
+        GameService.Instance.InitWave(true);
         Assert.Equal(afterWave2Start, f.User.GetResource(ID.Gold));
     }
 
@@ -139,5 +148,54 @@ public class WaveFlowTests
         f.Driver.Frames(30);
         Assert.Equal(GameState.Playing, f.Service.GameState);
         Assert.True(GameService.Game.timeBattle.value < clock);
+    }
+
+    [Fact]
+    public void BetweenWavesTheTreeStandsStillButFlaggedEntitiesGo()
+    {
+        using var f = new BattleFixture();
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.NextWave, 8, "the next-wave step");
+        var at = f.Hero.position.Value;
+        f.Backend.HoldKey(Key.D);
+        var doomed = GameService.Game.CreateEntity();
+        doomed.isDestroyed = true;
+        f.Driver.Frames(20);
+        Assert.Equal(GameState.NextWave, f.Service.GameState);
+        Assert.Equal(at, f.Hero.position.Value);
+        Assert.False(doomed.IsEnabled);
+    }
+
+    [Fact]
+    public void EachShowingOfTheBattleScreenStartsTheWaveOnce()
+    {
+        using var f = new BattleFixture();
+        var starts = 0;
+        NotificationCenter.Instance.Add(NT.ResetTime, () => starts++);
+        f.Open();
+        f.Driver.Frames(3);
+        Assert.Equal(1, starts); // the first showing, from its first frame
+
+        ScreenManager.Register("Elsewhere", () => Game.Screens.Run.RunUi.Screen<ScreenController>("Elsewhere", 0, out _));
+        ScreenManager.ShowScreen("Elsewhere");
+        f.Driver.Frames(30);
+        ScreenManager.ShowScreen(Constants.GameScene);
+        f.Driver.Frames(30);
+        Assert.Equal(2, starts); // the cached screen, from its enable step
+        Assert.Equal(GameState.Collecting, f.Service.GameState);
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight after coming back");
+    }
+
+    [Fact]
+    public void CollectedItemsComeBeforeTheShop()
+    {
+        using var f = new BattleFixture();
+        f.Open();
+        f.Driver.Frames(2);
+        f.User.itemCollected = 2;
+        f.Until(() => f.TopPopup == Constants.DropItemPopup, 10, "the collected items");
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(DropItemPopup.ContinueButton));
+        f.Until(() => f.TopPopup == Constants.ShopPopup, 2, "the shop after the items");
     }
 }

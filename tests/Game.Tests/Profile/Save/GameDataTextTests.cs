@@ -22,13 +22,14 @@ public class GameDataTextTests
         "\"activeTalents\":[],\"blessingIDs\":[],\"lockList\":[],\"InventorySave\":[],\"resources\":{}," +
         "\"BattleItems\":{},\"IdleItems\":{},\"tryCount\":{},\"loseCount\":{},\"waveHighest\":{},\"claimBonus\":{}," +
         "\"unlockInfo\":{},\"areaRewardStatus\":{},\"storePackageData\":{}," +
-        "\"dailyStoreData\":{\"refreshTime\":0.0,\"rerollCount\":0,\"adsRemain\":0,\"packages\":[],\"rarityDic\":{},\"discountDic\":null}}";
+        "\"dailyStoreData\":{\"refreshTime\":0.0,\"rerollCount\":0,\"adsRemain\":0,\"packages\":[],\"rarityDic\":{},\"discountDic\":null}," +
+        "\"startGoldPaidWave\":-1}";
 
     [Fact]
     public void NewRecordWritesTheGoldenText()
     {
         Assert.Equal(NewRecordText, GameDataText.Write(new GameData()));
-        Assert.Equal(50, SaveSchemas.Game.Names.Count());
+        Assert.Equal(51, SaveSchemas.Game.Names.Count()); // 50, plus the wave whose start gold was paid
     }
 
     [Fact]

@@ -19,8 +19,11 @@ public sealed partial class GameScene
 
     Label title = null!, coinLb = null!, dropItemLb = null!, timecd = null!, waveObjectiveText = null!, waveClearText = null!;
     Label alertText = null!, infinitySymbol = null!;
-    SceneObject rightBox = null!, btnPause = null!, timeUI = null!, bossAlert = null!;
-    Image warningBorder = null!;
+    SceneObject rightBox = null!, btnPause = null!, timeUI = null!, bossAlert = null!, bgAlert = null!;
+    Image alertImage = null!;
+    CanvasGroup alertFade = null!;
+    Sequence? alertSequence;
+    CanvasGroup warningBorder = null!;
     RectTransform bigCounterTransform = null!;
     Sequence? borderSequence;
 
@@ -36,14 +39,22 @@ public sealed partial class GameScene
     public bool HudBoxShown => title.SceneObject.ActiveSelf && rightBox.ActiveSelf;
     public bool BossAlertShown => bossAlert.ActiveSelf;
     public bool isFading { get; private set; }
+    public bool AlertLoopRunning => alertSequence is { IsActive: true };
     /// <summary>The big countdown numbers shown so far (each stays on screen for 1 s).</summary>
     public List<int> BigNumbers { get; } = new();
 
     void BuildHud(SceneObject root)
     {
-        warningBorder = RunUi.Box(root, "Warning Border", Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height), Warning);
+        var frame = RunUi.Rect(root, "Warning Border", Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height)).SceneObject;
+        const float edge = 36;
+        RunUi.Box(frame, "Top Edge", new Vector2(0, (CanvasSpace.Height - edge) / 2), new Vector2(CanvasSpace.Width, edge), Warning);
+        RunUi.Box(frame, "Bottom Edge", new Vector2(0, -(CanvasSpace.Height - edge) / 2), new Vector2(CanvasSpace.Width, edge), Warning);
+        RunUi.Box(frame, "Left Edge", new Vector2(-(CanvasSpace.Width - edge) / 2, 0), new Vector2(edge, CanvasSpace.Height), Warning);
+        RunUi.Box(frame, "Right Edge", new Vector2((CanvasSpace.Width - edge) / 2, 0), new Vector2(edge, CanvasSpace.Height), Warning);
+        warningBorder = frame.AddComponent<CanvasGroup>();
         warningBorder.Alpha = 0;
-        warningBorder.SceneObject.SetActive(false);
+        warningBorder.BlocksRaycasts = false;
+        frame.SetActive(false);
         title = RunUi.Text(root, "Wave Title", "", new Vector2(0, 860), 72);
         timeUI = RunUi.Rect(root, "Time UI", new Vector2(0, 760), new Vector2(400, 100)).SceneObject;
         timecd = RunUi.Text(timeUI, "Countdown", "", Vector2.Zero, 64);
@@ -56,8 +67,12 @@ public sealed partial class GameScene
         waveClearText = RunUi.Text(root, "Wave Clear", "Wave Clear!", new Vector2(0, 200), 96, RunUi.Accent);
         waveClearText.SceneObject.SetActive(false);
         bigCounterTransform = RunUi.Rect(root, "Big Counter", new Vector2(0, 100), new Vector2(400, 300));
-        bossAlert = RunUi.Rect(root, "Boss Alert", new Vector2(0, 500), new Vector2(800, 140)).SceneObject;
-        alertText = RunUi.Text(bossAlert, "Boss Alert Text", "Boss incoming!", Vector2.Zero, 72, Warning);
+        bgAlert = RunUi.Box(root, "Boss Alert Background", new Vector2(0, 500), new Vector2(CanvasSpace.Width, 180), new Color(0, 0, 0, 0.5f)).SceneObject;
+        alertFade = RunUi.Box(bgAlert, "Boss Alert Glow", Vector2.Zero, new Vector2(CanvasSpace.Width, 12), Warning).SceneObject.AddComponent<CanvasGroup>();
+        bgAlert.SetActive(false);
+        alertImage = RunUi.Box(root, "Boss Alert", new Vector2(0, 500), new Vector2(800, 140), new Color(Warning.R, Warning.G, Warning.B, 0.35f));
+        bossAlert = alertImage.SceneObject;
+        alertText = RunUi.Text(bossAlert, "Boss Alert Text", "Boss incoming!", Vector2.Zero, 72, Color.White);
         bossAlert.SetActive(false);
         btnPause = RunUi.Button(root, "Pause", "II", new Vector2(-420, 860), OnPause).SceneObject;
         btnPause.GetComponent<RectTransform>()!.SetSize(new Vector2(140, 140));
@@ -84,6 +99,9 @@ public sealed partial class GameScene
     {
         waveObjectiveText.Text = text;
         waveObjectiveText.SceneObject.SetActive(true);
+        // The objective's scale animation ends hidden; until it exists, the text goes after two seconds.
+        Tween.Kill(waveObjectiveText);
+        Tween.DelayedCall(2f, () => waveObjectiveText.SceneObject.SetActive(false), ignoreTimeScale: true).SetTarget(waveObjectiveText);
     }
 
     public void ReloadUI()
@@ -136,7 +154,7 @@ public sealed partial class GameScene
         borderSequence?.Kill();
         warningBorder.SceneObject.SetActive(true);
         borderSequence = Tween.Sequence()
-            .Append(UiTweens.DOFade(warningBorder, 0.6f, 0.5f).SetEase(Ease.InSine))
+            .Append(UiTweens.DOFade(warningBorder, 1f, 0.5f).SetEase(Ease.InSine))
             .Append(UiTweens.DOFade(warningBorder, 0f, 0.5f).SetEase(Ease.InSine))
             .AppendCallback(() => warningBorder.SceneObject.SetActive(false));
     }
@@ -152,7 +170,33 @@ public sealed partial class GameScene
     {
         var alert = data["IsAlert"] is true;
         bossAlert.SetActive(alert);
-        isFading = alert;
-        alertText.Text = "Boss incoming!";
+        if (alert) StartFadingLoop(alertImage);
+        else StopFadingLoop();
+    }
+
+    public void StartFadingLoop(Image image)
+    {
+        if (isFading) return;
+        isFading = true;
+        bossAlert.SetActive(true);
+        bgAlert.SetActive(true);
+        var text = alertText.Transform;
+        alertSequence = Tween.Sequence()
+            .Append(UiTweens.DOFade(image, 0.3f, 0.5f).SetEase(Ease.OutSine))
+            .Join(Tween.To(() => text.LocalScale, v => text.LocalScale = v, new Vector2(0.9f), 0.5f))
+            .Join(UiTweens.DOFade(alertFade, 0.3f, 0.5f).SetEase(Ease.OutSine))
+            .Append(UiTweens.DOFade(image, 1f, 0.5f).SetEase(Ease.InSine))
+            .Join(Tween.To(() => text.LocalScale, v => text.LocalScale = v, Vector2.One, 0.5f))
+            .Join(UiTweens.DOFade(alertFade, 1f, 0.5f).SetEase(Ease.OutSine))
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    public void StopFadingLoop()
+    {
+        isFading = false;
+        alertSequence?.Kill();
+        alertSequence = null;
+        bossAlert.SetActive(false);
+        bgAlert.SetActive(false);
     }
 }

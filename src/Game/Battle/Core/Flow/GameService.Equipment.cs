@@ -9,4 +9,7 @@ public sealed partial class GameService
 
     // Stand-in until the equipment rules land: a piece's own passives.
     public IEnumerable<Passive?> GetItemPassive(Equipment piece) => piece.passive ?? [];
+
+    // Stand-in until the equipment rules land: the kinds a piece resists.
+    public EffectType GetItemResistEffect(Equipment piece) => piece.resistEffectType;
 }

@@ -16,7 +16,7 @@ public sealed partial class GameService
 {
     const int UnlimitedSpawns = 999999;
 
-    // The wave whose start gold was last paid; re-entering that wave (home and back) pays nothing again.
+    // The wave whose start gold was last paid (kept in the save); re-entering it, also after a restart, pays nothing again.
     int startGoldPaidFor = -1;
 
     public static Map? CurrentMapRecord => DataManager.Instance.GetItemById<Map>(UserInfo.Instance.curMap);

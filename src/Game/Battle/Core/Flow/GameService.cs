@@ -76,9 +76,9 @@ public sealed partial class GameService : IDataPersistence
         return loaded;
     }
 
-    public void LoadData(GameData data) { }
+    public void LoadData(GameData data) => startGoldPaidFor = data.startGoldPaidWave;
 
-    public void SaveData(GameData data) { }
+    public void SaveData(GameData data) => data.startGoldPaidWave = startGoldPaidFor;
 
     /// <summary>The pig carry-over: nothing in a battle creates one, so it stays empty.</summary>
     public sealed class PigData

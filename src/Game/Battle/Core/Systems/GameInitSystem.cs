@@ -2,6 +2,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ecs;
+using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
@@ -33,6 +34,7 @@ public sealed class GameInitSystem(Contexts contexts) : IInitializeSystem
         hero.AddAsset(GameService.Instance.GetPrefab(character.Prefab ?? ""), null, null);
         hero.AddHeath(character.stats.GetValueOrDefault(StatType.MaxHp));
         hero.AddCollector(0, 0);
+        ResistEffects.Apply(hero, character.resistEffectType, CD.DefaultCooldown);
         contexts.game.CreateEntity().AddTimeBattle(0, 0);
         GameService.Instance.playerEntity = hero;
     }

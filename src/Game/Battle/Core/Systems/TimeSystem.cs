@@ -34,23 +34,24 @@ public sealed class TimeSystem : IExecuteSystem
         var dt = Time.DeltaTime;
         foreach (var e in cooldowns.GetEntities(buffer)) e.UpdateCooldown(dt);
         UpdateTimeBattle(dt);
+        // Only the cooldown and invincibility steps can change membership; the others walk their groups directly.
         var timers = TimeManager.Instance;
-        foreach (var e in attacks.GetEntities(buffer))
+        foreach (var e in attacks)
         {
             var id = e.hasId ? e.id.value : -1;
             if (e.enemyAttack.delayTime >= 0 && !timers.HasCooldown(id, CD.SkillCooldown) && !timers.HasCooldown(id, CD.ComboDelay))
                 e.enemyAttack.delayTime -= dt;
         }
-        foreach (var e in enemies.GetEntities(buffer))
+        foreach (var e in enemies)
             if (e.enemy.changeTargetCooldown >= 0) e.enemy.changeTargetCooldown -= dt;
-        foreach (var e in weapons.GetEntities(buffer))
+        foreach (var e in weapons)
         {
             var weapon = e.weapon;
             if (weapon.reloadTime < 0) continue;
             weapon.reloadTime -= dt;
             if (weapon.reloadTime <= 0 && e.hasView) WeaponViews.EndReload(e.view.Value);
         }
-        foreach (var e in projectiles.GetEntities(buffer))
+        foreach (var e in projectiles)
         {
             var p = e.projectile;
             if (p.timeAlive >= 0) p.timeAlive -= dt;
