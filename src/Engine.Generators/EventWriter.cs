@@ -58,11 +58,14 @@ internal static class EventWriter
         var entity = plan.Entity;
         var present = kind.IsFlag ? $"entity.{kind.Is}" : $"entity.{kind.Has}";
         var arguments = string.Concat(kind.Fields.Select(f => $", component.{Kind.Identifier(f.Name)}"));
+        var listenerType = plan.Qualified(kind.ListenerInterface);
+        var componentParameter = kind.IsFlag ? "" : $", {kind.FullName} component";
+        var componentArgument = kind.IsFlag ? "" : ", component";
         var source = new GeneratedFile(plan.Namespace)
             .Line($"/// <summary>Tells the listeners of each entity whose {kind.Name} was added or replaced since the last execute, with its current value.</summary>")
             .Line($"public sealed class {EventSystem(kind)} : global::Engine.Ecs.ReactiveSystem<{entity}>")
             .Line("{")
-            .Line($"    readonly global::System.Collections.Generic.List<{plan.Qualified(kind.ListenerInterface)}> listenerBuffer = new();")
+            .Line($"    readonly global::System.Collections.Generic.List<{listenerType}> listenerBuffer = new();")
             .Line()
             .Line($"    public {EventSystem(kind)}({contextsType} contexts)")
             .Line($"        : base(contexts.{plan.Property})")
@@ -82,15 +85,24 @@ internal static class EventWriter
             .Line($"            if (!({present} && entity.{listener.Has})) continue;");
         if (!kind.IsFlag) source.Line($"            var component = entity.{kind.Getter};");
         return source
-            .Line("            listenerBuffer.Clear();")
-            .Line($"            listenerBuffer.AddRange(entity.{listener.Getter}.value);")
-            .Line("            foreach (var listener in listenerBuffer)")
+            .Line($"            var listeners = entity.{listener.Getter}.value;")
+            .Line("            // A listener may change the list: the others are told from a copy, a single one needs none.")
+            .Line("            if (listeners.Count == 1)")
             .Line("            {")
-            .Line("                // One failing listener must not keep the others, or the rest of the batch, from hearing.")
-            .Line($"                try {{ listener.{kind.ListenerMethod}(entity{arguments}); }}")
-            .Line($"                catch (global::System.Exception ex) {{ global::Engine.Core.Log.Error(ex, \"{kind.Name} listener \" + listener.GetType().Name + \" on \" + entity); }}")
+            .Line($"                Tell(listeners[0], entity{componentArgument});")
+            .Line("                continue;")
             .Line("            }")
+            .Line("            listenerBuffer.Clear();")
+            .Line("            listenerBuffer.AddRange(listeners);")
+            .Line($"            foreach (var listener in listenerBuffer) Tell(listener, entity{componentArgument});")
             .Line("        }")
+            .Line("    }")
+            .Line()
+            .Line("    // One failing listener must not keep the others, or the rest of the batch, from hearing.")
+            .Line($"    static void Tell({listenerType} listener, {entity} entity{componentParameter})")
+            .Line("    {")
+            .Line($"        try {{ listener.{kind.ListenerMethod}(entity{arguments}); }}")
+            .Line($"        catch (global::System.Exception ex) {{ global::Engine.Core.Log.Error(ex, \"{kind.Name} listener \" + listener.GetType().Name + \" on \" + entity); }}")
             .Line("    }")
             .Line("}")
             .ToString();

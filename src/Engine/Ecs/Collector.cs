@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Ecs;
 
 /// <summary>
@@ -6,72 +8,90 @@ namespace Engine.Ecs;
 /// </summary>
 public sealed class Collector<TEntity> where TEntity : Entity
 {
-    readonly List<TEntity> collected = new();
+    HeldEntity<TEntity>[] collected = new HeldEntity<TEntity>[16];
+    int count;
     readonly Group<TEntity>[] groups;
     readonly GroupEvent[] groupEvents;
-    readonly GroupChanged<TEntity> addEntity;
-    readonly Context<TEntity> context;
-    // Each entity carries, per collector slot, the generation it was last collected in: a cheap "already held".
-    int slot = -1;
+    CollectedEntities<TEntity>? view;
+    // By an entity's slot in its context: when it was collected and where. A mark of an older batch, or of an
+    // earlier entity in a reused slot, does not match, so nothing needs clearing between batches.
+    Mark[] marks = new Mark[16];
     int generation;
+    bool active;
 
     public Collector(Group<TEntity>[] groups, GroupEvent[] groupEvents)
     {
         if (groups.Length == 0 || groups.Length != groupEvents.Length)
             throw new ArgumentException("A collector needs at least one group and one group event per group.");
-        context = groups[0].Context;
+        var context = groups[0].Context;
         if (groups.Any(g => g.Context != context))
             throw new ArgumentException("A collector's groups must belong to one context.");
         this.groups = groups;
         this.groupEvents = groupEvents;
-        addEntity = AddEntity;
         Activate();
     }
 
-    public int Count => collected.Count;
-    public bool IsActive => slot >= 0;
+    public int Count => count;
+    public bool IsActive => active;
 
     /// <summary>The collected entities in the order they were first collected since the last clear.</summary>
-    public IReadOnlyList<TEntity> CollectedEntities => collected;
+    public IReadOnlyList<TEntity> CollectedEntities => view ??= new CollectedEntities<TEntity>(this);
 
-    internal List<TEntity> CollectedList => collected;
+    /// <summary>The entity collected at a position below <see cref="Count"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal TEntity At(int index) => collected[index].Entity!;
 
     public void Activate()
     {
-        if (IsActive) return;
-        slot = context.AcquireCollectorSlot();
-        generation = context.NextCollectorGeneration();
-        for (var i = 0; i < groups.Length; i++)
-        {
-            if (groupEvents[i] != GroupEvent.Removed) groups[i].OnEntityAdded += addEntity;
-            if (groupEvents[i] != GroupEvent.Added) groups[i].OnEntityRemoved += addEntity;
-        }
+        if (active) return;
+        active = true;
+        generation++;
+        for (var i = 0; i < groups.Length; i++) groups[i].AddCollector(this, groupEvents[i]);
     }
 
     public void Deactivate()
     {
-        if (!IsActive) return;
-        foreach (var group in groups)
-        {
-            group.OnEntityAdded -= addEntity;
-            group.OnEntityRemoved -= addEntity;
-        }
-        collected.Clear();
-        context.ReleaseCollectorSlot(slot);
-        slot = -1;
+        if (!active) return;
+        foreach (var group in groups) group.RemoveCollector(this);
+        Forget();
+        active = false;
     }
 
     public void ClearCollectedEntities()
     {
-        if (collected.Count == 0) return;
-        collected.Clear();
-        generation = context.NextCollectorGeneration();
+        if (count == 0) return;
+        Forget();
+        generation++;
     }
 
-    void AddEntity(Group<TEntity> group, TEntity entity, int index, IComponent component)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Collect(TEntity entity)
     {
-        if (entity.TryMarkCollected(slot, generation)) collected.Add(entity);
+        var contextSlot = entity.ContextSlot;
+        if ((uint)contextSlot >= (uint)marks.Length)
+        {
+            if (contextSlot < 0) return; // not a live entity of the context
+            Array.Resize(ref marks, Math.Max(contextSlot + 1, marks.Length * 2));
+        }
+        ref var mark = ref marks[contextSlot];
+        if (mark.Generation == generation && ReferenceEquals(collected[mark.Position].Entity, entity)) return;
+        if (count == collected.Length) Array.Resize(ref collected, count * 2);
+        mark.Generation = generation;
+        mark.Position = count;
+        collected[count++].Entity = entity;
+    }
+
+    void Forget()
+    {
+        Array.Clear(collected, 0, count);
+        count = 0;
     }
 
     public override string ToString() => $"Collector({string.Join(", ", groups.Select(g => g.ToString()))})";
+
+    struct Mark
+    {
+        public int Generation;
+        public int Position;
+    }
 }

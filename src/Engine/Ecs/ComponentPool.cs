@@ -3,29 +3,47 @@ using System.Runtime.CompilerServices;
 namespace Engine.Ecs;
 
 /// <summary>
-/// The released component objects of one kind, handed out again last-in first-out. Kept in a plain object
-/// array: pushing needs no array-covariance check, which matters on the replace path.
+/// The released component objects of one kind, handed out again last-in first-out. Kept in a struct array:
+/// pushing needs no array-covariance check, which matters on the replace path.
 /// </summary>
 public sealed class ComponentPool
 {
-    object[] items = new object[4];
+    Held[] items = new Held[4];
 
     public int Count { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Push(IComponent component)
     {
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[Count++] = component;
+        var count = Count;
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        items[count].Component = component;
+        Count = count + 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public IComponent Pop()
     {
-        if (Count == 0) throw new InvalidOperationException("The component pool is empty.");
-        var item = items[--Count];
-        items[Count] = null!;
-        return Unsafe.As<IComponent>(item); // only components are ever pushed
+        var count = Count - 1;
+        if (count < 0) ThrowEmpty();
+        ref var slot = ref items[count];
+        var item = slot.Component!;
+        slot.Component = null;
+        Count = count;
+        return item;
     }
 
-    public IComponent Peek() =>
-        Count == 0 ? throw new InvalidOperationException("The component pool is empty.") : Unsafe.As<IComponent>(items[Count - 1]);
+    public IComponent Peek()
+    {
+        if (Count == 0) ThrowEmpty();
+        return items[Count - 1].Component!;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void ThrowEmpty() => throw new InvalidOperationException("The component pool is empty.");
+
+    struct Held
+    {
+        public IComponent? Component;
+    }
 }

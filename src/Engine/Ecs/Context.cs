@@ -9,15 +9,16 @@ namespace Engine.Ecs;
 public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
 {
     readonly Func<TEntity> factory;
-    readonly HashSet<TEntity> entities = new(EntityEqualityComparer<TEntity>.Instance);
+    EntitySlots<TEntity> entities = new();
     readonly ComponentPool[] componentPools;
     readonly Dictionary<IMatcher<TEntity>, Group<TEntity>> groups = new();
-    readonly List<Group<TEntity>>?[] groupsForIndex;
+    readonly Group<TEntity>[][] groupsForIndex;
+    // The groups of a kind that someone listens to: the only ones a replace has to tell.
+    readonly Group<TEntity>[][] watchedGroupsForIndex;
+    // Groups that match an entity without components: a destroyed entity may still be in them.
+    Group<TEntity>[] noneOfOnlyGroups = [];
     readonly Dictionary<string, IEntityIndex> entityIndices = new();
     readonly int startCreationIndex;
-    readonly Stack<int> freeCollectorSlots = new();
-    int collectorSlots;
-    int collectorGeneration;
     TEntity[]? snapshot;
 
     public Context(int totalComponents, int startCreationIndex, ContextInfo contextInfo, Func<TEntity> factory)
@@ -31,7 +32,9 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
         this.factory = factory;
         componentPools = new ComponentPool[totalComponents];
         for (var i = 0; i < totalComponents; i++) componentPools[i] = new ComponentPool();
-        groupsForIndex = new List<Group<TEntity>>?[totalComponents];
+        groupsForIndex = new Group<TEntity>[totalComponents][];
+        watchedGroupsForIndex = new Group<TEntity>[totalComponents][];
+        for (var i = 0; i < totalComponents; i++) groupsForIndex[i] = watchedGroupsForIndex[i] = [];
     }
 
     public string Name => ContextInfo.Name;
@@ -50,13 +53,17 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     {
         var entity = factory();
         entity.Initialize(CreationIndex++, TotalComponents, componentPools, ContextInfo, this);
-        entities.Add(entity);
+        entity.ContextSlot = entities.Add(entity);
         snapshot = null;
         OnEntityCreated?.Invoke(this, entity);
         return entity;
     }
 
-    public bool HasEntity(TEntity entity) => entities.Contains(entity);
+    public bool HasEntity(TEntity entity)
+    {
+        var slot = entity.ContextSlot;
+        return (uint)slot < (uint)entities.End && ReferenceEquals(entities.At(slot), entity);
+    }
 
     /// <summary>A snapshot of every live entity, kept until an entity is made or destroyed.</summary>
     public TEntity[] GetEntities() => snapshot ??= entities.ToArray();
@@ -77,10 +84,12 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     {
         if (groups.TryGetValue(matcher, out var group)) return group;
         group = new Group<TEntity>(matcher, this);
-        foreach (var entity in entities) group.HandleEntitySilently(entity);
+        for (var i = 0; i < entities.End; i++)
+            if (entities.At(i) is { } entity) group.HandleEntitySilently(entity);
         groups.Add(matcher, group);
-        foreach (var index in matcher.Indices)
-            (groupsForIndex[index] ??= new List<Group<TEntity>>()).Add(group);
+        foreach (var index in matcher.Indices) groupsForIndex[index] = [.. groupsForIndex[index], group];
+        if (matcher is Matcher<TEntity> { AllOfIndices.Length: 0, AnyOfIndices.Length: 0 })
+            noneOfOnlyGroups = [.. noneOfOnlyGroups, group];
         return group;
     }
 
@@ -114,22 +123,21 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
 
     public ComponentPool GetComponentPool(int index) => componentPools[index];
 
-    /// <summary>A collector slot on the entities, free for reuse once its collector is deactivated.</summary>
-    internal int AcquireCollectorSlot() => freeCollectorSlots.Count > 0 ? freeCollectorSlots.Pop() : collectorSlots++;
-
-    internal void ReleaseCollectorSlot(int slot) => freeCollectorSlots.Push(slot);
-
-    /// <summary>Never repeats, so a mark left by an earlier user of a slot cannot pass for a current one.</summary>
-    internal int NextCollectorGeneration() => ++collectorGeneration;
+    /// <summary>Keeps the watched groups of the group's kinds in the order the groups were made.</summary>
+    internal void RefreshWatchedGroups(Group<TEntity> group)
+    {
+        foreach (var index in group.Matcher.Indices)
+            watchedGroupsForIndex[index] = Array.FindAll(groupsForIndex[index], g => g.IsWatched);
+    }
 
     public override string ToString() => Name;
 
     void IEntityOwner.ComponentAddedOrRemoved(Entity entity, int index, IComponent component)
     {
         var list = groupsForIndex[index];
-        if (list is null) return;
+        var n = list.Length;
+        if (n == 0) return;
         var typed = Unsafe.As<TEntity>(entity); // this context only makes TEntity
-        var n = list.Count;
         // Every group is brought up to date before any handler runs, so handlers see consistent groups.
         Span<sbyte> changes = n <= 256 ? stackalloc sbyte[n] : new sbyte[n];
         for (var i = 0; i < n; i++) changes[i] = list[i].UpdateMembership(typed);
@@ -139,21 +147,21 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
 
     void IEntityOwner.ComponentReplaced(Entity entity, int index, IComponent previous, IComponent replacement)
     {
-        var list = groupsForIndex[index];
-        if (list is null) return;
+        var list = watchedGroupsForIndex[index];
         var typed = Unsafe.As<TEntity>(entity);
-        var n = list.Count;
-        for (var i = 0; i < n; i++) list[i].UpdateEntity(typed, index, previous, replacement);
+        for (var i = 0; i < list.Length; i++) list[i].UpdateEntity(typed, index, previous, replacement);
     }
 
     void IEntityOwner.DestroyEntity(Entity entity)
     {
         var typed = (TEntity)entity;
-        if (!entities.Contains(typed)) return;
+        if (!HasEntity(typed)) return;
         OnEntityWillBeDestroyed?.Invoke(this, entity);
         if (!entity.IsEnabled) return; // destroyed again by a handler of the event above
         entity.RemoveAllComponentsAndDisable();
-        entities.Remove(typed);
+        foreach (var group in noneOfOnlyGroups) group.ForgetSilently(typed);
+        entities.RemoveAt(entity.ContextSlot);
+        entity.ContextSlot = -1;
         snapshot = null;
         OnEntityDestroyed?.Invoke(this, entity);
     }

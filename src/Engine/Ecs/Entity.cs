@@ -13,13 +13,16 @@ public class Entity
 {
     // Slots in a struct array: storing into it needs no array-covariance check.
     Slot[] components = Array.Empty<Slot>();
-    int[] collectorMarks = Array.Empty<int>();
     ComponentPool[] componentPools = Array.Empty<ComponentPool>();
     IEntityOwner? owner;
     ContextInfo? contextInfo;
     string? toStringCache;
 
     public int CreationIndex { get; private set; }
+
+    /// <summary>The entity's place in its context while it lives (groups look members up by it); -1 once destroyed.</summary>
+    internal int ContextSlot { get; set; } = -1;
+
     public bool IsEnabled { get; private set; }
     public int TotalComponents => components.Length;
     public int ComponentCount { get; private set; }
@@ -34,16 +37,6 @@ public class Entity
         contextInfo = info;
         owner = entityOwner;
         IsEnabled = true;
-    }
-
-    /// <summary>Marks the entity for a collector's current generation; false when it already was.</summary>
-    internal bool TryMarkCollected(int slot, int generation)
-    {
-        var marks = collectorMarks;
-        if (slot >= marks.Length) Array.Resize(ref collectorMarks, Math.Max(slot + 1, marks.Length * 2));
-        else if (marks[slot] == generation) return false;
-        collectorMarks[slot] = generation;
-        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Ecs;
 
 /// <summary>
@@ -6,7 +8,14 @@ namespace Engine.Ecs;
 /// </summary>
 public sealed class Group<TEntity> where TEntity : Entity
 {
-    readonly HashSet<TEntity> entities = new(EntityEqualityComparer<TEntity>.Instance);
+    EntitySlots<TEntity> members = new();
+    // By an entity's slot in its context: its slot in this group plus one, or 0 when not held.
+    int[] memberSlots = new int[16];
+    Collector<TEntity>[] addedCollectors = [];
+    Collector<TEntity>[] removedCollectors = [];
+    GroupChanged<TEntity>? entityAdded;
+    GroupChanged<TEntity>? entityRemoved;
+    GroupUpdated<TEntity>? entityUpdated;
     TEntity[]? snapshot;
     TEntity? singleEntity;
     string? toStringCache;
@@ -22,49 +31,62 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     internal Context<TEntity> Context { get; }
 
+    /// <summary>Someone hears this group's changes: a replace on a held entity has events to raise.</summary>
+    internal bool IsWatched { get; private set; }
+
     public IMatcher<TEntity> Matcher { get; }
-    public int Count => entities.Count;
+    public int Count => members.Count;
 
-    public event GroupChanged<TEntity>? OnEntityAdded;
-    public event GroupChanged<TEntity>? OnEntityRemoved;
-    public event GroupUpdated<TEntity>? OnEntityUpdated;
+    public event GroupChanged<TEntity>? OnEntityAdded
+    {
+        add => Subscribe(ref entityAdded, value, true);
+        remove => Subscribe(ref entityAdded, value, false);
+    }
 
-    public bool ContainsEntity(TEntity entity) => entities.Contains(entity);
+    public event GroupChanged<TEntity>? OnEntityRemoved
+    {
+        add => Subscribe(ref entityRemoved, value, true);
+        remove => Subscribe(ref entityRemoved, value, false);
+    }
+
+    public event GroupUpdated<TEntity>? OnEntityUpdated
+    {
+        add => Subscribe(ref entityUpdated, value, true);
+        remove => Subscribe(ref entityUpdated, value, false);
+    }
+
+    public bool ContainsEntity(TEntity entity) => Holds(entity) && ReferenceEquals(members.At(memberSlots[entity.ContextSlot] - 1), entity);
 
     /// <summary>
     /// A snapshot of the members, safe to iterate while they change. The array is kept until membership changes,
     /// so a frame without membership changes allocates nothing.
     /// </summary>
-    public TEntity[] GetEntities() => snapshot ??= entities.ToArray();
+    public TEntity[] GetEntities() => snapshot ??= members.ToArray();
 
     /// <summary>Copies the members into a caller's reusable buffer (cleared first) and returns it.</summary>
     public List<TEntity> GetEntities(List<TEntity> buffer)
     {
         buffer.Clear();
-        if (buffer.Capacity < entities.Count) buffer.Capacity = entities.Count;
-        foreach (var entity in entities) buffer.Add(entity);
+        if (buffer.Capacity < members.Count) buffer.Capacity = members.Count;
+        members.CopyTo(buffer);
         return buffer;
     }
 
     /// <summary>Iterates the members in place: only for loops that do not change the group's membership.</summary>
-    public HashSet<TEntity>.Enumerator GetEnumerator() => entities.GetEnumerator();
+    public Enumerator GetEnumerator() => new(this);
 
     /// <summary>The one member, or nothing when empty; more than one member is an error.</summary>
     public TEntity? GetSingleEntity()
     {
         if (singleEntity is not null) return singleEntity;
-        switch (entities.Count)
+        return members.Count switch
         {
-            case 0:
-                return null;
-            case 1:
-                foreach (var entity in entities) singleEntity = entity;
-                return singleEntity;
-            default:
-                throw new EcsException(
-                    $"Cannot get the single entity from {this}!\nGroup contains {entities.Count} entities:",
-                    string.Join("\n", entities));
-        }
+            0 => null,
+            1 => singleEntity = members.First(),
+            _ => throw new EcsException(
+                $"Cannot get the single entity from {this}!\nGroup contains {members.Count} entities:",
+                string.Join("\n", GetEntities().Select(e => e.ToString()))),
+        };
     }
 
     /// <summary>Adds a matching entity without raising events (filling a new group).</summary>
@@ -83,18 +105,75 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     internal void RaiseMembershipChange(TEntity entity, int index, IComponent component, bool added)
     {
-        if (added) OnEntityAdded?.Invoke(this, entity, index, component);
-        else OnEntityRemoved?.Invoke(this, entity, index, component);
+        if (added)
+        {
+            CollectInto(addedCollectors, entity);
+            entityAdded?.Invoke(this, entity, index, component);
+        }
+        else
+        {
+            CollectInto(removedCollectors, entity);
+            entityRemoved?.Invoke(this, entity, index, component);
+        }
     }
 
+    /// <summary>A replace keeps the component set, hence membership: a held entity is announced without matching again.</summary>
     internal void UpdateEntity(TEntity entity, int index, IComponent previous, IComponent replacement)
     {
-        if (OnEntityRemoved is null && OnEntityAdded is null && OnEntityUpdated is null) return;
-        // A replace leaves membership as it was, and groups are always consistent: matching means held.
-        if (entity.IsBeingDestroyed || !Matches(entity)) return;
-        OnEntityRemoved?.Invoke(this, entity, index, previous);
-        OnEntityAdded?.Invoke(this, entity, index, replacement);
-        OnEntityUpdated?.Invoke(this, entity, index, previous, replacement);
+        if (!Holds(entity)) return;
+        CollectInto(removedCollectors, entity);
+        entityRemoved?.Invoke(this, entity, index, previous);
+        CollectInto(addedCollectors, entity);
+        entityAdded?.Invoke(this, entity, index, replacement);
+        entityUpdated?.Invoke(this, entity, index, previous, replacement);
+    }
+
+    /// <summary>Lets go of a destroyed entity that no component change took out (a group with only none-of kinds).</summary>
+    internal void ForgetSilently(TEntity entity) => RemoveSilently(entity);
+
+    internal void AddCollector(Collector<TEntity> collector, GroupEvent groupEvent)
+    {
+        if (groupEvent != GroupEvent.Removed) addedCollectors = [.. addedCollectors, collector];
+        if (groupEvent != GroupEvent.Added) removedCollectors = [.. removedCollectors, collector];
+        RefreshWatched();
+    }
+
+    internal void RemoveCollector(Collector<TEntity> collector)
+    {
+        addedCollectors = Array.FindAll(addedCollectors, c => c != collector);
+        removedCollectors = Array.FindAll(removedCollectors, c => c != collector);
+        RefreshWatched();
+    }
+
+    // An entity of this context still in it: its slot is current.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool Holds(TEntity entity)
+    {
+        var slot = entity.ContextSlot;
+        var slots = memberSlots;
+        return (uint)slot < (uint)slots.Length && slots[slot] != 0;
+    }
+
+    // A collector list is replaced, never changed, so one that changes while it is told stays whole.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void CollectInto(Collector<TEntity>[] collectors, TEntity entity)
+    {
+        for (var i = 0; i < collectors.Length; i++) collectors[i].Collect(entity);
+    }
+
+    void Subscribe<THandler>(ref THandler? handlers, THandler? handler, bool add) where THandler : Delegate
+    {
+        handlers = (THandler?)(add ? Delegate.Combine(handlers, handler) : Delegate.Remove(handlers, handler));
+        RefreshWatched();
+    }
+
+    void RefreshWatched()
+    {
+        var watched = addedCollectors.Length > 0 || removedCollectors.Length > 0
+            || entityAdded is not null || entityRemoved is not null || entityUpdated is not null;
+        if (watched == IsWatched) return;
+        IsWatched = watched;
+        Context.RefreshWatchedGroups(this);
     }
 
     // The index matcher is matched without an interface call on this hot path.
@@ -102,7 +181,11 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     bool AddSilently(TEntity entity)
     {
-        if (!entity.IsEnabled || entity.IsBeingDestroyed || !entities.Add(entity)) return false;
+        if (!entity.IsEnabled || entity.IsBeingDestroyed || Holds(entity)) return false;
+        var contextSlot = entity.ContextSlot;
+        if (contextSlot < 0) return false;
+        if (contextSlot >= memberSlots.Length) Array.Resize(ref memberSlots, Math.Max(contextSlot + 1, memberSlots.Length * 2));
+        memberSlots[contextSlot] = members.Add(entity) + 1;
         snapshot = null;
         singleEntity = null;
         return true;
@@ -110,11 +193,53 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     bool RemoveSilently(TEntity entity)
     {
-        if (!entities.Remove(entity)) return false;
+        if (!Holds(entity)) return false;
+        ref var memberSlot = ref memberSlots[entity.ContextSlot];
+        members.RemoveAt(memberSlot - 1);
+        memberSlot = 0;
         snapshot = null;
         singleEntity = null;
         return true;
     }
 
     public override string ToString() => toStringCache ??= $"Group({Matcher})";
+
+    /// <summary>Walks the members in slot order; fails like a set's walk if membership changes under it.</summary>
+    public struct Enumerator
+    {
+        readonly Group<TEntity> group;
+        readonly HeldEntity<TEntity>[] items;
+        readonly int end;
+        readonly int version;
+        int index;
+
+        internal Enumerator(Group<TEntity> group)
+        {
+            this.group = group;
+            items = group.members.Items;
+            end = group.members.End;
+            version = group.members.Version;
+            index = -1;
+            Current = null!;
+        }
+
+        public TEntity Current { get; private set; }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool MoveNext()
+        {
+            if (version != group.members.Version) ThrowModified();
+            while (++index < end)
+            {
+                var entity = items[index].Entity;
+                if (entity is null) continue;
+                Current = entity;
+                return true;
+            }
+            return false;
+        }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static void ThrowModified() => throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
+    }
 }

@@ -29,9 +29,11 @@ public abstract class ReactiveSystem<TEntity> : IReactiveSystem where TEntity : 
     public void Execute()
     {
         if (collector.Count == 0) return;
-        var collected = collector.CollectedList;
-        for (var i = 0; i < collected.Count; i++)
-            if (Filter(collected[i])) buffer.Add(collected[i]);
+        for (var i = 0; i < collector.Count; i++)
+        {
+            var entity = collector.At(i);
+            if (Filter(entity)) buffer.Add(entity);
+        }
         collector.ClearCollectedEntities();
         if (buffer.Count == 0) return;
         try

@@ -101,6 +101,37 @@ public class FrameworkContractTests
     }
 
     [Fact]
+    public void AnEntityMadeInTheRoomOfADestroyedOneIsNotMistakenForIt()
+    {
+        var group = world.Context.GetGroup(All(Pos));
+        var noneOfDead = world.Context.GetGroup(Matcher<Entity>.CreateAllOf(Array.Empty<int>()).NoneOf(Dead));
+        var collector = world.Context.CreateCollector(All(Pos));
+        var first = world.Make(1);
+        first.AddComponent(Dead, new DeadC());
+        first.RemoveComponent(Dead); // joins the none-of group, which no later change takes it out of
+        first.Destroy();
+
+        var second = world.Make(2);
+
+        Assert.False(group.ContainsEntity(first));
+        Assert.Empty(noneOfDead.GetEntities());
+        Assert.False(world.Context.HasEntity(first));
+        Assert.Same(second, group.GetSingleEntity());
+        Assert.Equal([first, second], collector.CollectedEntities); // the newcomer is collected in the same batch
+    }
+
+    [Fact]
+    public void InPlaceIterationFailsWhenMembershipChangesUnderIt()
+    {
+        for (var i = 0; i < 3; i++) world.Make(i);
+        var group = world.Context.GetGroup(All(Pos));
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var e in group) e.Destroy();
+        });
+    }
+
+    [Fact]
     public void SnapshotsStayStableWhileMembersAreDestroyed()
     {
         for (var i = 0; i < 5; i++) world.Make(i);

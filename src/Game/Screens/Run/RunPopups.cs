@@ -12,5 +12,6 @@ public static class RunPopups
         ScreenManager.Register(Constants.RevivePopUp, RevivePopup.Build);
         ScreenManager.Register(Constants.FinishGamePopup, FinishGamePopup.Build);
         ScreenManager.Register(Constants.PausePopup, PausePopup.Build);
+        ScreenManager.Register(Constants.DropItemPopup, DropItemPopup.Build);
     }
 }

@@ -161,6 +161,26 @@ public class BattleRulesTests
         Assert.Equal(0, game.Count);
     }
 
+    [Fact]
+    public void TheHerosViewHearsOnePositionPerFrameWithItsFinalValue()
+    {
+        using var f = new BattleFixture(seconds: 30);
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        var heard = new List<Vector3>();
+        f.Hero.AddPositionListener(new Positions(heard));
+        f.Backend.HoldKey(Key.D);
+        f.Driver.Frames(10);
+        Assert.Equal(10, heard.Count);
+        Assert.Equal(f.Hero.position.Value, heard[^1]);
+        Assert.Equal(heard.Count, heard.Distinct().Count());
+    }
+
+    sealed class Positions(List<Vector3> heard) : IPositionListener
+    {
+        public void OnPosition(GameEntity entity, Vector3 value) => heard.Add(value);
+    }
+
     sealed class Failing : IDestroyedListener
     {
         public void OnDestroyed(GameEntity entity) => throw new InvalidOperationException("view failed");

@@ -185,4 +185,17 @@ public class WaveFlowTests
         Assert.Equal(GameState.Collecting, f.Service.GameState);
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight after coming back");
     }
+
+    [Fact]
+    public void CollectedItemsComeBeforeTheShop()
+    {
+        using var f = new BattleFixture();
+        f.Open();
+        f.Driver.Frames(2);
+        f.User.itemCollected = 2;
+        f.Until(() => f.TopPopup == Constants.DropItemPopup, 10, "the collected items");
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(DropItemPopup.ContinueButton));
+        f.Until(() => f.TopPopup == Constants.ShopPopup, 2, "the shop after the items");
+    }
 }

@@ -112,12 +112,6 @@ public sealed partial class GameScene : ScreenController
         if (focused && gameService is not null) ReloadUI();
     }
 
-    /// <summary>The back key pauses like the pause button.</summary>
-    public override void OnBackKey()
-    {
-        if (PauseShown) OnPause();
-    }
-
     public void StartWave()
     {
         GameService.Instance.InitWave(true);
