@@ -4,7 +4,8 @@ public static class Program
 {
     const string Usage = "usage: Game.Bench sprites   (needs a display: run under xvfb-run on a headless machine)\n"
         + "       Game.Bench ecs [BenchmarkDotNet options, e.g. --job short]\n"
-        + "       Game.Bench battle [BenchmarkDotNet options, e.g. --job short]";
+        + "       Game.Bench battle [BenchmarkDotNet options, e.g. --job short]\n"
+        + "       Game.Bench physics [BenchmarkDotNet options, e.g. --job short]";
 
     public static int Main(string[] args)
     {
@@ -17,6 +18,9 @@ public static class Program
                 return 0;
             case "battle":
                 Battle.BattleFrameBenchmark.Run(args[1..]);
+                return 0;
+            case "physics":
+                Physics.PhysicsStepBenchmark.Run(args[1..]);
                 return 0;
             default:
                 Console.WriteLine(Usage);

@@ -15,9 +15,7 @@ public abstract class Collider2D : Component
 
     internal int WorldSlot = -1;
     internal long Sequence;
-    internal int QueryMark;
     internal Rigidbody2D? Body;
-    internal int CellX0, CellY0, CellX1, CellY1;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector2 Offset
@@ -62,7 +60,6 @@ public abstract class Collider2D : Component
     {
         WorldSlot = -1;
         Sequence = 0;
-        QueryMark = 0;
         Body = null;
     }
 

@@ -5,19 +5,19 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The colliders and bodies of one scene (<see cref="Scene.Physics"/>). The host steps it after each round of
-/// FixedUpdate: bodies move by their velocity, the spatial hash is rebuilt, overlapping body circles are pushed
-/// apart, then trigger enters and exits are told. Queries read the hash (rebuilt when colliders joined or left,
-/// and at the first query of a frame) and test shapes where they are at the moment of the call.
+/// FixedUpdate: bodies move by their velocity, the spatial hash takes a snapshot of every collider, trigger pairs
+/// are found and overlapping body circles pushed apart, then trigger exits and enters are told.
+/// Queries read the latest snapshot: it is retaken at each step, at the first query of a frame, and after a
+/// collider joined, left or changed shape; <see cref="SyncTransforms"/> retakes it after a teleport.
 /// </summary>
 public sealed class PhysicsWorld
 {
     readonly List<Collider2D> colliders = new();
     readonly List<Rigidbody2D> bodies = new();
-    readonly List<Collider2D> candidates = new();
     readonly SpatialHash hash = new();
     readonly TriggerContacts triggers = new();
     long nextSequence;
-    int queryStamp;
+    long[] sortKeys = new long[64];
     int syncedFrame = -1;
     bool structureDirty = true, bodiesDirty, stepping;
 
@@ -133,8 +133,8 @@ public sealed class PhysicsWorld
                 if (body.Velocity != Vector2.Zero && float.IsFinite(dt)) body.Transform.Position += body.Velocity * dt;
             }
             SyncTransforms();
-            Separate();
             FindTriggerPairs();
+            Separate();
         }
         finally
         {
@@ -143,73 +143,29 @@ public sealed class PhysicsWorld
         triggers.EndPassAndDispatch();
     }
 
-    void Separate()
-    {
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            if (colliders[i] is not CircleCollider2D { IsTrigger: false, Body: { } bodyA } a) continue;
-            a.GetBounds(out var min, out var max);
-            Gather(min, max);
-            for (var k = 0; k < candidates.Count; k++)
-            {
-                if (candidates[k] is not CircleCollider2D { IsTrigger: false, Body: { } bodyB } b) continue;
-                if (b.Sequence <= a.Sequence || bodyA == bodyB) continue;
-                var dynamicA = bodyA.BodyType == RigidbodyType2D.Dynamic;
-                var dynamicB = bodyB.BodyType == RigidbodyType2D.Dynamic;
-                if (!dynamicA && !dynamicB) continue;
-                a.GetWorldCircle(out var ca, out var ra);
-                b.GetWorldCircle(out var cb, out var rb);
-                var d = cb - ca;
-                var dist = d.Length();
-                var depth = ra + rb - dist;
-                if (depth <= 0 || !float.IsFinite(depth)) continue;
-                // Two bodies on one spot part along x, the later one to the right.
-                var n = dist > 1e-6f ? d / dist : Vector2.UnitX;
-                var share = dynamicA && dynamicB ? 0.5f : 1f;
-                if (dynamicA) bodyA.Transform.Position -= n * (depth * share);
-                if (dynamicB) bodyB.Transform.Position += n * (depth * share);
-            }
-        }
-    }
-
     void FindTriggerPairs()
     {
         triggers.BeginPass();
-        for (var i = 0; i < colliders.Count; i++)
+        var all = hash.All;
+        for (var i = 0; i < all.Length; i++)
         {
-            var t = colliders[i];
-            if (!t.IsTrigger) continue;
-            t.GetBounds(out var min, out var max);
-            Gather(min, max);
-            for (var k = 0; k < candidates.Count; k++)
-            {
-                var other = candidates[k];
-                if (other == t || other.SceneObject == t.SceneObject) continue;
-                if (other.Body is not null && other.Body == t.Body) continue;
-                if (ShapesOverlap(t, other)) triggers.Touch(t, other);
-            }
+            if (!all[i].Trigger) continue;
+            var visitor = new HashVisitors.TriggerPairs { Trigger = all[i], Contacts = triggers };
+            hash.Walk(new Vector2(all[i].MinX, all[i].MinY), new Vector2(all[i].MaxX, all[i].MaxY), ref visitor);
         }
     }
 
-    static bool ShapesOverlap(Collider2D a, Collider2D b)
+    // Overlaps are measured on the snapshot, so each pair's push does not depend on the pairs before it.
+    void Separate()
     {
-        if (a is CircleCollider2D ca)
+        var all = hash.All;
+        for (var i = 0; i < all.Length; i++)
         {
-            ca.GetWorldCircle(out var c, out var r);
-            return b.OverlapsCircle(c, r);
+            ref var a = ref all[i];
+            if (!a.IsCircle || a.Trigger || a.Body is null) continue;
+            var visitor = new HashVisitors.Separation { A = a };
+            hash.Walk(new Vector2(a.MinX, a.MinY), new Vector2(a.MaxX, a.MaxY), ref visitor);
         }
-        if (b is CircleCollider2D cb)
-        {
-            cb.GetWorldCircle(out var c, out var r);
-            return a.OverlapsCircle(c, r);
-        }
-        return a is PolygonCollider2D pa && b is PolygonCollider2D pb && Geometry2D.PolygonsOverlap(pa.GetWorldPoints(), pb.GetWorldPoints());
-    }
-
-    void Gather(Vector2 min, Vector2 max)
-    {
-        candidates.Clear();
-        hash.Gather(min, max, ++queryStamp, colliders, candidates);
     }
 
     // ---- queries --------------------------------------------------------------------------------
@@ -229,13 +185,9 @@ public sealed class PhysicsWorld
         }
         if (mask.IsEmpty) return 0;
         EnsureSynced();
-        Gather(center - new Vector2(radius), center + new Vector2(radius));
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            var c = candidates[i];
-            if (mask.Contains(c.Layer) && c.OverlapsCircle(center, radius)) results.Add(c);
-        }
-        SortByEnableOrder(results);
+        var visitor = new HashVisitors.CircleQuery { Center = center, Radius = radius, Mask = mask.Value, Found = new(results, sortKeys) };
+        hash.Walk(center - new Vector2(radius), center + new Vector2(radius), ref visitor);
+        SortByEnableOrder(results, ref visitor.Found);
         return results.Count;
     }
 
@@ -250,20 +202,37 @@ public sealed class PhysicsWorld
         }
         if (mask.IsEmpty) return 0;
         EnsureSynced();
-        Gather(point, point);
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            var c = candidates[i];
-            if (mask.Contains(c.Layer) && c.OverlapsPoint(point)) results.Add(c);
-        }
-        SortByEnableOrder(results);
+        var visitor = new HashVisitors.PointQuery { Point = point, Mask = mask.Value, Found = new(results, sortKeys) };
+        hash.Walk(point, point, ref visitor);
+        SortByEnableOrder(results, ref visitor.Found);
         return results.Count;
     }
 
-    static void SortByEnableOrder(List<Collider2D> results)
+    // Results are few and the hash yields them in runs of rising order, so an insertion sort on copied keys is cheapest.
+    void SortByEnableOrder(List<Collider2D> results, ref HashVisitors.Found found)
     {
-        if (results.Count > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(results).Sort(EnableOrder);
+        sortKeys = found.Keys;
+        var n = results.Count;
+        if (n < 2) return;
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(results);
+        var keys = sortKeys.AsSpan(0, n);
+        if (n > 32)
+        {
+            keys.Sort(items);
+            return;
+        }
+        for (var i = 1; i < n; i++)
+        {
+            var key = keys[i];
+            var item = items[i];
+            var j = i - 1;
+            for (; j >= 0 && keys[j] > key; j--)
+            {
+                keys[j + 1] = keys[j];
+                items[j + 1] = items[j];
+            }
+            keys[j + 1] = key;
+            items[j + 1] = item;
+        }
     }
-
-    static readonly Comparison<Collider2D> EnableOrder = static (x, y) => x.Sequence.CompareTo(y.Sequence);
 }

@@ -45,6 +45,9 @@ public sealed class PolygonCollider2D : Collider2D
         return world.AsSpan(0, count);
     }
 
+    /// <summary>The world outline as last computed (at the last sync), without recomputing it.</summary>
+    internal ReadOnlySpan<Vector2> SyncedWorldPoints => world.AsSpan(0, Math.Min(count, world.Length));
+
     internal override void GetBounds(out Vector2 min, out Vector2 max) => Geometry2D.Bounds(GetWorldPoints(), out min, out max);
 
     internal override bool OverlapsCircle(Vector2 center, float radius) =>

@@ -3,22 +3,24 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// A uniform grid over the plane, hashed into buckets and rebuilt in one pass (count, prefix, fill) so it never
-/// allocates once its arrays have grown. Each collider is filed under every cell its bounds (plus a margin for
-/// movement since the build) touch; a collider spanning many cells is kept on a short list checked by every query.
+/// A uniform grid over the plane, hashed into buckets and rebuilt in one pass (snapshot, count, prefix, fill), so it
+/// never allocates once its arrays have grown. A collider no larger than a cell is filed once, under the cell of its
+/// centre, and a walk widens its box by the largest such half size; a larger one is kept on a short list every walk checks.
 /// </summary>
 internal sealed class SpatialHash
 {
-    const int MaxCellsPerCollider = 64;
-    const float CellLimit = 1e9f;
+    const float CellLimit = 1e8f;
 
-    readonly List<Collider2D> large = new();
-    int[] bucketStart = new int[1025];
-    int[] cursor = new int[1024];
-    Collider2D[] entries = new Collider2D[256];
-    int bucketMask = 1023;
-    int entryCount;
+    HashEntry[] items = new HashEntry[1024];
+    HashEntry[] entries = new HashEntry[1024];
+    int[] bucketOf = new int[1024];
+    int[] large = new int[64];
+    int[] bucketStart = new int[4097];
+    int[] cursor = new int[4096];
+    int bucketMask = 4095;
+    int itemCount, entryCount, largeCount;
     float cellSize = 2f;
+    float reach; // the largest half size of a collider filed in the grid
 
     public float CellSize
     {
@@ -26,105 +28,124 @@ internal sealed class SpatialHash
         set => cellSize = float.IsFinite(value) && value > 0 ? value : 2f;
     }
 
-    /// <summary>How far a collider may move after the build and still be found.</summary>
-    public float Margin { get; set; } = 0.25f;
-
     public void Build(List<Collider2D> colliders)
     {
-        large.Clear();
-        var total = 0;
-        for (var i = 0; i < colliders.Count; i++)
+        var n = colliders.Count;
+        if (items.Length < n)
         {
-            var c = colliders[i];
-            c.GetBounds(out var min, out var max);
-            if (!CellRange(min - new Vector2(Margin), max + new Vector2(Margin), out c.CellX0, out c.CellY0, out c.CellX1, out c.CellY1))
-            {
-                c.CellX0 = 1;
-                c.CellX1 = 0; // nowhere: a shape without finite bounds overlaps nothing
-                continue;
-            }
-            var cells = (long)(c.CellX1 - c.CellX0 + 1) * (c.CellY1 - c.CellY0 + 1);
-            if (cells > MaxCellsPerCollider)
-            {
-                large.Add(c);
-                c.CellX0 = 1;
-                c.CellX1 = 0;
-                continue;
-            }
-            total += (int)cells;
+            items = new HashEntry[n * 2];
+            entries = new HashEntry[n * 2];
+            bucketOf = new int[n * 2];
         }
-
+        else if (itemCount > n) Array.Clear(items, n, itemCount - n);
         var buckets = bucketMask + 1;
-        if (total * 2 > buckets)
+        if (n * 2 > buckets)
         {
-            while (total * 2 > buckets) buckets *= 2;
+            while (n * 2 > buckets) buckets *= 2;
             bucketMask = buckets - 1;
             bucketStart = new int[buckets + 1];
             cursor = new int[buckets];
         }
-        if (entries.Length < total) entries = new Collider2D[Math.Max(total, entries.Length * 2)];
-        else if (entryCount > total) Array.Clear(entries, total, entryCount - total);
-        entryCount = total;
-
         Array.Clear(bucketStart);
-        for (var i = 0; i < colliders.Count; i++)
+        itemCount = n;
+        largeCount = 0;
+        reach = 0;
+        for (var i = 0; i < n; i++)
         {
-            var c = colliders[i];
-            for (var y = c.CellY0; y <= c.CellY1; y++)
-                for (var x = c.CellX0; x <= c.CellX1; x++) bucketStart[Bucket(x, y) + 1]++;
+            ref var e = ref items[i];
+            Snapshot(colliders[i], ref e);
+            bucketOf[i] = -1;
+            if (!float.IsFinite(e.MinX + e.MinY + e.MaxX + e.MaxY)) continue; // a shape without a place meets nothing
+            if (e.MaxX - e.MinX > cellSize || e.MaxY - e.MinY > cellSize)
+            {
+                if (largeCount == large.Length) Array.Resize(ref large, large.Length * 2);
+                large[largeCount++] = i;
+                continue;
+            }
+            reach = MathF.Max(reach, MathF.Max(e.MaxX - e.MinX, e.MaxY - e.MinY) * 0.5f);
+            e.Cx = Cell((e.MinX + e.MaxX) * 0.5f);
+            e.Cy = Cell((e.MinY + e.MaxY) * 0.5f);
+            var b = Bucket(e.Cx, e.Cy);
+            bucketOf[i] = b;
+            bucketStart[b + 1]++;
         }
         for (var b = 0; b < buckets; b++)
         {
             bucketStart[b + 1] += bucketStart[b];
             cursor[b] = bucketStart[b];
         }
-        for (var i = 0; i < colliders.Count; i++)
+        var filed = bucketStart[buckets];
+        if (entryCount > filed) Array.Clear(entries, filed, entryCount - filed);
+        entryCount = filed;
+        for (var i = 0; i < n; i++)
+            if (bucketOf[i] >= 0) entries[cursor[bucketOf[i]]++] = items[i];
+    }
+
+    static void Snapshot(Collider2D c, ref HashEntry e)
+    {
+        e.Collider = c;
+        e.Body = c.Body;
+        e.Trigger = c.IsTrigger;
+        e.Sequence = c.Sequence;
+        var layer = c.Layer;
+        e.LayerBit = (uint)layer < Layers.Count ? 1 << layer : 0;
+        if (c is CircleCollider2D circle)
         {
-            var c = colliders[i];
-            for (var y = c.CellY0; y <= c.CellY1; y++)
-                for (var x = c.CellX0; x <= c.CellX1; x++) entries[cursor[Bucket(x, y)]++] = c;
+            circle.GetWorldCircle(out var at, out var r);
+            e.X = at.X;
+            e.Y = at.Y;
+            e.R = r;
+            e.MinX = at.X - r;
+            e.MinY = at.Y - r;
+            e.MaxX = at.X + r;
+            e.MaxY = at.Y + r;
+        }
+        else
+        {
+            c.GetBounds(out var min, out var max);
+            e.X = e.Y = 0;
+            e.R = -1;
+            e.MinX = min.X;
+            e.MinY = min.Y;
+            e.MaxX = max.X;
+            e.MaxY = max.Y;
         }
     }
 
-    /// <summary>
-    /// Adds every collider filed near the box to <paramref name="into"/> once (marked with <paramref name="stamp"/>);
-    /// a box wider than the grid is worth walking falls back to all colliders.
-    /// </summary>
-    public void Gather(Vector2 min, Vector2 max, int stamp, List<Collider2D> all, List<Collider2D> into)
+    /// <summary>Calls the visitor once for every collider whose bounds meet the box.</summary>
+    public void Walk<TVisitor>(Vector2 min, Vector2 max, ref TVisitor visitor) where TVisitor : struct, IHashVisitor
     {
-        if (!CellRange(min, max, out var x0, out var y0, out var x1, out var y1)) return;
+        if (!float.IsFinite(min.X + min.Y + max.X + max.Y)) return;
+        int x0 = Cell(min.X - reach), y0 = Cell(min.Y - reach), x1 = Cell(max.X + reach), y1 = Cell(max.Y + reach);
         var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
         if (cells > entryCount + 16)
         {
-            for (var i = 0; i < all.Count; i++) Take(all[i], stamp, into);
+            for (var i = 0; i < itemCount; i++)
+            {
+                ref var e = ref items[i];
+                if (e.BoundsOverlap(min.X, min.Y, max.X, max.Y)) visitor.Visit(ref e);
+            }
             return;
         }
         for (var y = y0; y <= y1; y++)
             for (var x = x0; x <= x1; x++)
             {
                 var b = Bucket(x, y);
-                for (int k = bucketStart[b], end = bucketStart[b + 1]; k < end; k++) Take(entries[k], stamp, into);
+                for (int k = bucketStart[b], end = bucketStart[b + 1]; k < end; k++)
+                {
+                    ref var e = ref entries[k];
+                    if (e.Cx == x && e.Cy == y && e.BoundsOverlap(min.X, min.Y, max.X, max.Y)) visitor.Visit(ref e);
+                }
             }
-        for (var i = 0; i < large.Count; i++) Take(large[i], stamp, into);
+        for (var i = 0; i < largeCount; i++)
+        {
+            ref var e = ref items[large[i]];
+            if (e.BoundsOverlap(min.X, min.Y, max.X, max.Y)) visitor.Visit(ref e);
+        }
     }
 
-    static void Take(Collider2D c, int stamp, List<Collider2D> into)
-    {
-        if (c.QueryMark == stamp) return;
-        c.QueryMark = stamp;
-        into.Add(c);
-    }
-
-    bool CellRange(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
-    {
-        x0 = y0 = x1 = y1 = 0;
-        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return false;
-        x0 = Cell(min.X);
-        y0 = Cell(min.Y);
-        x1 = Cell(max.X);
-        y1 = Cell(max.Y);
-        return x0 <= x1 && y0 <= y1;
-    }
+    /// <summary>Every collider of the last build, in the order of the world's list.</summary>
+    public Span<HashEntry> All => items.AsSpan(0, itemCount);
 
     int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / cellSize), -CellLimit, CellLimit);
 

@@ -67,6 +67,7 @@ public class OverlapQueryTests : PhysicsFixture
         var p = Polygon("bar", Vector2.Zero, new(0, -0.1f), new(3, -0.1f), new(3, 0.1f), new(0, 0.1f));
         Assert.Single(Names(new Vector2(2.5f, 0), 0.05f, LayerMask.Everything));
         p.Transform.LocalRotation = 90;
+        World.SyncTransforms();
         Assert.Empty(Names(new Vector2(2.5f, 0), 0.05f, LayerMask.Everything));
         Assert.Single(Names(new Vector2(0, 2.5f), 0.05f, LayerMask.Everything));
 
@@ -117,11 +118,12 @@ public class OverlapQueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void ACollidersLayerIsReadWhenQueried()
+    public void ACollidersLayerIsReadAtTheNextSync()
     {
         var c = Circle("c", Vector2.Zero, 1, "Enemy");
         Assert.Single(Names(Vector2.Zero, 1, LayerMask.GetMask("Enemy")));
         c.SceneObject.Layer = Layers.NameToLayer("Player");
+        Host.RunFrame();
         Assert.Empty(Names(Vector2.Zero, 1, LayerMask.GetMask("Enemy")));
     }
 
@@ -163,17 +165,24 @@ public class OverlapQueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void ObjectsMovedBetweenStepsAreFoundWhereTheyAreNow()
+    public void QueriesSeeTheSnapshotOfTheFrameUntilASyncOrAStep()
     {
         var c = Circle("c", Vector2.Zero, 0.5f);
         Assert.Single(Names(Vector2.Zero, 0.1f, LayerMask.Everything));
-        c.Transform.Position = new Vector2(0.2f, 0); // within the same frame
-        Assert.Empty(Names(new Vector2(-0.45f, 0), 0.1f, LayerMask.Everything));
-        c.Transform.Position = new Vector2(20, 0); // a jump: seen after the next frame's first query or a sync
+        c.Transform.Position = new Vector2(20, 0);
+        Assert.Single(Names(Vector2.Zero, 0.1f, LayerMask.Everything)); // still where the frame's first query saw it
         World.SyncTransforms();
-        Assert.Single(Names(new Vector2(20, 0), 0.1f, LayerMask.Everything));
+        Assert.Equal(["c"], Names(new Vector2(20, 0), 0.1f, LayerMask.Everything));
+
         c.Transform.Position = new Vector2(-20, 0);
-        Host.RunFrame();
-        Assert.Single(Names(new Vector2(-20, 0), 0.1f, LayerMask.Everything));
+        Host.RunFrame(); // a new frame: its first query takes a new snapshot
+        Assert.Equal(["c"], Names(new Vector2(-20, 0), 0.1f, LayerMask.Everything));
+
+        c.Transform.Position = new Vector2(5, 5);
+        World.Step(0.02f);
+        Assert.Equal(["c"], Names(new Vector2(5, 5), 0.1f, LayerMask.Everything));
+
+        var late = Circle("late", new Vector2(5, 5), 0.5f); // joining the world takes a new snapshot as well
+        Assert.Equal(["c", "late"], Names(new Vector2(5, 5), 0.1f, LayerMask.Everything));
     }
 }
