@@ -135,12 +135,12 @@ public sealed class PhysicsWorld
             SyncTransforms();
             FindTriggerPairs();
             Separate();
+            triggers.EndPassAndDispatch();
         }
         finally
         {
             stepping = false;
         }
-        triggers.EndPassAndDispatch();
     }
 
     void FindTriggerPairs()

@@ -20,8 +20,22 @@ public sealed class Rigidbody2D : Component
         set => BodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
     }
 
-    /// <summary>World units per second of game time.</summary>
-    public Vector2 Velocity { get; set; }
+    Vector2 velocity;
+
+    /// <summary>World units per second of game time; a value that is not finite is refused (logged, kept at zero).</summary>
+    public Vector2 Velocity
+    {
+        get => velocity;
+        set
+        {
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y)) velocity = value;
+            else
+            {
+                Log.Error($"Rigidbody2D on '{SceneObject?.Name}': velocity {value} refused");
+                velocity = Vector2.Zero;
+            }
+        }
+    }
 
     internal override void ResetCopiedState() => WorldSlot = -1;
 

@@ -74,6 +74,18 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void ANonFiniteVelocityIsRefusedAndTheBodyStays()
+    {
+        var c = Circle("c", Vector2.One, 0.5f);
+        var body = Body(c, RigidbodyType2D.Dynamic);
+        using var log = new Core.LogCapture();
+        body.Velocity = new Vector2(float.NaN, 1);
+        World.Step(0.02f);
+        Assert.Single(log.Errors);
+        Assert.Equal(Vector2.One, c.Transform.Position);
+    }
+
+    [Fact]
     public void BodiesOnOneSpotPartWithoutNaN()
     {
         var a = Circle("a", Vector2.One, 0.5f);

@@ -146,6 +146,19 @@ public class TriggerTests : PhysicsFixture
     }
 
     [Fact]
+    public void AStepFromInsideACallbackIsRefused()
+    {
+        var box = Hitbox();
+        box.GetComponent<TriggerJournal>()!.OnEnter = _ => World.Step(0.02f);
+        Circle("orc", Vector2.Zero, 0.5f, "Enemy");
+        Circle("boar", Vector2.Zero, 0.5f, "Neutral");
+        using var log = new Core.LogCapture();
+        World.Step(0.02f);
+        Assert.Equal(["hitbox enter orc", "hitbox enter boar"], journal);
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    [Fact]
     public void AFailingHandlerIsLoggedAndTheOthersStillHear()
     {
         var box = Hitbox();
