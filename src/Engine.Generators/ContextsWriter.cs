@@ -14,11 +14,8 @@ internal static class ContextsWriter
         var source = new GeneratedFile(ns)
             .Line("public sealed partial class Contexts")
             .Line("{")
-            .Line("    // A partial of the game may set it (its test reset hook).")
-            .Line("    static Contexts? instance;")
-            .Line()
-            .Line("    /// <summary>The process-wide holder, made on first read.</summary>")
-            .Line("    public static Contexts sharedInstance => instance ??= new Contexts();")
+            .Line("    /// <summary>The holder of the current service registry (a new host starts a new one), made on first read.</summary>")
+            .Line("    public static Contexts sharedInstance => global::Engine.Core.ServiceRegistry.Get(static () => new Contexts());")
             .Line()
             .Line();
         foreach (var plan in plans) source.Line($"    public {plan.Context} {plan.Property} {{ get; }}");

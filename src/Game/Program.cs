@@ -23,7 +23,7 @@ public static class Program
         }
 
         Log.Enabled = options.Log;
-        DataFolder.Prepare(DataFolder.Resolve(options.DataDir));
+        var dataDir = DataFolder.Resolve(options.DataDir);
 
         try
         {
@@ -34,6 +34,7 @@ public static class Program
                 return 1;
             }
             using var host = new GameHost(backend);
+            DataFolder.Prepare(dataDir);
             Boot(options);
             return Run(host, options);
         }

@@ -16,14 +16,10 @@ public sealed class FontStore
     /// <summary>A second atlas for small text: glyphs shrunk far below their atlas size turn grainy.</summary>
     public const int SmallSize = 40;
 
-    static FontStore? instance;
-
     readonly Dictionary<string, Font?> fonts = new(StringComparer.Ordinal);
     IBackend? backend;
 
-    public static FontStore Instance => instance ??= new FontStore();
-
-    public static void ResetForTests() => instance = null;
+    public static FontStore Instance => ServiceRegistry.Get(static () => new FontStore());
 
     /// <summary>The font drawn when a call passes none (null: the built-in font).</summary>
     public Font? Main { get; private set; }

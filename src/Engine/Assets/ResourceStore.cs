@@ -9,16 +9,11 @@ namespace Engine.Assets;
 /// </summary>
 public class ResourceStore
 {
-    static ResourceStore? instance;
-
     public static ResourceStore Instance
     {
-        get => instance ??= new ResourceStore(DefaultContentRoot());
-        set => instance = value;
+        get => ServiceRegistry.Get(static () => new ResourceStore(DefaultContentRoot()));
+        set => ServiceRegistry.Set(value);
     }
-
-    /// <summary>Drops the shared store so the next use makes a fresh one (tests).</summary>
-    public static void ResetForTests() => instance = null;
 
     static readonly string[] textExtensions = [".json", ".txt", ""];
 

@@ -9,13 +9,9 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class Templates
 {
-    static Templates? instance;
-
     readonly Dictionary<string, Func<SceneObject>> builders = new(StringComparer.Ordinal);
 
-    public static Templates Instance => instance ??= new Templates();
-
-    public static void ResetForTests() => instance = null;
+    public static Templates Instance => ServiceRegistry.Get(static () => new Templates());
 
     public void Register(string path, Func<SceneObject> build) => builders[path] = build;
 

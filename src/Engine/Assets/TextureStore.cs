@@ -11,15 +11,11 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class TextureStore
 {
-    static TextureStore? instance;
-
     readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
     readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     IBackend? backend;
 
-    public static TextureStore Instance => instance ??= new TextureStore();
-
-    public static void ResetForTests() => instance = null;
+    public static TextureStore Instance => ServiceRegistry.Get(static () => new TextureStore());
 
     public int Count => textures.Count;
 

@@ -7,18 +7,17 @@ namespace Engine.Audio;
 /// Moves every playing source on once per frame (real time) and holds the device. With a window the
 /// device is raylib's, opened on first use; headless it is silent.
 /// </summary>
-public sealed class AudioSystem : IFrameHook
+public sealed class AudioSystem : IFrameHook, IDisposable
 {
-    public static AudioSystem Instance { get; private set; } = new();
+    public static AudioSystem Instance => ServiceRegistry.Get(static () =>
+    {
+        var made = new AudioSystem();
+        FrameHooks.Register(made);
+        return made;
+    });
 
     readonly List<AudioSource> sources = new();
     IAudioBackend? backend;
-
-    static AudioSystem()
-    {
-        FrameHooks.Register(Instance);
-        Application.Quitting += () => Instance.backend?.Shutdown();
-    }
 
     AudioSystem() { }
 
@@ -43,12 +42,13 @@ public sealed class AudioSystem : IFrameHook
         backend?.Update();
     }
 
-    /// <summary>A fresh system with a silent device (tests).</summary>
-    public static void ResetForTests()
+    /// <summary>Closes the device (the host's services end with it).</summary>
+    public void Dispose()
     {
-        FrameHooks.Unregister(Instance);
-        Instance = new AudioSystem { backend = new SilentAudioBackend() };
-        FrameHooks.Register(Instance);
+        var device = backend;
+        backend = null;
+        sources.Clear();
+        device?.Shutdown();
     }
 
     static IAudioBackend OpenDevice()

@@ -9,7 +9,7 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class ClipLibrary
 {
-    public static ClipLibrary Instance { get; private set; } = new();
+    public static ClipLibrary Instance => ServiceRegistry.Get(static () => new ClipLibrary());
 
     readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new();
 
@@ -28,6 +28,4 @@ public sealed class ClipLibrary
     {
         foreach (var name in SoundPresets.Names) Get(name);
     });
-
-    public static void ResetForTests() => Instance = new ClipLibrary();
 }

@@ -6,25 +6,24 @@ namespace Engine.Core;
 /// </summary>
 public static class Application
 {
-    static readonly List<Action> firstSceneHooks = new();
-    static bool firstSceneLoaded, quitRaised, windowPaused, simulatedPause;
+    static State S => ServiceRegistry.Get(static () => new State());
 
     /// <summary>The app's version string ("0.1.0").</summary>
-    public static string Version { get; set; } = "0.0.0";
+    public static string Version { get => S.Version; set => S.Version = value; }
 
     /// <summary>Always false: there is no editor.</summary>
     public static bool IsEditor => false;
 
-    public static bool IsPaused => windowPaused || simulatedPause;
-    public static bool IsFocused { get; private set; } = true;
+    public static bool IsPaused => S.WindowPaused || S.SimulatedPause;
+    public static bool IsFocused { get => S.IsFocused; private set => S.IsFocused = value; }
 
     /// <summary>Raised with true when the app pauses and false when it resumes.</summary>
-    public static event Action<bool>? PauseChanged;
+    public static event Action<bool>? PauseChanged { add => S.PauseChanged += value; remove => S.PauseChanged -= value; }
 
-    public static event Action<bool>? FocusChanged;
+    public static event Action<bool>? FocusChanged { add => S.FocusChanged += value; remove => S.FocusChanged -= value; }
 
     /// <summary>Raised once when the app is about to end (window closed or <see cref="Quit"/>).</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting { add => S.Quitting += value; remove => S.Quitting -= value; }
 
     /// <summary>Asks the running host to stop after this frame.</summary>
     public static void Quit() => GameHost.Current?.Quit();
@@ -32,15 +31,15 @@ public static class Application
     /// <summary>Runs <paramref name="action"/> before the first frame's updates (at once if that has passed).</summary>
     public static void OnFirstSceneLoaded(Action action)
     {
-        if (firstSceneLoaded) Safe(action, "first-scene hook");
-        else firstSceneHooks.Add(action);
+        if (S.FirstSceneLoaded) Safe(action, "first-scene hook");
+        else S.FirstSceneHooks.Add(action);
     }
 
     /// <summary>Pauses or resumes the app as if it went to the background (used around a simulated ad).</summary>
     public static void SimulatePause(bool paused)
     {
         var was = IsPaused;
-        simulatedPause = paused;
+        S.SimulatedPause = paused;
         RaiseIfChanged(was);
     }
 
@@ -49,37 +48,39 @@ public static class Application
         if (focused != IsFocused)
         {
             IsFocused = focused;
-            Raise(FocusChanged, focused, "focus handler");
+            Raise(S.FocusChanged, focused, "focus handler");
         }
         var was = IsPaused;
-        windowPaused = minimized || !focused;
+        S.WindowPaused = minimized || !focused;
         RaiseIfChanged(was);
     }
 
     internal static void RaiseFirstSceneLoaded()
     {
-        if (firstSceneLoaded) return;
-        firstSceneLoaded = true;
-        foreach (var a in firstSceneHooks.ToArray()) Safe(a, "first-scene hook");
-        firstSceneHooks.Clear();
+        var s = S;
+        if (s.FirstSceneLoaded) return;
+        s.FirstSceneLoaded = true;
+        foreach (var a in s.FirstSceneHooks.ToArray()) Safe(a, "first-scene hook");
+        s.FirstSceneHooks.Clear();
     }
 
     internal static void RaiseQuitting()
     {
-        if (quitRaised) return;
-        quitRaised = true;
-        var handlers = Quitting;
+        var s = S;
+        if (s.QuitRaised) return;
+        s.QuitRaised = true;
+        var handlers = s.Quitting;
         if (handlers is not null) Safe(handlers, "quit handler");
     }
 
-    internal static void Reset()
+    sealed class State
     {
-        firstSceneHooks.Clear();
-        firstSceneLoaded = quitRaised = windowPaused = simulatedPause = false;
-        IsFocused = true;
-        PauseChanged = null;
-        FocusChanged = null;
-        Quitting = null;
+        public readonly List<Action> FirstSceneHooks = new();
+        public bool FirstSceneLoaded, QuitRaised, WindowPaused, SimulatedPause;
+        public bool IsFocused = true;
+        public string Version = "0.0.0";
+        public Action<bool>? PauseChanged, FocusChanged;
+        public Action? Quitting;
     }
 
     static void RaiseIfChanged(bool was)
@@ -87,7 +88,7 @@ public static class Application
         var now = IsPaused;
         if (now == was) return;
         Log.Info(now ? "application paused" : "application resumed");
-        Raise(PauseChanged, now, "pause handler");
+        Raise(S.PauseChanged, now, "pause handler");
     }
 
     // No lambda here: this runs every frame and must not allocate.

@@ -8,13 +8,13 @@ public static class DeviceSettings
 {
     public const int DefaultTargetFrameRate = 60;
 
-    static int targetFrameRate = DefaultTargetFrameRate;
+    static Values V => ServiceRegistry.Get(static () => new Values());
 
     /// <summary>Frames per second the window aims at (applied by the host each frame); 0 or less: unpaced.</summary>
     public static int TargetFrameRate
     {
-        get => targetFrameRate;
-        set => targetFrameRate = Math.Max(0, value);
+        get => V.TargetFrameRate;
+        set => V.TargetFrameRate = Math.Max(0, value);
     }
 
     /// <summary>Always 0: frames are paced by the target rate, not the display.</summary>
@@ -29,13 +29,11 @@ public static class DeviceSettings
         set => Log.Enabled = value;
     }
 
-    public static int SleepTimeout { get; set; }
-    public static int QualityLevel { get; set; }
+    public static int SleepTimeout { get => V.SleepTimeout; set => V.SleepTimeout = value; }
+    public static int QualityLevel { get => V.QualityLevel; set => V.QualityLevel = value; }
 
-    internal static void Reset()
+    sealed class Values
     {
-        targetFrameRate = DefaultTargetFrameRate;
-        SleepTimeout = 0;
-        QualityLevel = 0;
+        public int TargetFrameRate = DefaultTargetFrameRate, SleepTimeout, QualityLevel;
     }
 }

@@ -10,24 +10,31 @@ public interface IFrameHook
 /// <summary>Registry of per-frame engine services; the loop ticks them in registration order.</summary>
 public static class FrameHooks
 {
-    static readonly List<IFrameHook> hooks = new();
+    static List<IFrameHook> Hooks => ServiceRegistry.Get(static () => new HookList()).Items;
 
-    public static IReadOnlyList<IFrameHook> All => hooks;
+    public static IReadOnlyList<IFrameHook> All => Hooks;
 
     public static void Register(IFrameHook hook)
     {
+        var hooks = Hooks;
         if (!hooks.Contains(hook)) hooks.Add(hook);
     }
 
-    public static void Unregister(IFrameHook hook) => hooks.Remove(hook);
+    public static void Unregister(IFrameHook hook) => Hooks.Remove(hook);
 
     /// <summary>Called by the loop each frame; a failing hook is logged and the others still run.</summary>
     public static void TickAll(float scaledDelta, float unscaledDelta)
     {
+        var hooks = Hooks;
         for (var i = 0; i < hooks.Count; i++)
         {
             try { hooks[i].Tick(scaledDelta, unscaledDelta); }
             catch (Exception ex) { Log.Error(ex, $"frame hook {hooks[i].GetType().Name}"); }
         }
+    }
+
+    sealed class HookList
+    {
+        public readonly List<IFrameHook> Items = new();
     }
 }

@@ -7,7 +7,8 @@ namespace Engine.Core;
 /// Runs the loop over a backend. One frame: input and window state, Start for new components, Update,
 /// main-loop continuations, routines, delayed calls, frame hooks (tweens and other services), fixed steps
 /// (0.02 s from an accumulator in scaled time; FixedUpdate, then the physics step), LateUpdate, end-of-frame destroys, draw (world, then screen
-/// layers), end-of-frame routines. Making a host gives a fresh scene, time, input and application state.
+/// layers), end-of-frame routines. Making a host gives a fresh scene, time, input and application state and a
+/// fresh service registry (<see cref="ServiceRegistry"/>); disposing it disposes those services.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -20,20 +21,17 @@ public sealed class GameHost : IDisposable
 
     public GameHost(IBackend backend)
     {
+        ServiceRegistry.Reset();
         Backend = backend;
         Scene = new Scene();
         Scene.Active = Scene;
-        Current = this;
-        Time.Reset();
-        Input.Reset();
-        Application.Reset();
-        DeviceSettings.Reset();
+        ServiceRegistry.Set(this);
         TaskLogging.HookUnobserved();
         startClock = lastClock = backend.Clock.Seconds;
     }
 
     /// <summary>The host made last (the one the game runs in).</summary>
-    public static GameHost? Current { get; private set; }
+    public static GameHost? Current => ServiceRegistry.Find<GameHost>();
 
     public IBackend Backend { get; }
     public Scene Scene { get; }
@@ -150,7 +148,7 @@ public sealed class GameHost : IDisposable
         if (disposed) return;
         disposed = true;
         Application.RaiseQuitting();
+        if (Current == this) ServiceRegistry.Reset();
         Backend.Dispose();
-        if (Current == this) Current = null;
     }
 }

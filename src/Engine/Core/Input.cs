@@ -8,11 +8,12 @@ namespace Engine.Core;
 /// </summary>
 public static class Input
 {
-    static readonly InputState current = new();
-    static readonly InputState previous = new();
+    static Frames F => ServiceRegistry.Get(static () => new Frames());
+    static InputState current => F.Current;
+    static InputState previous => F.Previous;
 
     public static Vector2 PointerPosition => current.PointerPosition;
-    public static Vector2 PointerDelta { get; private set; }
+    public static Vector2 PointerDelta { get => F.PointerDelta; private set => F.PointerDelta = value; }
     public static bool PointerHeld => current.PointerHeld;
     public static bool PointerDown => current.PointerHeld && !previous.PointerHeld;
     public static bool PointerUp => !current.PointerHeld && previous.PointerHeld;
@@ -31,10 +32,9 @@ public static class Input
         PointerDelta = current.PointerPosition - previous.PointerPosition;
     }
 
-    internal static void Reset()
+    sealed class Frames
     {
-        current.CopyFrom(new InputState());
-        previous.CopyFrom(current);
-        PointerDelta = Vector2.Zero;
+        public readonly InputState Current = new(), Previous = new();
+        public Vector2 PointerDelta;
     }
 }

@@ -9,8 +9,6 @@ namespace Engine.Core;
 /// </summary>
 public sealed class Scene
 {
-    static Scene? active;
-
     readonly List<SceneObject> roots = new();
     readonly List<Component> startQueue = new();
     readonly List<SceneObject> objectsToDestroy = new();
@@ -24,8 +22,8 @@ public sealed class Scene
     /// <summary>The scene new objects join. Made on first use when no host set one.</summary>
     public static Scene Active
     {
-        get => active ??= new Scene();
-        set => active = value;
+        get => ServiceRegistry.Get(static () => new Scene());
+        set => ServiceRegistry.Set(value);
     }
 
     public RenderRegistry Render { get; } = new();

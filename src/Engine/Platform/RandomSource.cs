@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Platform;
 
 /// <summary>
@@ -8,7 +10,11 @@ public sealed class RandomSource
 {
     const int FloatSteps = 1 << 24;
 
-    public static RandomSource Shared { get; private set; } = new();
+    public static RandomSource Shared
+    {
+        get => ServiceRegistry.Get(static () => new RandomSource());
+        private set => ServiceRegistry.Set(value);
+    }
 
     Random generator;
 
@@ -18,7 +24,6 @@ public sealed class RandomSource
 
     /// <summary>Reseeds the shared generator (tests, replays).</summary>
     public static void SeedShared(int seed) => Shared = new RandomSource(seed);
-    public static void ResetForTests() => Shared = new RandomSource();
 
     public void Reseed(int seed) => generator = new Random(seed);
 

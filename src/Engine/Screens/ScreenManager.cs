@@ -13,12 +13,17 @@ public partial class ScreenManager : Component
     public const int PopupBaseOrder = 500;
     public const int PopupOrderStep = 10;
 
-    static readonly Dictionary<string, Func<SceneObject>> factories = new();
-
-    public static ScreenManager? Instance { get; private set; }
+    public static ScreenManager? Instance => ServiceRegistry.Find<ScreenManager>();
 
     /// <summary>Raised with the name of the screen or popup that has just come to the top.</summary>
-    public static event Action<string>? SceneFocused;
+    public static event Action<string>? SceneFocused
+    {
+        add => Registry.SceneFocused += value;
+        remove => Registry.SceneFocused -= value;
+    }
+
+    static Registrations Registry => ServiceRegistry.Get(static () => new Registrations());
+    static Dictionary<string, Func<SceneObject>> factories => Registry.Factories;
 
     readonly Dictionary<string, ScreenController> cache = new();
     readonly List<ScreenEntry> screens = new();
@@ -32,14 +37,6 @@ public partial class ScreenManager : Component
 
     public static bool IsRegistered(string name) => factories.ContainsKey(name);
 
-    /// <summary>Test hook: forgets registrations, the instance and the focus listeners.</summary>
-    public static void ResetForTests()
-    {
-        factories.Clear();
-        Instance = null;
-        SceneFocused = null;
-    }
-
     public ScreenController? CurrentScreen => screens.Count > 0 ? screens[^1].Screen : null;
     public ScreenController? TopPopup => LastOpenPopup()?.Screen;
     public ScreenController? TopMenu => topMenu;
@@ -52,7 +49,7 @@ public partial class ScreenManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        ServiceRegistry.Set(this);
         screenLayer = Layer("Screens");
         popupLayer = Layer("Popups");
         topLayer = Layer("TopMenu");
@@ -78,10 +75,7 @@ public partial class ScreenManager : Component
         if (Input.GetKeyDown(Key.Escape)) BackKey();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => ServiceRegistry.Clear(this);
 
     /// <summary>The back key goes to the top popup (ignored while it moves), else to the current screen.</summary>
     public void BackKey()
@@ -249,7 +243,7 @@ public partial class ScreenManager : Component
         foreach (var p in popups) if (p.Screen != screen) p.Screen.SetFocus(false);
         screen.SetFocus(true);
         var name = screen.SceneName;
-        var handlers = SceneFocused;
+        var handlers = Registry.SceneFocused;
         if (handlers != null) Guard(() => handlers(name), $"SceneFocused({name})");
     }
 
@@ -293,5 +287,11 @@ public partial class ScreenManager : Component
     {
         try { action(); }
         catch (Exception ex) { Log.Error(ex, context); }
+    }
+
+    sealed class Registrations
+    {
+        public readonly Dictionary<string, Func<SceneObject>> Factories = new();
+        public Action<string>? SceneFocused;
     }
 }

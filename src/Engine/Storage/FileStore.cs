@@ -11,7 +11,12 @@ public sealed class FileStore
 {
     public const string TempSuffix = ".tmp";
 
-    public static FileStore Instance { get; private set; } = new(DefaultRoot());
+    /// <summary>The store of the running game (the default folder until start-up sets one).</summary>
+    public static FileStore Instance
+    {
+        get => ServiceRegistry.Get(static () => new FileStore(DefaultRoot()));
+        private set => ServiceRegistry.Set(value);
+    }
 
     public string Root { get; }
     public IFileSystem FileSystem { get; }
@@ -25,8 +30,6 @@ public sealed class FileStore
     /// <summary>Sets the data folder at start-up (the --data-dir option, or the default).</summary>
     public static FileStore Initialize(string root, IFileSystem? fileSystem = null) =>
         Instance = new FileStore(root, fileSystem);
-
-    public static void ResetForTests() => Instance = new FileStore(DefaultRoot());
 
     /// <summary>$XDG_DATA_HOME/Wavebound, or ~/.local/share/Wavebound.</summary>
     public static string DefaultRoot()

@@ -6,13 +6,16 @@ namespace Engine.Tweens;
 /// Plays every live tween once per frame, in the order they were made, so of two tweens on one property
 /// the later one writes last. A tween whose getter, setter or callback fails is logged and killed.
 /// </summary>
-public sealed class TweenRunner : IFrameHook
+public sealed class TweenRunner : IFrameHook, IDisposable
 {
-    public static TweenRunner Instance { get; } = new();
+    public static TweenRunner Instance => ServiceRegistry.Get(static () =>
+    {
+        var made = new TweenRunner();
+        FrameHooks.Register(made);
+        return made;
+    });
 
     readonly List<Tween> tweens = new();
-
-    static TweenRunner() => FrameHooks.Register(Instance);
 
     TweenRunner() { }
 
@@ -83,11 +86,11 @@ public sealed class TweenRunner : IFrameHook
         Compact();
     }
 
-    /// <summary>Drops every tween without running anything (tests, a fresh host).</summary>
-    public static void ResetForTests()
+    /// <summary>Drops every tween without running anything (the host's services end with it).</summary>
+    public void Dispose()
     {
-        foreach (var tween in Instance.tweens) tween.Deactivate();
-        Instance.tweens.Clear();
+        foreach (var tween in tweens) tween.Deactivate();
+        tweens.Clear();
     }
 
     // A tween of a destroyed object stops quietly instead of writing into it.

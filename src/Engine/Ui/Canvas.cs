@@ -9,8 +9,7 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class Canvas : Component, IScreenLayer
 {
-    static readonly List<Canvas> enabled = new();
-    static int nextStamp;
+    static EnabledList EnabledCanvasList => ServiceRegistry.Get(static () => new EnabledList());
 
     int sortingOrder;
     bool overrideSorting;
@@ -36,7 +35,7 @@ public sealed class Canvas : Component, IScreenLayer
 
     internal int Stamp { get; private set; }
 
-    internal static IReadOnlyList<Canvas> EnabledCanvases => enabled;
+    internal static IReadOnlyList<Canvas> EnabledCanvases => EnabledCanvasList.Items;
 
     /// <summary>The canvas above this one in the hierarchy, if any.</summary>
     public Canvas? ParentCanvas
@@ -75,14 +74,15 @@ public sealed class Canvas : Component, IScreenLayer
 
     protected override void OnEnable()
     {
-        Stamp = ++nextStamp;
-        if (!enabled.Contains(this)) enabled.Add(this);
+        var enabled = EnabledCanvasList;
+        Stamp = ++enabled.NextStamp;
+        if (!enabled.Items.Contains(this)) enabled.Items.Add(this);
         SceneObject.Scene.Render.AddScreenLayer(this);
     }
 
     protected override void OnDisable()
     {
-        enabled.Remove(this);
+        EnabledCanvasList.Items.Remove(this);
         SceneObject.Scene.Render.RemoveScreenLayer(this);
     }
 
@@ -92,7 +92,7 @@ public sealed class Canvas : Component, IScreenLayer
     internal static void Layers(List<Canvas> into)
     {
         into.Clear();
-        foreach (var c in enabled)
+        foreach (var c in EnabledCanvasList.Items)
             if (c.SceneObject.Scene == Scene.Active && c.SceneObject.ActiveInHierarchy && c.DrawsOnItsOwn) into.Add(c);
         into.Sort((a, b) => a.EffectiveOrder != b.EffectiveOrder ? a.EffectiveOrder.CompareTo(b.EffectiveOrder) : a.Stamp.CompareTo(b.Stamp));
     }
@@ -105,9 +105,9 @@ public sealed class Canvas : Component, IScreenLayer
         return null;
     }
 
-    internal static void ResetForTests()
+    sealed class EnabledList
     {
-        enabled.Clear();
-        nextStamp = 0;
+        public readonly List<Canvas> Items = new();
+        public int NextStamp;
     }
 }

@@ -10,27 +10,43 @@ namespace Engine.Ui;
 /// </summary>
 public static class UiEvents
 {
-    public static float DragThreshold { get; set; } = 20f;
+    public static float DragThreshold
+    {
+        get => S.DragThreshold;
+        set => S.DragThreshold = value;
+    }
 
     /// <summary>The currently selected object: the control last pressed, or none.</summary>
-    public static SceneObject? Selected { get; set; }
+    public static SceneObject? Selected
+    {
+        get => S.Selected;
+        set => S.Selected = value;
+    }
 
     /// <summary>True in the frame the primary pointer went down, wherever it went down.</summary>
-    public static bool PointerWentDown { get; private set; }
+    public static bool PointerWentDown => S.PointerWentDown;
 
     /// <summary>The pointer in canvas space (origin centre, y up).</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerPosition => S.PointerPosition;
 
     /// <summary>What the pointer is over (the topmost raycast target), refreshed each frame.</summary>
-    public static Graphic? Hovered { get; private set; }
+    public static Graphic? Hovered => S.Hovered;
 
-    static readonly Hook hook = new();
-    static readonly PointerEventData data = new();
-    static readonly List<Canvas> layers = new();
-    static SceneObject? downHandler, clickHandler, dragHandler;
-    static bool held;
+    static State S => ServiceRegistry.Get(static () => new State());
 
-    internal static void EnsureRegistered() => FrameHooks.Register(hook);
+    sealed class State
+    {
+        public readonly Hook Hook = new();
+        public readonly PointerEventData data = new();
+        public readonly List<Canvas> layers = new();
+        public float DragThreshold = 20f;
+        public SceneObject? Selected, downHandler, clickHandler, dragHandler;
+        public Graphic? Hovered;
+        public Vector2 PointerPosition;
+        public bool PointerWentDown, held;
+    }
+
+    internal static void EnsureRegistered() => FrameHooks.Register(S.Hook);
 
     sealed class Hook : IFrameHook
     {
@@ -43,75 +59,75 @@ public static class UiEvents
         UiLayout.RunAll();
         var position = CanvasSpace.FromDesign(Input.PointerPosition);
         var delta = position - PointerPosition;
-        PointerPosition = position;
-        PointerWentDown = Input.PointerDown;
-        Hovered = Raycast(position);
+        S.PointerPosition = position;
+        S.PointerWentDown = Input.PointerDown;
+        S.Hovered = Raycast(position);
 
-        data.Position = position;
-        data.Delta = delta;
-        data.Used = false;
+        S.data.Position = position;
+        S.data.Delta = delta;
+        S.data.Used = false;
 
         if (Input.PointerDown) Press(position);
-        else if (held && Input.PointerHeld) Move(position, delta);
-        if (held && !Input.PointerHeld) Release(position);
+        else if (S.held && Input.PointerHeld) Move(position, delta);
+        if (S.held && !Input.PointerHeld) Release(position);
 
         if (Input.Wheel != 0 && Hovered != null && Interactable(Hovered.SceneObject))
         {
-            data.ScrollDelta = Input.Wheel;
+            S.data.ScrollDelta = Input.Wheel;
             Send<IScrollHandler>(Hovered.SceneObject, (h, e) => h.OnScroll(e));
-            data.ScrollDelta = 0;
+            S.data.ScrollDelta = 0;
         }
     }
 
     static void Press(Vector2 position)
     {
-        held = true;
-        data.PressPosition = position;
-        data.Dragging = false;
-        data.EligibleForClick = true;
+        S.held = true;
+        S.data.PressPosition = position;
+        S.data.Dragging = false;
+        S.data.EligibleForClick = true;
         var target = Hovered != null && Interactable(Hovered.SceneObject) ? Hovered.SceneObject : null;
-        data.PressTarget = target;
-        downHandler = target == null ? null : Send<IPointerDownHandler>(target, (h, e) => h.OnPointerDown(e));
-        clickHandler = target == null ? null : HandlerObject<IPointerClickHandler>(target);
-        dragHandler = target == null ? null : HandlerObject<IDragHandler>(target);
-        data.PointerPress = clickHandler ?? downHandler;
-        Selected = data.PointerPress;
+        S.data.PressTarget = target;
+        S.downHandler = target == null ? null : Send<IPointerDownHandler>(target, (h, e) => h.OnPointerDown(e));
+        S.clickHandler = target == null ? null : HandlerObject<IPointerClickHandler>(target);
+        S.dragHandler = target == null ? null : HandlerObject<IDragHandler>(target);
+        S.data.PointerPress = S.clickHandler ?? S.downHandler;
+        S.Selected = S.data.PointerPress;
     }
 
     static void Move(Vector2 position, Vector2 delta)
     {
-        if (dragHandler == null) return;
-        if (!data.Dragging)
+        if (S.dragHandler == null) return;
+        if (!S.data.Dragging)
         {
-            if (Vector2.Distance(position, data.PressPosition) < DragThreshold) return;
-            data.Dragging = true;
-            data.EligibleForClick = false;
-            Send<IBeginDragHandler>(dragHandler, (h, e) => h.OnBeginDrag(e), onlySelf: true);
+            if (Vector2.Distance(position, S.data.PressPosition) < DragThreshold) return;
+            S.data.Dragging = true;
+            S.data.EligibleForClick = false;
+            Send<IBeginDragHandler>(S.dragHandler, (h, e) => h.OnBeginDrag(e), onlySelf: true);
         }
-        if (delta != Vector2.Zero) Send<IDragHandler>(dragHandler, (h, e) => h.OnDrag(e), onlySelf: true);
+        if (delta != Vector2.Zero) Send<IDragHandler>(S.dragHandler, (h, e) => h.OnDrag(e), onlySelf: true);
     }
 
     static void Release(Vector2 position)
     {
-        held = false;
-        var up = downHandler ?? clickHandler;
+        S.held = false;
+        var up = S.downHandler ?? S.clickHandler;
         if (up != null) Send<IPointerUpHandler>(up, (h, e) => h.OnPointerUp(e));
-        if (data.EligibleForClick && clickHandler != null && Hovered != null
-            && HandlerObject<IPointerClickHandler>(Hovered.SceneObject) == clickHandler && Interactable(clickHandler))
-            Send<IPointerClickHandler>(clickHandler, (h, e) => h.OnPointerClick(e), onlySelf: true);
-        if (data.Dragging && dragHandler != null) Send<IEndDragHandler>(dragHandler, (h, e) => h.OnEndDrag(e), onlySelf: true);
-        data.Dragging = false;
-        downHandler = clickHandler = dragHandler = null;
-        data.PointerPress = null;
+        if (S.data.EligibleForClick && S.clickHandler != null && Hovered != null
+            && HandlerObject<IPointerClickHandler>(Hovered.SceneObject) == S.clickHandler && Interactable(S.clickHandler))
+            Send<IPointerClickHandler>(S.clickHandler, (h, e) => h.OnPointerClick(e), onlySelf: true);
+        if (S.data.Dragging && S.dragHandler != null) Send<IEndDragHandler>(S.dragHandler, (h, e) => h.OnEndDrag(e), onlySelf: true);
+        S.data.Dragging = false;
+        S.downHandler = S.clickHandler = S.dragHandler = null;
+        S.data.PointerPress = null;
     }
 
     /// <summary>The topmost raycast target at a canvas point, through every canvas from the highest order down.</summary>
     public static Graphic? Raycast(Vector2 point)
     {
-        Canvas.Layers(layers);
-        for (var i = layers.Count - 1; i >= 0; i--)
+        Canvas.Layers(S.layers);
+        for (var i = S.layers.Count - 1; i >= 0; i--)
         {
-            var canvas = layers[i];
+            var canvas = S.layers[i];
             if (!CanvasGroup.Blocks(canvas.Transform)) continue;
             if (canvas.Transform.Parent is { } parent && !RectMask.ClipOf(parent).Contains(point)) continue;
             if (RaycastIn(canvas.SceneObject, point, true) is { } hit) return hit;
@@ -167,21 +183,9 @@ public static class UiEvents
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not T handler || !Takes(list[i], typeof(T))) continue;
-            try { call(handler, data); }
+            try { call(handler, S.data); }
             catch (Exception ex) { Log.Error(ex, $"{typeof(T).Name} on '{at.Name}'"); }
         }
         return at;
-    }
-
-    /// <summary>Test hook: forgets the press, the selection and the pointer.</summary>
-    public static void ResetForTests()
-    {
-        held = false;
-        downHandler = clickHandler = dragHandler = null;
-        Selected = null;
-        Hovered = null;
-        PointerWentDown = false;
-        PointerPosition = Vector2.Zero;
-        Canvas.ResetForTests();
     }
 }

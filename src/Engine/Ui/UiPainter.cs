@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Backends;
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.Ui;
@@ -8,10 +9,22 @@ namespace Engine.Ui;
 internal sealed class UiPainter
 {
     /// <summary>The context text is measured with; without one (headless, before the first frame) an approximation.</summary>
-    static IDrawContext? measurer;
+    static IDrawContext? measurer
+    {
+        get => Measuring.Context;
+        set => Measuring.Context = value;
+    }
 
     /// <summary>Changes when the measuring context changes, so cached text layouts are measured again.</summary>
-    public static int MeasureVersion { get; private set; }
+    public static int MeasureVersion => Measuring.Version;
+
+    static MeasureState Measuring => ServiceRegistry.Get(static () => new MeasureState());
+
+    sealed class MeasureState
+    {
+        public IDrawContext? Context;
+        public int Version;
+    }
 
     IDrawContext draw = null!;
 
@@ -23,7 +36,7 @@ internal sealed class UiPainter
         if (!ReferenceEquals(measurer, context))
         {
             measurer = context;
-            MeasureVersion++;
+            Measuring.Version++;
         }
     }
 

@@ -16,7 +16,7 @@ public sealed partial class UserInfo
     public const int FirstStartDesigns = 10;
 
     /// <summary>Seconds since the application started (tests fix it).</summary>
-    internal static Func<double> SecondsSinceStart { get; set; } = () => Time.RealTimeSinceStartup;
+    internal Func<double> SecondsSinceStart { get; set; } = () => Time.RealTimeSinceStartup;
 
     public void LoadData(GameData data)
     {

@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Core;
 using Game.Data.Util;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
@@ -11,15 +12,7 @@ namespace Game.Profile;
 /// </summary>
 public sealed partial class UserInfo : IDataPersistence
 {
-    static UserInfo? instance;
-
-    public static UserInfo Instance => instance ??= new UserInfo();
-
-    internal static void ResetForTests()
-    {
-        instance = null;
-        SecondsSinceStart = () => Engine.Core.Time.RealTimeSinceStartup;
-    }
+    public static UserInfo Instance => ServiceRegistry.Get(static () => new UserInfo());
 
     int storedCurMap;
 

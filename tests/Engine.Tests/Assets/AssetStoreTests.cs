@@ -18,13 +18,11 @@ public class AssetStoreTests : IDisposable
         host = new GameHost(backend);
         Directory.CreateDirectory(Path.Combine(root, "art"));
         ContentPaths.Root = root;
-        TextureStore.ResetForTests();
-        FontStore.ResetForTests();
-        Templates.ResetForTests();
     }
 
     public void Dispose()
     {
+        host.Dispose();
         ContentPaths.Root = oldRoot;
         Directory.Delete(root, true);
     }

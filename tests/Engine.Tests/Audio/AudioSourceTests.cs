@@ -10,18 +10,9 @@ public sealed class AudioSourceTests : IDisposable
     readonly RecordingAudioBackend device = new();
     readonly AudioClip clip = new("beep", new float[44100], 44100);   // one second
 
-    public AudioSourceTests()
-    {
-        AudioSystem.ResetForTests();
-        AudioSystem.Instance.UseBackend(device);
-    }
+    public AudioSourceTests() => AudioSystem.Instance.UseBackend(device);
 
-    public void Dispose()
-    {
-        AudioSystem.ResetForTests();
-        Time.TimeScale = 1f;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     AudioSource Source(bool loop = false, float volume = 1f)
     {
@@ -152,7 +143,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void HeadlessTheDeviceIsSilent()
     {
-        AudioSystem.ResetForTests();
+        ServiceRegistry.Reset();
         Assert.False(AudioSystem.Instance.Backend.IsReady);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Audio;
 using Engine.Tests.Core;
 
@@ -51,7 +52,7 @@ public class SoundPresetTests
     [Fact]
     public void TheLibraryCachesClipsAndLogsAnUnknownNameOnce()
     {
-        ClipLibrary.ResetForTests();
+        ServiceRegistry.Reset();
         using var log = new LogCapture();
         var library = ClipLibrary.Instance;
 

@@ -1,2 +1,2 @@
-// The engine keeps its loop state in statics (active scene, time, input, frame hooks): tests run one at a time.
+// The services (scene, time, input, frame hooks...) are single instances of the current registry: tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Platform;
 
 namespace Engine.Tests.Platform;
@@ -62,10 +63,10 @@ public class PlatformTests
     [Fact]
     public void TheNetworkIsNotReachableUnlessTold()
     {
-        Network.ResetForTests();
+        ServiceRegistry.Reset();
         Assert.False(Network.IsReachable);
         Network.Reachability = NetworkReachability.ViaLocalArea;
         Assert.True(Network.IsReachable);
-        Network.ResetForTests();
+        ServiceRegistry.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
@@ -7,8 +8,8 @@ public sealed class SequenceTests : IDisposable
     float x, y;
     readonly List<string> events = new();
 
-    public SequenceTests() => TweenRunner.ResetForTests();
-    public void Dispose() => TweenRunner.ResetForTests();
+    public SequenceTests() => ServiceRegistry.Reset();
+    public void Dispose() => ServiceRegistry.Reset();
 
     static void TickFor(float seconds, float step = 0.125f)
     {

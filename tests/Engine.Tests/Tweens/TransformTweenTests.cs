@@ -12,14 +12,7 @@ public sealed class TransformTweenTests : IDisposable
     readonly GameHost host = new(new HeadlessBackend(0.125f));
     readonly SceneObject hero = new("hero");
 
-    public TransformTweenTests() => TweenRunner.ResetForTests();
-
-    public void Dispose()
-    {
-        TweenRunner.ResetForTests();
-        Time.TimeScale = 1f;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     /// <summary>Runs the loop for a time; each frame is 0.125 s.</summary>
     void Play(float seconds) => host.Run((int)MathF.Round(seconds / 0.125f));

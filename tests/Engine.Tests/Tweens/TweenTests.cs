@@ -8,8 +8,8 @@ public sealed class TweenTests : IDisposable
 {
     float x, y;
 
-    public TweenTests() => TweenRunner.ResetForTests();
-    public void Dispose() => TweenRunner.ResetForTests();
+    public TweenTests() => ServiceRegistry.Reset();
+    public void Dispose() => ServiceRegistry.Reset();
 
     static void Tick(float scaled, float? unscaled = null) => TweenRunner.Instance.Tick(scaled, unscaled ?? scaled);
 

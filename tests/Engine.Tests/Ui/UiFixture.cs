@@ -18,9 +18,6 @@ sealed class UiFixture
 
     public UiFixture()
     {
-        UiEvents.ResetForTests();
-        ScreenManager.ResetForTests();
-        TweenRunner.ResetForTests();
         Host = new GameHost(Backend);
         Driver = new UiDriver(Host, Backend);
     }

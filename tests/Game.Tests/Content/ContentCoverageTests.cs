@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Engine.Assets;
 using Game.Data.Config;
@@ -15,18 +16,15 @@ public sealed class ContentCoverageTests : IDisposable
 
     public ContentCoverageTests()
     {
+        ServiceRegistry.Reset();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
         DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
         db = DataManager.Instance;
     }
 
     public void Dispose()
     {
-        ResourceStore.ResetForTests();
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     static void Covers<T>(IEnumerable<T> used, params T[] except) where T : struct, Enum =>

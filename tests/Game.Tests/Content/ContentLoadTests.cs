@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Engine.Audio;
 using Engine.Assets;
@@ -18,9 +19,8 @@ public sealed class ContentLoadTests : IDisposable
 
     public ContentLoadTests()
     {
+        ServiceRegistry.Reset();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
         result = DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
         db = DataManager.Instance;
     }
@@ -28,9 +28,7 @@ public sealed class ContentLoadTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        ResourceStore.ResetForTests();
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Engine.Assets;
 using Game.Data.Config;
@@ -19,11 +20,8 @@ public sealed class HeroLoadoutTests : IDisposable
 
     public HeroLoadoutTests()
     {
+        ServiceRegistry.Reset();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
-        UserInfo.ResetForTests();
-        DataPersistenceManager.ResetForTests();
         var result = DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
         Assert.True(result.Success, result.Error);
         db = DataManager.Instance;
@@ -32,10 +30,7 @@ public sealed class HeroLoadoutTests : IDisposable
 
     public void Dispose()
     {
-        ResourceStore.ResetForTests();
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
-        UserInfo.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     [Fact]

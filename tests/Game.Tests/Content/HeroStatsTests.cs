@@ -34,7 +34,7 @@ public sealed class HeroStatsTests : IDisposable
     {
         log.Dispose();
         BattleFixture.ResetStatics();
-        ResourceStore.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     static UserInfo User => UserInfo.Instance;

@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -19,10 +20,7 @@ static class ProfileConfig
 
     public static void Load(Action<List<BaseItem?>>? extend = null)
     {
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
-        UserInfo.ResetForTests();
-        DataPersistenceManager.ResetForTests();
+        ServiceRegistry.Reset();
 
         Swords = Enumerable.Range(0, 5)
             .Select(r => new Weapon { Id = SwordId + r, Name = "Sword", rarity = (Rarity)r, price = 10 + r })

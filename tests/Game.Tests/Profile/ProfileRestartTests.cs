@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Engine.Storage;
 using Game.Data.Config;
@@ -19,17 +20,14 @@ public sealed class ProfileRestartTests : IDisposable
 
     public void Dispose()
     {
-        DataPersistenceManager.ResetForTests();
-        UserInfo.ResetForTests();
+        ServiceRegistry.Reset();
         dir.Dispose();
     }
 
     // One process start: wake, initialise (before the configuration), then the configuration's load success.
     DataPersistenceManager StartProcess()
     {
-        DataPersistenceManager.ResetForTests();
-        UserInfo.ResetForTests();
-        NotificationCenter.ResetForTests();
+        ProfileConfig.Load();
         var manager = new DataPersistenceManager();
         DataPersistenceManager.Wake(manager, PersistenceSettings.Default, new FileStore(dir.Path));
         manager.Initialize();

@@ -1,14 +1,12 @@
 using CMS;
+using Engine.Core;
 
 namespace Game.Battle.Combat;
 
 /// <summary>Stand-in until the effect system lands: the hero's active stat modifiers and conversions.</summary>
 public sealed class EffectManager
 {
-    static EffectManager? instance;
-    public static EffectManager Instance => instance ??= new EffectManager();
-    internal static void ResetForTests() => instance = null;
-
+    public static EffectManager Instance => ServiceRegistry.Get(static () => new EffectManager());
     public readonly List<ModStatEffect> modStatEffects = new();
     public readonly List<ConvertStatEffect> convertStatEffects = new();
 

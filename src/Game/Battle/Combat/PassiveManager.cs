@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Core;
 using Game.Battle.Core.Model;
 
 namespace Game.Battle.Combat;
@@ -6,10 +7,7 @@ namespace Game.Battle.Combat;
 /// <summary>Stand-in until the passive registry lands: keeps the (entity, passive) pairs and runs nothing.</summary>
 public sealed class PassiveManager
 {
-    static PassiveManager? instance;
-    public static PassiveManager Instance => instance ??= new PassiveManager();
-    internal static void ResetForTests() => instance = null;
-
+    public static PassiveManager Instance => ServiceRegistry.Get(static () => new PassiveManager());
     readonly Dictionary<int, List<Passive>> registered = new();
 
     public IReadOnlyDictionary<int, List<Passive>> Registered => registered;

@@ -1,12 +1,11 @@
+using Engine.Core;
+
 namespace Game.Battle.World;
 
 /// <summary>Stand-in until the wave spawner lands: it is started and stopped per wave and spawns nothing.</summary>
 public sealed class EnemyManager
 {
-    static EnemyManager? instance;
-    public static EnemyManager Instance => instance ??= new EnemyManager();
-    internal static void ResetForTests() => instance = null;
-
+    public static EnemyManager Instance => ServiceRegistry.Get(static () => new EnemyManager());
     public bool startSpawn { get; private set; }
     public CMS.Wave? CurWave { get; private set; }
 

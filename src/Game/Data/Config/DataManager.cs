@@ -14,13 +14,9 @@ namespace Game.Data.Config;
 /// </summary>
 public sealed class DataManager
 {
-    static DataManager? instance;
-
-    public static DataManager Instance => instance ??= new DataManager();
+    public static DataManager Instance => ServiceRegistry.Get(static () => new DataManager());
 
     /// <summary>Drops the database so the next use makes an empty one (tests).</summary>
-    public static void ResetForTests() => instance = null;
-
     public SerializableDictionary<int, BaseItem> data = new();
     public List<BattleItem> Items = new();
     public List<Weapon> Weapons = new();

@@ -15,13 +15,9 @@ public sealed class NotificationCenter
     public delegate void Delegator(Hashtable data);
     public delegate void DelegatorBadge(int count);
 
-    static NotificationCenter? _instance;
-
-    public static NotificationCenter Instance => _instance ??= new NotificationCenter();
+    public static NotificationCenter Instance => ServiceRegistry.Get(static () => new NotificationCenter());
 
     /// <summary>A fresh bus for the next test.</summary>
-    public static void ResetForTests() => _instance = null;
-
     /// <summary>A bus of its own, apart from the shared one (tests).</summary>
     internal static NotificationCenter CreateForTests() => new();
 

@@ -25,7 +25,7 @@ public sealed partial class SoundManager : Component, IDataPersistence
         Hero = 5,
     }
 
-    public static SoundManager? ins;
+    public static SoundManager? ins => ServiceRegistry.Find<SoundManager>();
 
     public static SoundManager? Instance => ins;
 
@@ -50,7 +50,7 @@ public sealed partial class SoundManager : Component, IDataPersistence
 
     protected override void Awake()
     {
-        ins = this;
+        ServiceRegistry.Set(this);
         SceneObject.DontDestroyOnLoad(SceneObject);
         DataPersistenceManager.RegisterSceneParticipant(this);
     }
@@ -59,11 +59,7 @@ public sealed partial class SoundManager : Component, IDataPersistence
 
     protected override void OnDisable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, Init);
 
-    internal static void ResetForTests()
-    {
-        if (ins is { } old) NotificationCenter.Instance.Remove(NT.LoadDataSuccess, old.Init);
-        ins = null;
-    }
+    protected override void OnDestroy() => ServiceRegistry.Clear(this);
 
     /// <summary>Takes a copy of the sound preset; runs when the configuration has loaded.</summary>
     public void Init() => Init(DataManager.Instance.GetItemById<SoundPreset>(Constants.ConfigSoundId));

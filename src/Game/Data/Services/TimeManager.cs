@@ -12,8 +12,6 @@ namespace Game.Data.Services;
 /// </summary>
 public sealed partial class TimeManager : Component
 {
-    static TimeManager? _instance;
-
     readonly CooldownTable cooldowns = new();
     readonly Dictionary<string, Routine> coroutines = new(StringComparer.Ordinal);
 
@@ -22,17 +20,16 @@ public sealed partial class TimeManager : Component
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                var holder = new SceneObject("TimeManager");
-                SceneObject.DontDestroyOnLoad(holder);
-                _instance = holder.AddComponent<TimeManager>();
-            }
-            return _instance;
+            if (ServiceRegistry.Find<TimeManager>() is { IsDestroyed: false } live) return live;
+            var holder = new SceneObject("TimeManager");
+            SceneObject.DontDestroyOnLoad(holder);
+            var made = holder.AddComponent<TimeManager>();
+            ServiceRegistry.Set(made);
+            return made;
         }
     }
 
-    internal static void ResetForTests() => _instance = null;
+    protected override void OnDestroy() => ServiceRegistry.Clear(this);
 
     // Fixed steps follow the time scale; none run while it is 0, so cooldowns stand still.
     protected override void FixedUpdate() => FixedTick(Time.DeltaTime);

@@ -9,11 +9,7 @@ namespace Game.Profile.Cloud;
 /// </summary>
 public sealed class LoginService
 {
-    static LoginService? instance;
-
-    public static LoginService Instance => instance ??= new LoginService();
-
-    internal static void ResetForTests() => instance = null;
+    public static LoginService Instance => ServiceRegistry.Get(static () => new LoginService());
 
     public bool mAuthenticating;
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Profile;
 
 namespace Game.Profile.Persistence;
@@ -17,14 +18,19 @@ public sealed partial class DataPersistenceManager
     }
 
     // Stand-in until the engine's scene can be searched for components: the sound service registers itself.
-    static IEnumerable<IDataPersistence> FindAllDataPersistenceObjects() => sceneParticipants;
+    static IEnumerable<IDataPersistence> FindAllDataPersistenceObjects() => SceneParticipants;
 
-    static readonly List<IDataPersistence> sceneParticipants = new();
+    static List<IDataPersistence> SceneParticipants => ServiceRegistry.Get(static () => new SceneParticipantList()).Items;
 
     /// <summary>A scene object that owns saved state (the sound service) announces itself when it wakes.</summary>
     public static void RegisterSceneParticipant(IDataPersistence participant)
     {
-        if (!sceneParticipants.Contains(participant)) sceneParticipants.Add(participant);
+        if (!SceneParticipants.Contains(participant)) SceneParticipants.Add(participant);
+    }
+
+    sealed class SceneParticipantList
+    {
+        public readonly List<IDataPersistence> Items = new();
     }
 
     // Stand-in until the unlock service exists: the online reward counts as locked.

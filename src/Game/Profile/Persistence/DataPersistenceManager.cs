@@ -14,7 +14,11 @@ namespace Game.Profile.Persistence;
 /// </summary>
 public sealed partial class DataPersistenceManager
 {
-    public static DataPersistenceManager? Instance { get; private set; }
+    public static DataPersistenceManager? Instance
+    {
+        get => ServiceRegistry.Find<DataPersistenceManager>();
+        private set => ServiceRegistry.Set(value);
+    }
 
     readonly List<IDataPersistence> dataPersistenceObjects = new();
     GameData? gameData;
@@ -207,11 +211,4 @@ public sealed partial class DataPersistenceManager
 
     /// <summary>Stops listening for the configuration's load (the manager's scene object was disabled).</summary>
     public void Disable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
-
-    public static void ResetForTests()
-    {
-        Instance?.Disable();
-        Instance = null;
-        sceneParticipants.Clear();
-    }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Battle.Core.Flow;
 
 namespace Game.Screens.Run;
@@ -5,8 +6,7 @@ namespace Game.Screens.Run;
 /// <summary>Stand-in until the blessing offer lands: the offer closes at once and the fight begins.</summary>
 public sealed class BlessingServices
 {
-    static BlessingServices? instance;
-    public static BlessingServices Instance => instance ??= new BlessingServices();
+    public static BlessingServices Instance => ServiceRegistry.Get(static () => new BlessingServices());
 
     public void ShowBlessingPopup()
     {

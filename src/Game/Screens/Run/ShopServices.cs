@@ -1,14 +1,12 @@
 using CMS;
+using Engine.Core;
 
 namespace Game.Screens.Run;
 
 /// <summary>Stand-in until the in-run shop lands: the per-wave reroll and ad allowances only.</summary>
 public sealed class ShopServices
 {
-    static ShopServices? instance;
-    public static ShopServices Instance => instance ??= new ShopServices();
-    internal static void ResetForTests() => instance = null;
-
+    public static ShopServices Instance => ServiceRegistry.Get(static () => new ShopServices());
     public int countReroll;
     public bool isRefreshShop;
     public int freeReroll;

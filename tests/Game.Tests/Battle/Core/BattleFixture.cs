@@ -33,26 +33,7 @@ sealed class BattleFixture : IDisposable
     public readonly UiDriver Driver;
     public readonly List<string> Posts = new();
 
-    public static void ResetStatics()
-    {
-        UiEvents.ResetForTests();
-        ScreenManager.ResetForTests();
-        TweenRunner.ResetForTests();
-        Templates.ResetForTests();
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
-        UserInfo.ResetForTests();
-        DataPersistenceManager.ResetForTests();
-        TimeManager.ResetForTests();
-        GameService.ResetForTests();
-        EnemyManager.ResetForTests();
-        PassiveManager.ResetForTests();
-        EffectManager.ResetForTests();
-        ShopServices.ResetForTests();
-        Contexts.ResetForTests();
-        GameScene.DebugKeysEnabled = false;
-        Time.TimeScale = 1;
-    }
+    public static void ResetStatics() => ServiceRegistry.Reset();
 
     public BattleFixture(int waves = 3, float seconds = 3, Action<List<BaseItem?>>? extend = null)
     {
@@ -107,5 +88,5 @@ sealed class BattleFixture : IDisposable
 
     public string? TopPopup => ScreenManager.Instance?.TopPopup?.SceneName;
 
-    public void Dispose() => ResetStatics();
+    public void Dispose() => Host.Dispose();
 }

@@ -15,6 +15,7 @@ public class BattleRulesTests
     public void EntitiesAreNumberedByCreationAndTheModelHasItsFiftyFiveKinds()
     {
         BattleFixture.ResetStatics();
+        Contexts.sharedInstance.SubscribeId();
         var game = Contexts.sharedInstance.game;
         var first = game.CreateEntity();
         var second = game.CreateEntity();

@@ -80,7 +80,7 @@ public class WaveFlowTests
         var save = new Game.Profile.Save.GameData();
         f.Service.SaveData(save);
         var hero = f.Hero;
-        GameService.ResetForTests();
+        ServiceRegistry.Set<GameService>(null); // a new process: a fresh battle service
         GameService.Instance.LoadData(save);
         GameService.Instance.playerEntity = hero;
         GameService.Instance.InitWave(true);

@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Engine.Assets;
 using Game.Data.Config;
@@ -11,8 +12,7 @@ public sealed class ContentValidatorTests : IDisposable
 {
     public void Dispose()
     {
-        DataManager.ResetForTests();
-        ResourceStore.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     static List<ContentIssue> Validate(ValidContent content) => ContentValidator.Validate(content.Load(), _ => true);
@@ -92,9 +92,8 @@ public sealed class ContentValidatorTests : IDisposable
     {
         if (!File.Exists(Path.Combine(RepoPaths.Content, "Version", "Path.json"))) return; // no records authored yet
         var store = new ResourceStore(RepoPaths.Content);
+        ServiceRegistry.Reset();
         ResourceStore.Instance = store;
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
         var result = await DataManager.Instance.LoadDataAsync();
         Assert.True(result.Success, result.Error);
         var issues = ContentValidator.Validate(DataManager.Instance, store.Exists);

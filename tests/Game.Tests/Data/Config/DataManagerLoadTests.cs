@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Engine.Assets;
 using Game.Data.Config;
@@ -15,18 +16,15 @@ public sealed class DataManagerLoadTests : IDisposable
 
     public DataManagerLoadTests()
     {
+        ServiceRegistry.Reset();
         ResourceStore.Instance = store;
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
         NotificationCenter.Instance.Add(NT.LoadDataSuccess, () => successPosts++);
     }
 
     public void Dispose()
     {
         log.Dispose();
-        ResourceStore.ResetForTests();
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     static string Record(string schema, int id, string name, string extra = "") =>

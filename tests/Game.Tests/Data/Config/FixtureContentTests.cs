@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Drawing;
 using CMS;
 using Engine.Assets;
@@ -16,17 +17,15 @@ public sealed class FixtureContentTests : IDisposable
 
     public FixtureContentTests()
     {
+        ServiceRegistry.Reset();
         ResourceStore.Instance = new ResourceStore(RepoPaths.FixtureContent);
-        DataManager.ResetForTests();
-        NotificationCenter.ResetForTests();
         result = DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
         db = DataManager.Instance;
     }
 
     public void Dispose()
     {
-        ResourceStore.ResetForTests();
-        DataManager.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -90,7 +91,7 @@ public sealed class ValidContent
 
     public DataManager Load()
     {
-        DataManager.ResetForTests();
+        ServiceRegistry.Reset();
         DataManager.Instance.LoadData(Records.ToArray());
         return DataManager.Instance;
     }

@@ -29,9 +29,7 @@ public sealed class SoundManagerTests : IDisposable
 
     public SoundManagerTests()
     {
-        AudioSystem.ResetForTests();
         AudioSystem.Instance.UseBackend(device);
-        ClipLibrary.ResetForTests();
         // Long clips, so a source stays busy until a test stops it.
         foreach (var name in new[] { "hit", "tap", "theme_a", "theme_b", "mood", "stray" })
             ClipLibrary.Instance.Register(new AudioClip("clip_" + name, new float[1000 * 10], 1000));
@@ -60,10 +58,9 @@ public sealed class SoundManagerTests : IDisposable
     {
         log.Dispose();
         Tween.KillAll();
-        SoundManager.ResetForTests();
+        ServiceRegistry.Reset();
         host.Dispose();
-        AudioSystem.ResetForTests();
-        ClipLibrary.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     [Fact]
@@ -271,7 +268,7 @@ public sealed class SoundManagerTests : IDisposable
             Assert.Same(hit, sound.FindSound("hit"));
             Assert.Null(sound.FindSound("tap"));
         }
-        finally { DataManager.ResetForTests(); }
+        finally { ServiceRegistry.Reset(); }
     }
 
     [Fact]
@@ -304,7 +301,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Without_a_sound_device_everything_runs_quietly()
     {
-        AudioSystem.ResetForTests(); // the silent device, as under Xvfb
+        AudioSystem.Instance.UseBackend(new SilentAudioBackend()); // as under Xvfb
         sound.Play("hit");
         sound.Play("theme_a");
         sound.Play("theme_b");

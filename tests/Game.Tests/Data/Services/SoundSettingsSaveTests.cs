@@ -15,12 +15,11 @@ public sealed class SoundSettingsSaveTests : IDisposable
 
     readonly TempDataDir dir = new();
 
-    public SoundSettingsSaveTests() => DataPersistenceManager.ResetForTests();
+    public SoundSettingsSaveTests() => ServiceRegistry.Reset();
 
     public void Dispose()
     {
-        DataPersistenceManager.ResetForTests();
-        SoundManager.ResetForTests();
+        ServiceRegistry.Reset();
         dir.Dispose();
     }
 

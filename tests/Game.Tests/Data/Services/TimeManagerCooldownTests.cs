@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Data.Services;
 
 namespace Game.Tests.Data.Services;
@@ -9,7 +10,7 @@ public class TimeManagerCooldownTests
 
     public TimeManagerCooldownTests()
     {
-        TimeManager.ResetForTests();
+        ServiceRegistry.Reset();
         timer = TimeManager.Instance;
     }
 

@@ -8,13 +8,7 @@ public sealed class TimeManagerEngineTests : IDisposable
 {
     readonly GameHost host = new(new HeadlessBackend(1f / 60f));
 
-    public TimeManagerEngineTests() => TimeManager.ResetForTests();
-
-    public void Dispose()
-    {
-        TimeManager.ResetForTests();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void The_service_is_a_persistent_scene_object_made_on_first_use()

@@ -14,15 +14,11 @@ public sealed class TimeManagerRoutineTests : IDisposable
     public TimeManagerRoutineTests()
     {
         host = new GameHost(backend);
-        TimeManager.ResetForTests();
-        GameService.ResetForTests();
         timer = TimeManager.Instance;
     }
 
     public void Dispose()
     {
-        TimeManager.ResetForTests();
-        GameService.ResetForTests();
         host.Dispose();
     }
 

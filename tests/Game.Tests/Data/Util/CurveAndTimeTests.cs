@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Engine.Platform;
 using Game.Data.Util;
@@ -46,6 +47,6 @@ public class CurveAndTimeTests
             Assert.Equal("2023-11-14T22:13:20.7500000Z",
                 GlobalFunction.UnixTimeStampToDateTime(GlobalFunction.GetTimeStamp()).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
         }
-        finally { DeviceClock.ResetForTests(); }
+        finally { ServiceRegistry.Reset(); }
     }
 }

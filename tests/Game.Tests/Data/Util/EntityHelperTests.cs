@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using CMS;
 using Game.Battle.Core.Model;
@@ -10,14 +11,13 @@ public sealed class EntityHelperTests : IDisposable
 {
     public EntityHelperTests()
     {
-        Contexts.ResetForTests();
-        TimeManager.ResetForTests();
+        ServiceRegistry.Reset();
+        Contexts.sharedInstance.SubscribeId();
     }
 
     public void Dispose()
     {
-        Contexts.ResetForTests();
-        TimeManager.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     [Fact]

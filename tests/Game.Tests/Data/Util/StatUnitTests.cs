@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -23,7 +24,7 @@ public sealed class StatUnitTests : IDisposable
         DataManager.Instance.LoadData(new BaseItem[] { config });
     }
 
-    public void Dispose() => DataManager.ResetForTests();
+    public void Dispose() => ServiceRegistry.Reset();
 
     [Theory]
     [InlineData(StatType.Crit, UnitOfStat.Percent)]

@@ -20,8 +20,7 @@ public sealed class CloudCopyTests : IDisposable
 
     public CloudCopyTests()
     {
-        DataPersistenceManager.ResetForTests();
-        LoginService.ResetForTests();
+        ServiceRegistry.Reset();
         DataPersistenceManager.Wake(manager, Plain, new FileStore(dir.Path));
         manager.db = store;
         manager.Initialize([participant]);
@@ -30,8 +29,7 @@ public sealed class CloudCopyTests : IDisposable
 
     public void Dispose()
     {
-        DataPersistenceManager.ResetForTests();
-        LoginService.ResetForTests();
+        ServiceRegistry.Reset();
         dir.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using CMS;
 using Engine.Storage;
 using Game.Profile.Cloud;
@@ -13,11 +14,11 @@ public sealed class RecordUtilityTests : IDisposable
 {
     readonly TempDataDir dir = new();
 
-    public RecordUtilityTests() => DataPersistenceManager.ResetForTests();
+    public RecordUtilityTests() => ServiceRegistry.Reset();
 
     public void Dispose()
     {
-        DataPersistenceManager.ResetForTests();
+        ServiceRegistry.Reset();
         dir.Dispose();
     }
 

@@ -16,7 +16,7 @@ public sealed class DataPersistenceHostTests : IDisposable
 
     public DataPersistenceHostTests()
     {
-        DataPersistenceManager.ResetForTests();
+        ServiceRegistry.Reset();
         host = new GameHost(backend);
         var component = new SceneObject("DataPersistenceManager").AddComponent(new DataPersistenceHost
         {
@@ -31,7 +31,7 @@ public sealed class DataPersistenceHostTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        DataPersistenceManager.ResetForTests();
+        ServiceRegistry.Reset();
         dir.Dispose();
     }
 

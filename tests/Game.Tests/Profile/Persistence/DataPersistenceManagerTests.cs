@@ -12,11 +12,11 @@ public sealed class DataPersistenceManagerTests : IDisposable
 
     readonly TempDataDir dir = new();
 
-    public DataPersistenceManagerTests() => DataPersistenceManager.ResetForTests();
+    public DataPersistenceManagerTests() => ServiceRegistry.Reset();
 
     public void Dispose()
     {
-        DataPersistenceManager.ResetForTests();
+        ServiceRegistry.Reset();
         dir.Dispose();
     }
 

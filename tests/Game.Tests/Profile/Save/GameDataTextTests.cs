@@ -9,7 +9,7 @@ namespace Game.Tests.Profile.Save;
 public class GameDataTextTests
 {
     // A record made before the configuration has loaded.
-    public GameDataTextTests() => DataManager.ResetForTests();
+    public GameDataTextTests() => ServiceRegistry.Reset();
 
     const string NewRecordText =
         "{\"lastUpdated\":0,\"versionBuild\":1,\"curMap\":3001,\"curWave\":1,\"coinCollected\":0,\"enemyKilled\":0," +

@@ -31,7 +31,7 @@ public class AreaProgressTests
     [Fact]
     public void UnsetAreaStaysZeroWithoutMaps()
     {
-        DataManager.ResetForTests();
+        ServiceRegistry.Reset();
         Assert.Equal(0, UserInfo.Instance.curMap);
     }
 

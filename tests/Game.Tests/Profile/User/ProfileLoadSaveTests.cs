@@ -26,8 +26,7 @@ public sealed class ProfileLoadSaveTests : IDisposable
 
     public void Dispose()
     {
-        DeviceClock.ResetForTests();
-        UserInfo.ResetForTests();
+        ServiceRegistry.Reset();
     }
 
     static GameData SavedRecord() => new() { lastSaveTime = DeviceClock.UnixSeconds - 60 };
@@ -63,7 +62,7 @@ public sealed class ProfileLoadSaveTests : IDisposable
 
         Assert.Equal([(A, 1, 2, true), (B, 0, 1, true), (A, 2, 1, false)],
             record.InventorySave.Select(r => (r.id, r.level, r.quantity, r.inUse)));
-        UserInfo.ResetForTests();
+        ServiceRegistry.Set<UserInfo>(null); // a new process over the same records
         UserInfo.Instance.LoadData(record);
         Assert.Equal([(A, 1, true), (A, 1, false), (B, 0, true), (A, 2, false)],
             UserInfo.Instance.Inventory.Select(e => (e.Id, e.level, e.inUse)));
@@ -114,10 +113,10 @@ public sealed class ProfileLoadSaveTests : IDisposable
         record.play_time = 100f;
         user.LoadData(record);
 
-        UserInfo.SecondsSinceStart = () => 30;
+        UserInfo.Instance.SecondsSinceStart = () => 30;
         user.SaveData(record);
         Assert.Equal(130f, record.play_time);
-        UserInfo.SecondsSinceStart = () => 60;
+        UserInfo.Instance.SecondsSinceStart = () => 60;
         user.SaveData(record);
         Assert.Equal(160f, record.play_time);
     }
@@ -173,7 +172,7 @@ public sealed class ProfileLoadSaveTests : IDisposable
         Assert.Equal(3, record.resources["91001"]);
         Assert.Equal(2, record.tryCount["3001005"]);
         Assert.Equal(1, record.areaRewardStatus["3001004"]);
-        UserInfo.ResetForTests();
+        ServiceRegistry.Set<UserInfo>(null); // a new process over the same records
         UserInfo.Instance.LoadData(record);
         Assert.Equal(user.resources, UserInfo.Instance.resources);
         Assert.Equal([3002, 3001], UserInfo.Instance.waveHighest.Keys);

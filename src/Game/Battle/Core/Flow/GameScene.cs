@@ -20,13 +20,11 @@ namespace Game.Battle.Core.Flow;
 /// </summary>
 public sealed partial class GameScene : ScreenController
 {
-    public static GameScene? Instance { get; private set; }
+    public static GameScene? Instance => ServiceRegistry.Find<GameScene>();
 
     /// <summary>Tests switch this on to let <see cref="DebugKillKey"/> kill the hero.</summary>
     internal static bool DebugKeysEnabled { get; set; }
     internal const Key DebugKillKey = Key.K;
-
-    static EventCleanupSystem? lastEventCleanup;
 
     RootSystem? _rootSystem;
     EventCleanupSystem? _eventCleanupSystem;
@@ -47,7 +45,7 @@ public sealed partial class GameScene : ScreenController
 
     protected override void Awake()
     {
-        Instance = this;
+        ServiceRegistry.Set(this);
         if (Camera.Main is null)
         {
             var cameraObject = new SceneObject("Main Camera");
@@ -75,8 +73,10 @@ public sealed partial class GameScene : ScreenController
         gameService = GameService.Instance;
         gameService.GameState = GameState.Collecting;
         _rootSystem = gameService.rootSystem ??= new RootSystem(Contexts.sharedInstance);
-        lastEventCleanup?.DeactivateReactiveSystems();
-        _eventCleanupSystem = lastEventCleanup = new EventCleanupSystem(Contexts.sharedInstance);
+        // A rebuilt screen takes over the end-of-frame events from the one before it.
+        ServiceRegistry.Find<EventCleanupSystem>()?.DeactivateReactiveSystems();
+        _eventCleanupSystem = new EventCleanupSystem(Contexts.sharedInstance);
+        ServiceRegistry.Set(_eventCleanupSystem);
         _rootSystem.Initialize();
         gameService.cameraView = Camera.Main?.GetComponent<CameraView>();
         started = true;
@@ -97,6 +97,8 @@ public sealed partial class GameScene : ScreenController
         _eventCleanupSystem!.Execute();
         _eventCleanupSystem.Cleanup();
     }
+
+    protected override void OnDestroy() => ServiceRegistry.Clear(this);
 
     protected override void OnDisable()
     {

@@ -19,11 +19,7 @@ namespace Game.Battle.Core.Flow;
 /// </summary>
 public sealed partial class GameService : IDataPersistence
 {
-    static GameService? instance;
-
-    public static GameService Instance => instance ??= new GameService();
-
-    internal static void ResetForTests() => instance = null;
+    public static GameService Instance => ServiceRegistry.Get(static () => new GameService());
 
     GameState _gameState = GameState.Pause;
 
