@@ -9,15 +9,12 @@ using Texture = Engine.Rendering.Texture;
 namespace Engine.Backends;
 
 /// <summary>
-/// The window: resizable, opens at 540 × 960 titled "Wavebound", 60 fps without vsync, Escape never closes it.
-/// The 1080 × 1920 design space is letterboxed with one Camera2D zoom and offset; the mouse is mapped back.
+/// The window: resizable, opens at the options' window size titled with the app's name, 60 fps without vsync,
+/// Escape never closes it. The design space is letterboxed with one Camera2D zoom and offset; the mouse is
+/// mapped back.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    public const int StartWidth = 540;
-    public const int StartHeight = 960;
-    public const string Title = "Wavebound";
-
     static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
     readonly StopwatchFrameClock clock = new();
@@ -26,11 +23,12 @@ public sealed class RaylibBackend : IBackend
     string? screenshotPath;
     bool open;
 
-    public RaylibBackend(int targetFps = 60, bool verbose = false)
+    public RaylibBackend(int targetFps = 60, bool verbose = false, HostOptions? options = null)
     {
+        options ??= HostOptions.Default;
         SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(StartWidth, StartHeight, Title);
+        InitWindow(options.WindowWidth, options.WindowHeight, options.AppName);
         open = IsWindowReady();
         if (!open)
         {

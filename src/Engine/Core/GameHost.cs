@@ -18,9 +18,10 @@ public sealed class GameHost : IDisposable
     int appliedFps = -1;
     bool disposed;
 
-    public GameHost(IBackend backend)
+    public GameHost(IBackend backend, HostOptions? options = null)
     {
         Backend = backend;
+        Options = options ?? HostOptions.Default;
         Scene = new Scene();
         Scene.Active = Scene;
         Current = this;
@@ -36,6 +37,10 @@ public sealed class GameHost : IDisposable
     public static GameHost? Current { get; private set; }
 
     public IBackend Backend { get; }
+
+    /// <summary>The game's name, window size and design resolution.</summary>
+    public HostOptions Options { get; }
+
     public Scene Scene { get; }
 
     /// <summary>Where awaits started inside a frame continue.</summary>

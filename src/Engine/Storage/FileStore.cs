@@ -11,7 +11,7 @@ public sealed class FileStore
 {
     public const string TempSuffix = ".tmp";
 
-    public static FileStore Instance { get; private set; } = new(DefaultRoot());
+    public static FileStore Instance { get; private set; } = new(DefaultRoot(HostOptions.Default.AppName));
 
     public string Root { get; }
     public IFileSystem FileSystem { get; }
@@ -26,15 +26,15 @@ public sealed class FileStore
     public static FileStore Initialize(string root, IFileSystem? fileSystem = null) =>
         Instance = new FileStore(root, fileSystem);
 
-    public static void ResetForTests() => Instance = new FileStore(DefaultRoot());
+    public static void ResetForTests() => Instance = new FileStore(DefaultRoot(HostOptions.Default.AppName));
 
-    /// <summary>$XDG_DATA_HOME/Wavebound, or ~/.local/share/Wavebound.</summary>
-    public static string DefaultRoot()
+    /// <summary>The app's folder under $XDG_DATA_HOME, or under ~/.local/share.</summary>
+    public static string DefaultRoot(string appName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Wavebound");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appName);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "Wavebound");
+        return Path.Combine(home, ".local", "share", appName);
     }
 
     public string FullPath(string path) => Path.Combine(Root, path);
