@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,7 +12,7 @@ namespace Engine.Backends;
 /// <summary>
 /// The window: resizable, opens at the options' window size titled with the app's name, 60 fps without vsync,
 /// Escape never closes it. The design space is letterboxed with one Camera2D zoom and offset; the mouse is
-/// mapped back.
+/// mapped back. Sound goes to raylib's device, opened on first use.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -30,6 +31,7 @@ public sealed class RaylibBackend : IBackend
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.WindowWidth, options.WindowHeight, options.AppName);
         open = IsWindowReady();
+        Audio = open ? new RaylibAudioBackend() : new SilentAudioBackend();
         if (!open)
         {
             Log.Error("the window could not be opened");
@@ -42,6 +44,7 @@ public sealed class RaylibBackend : IBackend
 
     public IFrameClock Clock => clock;
     public Engine.Rendering.IDrawContext Draw => draw;
+    public IAudioBackend Audio { get; }
     public bool HasWindow => open;
     public bool CloseRequested => !open || WindowShouldClose();
     public bool IsFocused => open && IsWindowFocused();
@@ -146,6 +149,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        Audio.Shutdown();
         if (!open) return;
         open = false;
         CloseWindow();

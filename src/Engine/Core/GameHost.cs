@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Backends;
 using Engine.Rendering;
 
@@ -30,6 +31,7 @@ public sealed class GameHost : IDisposable
         Application.Reset();
         DeviceSettings.Reset();
         TaskLogging.HookUnobserved();
+        AudioSystem.Instance.UseBackend(backend.Audio);
         startClock = lastClock = backend.Clock.Seconds;
     }
 
