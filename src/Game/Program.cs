@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Backends;
 using Engine.Core;
 using Game.App.Startup;
@@ -27,13 +28,14 @@ public static class Program
 
         try
         {
-            IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(verbose: options.Log);
+            var hostOptions = HostSetup.Options;
+            IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(verbose: options.Log, options: hostOptions);
             if (!options.Headless && !backend.HasWindow)
             {
                 backend.Dispose();
                 return 1;
             }
-            using var host = new GameHost(backend);
+            using var host = new GameHost(backend, hostOptions);
             DataFolder.Prepare(dataDir);
             Boot(options);
             return Run(host, options);
@@ -50,6 +52,7 @@ public static class Program
         Application.Version = AppVersion;
         DeviceSettings.TargetFrameRate = DeviceSettings.DefaultTargetFrameRate;
         FontStore.Instance.LoadMain(MainFont);
+        HostSetup.RegisterSounds(ClipLibrary.Instance);
         // Temporary route into a battle until start-up opens the loading screen.
         if (options.TestArea && Game.Battle.Core.Flow.BattleRoute.OpenTestArea()) return;
         var screen = new SceneObject("FirstScreen").AddComponent<FirstScreen>();

@@ -29,7 +29,7 @@ public class ResourceStore
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(dir.FullName, "Wavebound.slnx")) && Directory.Exists(candidate)) return candidate;
+            if (Directory.Exists(candidate) && dir.EnumerateFiles("*.slnx").Any()) return candidate;
         }
         return beside;
     }

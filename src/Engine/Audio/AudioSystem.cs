@@ -1,11 +1,10 @@
-using Engine.Backends;
 using Engine.Core;
 
 namespace Engine.Audio;
 
 /// <summary>
-/// Moves every playing source on once per frame (real time) and holds the device. With a window the
-/// device is raylib's, opened on first use; headless it is silent.
+/// Moves every playing source on once per frame (real time) and holds the device the host handed over from
+/// its backend (silent until then). The backend owns the device and releases it when it is disposed.
 /// </summary>
 public sealed class AudioSystem : IFrameHook, IDisposable
 {
@@ -21,9 +20,9 @@ public sealed class AudioSystem : IFrameHook, IDisposable
 
     AudioSystem() { }
 
-    public IAudioBackend Backend => backend ??= OpenDevice();
+    public IAudioBackend Backend => backend ??= new SilentAudioBackend();
 
-    /// <summary>Uses this device from now on (tests pass a <see cref="RecordingAudioBackend"/>).</summary>
+    /// <summary>Uses this device from now on: the backend's, given by the host (tests pass a <see cref="RecordingAudioBackend"/>).</summary>
     public void UseBackend(IAudioBackend device) => backend = device;
 
     /// <summary>Sources playing or waiting to play.</summary>
@@ -42,18 +41,10 @@ public sealed class AudioSystem : IFrameHook, IDisposable
         backend?.Update();
     }
 
-    /// <summary>Closes the device (the host's services end with it).</summary>
+    /// <summary>Lets go of the sources and the device (the backend that owns it shuts it down).</summary>
     public void Dispose()
     {
-        var device = backend;
         backend = null;
         sources.Clear();
-        device?.Shutdown();
-    }
-
-    static IAudioBackend OpenDevice()
-    {
-        if (GameHost.Current?.Backend.HasWindow != true) return new SilentAudioBackend();
-        return new RaylibAudioBackend();
     }
 }

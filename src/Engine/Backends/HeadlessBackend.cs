@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -6,7 +7,7 @@ namespace Engine.Backends;
 
 /// <summary>
 /// The loop without a window: each frame advances a manual clock by <see cref="FrameTime"/>, input comes from
-/// what a test injects, and drawing goes to a <see cref="DrawRecorder"/>.
+/// what a test injects, drawing goes to a <see cref="DrawRecorder"/>, and sound to a silent device (or one a test gives).
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -25,6 +26,7 @@ public sealed class HeadlessBackend : IBackend
     public IFrameClock Clock => clock;
     public DrawRecorder Recorder { get; } = new();
     public IDrawContext Draw => Recorder;
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
     public bool HasWindow => false;
     public bool CloseRequested { get; set; }
     public bool IsFocused { get; set; } = true;
@@ -118,5 +120,5 @@ public sealed class HeadlessBackend : IBackend
         ScreenshotSaved = false;
     }
 
-    public void Dispose() { }
+    public void Dispose() => Audio.Shutdown();
 }

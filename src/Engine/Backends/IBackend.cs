@@ -1,14 +1,18 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.Backends;
 
-/// <summary>What the loop needs from a platform: a clock, input, a draw context, window state, loading.</summary>
+/// <summary>What the loop needs from a platform: a clock, input, a draw context, a sound device, window state, loading.</summary>
 public interface IBackend : IDisposable
 {
     IFrameClock Clock { get; }
 
     IDrawContext Draw { get; }
+
+    /// <summary>Where sound is heard: silent without a device. The backend releases it when disposed.</summary>
+    IAudioBackend Audio { get; }
 
     bool HasWindow { get; }
 

@@ -7,7 +7,8 @@ namespace Engine.Backends;
 
 /// <summary>
 /// Sound through raylib: one-shot clips as sounds (an alias per voice, so a clip can overlap itself),
-/// looping clips as streams refilled each frame. Without a device (Xvfb, CI) it says so once and does nothing.
+/// looping clips as streams refilled each frame. The device opens on first use; without one (Xvfb, CI) it
+/// says so once and does nothing.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -28,10 +29,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     readonly List<int> finished = new();
     readonly short[] chunk = new short[StreamFrames];
     int nextVoice = 1;
-    bool open;
+    bool? opened;
 
-    public RaylibAudioBackend()
+    bool IsOpen => opened ??= OpenDevice();
+
+    static bool OpenDevice()
     {
+        var open = false;
         // Asking the sound libraries for a device that is not there fills the console with their complaints.
         if (MayHaveDevice())
         {
@@ -46,6 +50,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             }
         }
         if (!open) Log.Once(LogLevel.Warning, "audio.device", "No audio device: the game runs without sound");
+        return open;
     }
 
     /// <summary>False on Linux with neither a sound card nor a sound server to talk to.</summary>
@@ -59,11 +64,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
-    public bool IsReady => open;
+    public bool IsReady => IsOpen;
 
     public int Start(AudioClip clip, float volume, bool loop)
     {
-        if (!open || clip.Samples.Length == 0) return 0;
+        if (!IsOpen || clip.Samples.Length == 0) return 0;
         var voice = loop ? StartStream(clip, volume) : StartSound(clip, volume);
         if (voice is null) return 0;
         var id = nextVoice++;
@@ -146,7 +151,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Update()
     {
-        if (!open) return;
+        if (opened != true) return;
         foreach (var (id, voice) in voices)
         {
             if (voice.LoopPcm != null) Feed(voice);
@@ -158,13 +163,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Shutdown()
     {
-        if (!open) return;
+        // a device never opened stays closed: nothing plays after a shutdown
+        var wasOpen = opened == true;
+        opened = false;
+        if (!wasOpen) return;
         foreach (var voice in voices.Values) Release(voice);
         voices.Clear();
         foreach (var sound in sounds.Values) UnloadSound(sound);
         sounds.Clear();
         CloseAudioDevice();
-        open = false;
     }
 
     static void Release(Voice voice)

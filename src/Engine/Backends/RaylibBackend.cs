@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -9,15 +10,12 @@ using Texture = Engine.Rendering.Texture;
 namespace Engine.Backends;
 
 /// <summary>
-/// The window: resizable, opens at 540 × 960 titled "Wavebound", 60 fps without vsync, Escape never closes it.
-/// The 1080 × 1920 design space is letterboxed with one Camera2D zoom and offset; the mouse is mapped back.
+/// The window: resizable, opens at the options' window size titled with the app's name, 60 fps without vsync,
+/// Escape never closes it. The design space is letterboxed with one Camera2D zoom and offset; the mouse is
+/// mapped back. Sound goes to raylib's device, opened on first use.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    public const int StartWidth = 540;
-    public const int StartHeight = 960;
-    public const string Title = "Wavebound";
-
     static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
     readonly StopwatchFrameClock clock = new();
@@ -26,12 +24,14 @@ public sealed class RaylibBackend : IBackend
     string? screenshotPath;
     bool open;
 
-    public RaylibBackend(int targetFps = 60, bool verbose = false)
+    public RaylibBackend(int targetFps = 60, bool verbose = false, HostOptions? options = null)
     {
+        options ??= HostOptions.Default;
         SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(StartWidth, StartHeight, Title);
+        InitWindow(options.WindowWidth, options.WindowHeight, options.AppName);
         open = IsWindowReady();
+        Audio = open ? new RaylibAudioBackend() : new SilentAudioBackend();
         if (!open)
         {
             Log.Error("the window could not be opened");
@@ -44,6 +44,7 @@ public sealed class RaylibBackend : IBackend
 
     public IFrameClock Clock => clock;
     public Engine.Rendering.IDrawContext Draw => draw;
+    public IAudioBackend Audio { get; }
     public bool HasWindow => open;
     public bool CloseRequested => !open || WindowShouldClose();
     public bool IsFocused => open && IsWindowFocused();
@@ -148,6 +149,7 @@ public sealed class RaylibBackend : IBackend
 
     public void Dispose()
     {
+        Audio.Shutdown();
         if (!open) return;
         open = false;
         CloseWindow();

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Backends;
 using Engine.Rendering;
 
@@ -19,14 +20,16 @@ public sealed class GameHost : IDisposable
     int appliedFps = -1;
     bool disposed;
 
-    public GameHost(IBackend backend)
+    public GameHost(IBackend backend, HostOptions? options = null)
     {
         ServiceRegistry.Reset();
         Backend = backend;
+        Options = options ?? HostOptions.Default;
         Scene = new Scene();
         Scene.Active = Scene;
         ServiceRegistry.Set(this);
         TaskLogging.HookUnobserved();
+        AudioSystem.Instance.UseBackend(backend.Audio);
         startClock = lastClock = backend.Clock.Seconds;
     }
 
@@ -34,6 +37,10 @@ public sealed class GameHost : IDisposable
     public static GameHost? Current => ServiceRegistry.Find<GameHost>();
 
     public IBackend Backend { get; }
+
+    /// <summary>The game's name, window size and design resolution.</summary>
+    public HostOptions Options { get; }
+
     public Scene Scene { get; }
 
     /// <summary>Where awaits started inside a frame continue.</summary>

@@ -4,7 +4,7 @@ namespace Engine.Core;
 
 /// <summary>
 /// Input of the current frame. The mouse is the single touch pointer; positions are in design
-/// coordinates (1080 × 1920, origin top-left, y down). "Down" and "Up" are true only in the frame of the change.
+/// coordinates (origin top-left, y down). "Down" and "Up" are true only in the frame of the change.
 /// </summary>
 public static class Input
 {

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking at its transform's position, world y up. It shows
-/// 2 × <see cref="OrthographicSize"/> world units over the design height (1920).
+/// 2 × <see cref="OrthographicSize"/> world units over the design height.
 /// The first enabled camera is <see cref="Main"/>.
 /// </summary>
 public sealed class Camera : Component

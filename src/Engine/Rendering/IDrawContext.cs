@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Immediate drawing in design coordinates (1080 × 1920, origin top-left, y down). Angles are degrees,
+/// Immediate drawing in design coordinates (origin top-left, y down). Angles are degrees,
 /// clockwise on screen. A null font means the built-in one. Calls of one kind in a row batch well;
 /// a texture or scissor change costs a flush.
 /// </summary>

@@ -14,7 +14,7 @@ public sealed class FileStore
     /// <summary>The store of the running game (the default folder until start-up sets one).</summary>
     public static FileStore Instance
     {
-        get => ServiceRegistry.Get(static () => new FileStore(DefaultRoot()));
+        get => ServiceRegistry.Get(static () => new FileStore(DefaultRoot(GameHost.Current?.Options.AppName ?? HostOptions.Default.AppName)));
         private set => ServiceRegistry.Set(value);
     }
 
@@ -31,13 +31,13 @@ public sealed class FileStore
     public static FileStore Initialize(string root, IFileSystem? fileSystem = null) =>
         Instance = new FileStore(root, fileSystem);
 
-    /// <summary>$XDG_DATA_HOME/Wavebound, or ~/.local/share/Wavebound.</summary>
-    public static string DefaultRoot()
+    /// <summary>The app's folder under $XDG_DATA_HOME, or under ~/.local/share.</summary>
+    public static string DefaultRoot(string appName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "Wavebound");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appName);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "Wavebound");
+        return Path.Combine(home, ".local", "share", appName);
     }
 
     public string FullPath(string path) => Path.Combine(Root, path);

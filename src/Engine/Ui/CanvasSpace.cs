@@ -1,13 +1,14 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Ui;
 
-/// <summary>The one virtual canvas space every canvas shares: 1080 × 1920 design units, origin at the centre, y up.</summary>
+/// <summary>The one virtual canvas space every canvas shares: the design resolution, origin at the centre, y up.</summary>
 public static class CanvasSpace
 {
-    public const float Width = 1080;
-    public const float Height = 1920;
-    public static readonly UiRect Full = new(-Width / 2, -Height / 2, Width, Height);
+    public static float Width => Design.Width;
+    public static float Height => Design.Height;
+    public static UiRect Full => new(-Width / 2, -Height / 2, Width, Height);
 
     /// <summary>From the design space the input and the renderer use (origin top-left, y down).</summary>
     public static Vector2 FromDesign(Vector2 p) => new(p.X - Width / 2, Height / 2 - p.Y);

@@ -163,9 +163,9 @@ internal sealed class UiPainter
 
     /// <summary>Particles simulated in canvas units (one unit is one canvas pixel).</summary>
     public void Particles(Engine.Rendering.Particles.ParticleSystem system) =>
-        system.DrawParticles(draw, canvasToDesign, 1f);
+        system.DrawParticles(draw, CanvasToDesign, 1f);
 
-    static readonly Matrix3x2 canvasToDesign = new(1f, 0f, 0f, -1f, CanvasSpace.Width / 2, CanvasSpace.Height / 2);
+    static Matrix3x2 CanvasToDesign => new(1f, 0f, 0f, -1f, CanvasSpace.Width / 2, CanvasSpace.Height / 2);
 
     public void PushClip(UiRect r) => draw.PushScissor(ToDesign(r));
 

@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Screens;
@@ -48,24 +47,6 @@ public class ServiceRegistryTests
         Assert.Equal(movedBefore, tweened);
         second.Dispose();
         Assert.Equal(1, quits);
-    }
-
-    [Fact]
-    public void EveryHostShutsItsOwnSoundDeviceDown()
-    {
-        var devices = new List<RecordingAudioBackend>();
-        for (var i = 0; i < 2; i++)
-        {
-            var host = new GameHost(new HeadlessBackend());
-            var device = new RecordingAudioBackend();
-            AudioSystem.Instance.UseBackend(device);
-            devices.Add(device);
-            host.Run(1);
-            Assert.False(device.IsShutDown);
-            host.Dispose();
-        }
-        Assert.All(devices, d => Assert.True(d.IsShutDown));
-        Assert.NotSame(devices[0], devices[1]);
     }
 
     [Fact]

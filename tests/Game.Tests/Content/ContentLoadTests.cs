@@ -2,6 +2,7 @@ using Engine.Core;
 using CMS;
 using Engine.Audio;
 using Engine.Assets;
+using Game.App.Startup;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -130,7 +131,9 @@ public sealed class ContentLoadTests : IDisposable
         });
         var missing = names.Where(n => !sounds.Any(s => s.Name == n)).ToList();
         Assert.True(missing.Count == 0, "no sound for " + string.Join(", ", missing));
-        Assert.All(db.data.Values.OfType<Sound>(), s => Assert.Contains(s.clip, SoundPresets.Names));
-        Assert.All(db.data.Values.OfType<Sound>(), s => Assert.Equal(SoundPresets.IsMusic(s.clip!), s.loop));
+        var library = new ClipLibrary();
+        HostSetup.RegisterSounds(library);
+        Assert.All(db.data.Values.OfType<Sound>(), s => Assert.True(library.Contains(s.clip!), $"{s.Name}: no preset \"{s.clip}\""));
+        Assert.All(db.data.Values.OfType<Sound>(), s => Assert.Equal(SoundPresets.Find(s.clip!)!.Loops, s.loop));
     }
 }

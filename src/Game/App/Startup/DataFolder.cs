@@ -6,14 +6,13 @@ namespace Game.App.Startup;
 /// <summary>Finds and prepares the folder that holds the save files and the error log.</summary>
 public static class DataFolder
 {
-    public const string AppFolderName = "Wavebound";
     public const string ErrorLogName = "error.log";
 
     /// <summary>--data-dir, else $XDG_DATA_HOME/Wavebound, else ~/.local/share/Wavebound.</summary>
     public static string Resolve(string? overridePath)
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
-        return FileStore.DefaultRoot();
+        return FileStore.DefaultRoot(HostSetup.Options.AppName);
     }
 
     /// <summary>Creates the folder and points the error log at it; false (logged) when it cannot be written.</summary>

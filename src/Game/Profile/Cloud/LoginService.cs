@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Tweens;
 using Game.Profile.Persistence;
 
 namespace Game.Profile.Cloud;
@@ -11,13 +12,13 @@ public sealed class LoginService
 {
     public static LoginService Instance => ServiceRegistry.Get(static () => new LoginService());
 
+    /// <summary>Seconds between the platform sign-in and the server sign-in, in real time.</summary>
+    public const float AuthCodeDelay = 0.1f;
+
     public bool mAuthenticating;
 
     public IPlatformSignIn Platform { get; set; } = new LocalPlatformSignIn();
     public IAuthService Auth { get; set; } = new LocalAuthService();
-
-    /// <summary>Runs an action after a delay in seconds. Stand-in until the engine's delayed calls land: runs at once.</summary>
-    public Action<float, Action> Delay { get; set; } = (_, action) => action();
 
     public bool Authenticated => Platform.IsAuthenticated;
 
@@ -38,7 +39,8 @@ public sealed class LoginService
                 Log.Warning("Platform sign-in failed.");
                 return;
             }
-            Delay(0.1f, SignInWithAuthCode);
+            // Real time, so a paused game (time scale 0) still signs in.
+            Tween.DelayedCall(AuthCodeDelay, SignInWithAuthCode, ignoreTimeScale: true);
         });
     }
 

@@ -1,5 +1,7 @@
-using Engine.Storage;
+using Engine.Backends;
 using Engine.Core;
+using Engine.Storage;
+using Engine.Tweens;
 using Game.Profile.Cloud;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
@@ -17,10 +19,13 @@ public sealed class CloudCopyTests : IDisposable
     readonly LocalCloudDocumentStore store = new();
     readonly RecordingParticipant participant = new("p");
     readonly DataPersistenceManager manager = new();
+    // A frame of 0.04 s: the sign-in's 0.1 s delay falls between the second and the third frame.
+    readonly HeadlessBackend backend = new(0.04f);
+    readonly GameHost host;
 
     public CloudCopyTests()
     {
-        ServiceRegistry.Reset();
+        host = new GameHost(backend);
         DataPersistenceManager.Wake(manager, Plain, new FileStore(dir.Path));
         manager.db = store;
         manager.Initialize([participant]);
@@ -29,7 +34,7 @@ public sealed class CloudCopyTests : IDisposable
 
     public void Dispose()
     {
-        ServiceRegistry.Reset();
+        host.Dispose();
         dir.Dispose();
     }
 
@@ -105,6 +110,7 @@ public sealed class CloudCopyTests : IDisposable
 
         login.Authenticate();
         login.Authenticate();
+        host.Run(3);
 
         Assert.Equal("local-user", manager.Data!.uid);
         Assert.True(store.Contains("users", "local-user"));
@@ -120,9 +126,26 @@ public sealed class CloudCopyTests : IDisposable
         login.Auth = new LocalAuthService { Result = new AuthResult(false, true, "denied", null, null) };
 
         login.Authenticate();
+        host.Run(3);
 
         Assert.Equal("", manager.Data!.uid);
         Assert.Equal(0, store.Writes);
         Assert.False(login.mAuthenticating);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void ServerSignInWaitsItsDelayInRealTime(float timeScale)
+    {
+        Time.TimeScale = timeScale;
+        LoginService.Instance.Authenticate();
+
+        host.Run(2);
+        Assert.Equal("", manager.Data!.uid);
+        Assert.False(store.Contains("users", "local-user"));
+
+        host.RunFrame();
+        Assert.Equal("local-user", manager.Data.uid);
     }
 }

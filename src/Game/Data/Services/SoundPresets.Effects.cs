@@ -1,4 +1,6 @@
-namespace Engine.Audio;
+using Engine.Audio;
+
+namespace Game.Data.Services;
 
 public static partial class SoundPresets
 {

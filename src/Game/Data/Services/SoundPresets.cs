@@ -1,8 +1,10 @@
-namespace Engine.Audio;
+using Engine.Audio;
+
+namespace Game.Data.Services;
 
 /// <summary>
-/// The named sounds the engine synthesises: short effects and three looping music themes. Sound records
-/// name one of these as their clip.
+/// The game's sound design: short effects and three looping music themes, handed to the engine's clip
+/// library at start-up and synthesised there. Sound records name one of these as their clip.
 /// </summary>
 public static partial class SoundPresets
 {
@@ -57,10 +59,13 @@ public static partial class SoundPresets
 
     public static bool IsMusic(string name) => MusicNames.Contains(name);
 
-    /// <summary>Synthesises the named preset; null for a name that is not one.</summary>
-    public static AudioClip? Build(string name, int sampleRate = Synthesizer.DefaultSampleRate)
+    /// <summary>The named preset; null for a name that is not one.</summary>
+    public static SynthPreset? Find(string name)
     {
-        if (MusicTheme(name) is { } theme) return Synthesizer.Render(name, theme.Tones, theme.Length, sampleRate);
-        return Effect(name) is { } tones ? Synthesizer.Render(name, tones, 0f, sampleRate) : null;
+        if (MusicTheme(name) is { } theme) return theme;
+        return Effect(name) is { } tones ? new SynthPreset(name, tones) : null;
     }
+
+    /// <summary>Every preset, in the order of <see cref="Names"/>.</summary>
+    public static IEnumerable<SynthPreset> All() => Names.Select(name => Find(name)!);
 }

@@ -1,16 +1,15 @@
-namespace Engine.Audio;
+using Engine.Audio;
+
+namespace Game.Data.Services;
 
 public static partial class SoundPresets
 {
-    /// <summary>A looping tune: its tones and the exact length of one loop.</summary>
-    sealed record Theme(List<Tone> Tones, float Length);
-
     /// <summary>One bar of a theme: the chord (for the arpeggio) and the two bass notes of its halves.</summary>
     readonly record struct Bar(string Chord, string Bass);
 
     const int BeatsPerBar = 4;
 
-    static Theme? MusicTheme(string name) => name switch
+    static SynthPreset? MusicTheme(string name) => name switch
     {
         MusicHome => Home(),
         MusicBattle => Battle(),
@@ -19,7 +18,7 @@ public static partial class SoundPresets
     };
 
     // Calm, major, a little tune over C - Am - F - G.
-    static Theme Home()
+    static SynthPreset Home()
     {
         const float bpm = 96f;
         Bar[] bars =
@@ -37,11 +36,11 @@ public static partial class SoundPresets
         AddArpeggio(tones, bars, bpm, Lead(Waveform.Square, 0.05f) with { Duty = 0.125f, Release = 0.1f });
         AddBass(tones, bars, bpm, Lead(Waveform.Triangle, 0.35f), eighths: false);
         for (var beat = 0; beat < bars.Length * BeatsPerBar; beat++) tones.Add(Hat(beat + 0.5f, bpm, 0.04f));
-        return new Theme(tones, bars.Length * BeatsPerBar * 60f / bpm);
+        return new SynthPreset(MusicHome, tones, bars.Length * BeatsPerBar * 60f / bpm);
     }
 
     // Driving, A minor: eighth-note bass, kick and snare, a bright lead.
-    static Theme Battle()
+    static SynthPreset Battle()
     {
         const float bpm = 132f;
         Bar[] bars =
@@ -63,11 +62,11 @@ public static partial class SoundPresets
         AddArpeggio(tones, bars, bpm, Lead(Waveform.Triangle, 0.07f));
         AddBass(tones, bars, bpm, Lead(Waveform.Square, 0.14f) with { Duty = 0.5f, Sustain = 0.5f }, eighths: true);
         AddDrums(tones, bars.Length, bpm, kickEveryBeat: false);
-        return new Theme(tones, bars.Length * BeatsPerBar * 60f / bpm);
+        return new SynthPreset(MusicBattle, tones, bars.Length * BeatsPerBar * 60f / bpm);
     }
 
     // Tense, D minor with a raised seventh: saw bass, a kick on every beat, a darker lead.
-    static Theme Boss()
+    static SynthPreset Boss()
     {
         const float bpm = 150f;
         Bar[] bars =
@@ -89,7 +88,7 @@ public static partial class SoundPresets
         AddArpeggio(tones, bars, bpm, Lead(Waveform.Square, 0.04f) with { Duty = 0.25f });
         AddBass(tones, bars, bpm, Lead(Waveform.Saw, 0.2f) with { Sustain = 0.6f }, eighths: true);
         AddDrums(tones, bars.Length, bpm, kickEveryBeat: true);
-        return new Theme(tones, bars.Length * BeatsPerBar * 60f / bpm);
+        return new SynthPreset(MusicBoss, tones, bars.Length * BeatsPerBar * 60f / bpm);
     }
 
     /// <summary>Eighth notes walking up and down each bar's chord.</summary>

@@ -4,59 +4,37 @@ using Engine.Tests.Core;
 
 namespace Engine.Tests.Audio;
 
-public class SoundPresetTests
+public class SynthesizerTests
 {
-    [Fact]
-    public void EveryPresetBuildsADistinctAudibleClip()
-    {
-        Assert.Equal(SoundPresets.Names.Count, SoundPresets.Names.Distinct().Count());
-        var fingerprints = new HashSet<string>();
-        foreach (var name in SoundPresets.Names)
-        {
-            var clip = SoundPresets.Build(name, sampleRate: 8000);
-            Assert.NotNull(clip);
-            Assert.Equal(name, clip.Name);
-            var peak = clip.Samples.Max(MathF.Abs);
-            Assert.InRange(peak, 0.05f, 0.9f);
-            Assert.True(clip.Samples.All(float.IsFinite), name);
-            Assert.True(fingerprints.Add($"{clip.Samples.Length}:{clip.Samples.Sum(MathF.Abs):F3}"), $"{name} sounds like another preset");
-        }
-    }
-
-    [Theory]
-    [InlineData(SoundPresets.MusicHome, 20f)]
-    [InlineData(SoundPresets.MusicBattle, 32 * 60f / 132f)]
-    [InlineData(SoundPresets.MusicBoss, 32 * 60f / 150f)]
-    public void MusicThemesAreWholeBarsLong(string name, float seconds)
-    {
-        var clip = SoundPresets.Build(name, sampleRate: 8000)!;
-        Assert.Equal(seconds, clip.Length, 2);
-        Assert.True(SoundPresets.IsMusic(name));
-    }
-
-    [Fact]
-    public void EffectsAreShort()
-    {
-        foreach (var name in SoundPresets.Names.Except(SoundPresets.MusicNames))
-            Assert.InRange(SoundPresets.Build(name, sampleRate: 8000)!.Length, 0.02f, 3f);
-    }
+    static readonly SynthPreset Burst = new("burst",
+    [
+        new Tone { Wave = Waveform.Noise, Duration = 0.2f, Frequency = 3000f, EndFrequency = 200f, Seed = 7 },
+        new Tone { Wave = Waveform.Sine, Start = 0.05f, Duration = 0.1f, Frequency = 90f },
+    ]);
 
     [Fact]
     public void RenderingIsDeterministic()
     {
-        var a = SoundPresets.Build(SoundPresets.Explosion, 8000)!;
-        var b = SoundPresets.Build(SoundPresets.Explosion, 8000)!;
+        var a = Burst.Render(8000);
+        var b = Burst.Render(8000);
+        Assert.Equal("burst", a.Name);
+        Assert.Equal(0.2f, a.Length, 2);
         Assert.Equal(a.Samples, b.Samples);
+        Assert.InRange(a.Samples.Max(MathF.Abs), 0.05f, 0.9f);
     }
 
     [Fact]
-    public void TheLibraryCachesClipsAndLogsAnUnknownNameOnce()
+    public void TheLibrarySynthesisesARegisteredPresetOnceAndLogsAnUnknownNameOnce()
     {
         ServiceRegistry.Reset();
         using var log = new LogCapture();
         var library = ClipLibrary.Instance;
+        library.Register([Burst]);
 
-        Assert.Same(library.Get(SoundPresets.Coin), library.Get(SoundPresets.Coin));
+        Assert.True(library.Contains("burst"));
+        Assert.Same(library.Get("burst"), library.Get("burst"));
+        Assert.Equal(Burst.Render().Samples, library.Get("burst")!.Samples);
+        Assert.False(library.Contains("no_such_sound"));
         Assert.Null(library.Get("no_such_sound"));
         Assert.Null(library.Get("no_such_sound"));
         Assert.Single(log.Lines, l => l.Message.Contains("no_such_sound"));
@@ -64,6 +42,7 @@ public class SoundPresetTests
         var custom = new AudioClip("custom", [0.5f], 8000);
         library.Register(custom);
         Assert.Same(custom, library.Get("custom"));
+        ServiceRegistry.Reset();
     }
 
     [Theory]
