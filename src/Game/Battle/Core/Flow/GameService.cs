@@ -3,13 +3,13 @@ using Engine.Core;
 using Engine.Tweens;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
+using Game.Battle.Run;
 using Game.Battle.World;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
-using Game.Screens.Run;
 
 namespace Game.Battle.Core.Flow;
 

@@ -1,6 +1,6 @@
 using CMS;
 
-namespace Game.Screens.Run;
+namespace Game.Battle.Run;
 
 /// <summary>Stand-in until the in-run shop lands: the per-wave reroll and ad allowances only.</summary>
 public sealed class ShopServices
