@@ -50,6 +50,7 @@ sealed class BattleFixture : IDisposable
         PassiveManager.ResetForTests();
         EffectManager.ResetForTests();
         ShopServices.ResetForTests();
+        PrefabCache.ResetForTests();
         Contexts.ResetForTests();
         GameScene.DebugKeysEnabled = false;
         Time.TimeScale = 1;

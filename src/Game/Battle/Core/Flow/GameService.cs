@@ -36,7 +36,6 @@ public sealed partial class GameService : IDataPersistence
     public CameraView? cameraView;
     public Dictionary<int, int> spawnControl = new();
     public Dictionary<int, Enemy> cacheEnemyData = new();
-    public readonly Dictionary<string, SceneObject?> prefabCache = new();
     public Dictionary<string, int> entityCounter = new();
     public int enemyCounter;
     public int tempGoldCollectInWave;
@@ -65,16 +64,7 @@ public sealed partial class GameService : IDataPersistence
 
     public static GameContext Game => Contexts.sharedInstance.game;
 
-    /// <summary>The template at a resource path, cached by path; a miss is cached too and stays empty.</summary>
-    public SceneObject? GetPrefab(string path)
-    {
-        if (prefabCache.TryGetValue(path, out var cached)) return cached;
-        SceneObject? loaded = null;
-        if (Engine.Assets.Templates.Instance.Has(path)) loaded = Engine.Assets.Templates.Instance.Instantiate(path);
-        if (loaded is not null) loaded.SetActive(false);
-        prefabCache[path] = loaded;
-        return loaded;
-    }
+    public SceneObject? GetPrefab(string path) => PrefabCache.Instance.Get(path);
 
     public void LoadData(GameData data) => startGoldPaidFor = data.startGoldPaidWave;
 
