@@ -28,11 +28,16 @@ static class Layers
     public static Layer Of(Type type)
     {
         while (type.DeclaringType is { } outer) type = outer;
-        var ns = type.Namespace;
-        if (ns is null) return type.Name.StartsWith('<') ? Layer.Compiler : Layer.Unmapped;
-        if (ns == "Game") return Layer.App;
+        if (type.Namespace is not { } ns) return type.Name.StartsWith('<') ? Layer.Compiler : Layer.Unmapped;
+        return Of(ns);
+    }
+
+    /// <summary>The layer of a namespace, or of a qualified name that starts with one.</summary>
+    public static Layer Of(string name)
+    {
+        if (name == "Game") return Layer.App;
         foreach (var (prefix, layer) in map)
-            if (ns == prefix || ns.StartsWith(prefix + ".", StringComparison.Ordinal)) return layer;
+            if (name == prefix || name.StartsWith(prefix + ".", StringComparison.Ordinal)) return layer;
         return Layer.Unmapped;
     }
 }
