@@ -9,6 +9,7 @@ using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Data.Util;
 using Game.Profile;
+using Game.Screens.Run;
 using Game.Tests.Battle.Core;
 using Game.Tests.Data.Config;
 
@@ -43,6 +44,7 @@ public sealed class HeroStatsTests : IDisposable
 
     Character EnterBattle(int mapId)
     {
+        RunPopups.Register();
         BattleRoute.Open(mapId);
         driver.Frames(3);
         return Assert.IsType<Character>(User.GetPlayerData());

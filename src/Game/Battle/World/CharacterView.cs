@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Tweens;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
+using Game.Battle.Run;
 using Game.Profile;
 
 namespace Game.Battle.World;
@@ -43,7 +44,7 @@ public sealed class CharacterView : ViewItem
         Tween.DelayedCall(1.6f, () =>
         {
             if (user.curWave > 1 || user.tutIndex <= 0) GameService.Instance.BeginFight();
-            else Screens.Run.BlessingServices.Instance.ShowBlessingPopup();
+            else BlessingServices.Instance.ShowBlessingPopup();
         }, ignoreTimeScale: true);
     }
 

@@ -9,6 +9,7 @@ using Engine.Ui.Testing;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
+using Game.Battle.Run;
 using Game.Battle.World;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -66,7 +67,11 @@ sealed class BattleFixture : IDisposable
         ];
     }
 
-    public void Open() => BattleRoute.Open(MapId);
+    public void Open()
+    {
+        RunPopups.Register();
+        BattleRoute.Open(MapId);
+    }
 
     public GameScene Scene => GameScene.Instance!;
     public GameService Service => GameService.Instance;

@@ -3,12 +3,12 @@ using Engine.Screens;
 using Engine.Tweens;
 using Game.Battle.Combat;
 using Game.Battle.Core.Model;
+using Game.Battle.Run;
 using Game.Battle.World;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Profile.Persistence;
-using Game.Screens.Run;
 
 namespace Game.Battle.Core.Flow;
 

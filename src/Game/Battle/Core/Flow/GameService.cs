@@ -3,13 +3,13 @@ using Engine.Core;
 using Engine.Tweens;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
+using Game.Battle.Run;
 using Game.Battle.World;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
-using Game.Screens.Run;
 
 namespace Game.Battle.Core.Flow;
 
@@ -32,7 +32,6 @@ public sealed partial class GameService : IDataPersistence
     public CameraView? cameraView;
     public Dictionary<int, int> spawnControl = new();
     public Dictionary<int, Enemy> cacheEnemyData = new();
-    public readonly Dictionary<string, SceneObject?> prefabCache = new();
     public Dictionary<string, int> entityCounter = new();
     public int enemyCounter;
     public int tempGoldCollectInWave;
@@ -61,16 +60,7 @@ public sealed partial class GameService : IDataPersistence
 
     public static GameContext Game => Contexts.sharedInstance.game;
 
-    /// <summary>The template at a resource path, cached by path; a miss is cached too and stays empty.</summary>
-    public SceneObject? GetPrefab(string path)
-    {
-        if (prefabCache.TryGetValue(path, out var cached)) return cached;
-        SceneObject? loaded = null;
-        if (Engine.Assets.Templates.Instance.Has(path)) loaded = Engine.Assets.Templates.Instance.Instantiate(path);
-        if (loaded is not null) loaded.SetActive(false);
-        prefabCache[path] = loaded;
-        return loaded;
-    }
+    public SceneObject? GetPrefab(string path) => PrefabCache.Instance.Get(path);
 
     public void LoadData(GameData data) => startGoldPaidFor = data.startGoldPaidWave;
 

@@ -1,7 +1,7 @@
 using CMS;
 using Engine.Core;
 
-namespace Game.Screens.Run;
+namespace Game.Battle.Run;
 
 /// <summary>Stand-in until the in-run shop lands: the per-wave reroll and ad allowances only.</summary>
 public sealed class ShopServices

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Game.Battle.Core.Flow;
 
-namespace Game.Screens.Run;
+namespace Game.Battle.Run;
 
 /// <summary>Stand-in until the blessing offer lands: the offer closes at once and the fight begins.</summary>
 public sealed class BlessingServices
