@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
 using Game.App.Startup;
+using Game.App.Widgets;
 
 namespace Game;
 
@@ -49,6 +50,8 @@ public static class Program
         Application.Version = AppVersion;
         DeviceSettings.TargetFrameRate = DeviceSettings.DefaultTargetFrameRate;
         FontStore.Instance.LoadMain(MainFont);
+        Theme.Instance = Theme.Load(ResourceStore.Instance);
+        ScreenRegistry.RegisterAll();
         // Temporary route into a battle until start-up opens the loading screen.
         if (options.TestArea && Game.Battle.Core.Flow.BattleRoute.OpenTestArea()) return;
         var screen = new SceneObject("FirstScreen").AddComponent<FirstScreen>();

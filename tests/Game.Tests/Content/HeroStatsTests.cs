@@ -4,6 +4,7 @@ using Engine.Backends;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui.Testing;
+using Game.App.Startup;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -26,6 +27,7 @@ public sealed class HeroStatsTests : IDisposable
     {
         BattleFixture.ResetStatics();
         driver = new UiDriver(new GameHost(backend), backend);
+        ScreenRegistry.RegisterAll();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
         Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
     }

@@ -6,6 +6,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Testing;
+using Game.App.Startup;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
@@ -50,7 +51,6 @@ sealed class BattleFixture : IDisposable
         EffectManager.ResetForTests();
         ShopServices.ResetForTests();
         Contexts.ResetForTests();
-        GameScene.DebugKeysEnabled = false;
         Time.TimeScale = 1;
     }
 
@@ -64,7 +64,7 @@ sealed class BattleFixture : IDisposable
         DataManager.Instance.LoadData(records.ToArray());
         foreach (var subject in new[] { NT.WinAdventure, NT.GameStateChanged })
             NotificationCenter.Instance.Add(subject, () => Posts.Add(subject));
-        GameScene.DebugKeysEnabled = true;
+        ScreenRegistry.RegisterAll();
     }
 
     public static List<BaseItem?> Records(int waves, float seconds)
@@ -91,6 +91,13 @@ sealed class BattleFixture : IDisposable
     public GameService Service => GameService.Instance;
     public UserInfo User => UserInfo.Instance;
     public GameEntity Hero => Service.playerEntity!;
+
+    /// <summary>Takes the hero's health, as a killing blow would, and lets the death play out for a few frames.</summary>
+    public void KillHero()
+    {
+        Hero.ReplaceHeath(0);
+        Driver.Frames(4);
+    }
 
     public void Seconds(float seconds) => Driver.Frames((int)MathF.Ceiling(seconds * 60));
 

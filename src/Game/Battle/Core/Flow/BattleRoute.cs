@@ -5,7 +5,6 @@ using Game.Battle.Core.Model;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;
-using Game.Screens.Run;
 
 namespace Game.Battle.Core.Flow;
 
@@ -30,12 +29,10 @@ public static class BattleRoute
         }).ToList();
     }
 
-    /// <summary>Registers the battle screens, starts a run in the area and opens the battle screen.</summary>
+    /// <summary>Starts a run in the area and opens the battle screen (the screens are registered at start-up).</summary>
     public static void Open(int mapId)
     {
         if (ScreenManager.Instance is null) new SceneObject("Screen Manager").AddComponent<ScreenManager>();
-        GameScene.Register();
-        RunPopups.Register();
         Contexts.sharedInstance.SubscribeId();
         var service = GameService.Instance;
         service.rootSystem ??= new Systems.RootSystem(Contexts.sharedInstance);
