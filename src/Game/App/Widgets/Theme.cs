@@ -52,7 +52,7 @@ public sealed class Theme
     {
         var text = store.LoadText(PaletteAsset);
         if (text != null) return Parse(text);
-        Log.Error($"No palette at {PaletteAsset}: the built-in colours are used");
+        Log.Error("No palette: the built-in colours are used");
         return BuiltIn();
     }
 

@@ -59,7 +59,7 @@ public class ThemeTests
     {
         using var log = new LogCapture();
         var theme = Theme.Load(new ResourceStoreFake());
-        Assert.Equal(1, log.Count($"No palette at {Theme.PaletteAsset}"));
+        Assert.Equal(1, log.Count("No palette:"));
         AllBuiltIn(theme);
     }
 
