@@ -3,7 +3,7 @@ using Engine.Audio;
 using Engine.Backends;
 using Engine.Core;
 using Game.App.Startup;
-using Game.Screens.Run;
+using Game.App.Widgets;
 
 namespace Game;
 
@@ -54,7 +54,8 @@ public static class Program
         DeviceSettings.TargetFrameRate = DeviceSettings.DefaultTargetFrameRate;
         FontStore.Instance.LoadMain(MainFont);
         HostSetup.RegisterSounds(ClipLibrary.Instance);
-        RunPopups.Register();
+        Theme.Instance = Theme.Load(ResourceStore.Instance);
+        ScreenRegistry.RegisterAll();
         // Temporary route into a battle until start-up opens the loading screen.
         if (options.TestArea && Game.Battle.Core.Flow.BattleRoute.OpenTestArea()) return;
         var screen = new SceneObject("FirstScreen").AddComponent<FirstScreen>();

@@ -21,6 +21,19 @@ public static class UiBuilder
         return root;
     }
 
+    /// <summary>
+    /// An inactive root with its own canvas layer and the component that drives it, as the screen manager expects
+    /// a screen's builder to return it.
+    /// </summary>
+    public static SceneObject ScreenRoot<T>(string name, out T controller, int sortingOrder = 0) where T : Component, new()
+    {
+        var root = new SceneObject(name);
+        root.SetActive(false);
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        controller = root.AddComponent<T>();
+        return root;
+    }
+
     public static RectTransform AddRect(this SceneObject parent, string name, Vector2 position, Vector2 size,
         Vector2? anchor = null, Vector2? pivot = null)
     {
@@ -37,12 +50,14 @@ public static class UiBuilder
         return rect;
     }
 
-    /// <summary>A plain or rounded coloured panel.</summary>
-    public static Image AddPanel(this SceneObject parent, string name, Vector2 position, Vector2 size, Color color, float cornerRadius = 0)
+    /// <summary>A plain or rounded coloured panel; one that is no raycast target lets pointers through to what lies below.</summary>
+    public static Image AddPanel(this SceneObject parent, string name, Vector2 position, Vector2 size, Color color, float cornerRadius = 0,
+        bool raycastTarget = true)
     {
         var image = parent.AddRect(name, position, size).SceneObject.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = cornerRadius;
+        image.RaycastTarget = raycastTarget;
         return image;
     }
 
@@ -55,19 +70,20 @@ public static class UiBuilder
     }
 
     public static Label AddLabel(this SceneObject parent, string name, string text, Vector2 position, Vector2 size,
-        float fontSize = 40, TextAlign align = TextAlign.Center, Color? color = null)
+        float fontSize = 40, TextAlign align = TextAlign.Center, Color? color = null, bool wrap = true)
     {
         var label = parent.AddRect(name, position, size).SceneObject.AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Alignment = align;
         label.Color = color ?? Color.White;
+        label.Wrap = wrap;
         return label;
     }
 
-    /// <summary>A rounded button; with a caption, a bold label named "Label" fills it.</summary>
+    /// <summary>A rounded button; with a caption, a label named "Label" (bold unless asked otherwise) fills it.</summary>
     public static Button AddButton(this SceneObject parent, string name, Vector2 position, Vector2 size, Color color,
-        string? caption = null, float fontSize = 40, float cornerRadius = 24)
+        string? caption = null, float fontSize = 40, float cornerRadius = 24, Color? captionColor = null, bool bold = true)
     {
         var image = parent.AddPanel(name, position, size, color, cornerRadius);
         var button = image.SceneObject.AddComponent<Button>();
@@ -76,7 +92,8 @@ public static class UiBuilder
             var label = image.SceneObject.AddStretched("Label").SceneObject.AddComponent<Label>();
             label.Text = caption;
             label.FontSize = fontSize;
-            label.Bold = true;
+            label.Bold = bold;
+            label.Color = captionColor ?? Color.White;
         }
         return button;
     }

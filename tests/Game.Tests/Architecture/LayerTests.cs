@@ -18,14 +18,6 @@ public class LayerTests
         new(() => [.. SourceReferences.Of(Path.Combine(RepoPaths.Root, "src", "Engine")),
             .. SourceReferences.Of(Path.Combine(RepoPaths.Root, "src", "Game"))]);
 
-    // Removed when RunUi goes: the battle screen still builds its display with the run popups' helper.
-    static readonly HashSet<string> screensTemporary = new(StringComparer.Ordinal)
-    {
-        "Game.Battle.Core.Flow.GameScene -> Game.Screens.Run.RunUi",
-        "src/Game/Battle/Core/Flow/GameScene.cs -> Game.Screens.Run",
-        "src/Game/Battle/Core/Flow/GameScene.Hud.cs -> Game.Screens.Run",
-    };
-
     public enum Rule { Engine, Records, Screens }
 
     public static TheoryData<Rule> Rules => [Rule.Engine, Rule.Records, Rule.Screens];
@@ -67,15 +59,8 @@ public class LayerTests
     /// <summary>Fails with each offending edge on its own line.</summary>
     static void AssertNone(string message, IEnumerable<string> offending)
     {
-        var report = offending.Distinct().Except(screensTemporary).Order().ToList();
+        var report = offending.Distinct().Order().ToList();
         Assert.True(report.Count == 0, message + ":\n" + string.Join("\n", report));
     }
 
-    [Fact]
-    public void EveryTemporaryExceptionStillOccurs()
-    {
-        var all = compiled.Value.Select(e => e.ToString()).Concat(written.Value.Select(e => e.ToString())).ToHashSet();
-        var stale = screensTemporary.Where(e => !all.Contains(e)).Order().ToList();
-        Assert.True(stale.Count == 0, "gone, so take them off the temporary list:\n" + string.Join("\n", stale));
-    }
 }

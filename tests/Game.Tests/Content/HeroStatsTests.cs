@@ -4,6 +4,7 @@ using Engine.Backends;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui.Testing;
+using Game.App.Startup;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -27,6 +28,7 @@ public sealed class HeroStatsTests : IDisposable
     {
         BattleFixture.ResetStatics();
         driver = new UiDriver(new GameHost(backend), backend);
+        ScreenRegistry.RegisterAll();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
         Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
     }
@@ -44,7 +46,6 @@ public sealed class HeroStatsTests : IDisposable
 
     Character EnterBattle(int mapId)
     {
-        RunPopups.Register();
         BattleRoute.Open(mapId);
         driver.Frames(3);
         return Assert.IsType<Character>(User.GetPlayerData());

@@ -35,6 +35,8 @@ internal static class Palette
         ("textDark", "#1E2230"), ("textWarning", "#FF5A5A"), ("buttonPrimary", "#43B649"), ("buttonSecondary", "#2F80ED"),
         ("buttonDanger", "#E5533D"), ("buttonDisabled", "#5E6473"), ("buttonAd", "#9B51E0"), ("badge", "#FF3B30"),
         ("tabSelected", "#FFC83D"), ("tabIdle", "#3A4258"), ("tooltip", "#FFF8E1"), ("tutorialShade", "#000000B3"),
+        ("accent", "#06D6A0"), ("highlight", "#FFD166"), ("popupPanel", "#1B263B"), ("transparent", "#00000000"),
+        ("joystickRing", "#FFFFFF26"), ("joystickKnob", "#FFFFFF73"),
     ];
 
     private static readonly (string Name, string Hex)[] Battle =
@@ -45,6 +47,8 @@ internal static class Palette
         ("dodgeText", "#808080"), ("warningMinion", "#FF5252AA"), ("warningElite", "#FF9800CC"),
         ("warningBoss", "#B23CFDCC"), ("warningNeutral", "#FFD54FAA"), ("heroProjectile", "#FFF176"),
         ("enemyProjectile", "#FF5252"), ("lowHealth", "#FF000055"), ("coinTrail", "#FFC83D"),
+        ("backdrop", "#101824"), ("field", "#2D6A4F"), ("fieldEdge", "#95D5B2"), ("hero", "#4CC9F0"), ("facing", "#FFFFFF"),
+        ("shape", "#FFFFFF"), ("timeWarning", "#EF476F"), ("bossAlert", "#EF476F59"), ("alertBand", "#00000080"),
     ];
 
     /// <summary>Ground looks of the areas, named by the maps' ground image reference.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.App.Widgets;
 
 namespace Game.App.Startup;
 
@@ -12,11 +13,6 @@ public sealed class FirstScreen : Component, IScreenLayer
 {
     public const string Title = "Wavebound";
     const float FillSeconds = 1.5f;
-
-    static readonly Color Background = Color.FromBytes(0x1B, 0x26, 0x3B);
-    static readonly Color TitleColor = Color.FromBytes(0xFF, 0xD1, 0x66);
-    static readonly Color BarBack = Color.FromBytes(0x0D, 0x14, 0x22);
-    static readonly Color BarFill = Color.FromBytes(0x06, 0xD6, 0xA0);
 
     public string VersionLine { get; set; } = "v0.0.0";
     public Font? Font { get; set; }
@@ -30,14 +26,15 @@ public sealed class FirstScreen : Component, IScreenLayer
 
     public void DrawScreen(IDrawContext draw)
     {
-        draw.Rect(Design.Bounds, Background);
-        Centered(draw, Title, 760, 150, TitleColor);
-        Centered(draw, VersionLine, 940, 48, Color.White);
+        var theme = Theme.Instance;
+        draw.Rect(Design.Bounds, theme.Color(ColorNames.Background));
+        Centered(draw, Title, 760, theme.Fonts.Logo, theme.Color(ColorNames.Highlight));
+        Centered(draw, VersionLine, 940, theme.Fonts.Caption, theme.Color(ColorNames.Text));
 
         var bar = new Rect(190, 1500, 700, 56);
-        draw.RoundedRect(bar, 28, BarBack);
+        draw.RoundedRect(bar, 28, theme.Color(ColorNames.PanelDark));
         var inner = new Rect(bar.X + 8, bar.Y + 8, (bar.Width - 16) * Progress, bar.Height - 16);
-        if (inner.Width > 0) draw.RoundedRect(inner, 20, BarFill);
+        if (inner.Width > 0) draw.RoundedRect(inner, 20, theme.Color(ColorNames.Accent));
     }
 
     void Centered(IDrawContext draw, string text, float y, float size, Color color)

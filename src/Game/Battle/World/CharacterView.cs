@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweens;
+using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.Run;
@@ -22,7 +23,7 @@ public sealed class CharacterView : ViewItem
     {
         Model = new SceneObject("Model", SceneObject).AddComponent<ShapeRenderer>();
         Model.Size = new Vector2(0.5f, 0.5f);
-        Model.Color = Color.FromBytes(0x4C, 0xC9, 0xF0);
+        Model.Color = Theme.Instance.Color(ColorNames.Hero);
         Model.SortingOrder = 10;
     }
 

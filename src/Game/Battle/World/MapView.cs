@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.App.Widgets;
 
 namespace Game.Battle.World;
 
@@ -13,8 +14,8 @@ public sealed class MapView : ViewItem
     {
         shape = new SceneObject("Field", SceneObject).AddComponent<ShapeRenderer>();
         shape.Round = false;
-        shape.Color = Color.FromBytes(0x2D, 0x6A, 0x4F);
-        shape.Outline = Color.FromBytes(0x95, 0xD5, 0xB2);
+        shape.Color = Theme.Instance.Color(ColorNames.Field);
+        shape.Outline = Theme.Instance.Color(ColorNames.FieldEdge);
         shape.SortingOrder = -100;
     }
 

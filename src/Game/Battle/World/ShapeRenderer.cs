@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.App.Widgets;
 
 namespace Game.Battle.World;
 
@@ -8,7 +9,9 @@ public sealed class ShapeRenderer : Renderer
 {
     public Vector2 Size { get; set; } = Vector2.One;
     public bool Round { get; set; } = true;
-    public Color Color { get; set; } = Color.White;
+    readonly Color nose = Theme.Instance.Color(ColorNames.Facing);
+
+    public Color Color { get; set; } = Theme.Instance.Color(ColorNames.Shape);
     public Color? Outline { get; set; }
 
     /// <summary>World-space bounds, as the hero's boundary rule needs them.</summary>
@@ -23,7 +26,7 @@ public sealed class ShapeRenderer : Renderer
             draw.Circle(center, size.X / 2, Color);
             // A nose on the side the hero faces, so its direction reads at a glance.
             var facing = Transform.LossyScale.X < 0 ? 1f : -1f;
-            draw.Circle(center + new Vector2(facing * size.X * 0.32f, -size.Y * 0.1f), size.X * 0.12f, Color.White);
+            draw.Circle(center + new Vector2(facing * size.X * 0.32f, -size.Y * 0.1f), size.X * 0.12f, nose);
             return;
         }
         var rect = Rect.FromCenter(center, size);

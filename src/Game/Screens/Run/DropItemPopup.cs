@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Screens;
+using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 
@@ -11,7 +12,7 @@ public sealed class DropItemPopup : ScreenController
     public const string ContinueButton = "Items Continue";
 
     public static SceneObject Build() =>
-        RunUi.Popup(Constants.DropItemPopup, "Items", out DropItemPopup _, out _, (ContinueButton, "Continue", Continue));
+        ThemedUi.MessagePopup(Constants.DropItemPopup, "Items", out DropItemPopup _, out _, (ContinueButton, "Continue", Continue));
 
     static void Continue() =>
         ScreenManager.CloseTop(() => ScreenManager.ShowPopup(Constants.ShopPopup, null, GameScene.HideHudBox, GameScene.ShowHudBox));

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
+using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Profile;
@@ -17,19 +18,16 @@ public sealed class FinishGamePopup : ScreenController
 
     Label line = null!;
 
-    public bool IsWin { get; private set; }
-
     public static SceneObject Build()
     {
-        var root = RunUi.Popup(Constants.FinishGamePopup, "Result", out FinishGamePopup popup, out var line, (RetryButton, "Retry", Retry));
+        var root = ThemedUi.MessagePopup(Constants.FinishGamePopup, "Result", out FinishGamePopup popup, out var line, (RetryButton, "Retry", Retry));
         popup.line = line;
         return root;
     }
 
     public override void OnDataSet(object? data)
     {
-        IsWin = data is true;
-        line.Text = IsWin ? Victory : Defeat;
+        line.Text = data is true ? Victory : Defeat;
         GameService.Instance.statisticData = UserInfo.Instance.Weapons.Values.Select(w => w.Clone()).ToList();
         UserInfo.Instance.ResetData();
         DataPersistenceManager.Instance?.SaveGameData();

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Screens;
+using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 
@@ -10,7 +11,7 @@ public sealed class PausePopup : ScreenController
 {
     public const string ResumeButton = "Pause Resume";
 
-    public static SceneObject Build() => RunUi.Popup(Constants.PausePopup, "Paused", out PausePopup _, out _, (ResumeButton, "Resume", Resume));
+    public static SceneObject Build() => ThemedUi.MessagePopup(Constants.PausePopup, "Paused", out PausePopup _, out _, (ResumeButton, "Resume", Resume));
 
     static void Resume()
     {

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Screens;
+using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 
@@ -11,7 +12,7 @@ public sealed class RevivePopup : ScreenController
     public const string ReviveButton = "Revive Accept";
     public const string DeclineButton = "Revive Decline";
 
-    public static SceneObject Build() => RunUi.Popup(Constants.RevivePopUp, "Revive?", out RevivePopup _, out _,
+    public static SceneObject Build() => ThemedUi.MessagePopup(Constants.RevivePopUp, "Revive?", out RevivePopup _, out _,
         (ReviveButton, "Revive", Accept), (DeclineButton, "No thanks", Decline));
 
     static void Accept()

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Screens;
+using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Profile;
@@ -13,7 +14,7 @@ public sealed class ShopPopup : ScreenController
     public const string NextWaveButton = "Shop Next Wave";
 
     public static SceneObject Build() =>
-        RunUi.Popup(Constants.ShopPopup, "Shop", out ShopPopup _, out _, (NextWaveButton, "Next wave", OnNextWave));
+        ThemedUi.MessagePopup(Constants.ShopPopup, "Shop", out ShopPopup _, out _, (NextWaveButton, "Next wave", OnNextWave));
 
     static void OnNextWave()
     {

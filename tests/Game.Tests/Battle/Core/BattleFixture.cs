@@ -6,6 +6,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Testing;
+using Game.App.Startup;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
@@ -46,7 +47,7 @@ sealed class BattleFixture : IDisposable
         DataManager.Instance.LoadData(records.ToArray());
         foreach (var subject in new[] { NT.WinAdventure, NT.GameStateChanged })
             NotificationCenter.Instance.Add(subject, () => Posts.Add(subject));
-        GameScene.DebugKeysEnabled = true;
+        ScreenRegistry.RegisterAll();
     }
 
     public static List<BaseItem?> Records(int waves, float seconds)
@@ -67,16 +68,19 @@ sealed class BattleFixture : IDisposable
         ];
     }
 
-    public void Open()
-    {
-        RunPopups.Register();
-        BattleRoute.Open(MapId);
-    }
+    public void Open() => BattleRoute.Open(MapId);
 
     public GameScene Scene => GameScene.Instance!;
     public GameService Service => GameService.Instance;
     public UserInfo User => UserInfo.Instance;
     public GameEntity Hero => Service.playerEntity!;
+
+    /// <summary>Takes the hero's health, as a killing blow would, and lets the death play out for a few frames.</summary>
+    public void KillHero()
+    {
+        Hero.ReplaceHeath(0);
+        Driver.Frames(4);
+    }
 
     public void Seconds(float seconds) => Driver.Frames((int)MathF.Ceiling(seconds * 60));
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using CMS;
 using Engine.Core;
+using Engine.Ui;
 using Engine.Ui.Controls;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
@@ -62,22 +63,22 @@ public class BattleScreenTests
     }
 
     [Theory]
-    [InlineData(7.2f, "8", "Default", false)]
-    [InlineData(5f, "5", "TextWarning", true)]
-    [InlineData(0f, "", "TextWarning", true)]
-    public void TheCountdownWarnsInItsLastSeconds(float left, string number, string anim, bool big)
+    [InlineData(7.2f, "8", null)]
+    [InlineData(5f, "5", "5")]
+    [InlineData(0f, "", "0")]
+    public void TheCountdownWarnsInItsLastSeconds(float left, string number, string? big)
     {
         using var f = new BattleFixture(seconds: 30);
         f.Open();
         f.Driver.Frames(2);
-        f.Scene.BigNumbers.Clear();
         GameService.Game.ReplaceTimeBattle(left, 0);
         f.Scene.BattleTimeUI();
         f.Scene.UpdateBattleTimeUI();
-        Assert.Equal(GameScene.CountdownSprite + number, f.Scene.CountdownText);
-        Assert.Equal(anim, f.Scene.TimeAnimState);
-        Assert.Equal(big, f.Scene.BigNumbers.Count == 1);
-        Assert.Equal(big, f.Scene.WarningShown);
+        Assert.Equal(GameScene.CountdownSprite + number, f.Driver.RawTextOf(GameScene.Countdown));
+        Assert.Equal(big, f.Driver.TextOf(GameScene.BigCountdown));
+        Assert.Equal(big is not null, f.Driver.IsShown(GameScene.WarningBorder));
+        f.Seconds(1.1f);
+        Assert.False(f.Driver.IsShown(GameScene.BigCountdown)); // each big number stays a second
     }
 
     [Fact]
@@ -103,13 +104,17 @@ public class BattleScreenTests
         f.Until(() => f.TopPopup == Constants.ShopPopup, 8, "the shop");
         f.Driver.Tap(Game.Screens.Run.ShopPopup.NextWaveButton);
         f.Driver.Frames(2);
-        Assert.False(f.Scene.PauseShown);
+        Assert.False(f.Driver.IsShown(GameScene.PauseButton));
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the boss fight");
-        var shown = f.Scene.BigNumbers.Count;
-        f.Seconds(4);
+        Assert.False(f.Driver.IsShown(GameScene.Countdown));
+        Assert.True(f.Driver.IsShown(GameScene.Infinity));
+        for (var i = 0; i < 4 * 60; i++)
+        {
+            Assert.False(f.Driver.IsShown(GameScene.BigCountdown) || f.Driver.IsShown(GameScene.WarningBorder));
+            f.Driver.Frames();
+        }
         Assert.Equal(GameState.Playing, f.Service.GameState);
         Assert.Equal(0, GameService.Game.timeBattle.value);
-        Assert.Equal(shown, f.Scene.BigNumbers.Count);
     }
 
     [Fact]
@@ -119,16 +124,30 @@ public class BattleScreenTests
         f.Open();
         f.Driver.Frames(2);
         void Alert(object? value) => NotificationCenter.Instance.Post(NT.UpdateBossAlert, value is null ? new Hashtable() : new Hashtable { ["IsAlert"] = value });
+        bool Shown() => f.Driver.IsShown(GameScene.BossAlert);
+        // Shown and pulsing: over half a second its panel takes many different strengths.
+        bool Pulsing()
+        {
+            var strengths = new HashSet<float>();
+            for (var i = 0; i < 30 && Shown(); i++)
+            {
+                strengths.Add(f.Driver.Find(GameScene.BossAlert)!.GetComponent<Image>()!.Color.A);
+                f.Driver.Frames();
+            }
+            return strengths.Count > 10;
+        }
         Alert(true);
         f.Seconds(0.7f);
         Alert(true); // a second alert joins the running loop
         f.Seconds(0.7f);
-        Assert.True(f.Scene.BossAlertShown && f.Scene.isFading && f.Scene.AlertLoopRunning);
+        Assert.True(Pulsing());
         Alert("yes"); // not a boolean: hidden
-        Assert.False(f.Scene.BossAlertShown || f.Scene.AlertLoopRunning);
+        Assert.False(Shown());
+        f.Seconds(0.5f);
+        Assert.False(Shown());
         Alert(true);
-        Assert.True(f.Scene.AlertLoopRunning);
+        Assert.True(Pulsing());
         Alert(null);
-        Assert.False(f.Scene.BossAlertShown || f.Scene.isFading);
+        Assert.False(Shown());
     }
 }

@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Screens;
+using Engine.Ui;
+using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Data.Tables;
@@ -20,27 +22,27 @@ public class WaveFlowTests
         f.Open();
         f.Driver.Frames(2);
 
-        Assert.Equal("Wave 1/3", f.Scene.TitleText);
+        Assert.Equal("Wave 1/3", f.Driver.TextOf(GameScene.WaveTitle));
         Assert.Equal(GameState.Collecting, f.Service.GameState);
         Assert.Equal(Wave1Gold, f.User.GetResource(ID.Gold));
 
         for (var wave = 1; wave <= 3; wave++)
         {
             f.Until(() => f.Service.GameState == GameState.Playing, 3, $"wave {wave} to start");
-            Assert.Equal($"Wave {wave}/3", f.Scene.TitleText);
-            Assert.Equal("Survive!", f.Scene.WaveObjectiveText);
-            f.Until(() => f.Scene.CountdownText == GameScene.CountdownSprite + "2", 2, "the countdown");
-            Assert.Equal("TextWarning", f.Scene.TimeAnimState); // the last five seconds warn
-            Assert.True(f.Scene.WarningShown);
+            Assert.Equal($"Wave {wave}/3", f.Driver.TextOf(GameScene.WaveTitle));
+            Assert.Equal("Survive!", f.Driver.TextOf(GameScene.WaveObjective));
+            f.Until(() => f.Driver.RawTextOf(GameScene.Countdown) == GameScene.CountdownSprite + "2", 2, "the countdown");
+            Assert.True(f.Driver.IsShown(GameScene.WarningBorder)); // the last five seconds warn
+            Assert.True(f.Driver.IsShown(GameScene.BigCountdown));
 
             f.Until(() => f.Service.GameState == GameState.Collecting, 4, $"wave {wave} to end");
-            Assert.False(f.Scene.PauseShown);
+            Assert.False(f.Driver.IsShown(GameScene.PauseButton));
             f.Until(() => f.Service.GameState == GameState.NextWave, 2, "the next-wave step");
-            Assert.True(f.Scene.WaveClearShown);
+            Assert.True(f.Driver.IsShown(GameScene.WaveClear));
             var expected = wave < 3 ? Constants.ShopPopup : Constants.FinishGamePopup;
             f.Until(() => f.TopPopup == expected, 2, expected);
             f.Driver.Frames(30);
-            Assert.False(f.Scene.HudBoxShown);
+            Assert.False(f.Driver.IsShown(GameScene.WaveTitle) || f.Driver.IsShown(GameScene.RightBox));
             if (wave < 3)
             {
                 Assert.DoesNotContain(NT.WinAdventure, f.Posts);
@@ -51,8 +53,7 @@ public class WaveFlowTests
         }
 
         Assert.Single(f.Posts, NT.WinAdventure);
-        var result = (FinishGamePopup)ScreenManager.GetScene(Constants.FinishGamePopup)!;
-        Assert.True(result.IsWin);
+        Assert.Equal(FinishGamePopup.Victory, f.Driver.TextOf(ThemedUi.LineOf(Constants.FinishGamePopup)));
         Assert.Equal(99, f.User.curMapLevel);
     }
 
@@ -95,8 +96,7 @@ public class WaveFlowTests
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
         Assert.Equal(1, f.User.reviveCount);
 
-        f.Driver.PressKey(GameScene.DebugKillKey);
-        f.Driver.Frames(2);
+        f.KillHero();
         Assert.Equal(GameState.Pause, f.Service.GameState);
         Assert.Equal(CHARACTER_STATE.DEAD, f.Hero.player.playerState);
         f.Seconds(0.8f);
@@ -110,18 +110,17 @@ public class WaveFlowTests
         Assert.Equal(50, f.Hero.heath.value); // half of the configured maximum
         Assert.Equal(0, f.User.reviveCount);
 
-        f.Driver.PressKey(GameScene.DebugKillKey);
-        f.Driver.Frames(2);
+        f.KillHero();
         f.Seconds(1.1f);
         Assert.Equal(Constants.FinishGamePopup, f.TopPopup);
-        Assert.False(((FinishGamePopup)ScreenManager.GetScene(Constants.FinishGamePopup)!).IsWin);
+        Assert.Equal(FinishGamePopup.Defeat, f.Driver.TextOf(ThemedUi.LineOf(Constants.FinishGamePopup)));
 
         Assert.True(f.Driver.Tap(FinishGamePopup.RetryButton));
         f.Driver.Frames(30);
         Assert.Equal(1, f.User.curWave);
         Assert.Equal(Wave1Gold, f.User.GetResource(ID.Gold));
         Assert.Equal(100, f.Hero.heath.value);
-        Assert.Equal("Wave 1/3", f.Scene.TitleText);
+        Assert.Equal("Wave 1/3", f.Driver.TextOf(GameScene.WaveTitle));
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the retried fight");
         Assert.Equal(CHARACTER_STATE.IDLE, f.Hero.player.playerState);
     }
@@ -176,7 +175,7 @@ public class WaveFlowTests
         f.Driver.Frames(3);
         Assert.Equal(1, starts); // the first showing, from its first frame
 
-        ScreenManager.Register("Elsewhere", () => Game.Screens.Run.RunUi.Screen<ScreenController>("Elsewhere", 0, out _));
+        ScreenManager.Register("Elsewhere", () => UiBuilder.ScreenRoot<ScreenController>("Elsewhere", out _));
         ScreenManager.ShowScreen("Elsewhere");
         f.Driver.Frames(30);
         ScreenManager.ShowScreen(Constants.GameScene);

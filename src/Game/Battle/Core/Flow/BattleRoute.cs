@@ -29,11 +29,10 @@ public static class BattleRoute
         }).ToList();
     }
 
-    /// <summary>Registers the battle screen, starts a run in the area and opens it; the caller registers the run's popups.</summary>
+    /// <summary>Starts a run in the area and opens the battle screen (the screens are registered at start-up).</summary>
     public static void Open(int mapId)
     {
         if (ScreenManager.Instance is null) new SceneObject("Screen Manager").AddComponent<ScreenManager>();
-        GameScene.Register();
         Contexts.sharedInstance.SubscribeId();
         var service = GameService.Instance;
         service.rootSystem ??= new Systems.RootSystem(Contexts.sharedInstance);

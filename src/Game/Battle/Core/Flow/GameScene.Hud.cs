@@ -6,16 +6,29 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
+using Game.App.Widgets;
 using Game.Data.Tables;
 using Game.Profile;
-using Game.Screens.Run;
 
 namespace Game.Battle.Core.Flow;
 
 public sealed partial class GameScene
 {
     public const string CountdownSprite = "<sprite=0>";
-    static readonly Color Warning = Color.FromBytes(0xEF, 0x47, 0x6F);
+
+    // Names of the display's parts, as a player (or a test) finds them.
+    public const string WaveTitle = "Wave Title";
+    public const string Countdown = "Countdown";
+    public const string Infinity = "Infinity";
+    public const string Coins = "Coins";
+    public const string Items = "Items";
+    public const string RightBox = "Right Box";
+    public const string WaveObjective = "Wave Objective";
+    public const string WaveClear = "Wave Clear";
+    public const string WarningBorder = "Warning Border";
+    public const string BigCountdown = "Big Countdown";
+    public const string BossAlert = "Boss Alert";
+    public const string PauseButton = "Pause";
 
     Label title = null!, coinLb = null!, dropItemLb = null!, timecd = null!, waveObjectiveText = null!, waveClearText = null!;
     Label alertText = null!, infinitySymbol = null!;
@@ -26,55 +39,41 @@ public sealed partial class GameScene
     CanvasGroup warningBorder = null!;
     RectTransform bigCounterTransform = null!;
     Sequence? borderSequence;
-
-    public string TitleText => title.Text;
-    public string CoinText => coinLb.Text;
-    public string CountdownText => timecd.Text;
-    public string WaveObjectiveText => waveObjectiveText.SceneObject.ActiveSelf ? waveObjectiveText.Text : "";
-    /// <summary>The countdown's animation state: "Default" or "TextWarning".</summary>
-    public string TimeAnimState { get; private set; } = "Default";
-    public bool PauseShown => btnPause.ActiveSelf;
-    public bool WarningShown => warningBorder.SceneObject.ActiveSelf;
-    public bool WaveClearShown => waveClearText.SceneObject.ActiveSelf;
-    public bool HudBoxShown => title.SceneObject.ActiveSelf && rightBox.ActiveSelf;
-    public bool BossAlertShown => bossAlert.ActiveSelf;
-    public bool isFading { get; private set; }
-    public bool AlertLoopRunning => alertSequence is { IsActive: true };
-    /// <summary>The big countdown numbers shown so far (each stays on screen for 1 s).</summary>
-    public List<int> BigNumbers { get; } = new();
+    bool isFading;
 
     void BuildHud(SceneObject root)
     {
-        var frame = RunUi.Rect(root, "Warning Border", Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height)).SceneObject;
+        var fonts = Theme.Instance.Fonts;
+        var frame = root.AddRect(WarningBorder, Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height)).SceneObject;
         const float edge = 36;
-        RunUi.Box(frame, "Top Edge", new Vector2(0, (CanvasSpace.Height - edge) / 2), new Vector2(CanvasSpace.Width, edge), Warning);
-        RunUi.Box(frame, "Bottom Edge", new Vector2(0, -(CanvasSpace.Height - edge) / 2), new Vector2(CanvasSpace.Width, edge), Warning);
-        RunUi.Box(frame, "Left Edge", new Vector2(-(CanvasSpace.Width - edge) / 2, 0), new Vector2(edge, CanvasSpace.Height), Warning);
-        RunUi.Box(frame, "Right Edge", new Vector2((CanvasSpace.Width - edge) / 2, 0), new Vector2(edge, CanvasSpace.Height), Warning);
+        frame.AddBox("Top Edge", new Vector2(0, (CanvasSpace.Height - edge) / 2), new Vector2(CanvasSpace.Width, edge), ColorNames.TimeWarning);
+        frame.AddBox("Bottom Edge", new Vector2(0, -(CanvasSpace.Height - edge) / 2), new Vector2(CanvasSpace.Width, edge), ColorNames.TimeWarning);
+        frame.AddBox("Left Edge", new Vector2(-(CanvasSpace.Width - edge) / 2, 0), new Vector2(edge, CanvasSpace.Height), ColorNames.TimeWarning);
+        frame.AddBox("Right Edge", new Vector2((CanvasSpace.Width - edge) / 2, 0), new Vector2(edge, CanvasSpace.Height), ColorNames.TimeWarning);
         warningBorder = frame.AddComponent<CanvasGroup>();
         warningBorder.Alpha = 0;
         warningBorder.BlocksRaycasts = false;
         frame.SetActive(false);
-        title = RunUi.Text(root, "Wave Title", "", new Vector2(0, 860), 72);
-        timeUI = RunUi.Rect(root, "Time UI", new Vector2(0, 760), new Vector2(400, 100)).SceneObject;
-        timecd = RunUi.Text(timeUI, "Countdown", "", Vector2.Zero, 64);
-        infinitySymbol = RunUi.Text(root, "Infinity", "∞", new Vector2(0, 760), 80);
-        rightBox = RunUi.Rect(root, "Right Box", new Vector2(380, 860), new Vector2(300, 160)).SceneObject;
-        coinLb = RunUi.Text(rightBox, "Coins", "0", new Vector2(0, 30), 52, Color.FromBytes(0xFF, 0xD1, 0x66));
-        dropItemLb = RunUi.Text(rightBox, "Items", "0", new Vector2(0, -40), 44);
-        waveObjectiveText = RunUi.Text(root, "Wave Objective", "", new Vector2(0, 300), 60);
+        title = root.AddText(WaveTitle, "", new Vector2(0, 860), fonts.Heading);
+        timeUI = root.AddRect("Time UI", new Vector2(0, 760), new Vector2(400, 100)).SceneObject;
+        timecd = timeUI.AddText(Countdown, "", Vector2.Zero, fonts.Countdown);
+        infinitySymbol = root.AddText(Infinity, "∞", new Vector2(0, 760), fonts.Symbol);
+        rightBox = root.AddRect(RightBox, new Vector2(380, 860), new Vector2(300, 160)).SceneObject;
+        coinLb = rightBox.AddText(Coins, "0", new Vector2(0, 30), fonts.Body, ColorNames.Highlight);
+        dropItemLb = rightBox.AddText(Items, "0", new Vector2(0, -40), fonts.Small);
+        waveObjectiveText = root.AddText(WaveObjective, "", new Vector2(0, 300), fonts.Prompt);
         waveObjectiveText.SceneObject.SetActive(false);
-        waveClearText = RunUi.Text(root, "Wave Clear", "Wave Clear!", new Vector2(0, 200), 96, RunUi.Accent);
+        waveClearText = root.AddText(WaveClear, "Wave Clear!", new Vector2(0, 200), fonts.Banner, ColorNames.Accent);
         waveClearText.SceneObject.SetActive(false);
-        bigCounterTransform = RunUi.Rect(root, "Big Counter", new Vector2(0, 100), new Vector2(400, 300));
-        bgAlert = RunUi.Box(root, "Boss Alert Background", new Vector2(0, 500), new Vector2(CanvasSpace.Width, 180), new Color(0, 0, 0, 0.5f)).SceneObject;
-        alertFade = RunUi.Box(bgAlert, "Boss Alert Glow", Vector2.Zero, new Vector2(CanvasSpace.Width, 12), Warning).SceneObject.AddComponent<CanvasGroup>();
+        bigCounterTransform = root.AddRect("Big Counter", new Vector2(0, 100), new Vector2(400, 300));
+        bgAlert = root.AddBox("Boss Alert Background", new Vector2(0, 500), new Vector2(CanvasSpace.Width, 180), ColorNames.AlertBand).SceneObject;
+        alertFade = bgAlert.AddBox("Boss Alert Glow", Vector2.Zero, new Vector2(CanvasSpace.Width, 12), ColorNames.TimeWarning).SceneObject.AddComponent<CanvasGroup>();
         bgAlert.SetActive(false);
-        alertImage = RunUi.Box(root, "Boss Alert", new Vector2(0, 500), new Vector2(800, 140), new Color(Warning.R, Warning.G, Warning.B, 0.35f));
+        alertImage = root.AddBox(BossAlert, new Vector2(0, 500), new Vector2(800, 140), ColorNames.BossAlert);
         bossAlert = alertImage.SceneObject;
-        alertText = RunUi.Text(bossAlert, "Boss Alert Text", "Boss incoming!", Vector2.Zero, 72, Color.White);
+        alertText = bossAlert.AddText("Boss Alert Text", "Boss incoming!", Vector2.Zero, fonts.Heading);
         bossAlert.SetActive(false);
-        btnPause = RunUi.Button(root, "Pause", "II", new Vector2(-420, 860), OnPause).SceneObject;
+        btnPause = root.AddThemedButton(PauseButton, "II", new Vector2(-420, 860), OnPause).SceneObject;
         btnPause.GetComponent<RectTransform>()!.SetSize(new Vector2(140, 140));
     }
 
@@ -123,7 +122,6 @@ public sealed partial class GameScene
     {
         timeUI.SetActive(!IsBossWave);
         infinitySymbol.SceneObject.SetActive(IsBossWave);
-        TimeAnimState = "Default";
         waveClearText.SceneObject.SetActive(false);
         waveObjectiveText.SceneObject.SetActive(false);
         UpdateBtnPause();
@@ -138,12 +136,7 @@ public sealed partial class GameScene
             timecd.Text = CountdownSprite + s.ToString(CultureInfo.InvariantCulture);
             if (s > 5 || s < 0) return;
         }
-        else
-        {
-            timecd.Text = CountdownSprite;
-            TimeAnimState = "Default";
-        }
-        TimeAnimState = "TextWarning";
+        else timecd.Text = CountdownSprite;
         if (IsBossWave) return;
         UpdateBorderStatus();
         BigCounter(s);
@@ -161,8 +154,8 @@ public sealed partial class GameScene
 
     void BigCounter(int n)
     {
-        BigNumbers.Add(n);
-        var number = RunUi.Text(bigCounterTransform.SceneObject, "Big Countdown", n.ToString(CultureInfo.InvariantCulture), Vector2.Zero, 220, Warning);
+        var number = bigCounterTransform.SceneObject.AddText(BigCountdown, n.ToString(CultureInfo.InvariantCulture), Vector2.Zero,
+            Theme.Instance.Fonts.Counter, ColorNames.TimeWarning);
         SceneObject.Destroy(number.SceneObject, 1f);
     }
 

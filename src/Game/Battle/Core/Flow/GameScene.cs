@@ -4,13 +4,13 @@ using Engine.Rendering;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Controls;
+using Game.App.Widgets;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
 using Game.Battle.World;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Profile;
-using Game.Screens.Run;
 
 namespace Game.Battle.Core.Flow;
 
@@ -22,9 +22,6 @@ public sealed partial class GameScene : ScreenController
 {
     public static GameScene? Instance => ServiceRegistry.Find<GameScene>();
 
-    /// <summary>Tests switch this on to let <see cref="DebugKillKey"/> kill the hero.</summary>
-    internal static bool DebugKeysEnabled { get; set; }
-    internal const Key DebugKillKey = Key.K;
 
     RootSystem? _rootSystem;
     EventCleanupSystem? _eventCleanupSystem;
@@ -35,13 +32,11 @@ public sealed partial class GameScene : ScreenController
     /// <summary>Builds the screen: the world camera, the joystick area and the display.</summary>
     public static SceneObject Build()
     {
-        var root = RunUi.Screen(Constants.GameScene, 0, out GameScene scene);
+        var root = UiBuilder.ScreenRoot(Constants.GameScene, out GameScene scene);
         scene.BuildJoystick(root);
         scene.BuildHud(root);
         return root;
     }
-
-    public static void Register() => ScreenManager.Register(Constants.GameScene, Build);
 
     protected override void Awake()
     {
@@ -52,7 +47,7 @@ public sealed partial class GameScene : ScreenController
             SceneObject.DontDestroyOnLoad(cameraObject);
             var camera = cameraObject.AddComponent<Camera>();
             camera.OrthographicSize = 6f;
-            camera.BackgroundColor = Color.FromBytes(0x10, 0x18, 0x24);
+            camera.BackgroundColor = Theme.Instance.Color(ColorNames.Backdrop);
             cameraObject.AddComponent<CameraView>();
         }
     }
@@ -86,8 +81,6 @@ public sealed partial class GameScene : ScreenController
     protected override void Update()
     {
         if (!started || gameService is null) return;
-        if (DebugKeysEnabled && Input.GetKeyDown(DebugKillKey) && gameService.playerEntity is { hasHeath: true } hero)
-            hero.ReplaceHeath(0);
         var state = gameService.GameState;
         if (state is GameState.Playing or GameState.Collecting)
         {
@@ -145,11 +138,12 @@ public sealed partial class GameScene : ScreenController
 
     void BuildJoystick(SceneObject root)
     {
-        var area = RunUi.Rect(root, InputSystem.JoystickName, Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height));
-        area.SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        // An invisible panel across the screen that takes the drags.
+        var area = root.AddPanel(InputSystem.JoystickName, Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height),
+            Theme.Instance.Color(ColorNames.Transparent));
         var stick = area.SceneObject.AddComponent<FloatingJoystick>();
-        var ring = RunUi.Box(area.SceneObject, "Joystick Ring", Vector2.Zero, new Vector2(240, 240), new Color(1, 1, 1, 0.15f));
-        var knob = RunUi.Box(ring.SceneObject, "Joystick Knob", Vector2.Zero, new Vector2(110, 110), new Color(1, 1, 1, 0.45f));
+        var ring = area.SceneObject.AddBox("Joystick Ring", Vector2.Zero, new Vector2(240, 240), ColorNames.JoystickRing);
+        var knob = ring.SceneObject.AddBox("Joystick Knob", Vector2.Zero, new Vector2(110, 110), ColorNames.JoystickKnob);
         stick.Background = ring.RectTransform;
         stick.Handle = knob.RectTransform;
     }

@@ -1,13 +1,16 @@
 using Engine.Screens;
+using Game.Battle.Core.Flow;
 using Game.Data.Tables;
+using Game.Screens.Run;
 
-namespace Game.Screens.Run;
+namespace Game.App.Startup;
 
-/// <summary>Registers the battle's placeholder popups with the screen manager.</summary>
-public static class RunPopups
+/// <summary>Every screen and popup the game opens, registered with the screen manager by its name.</summary>
+public static class ScreenRegistry
 {
-    public static void Register()
+    public static void RegisterAll()
     {
+        ScreenManager.Register(Constants.GameScene, GameScene.Build);
         ScreenManager.Register(Constants.ShopPopup, ShopPopup.Build);
         ScreenManager.Register(Constants.RevivePopUp, RevivePopup.Build);
         ScreenManager.Register(Constants.FinishGamePopup, FinishGamePopup.Build);

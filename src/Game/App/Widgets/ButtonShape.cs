@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Game.App.Widgets;
+
+/// <summary>How a plain button looks: its size, corners, fill and caption.</summary>
+public sealed class ButtonShape
+{
+    public Vector2 Size { get; init; } = new(460, 140);
+    public float CornerRadius { get; init; }
+    public bool Bold { get; init; }
+    public string Fill { get; init; } = ColorNames.Accent;
+    public string Caption { get; init; } = ColorNames.TextDark;
+}

@@ -1,0 +1,52 @@
+namespace Game.App.Widgets;
+
+/// <summary>
+/// The palette's colours the code asks for, by their name in content/palette.json (table and key joined by a dot),
+/// and the built-in value of each for when the palette cannot be read.
+/// </summary>
+public static class ColorNames
+{
+    public const string Text = "ui.text";
+    public const string TextDark = "ui.textDark";
+    public const string Background = "ui.background";
+    public const string PanelDark = "ui.panelDark";
+    public const string Accent = "ui.accent";
+    public const string Highlight = "ui.highlight";
+    public const string PopupPanel = "ui.popupPanel";
+    public const string Transparent = "ui.transparent";
+    public const string JoystickRing = "ui.joystickRing";
+    public const string JoystickKnob = "ui.joystickKnob";
+
+    public const string Backdrop = "battle.backdrop";
+    public const string Field = "battle.field";
+    public const string FieldEdge = "battle.fieldEdge";
+    public const string Hero = "battle.hero";
+    public const string Facing = "battle.facing";
+    public const string Shape = "battle.shape";
+    public const string TimeWarning = "battle.timeWarning";
+    public const string BossAlert = "battle.bossAlert";
+    public const string AlertBand = "battle.alertBand";
+
+    public static readonly IReadOnlyDictionary<string, string> BuiltIn = new Dictionary<string, string>
+    {
+        [Text] = "#FFFFFF",
+        [TextDark] = "#1E2230",
+        [Background] = "#1E2230",
+        [PanelDark] = "#171A24",
+        [Accent] = "#06D6A0",
+        [Highlight] = "#FFD166",
+        [PopupPanel] = "#1B263B",
+        [Transparent] = "#00000000",
+        [JoystickRing] = "#FFFFFF26",
+        [JoystickKnob] = "#FFFFFF73",
+        [Backdrop] = "#101824",
+        [Field] = "#2D6A4F",
+        [FieldEdge] = "#95D5B2",
+        [Hero] = "#4CC9F0",
+        [Facing] = "#FFFFFF",
+        [Shape] = "#FFFFFF",
+        [TimeWarning] = "#EF476F",
+        [BossAlert] = "#EF476F59",
+        [AlertBand] = "#00000080",
+    };
+}
