@@ -2,6 +2,7 @@ using CMS;
 using Engine.Audio;
 using Engine.Assets;
 using Game.Data.Config;
+using Game.Data.Config.Loading;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Tests.Data.Config;

@@ -1,6 +1,7 @@
 using CMS;
 using Engine.Assets;
 using Game.Data.Config;
+using Game.Data.Config.Loading;
 using Game.Data.Services;
 using Game.Data.Tables;
 

@@ -9,7 +9,7 @@ using CMS;
 using CMS.DataLocal;
 using Game.Data.Util;
 
-namespace Game.Data.Config;
+namespace Game.Data.Config.Loading;
 
 /// <summary>
 /// The one importer from mirrors into records, over the record types' fields (cached per type). Plain fields
