@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Assets;
 using Game.App.Startup;
 using Game.Data.Config;
+using Game.Data.Config.Loading;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Tests.Data.Config;

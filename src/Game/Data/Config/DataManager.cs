@@ -2,6 +2,8 @@ using System.Text.Json;
 using CMS;
 using Engine.Assets;
 using Engine.Core;
+using Game.Data.Config.Loading;
+using Game.Data.Config.Validation;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Data.Util;

@@ -14,17 +14,6 @@ namespace Game.Data.Services;
 /// </summary>
 public sealed partial class SoundManager : Component, IDataPersistence
 {
-    /// <summary>The effect group is Action, Feedback, Interface and Hero; the music group Mood and Background.</summary>
-    public enum Channel
-    {
-        Action = 0,
-        Feedback = 1,
-        Mood = 2,
-        Background = 3,
-        Interface = 4,
-        Hero = 5,
-    }
-
     public static SoundManager? ins => ServiceRegistry.Find<SoundManager>();
 
     public static SoundManager? Instance => ins;

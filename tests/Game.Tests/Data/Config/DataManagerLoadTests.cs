@@ -2,6 +2,7 @@ using Engine.Core;
 using CMS;
 using Engine.Assets;
 using Game.Data.Config;
+using Game.Data.Config.Loading;
 using Game.Data.Services;
 using Game.Data.Tables;
 

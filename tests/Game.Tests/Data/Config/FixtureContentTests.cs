@@ -3,6 +3,7 @@ using System.Drawing;
 using CMS;
 using Engine.Assets;
 using Game.Data.Config;
+using Game.Data.Config.Loading;
 using Game.Data.Services;
 using Game.Data.Tables;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using CMS;
 using CMS.DataLocal;
-using Game.Data.Config;
+using Game.Data.Config.Loading;
 
 namespace Game.Tests.Data.Config;
 

@@ -1,5 +1,5 @@
 using CMS;
-using Game.Data.Config;
+using Game.Data.Config.Loading;
 
 namespace Game.Tests.Data.Config;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using CMS;
 using Game.Data.Config;
-using Game.Data.Services;
 using Game.Data.Tables;
 
 namespace Game.Tests.Data.Config;
@@ -49,7 +48,7 @@ public sealed class ValidContent
         HelmetMagic.Name = "Cap";
 
         var sounds = SoundName.All().Select((n, i) => Add(new Sound(), 7001 + i, n)).ToList<Sound?>();
-        Add(new SoundPreset { soundChannels = [new SoundChannel(SoundManager.Channel.Action, 4) { sounds = sounds }] }, Constants.ConfigSoundId, "Sounds");
+        Add(new SoundPreset { soundChannels = [new SoundChannel(Channel.Action, 4) { sounds = sounds }] }, Constants.ConfigSoundId, "Sounds");
         Add(new ShopConfig
         {
             PriceConfig = [new PriceInfo { wave = 1 }],

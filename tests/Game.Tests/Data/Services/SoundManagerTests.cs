@@ -18,14 +18,14 @@ public sealed class SoundManagerTests : IDisposable
     readonly RecordingAudioBackend device = new();
     readonly SoundManager sound;
 
-    static Sound Record(string name, SoundManager.Channel channel, float volume = 1f, bool loop = false, float delay = 0f) =>
+    static Sound Record(string name, CMS.Channel channel, float volume = 1f, bool loop = false, float delay = 0f) =>
         new() { Name = name, soundChannel = channel, clip = "clip_" + name, volume = volume, loop = loop, playDelay = delay };
 
-    readonly Sound hit = Record("hit", SoundManager.Channel.Action, 0.8f);
-    readonly Sound tap = Record("tap", SoundManager.Channel.Interface, 0.5f, delay: 0.5f);
-    readonly Sound themeA = Record("theme_a", SoundManager.Channel.Background, 0.6f, loop: true);
-    readonly Sound themeB = Record("theme_b", SoundManager.Channel.Background, 0.4f, loop: true);
-    readonly Sound mood = Record("mood", SoundManager.Channel.Mood, 0.7f);
+    readonly Sound hit = Record("hit", CMS.Channel.Action, 0.8f);
+    readonly Sound tap = Record("tap", CMS.Channel.Interface, 0.5f, delay: 0.5f);
+    readonly Sound themeA = Record("theme_a", CMS.Channel.Background, 0.6f, loop: true);
+    readonly Sound themeB = Record("theme_b", CMS.Channel.Background, 0.4f, loop: true);
+    readonly Sound mood = Record("mood", CMS.Channel.Mood, 0.7f);
 
     public SoundManagerTests()
     {
@@ -39,15 +39,15 @@ public sealed class SoundManagerTests : IDisposable
         {
             soundChannels = new List<SoundChannel>
             {
-                Channel(SoundManager.Channel.Action, 2, hit),
-                Channel(SoundManager.Channel.Interface, 0, tap),
-                Channel(SoundManager.Channel.Background, 1, themeA, themeB),
-                Channel(SoundManager.Channel.Mood, 1, mood),
+                Channel(CMS.Channel.Action, 2, hit),
+                Channel(CMS.Channel.Interface, 0, tap),
+                Channel(CMS.Channel.Background, 1, themeA, themeB),
+                Channel(CMS.Channel.Mood, 1, mood),
             },
         });
     }
 
-    static SoundChannel Channel(SoundManager.Channel channel, int max, params Sound[] sounds)
+    static SoundChannel Channel(CMS.Channel channel, int max, params Sound[] sounds)
     {
         var entry = new SoundChannel(channel, max);
         entry.sounds.AddRange(sounds);
@@ -232,7 +232,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void A_sound_in_no_channel_counts_as_an_effect_of_size_zero()
     {
-        var stray = Record("stray", SoundManager.Channel.Background);
+        var stray = Record("stray", CMS.Channel.Background);
         sound.Play("theme_a");
         sound.Play(stray); // all busy, not music by its entry: a new source, no cross-fade
         host.Run(4);
@@ -258,7 +258,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Loading_the_configuration_takes_a_copy_of_the_preset_record()
     {
-        var record = new SoundPreset { Id = 99004, soundChannels = new List<SoundChannel> { Channel(SoundManager.Channel.Action, 3, hit) } };
+        var record = new SoundPreset { Id = 99004, soundChannels = new List<SoundChannel> { Channel(CMS.Channel.Action, 3, hit) } };
         DataManager.Instance.LoadData(new BaseItem[] { record });
         try
         {
@@ -290,7 +290,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         sound.Play("hit");
         var source = sound.audioSourcesAction[0];
-        sound.FadeOut(SoundManager.Channel.Action, source);
+        sound.FadeOut(CMS.Channel.Action, source);
         host.RunFrame();
         Assert.False(source.SceneObject.IsDestroyed);
         host.RunFrame();
@@ -313,7 +313,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Turning_sound_on_restores_each_source_to_its_own_sound_when_sounds_share_a_clip()
     {
-        var quiet = Record("quiet_hit", SoundManager.Channel.Action, 0.2f);
+        var quiet = Record("quiet_hit", CMS.Channel.Action, 0.2f);
         quiet.clip = hit.clip;
         sound.soundPreset!.soundChannels![0].sounds.Add(quiet);
         sound.Play("hit");

@@ -29,7 +29,6 @@ public class GameDataTextTests
     public void NewRecordWritesTheGoldenText()
     {
         Assert.Equal(NewRecordText, GameDataText.Write(new GameData()));
-        Assert.Equal(51, SaveSchemas.Game.Names.Count()); // 50, plus the wave whose start gold was paid
     }
 
     [Fact]
@@ -59,6 +58,16 @@ public class GameDataTextTests
         Assert.Equal(1234.5, back.weaponCombat[1].totalDmg);
         Assert.Equal(["-5", "3001005"], back.tryCount.Keys);
         Assert.Equal(4, back.dailyStoreData.discountDic!["20"]);
+    }
+
+    [Fact]
+    public void EveryMemberSurvivesARoundTrip()
+    {
+        var full = SaveRecordFill.Filled(SaveFixtures.FullRecord());
+
+        Assert.Equal(SaveTextResult.Record, GameDataText.Read(GameDataText.Write(full), out var back, out _));
+
+        Assert.Empty(SaveRecordFill.Differences(full, back!));
     }
 
     [Theory]

@@ -1,5 +1,5 @@
 using CMS.DataLocal;
-using Game.Data.Config;
+using Game.Data.Config.Loading;
 
 namespace CMS;
 

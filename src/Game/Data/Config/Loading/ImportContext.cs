@@ -1,8 +1,9 @@
 using CMS;
 using CMS.DataLocal;
 using Engine.Core;
+using Game.Data.Config.Validation;
 
-namespace Game.Data.Config;
+namespace Game.Data.Config.Loading;
 
 /// <summary>One load's bookkeeping: the problems found, file by file, and the records whose references wait
 /// until every file is read.</summary>

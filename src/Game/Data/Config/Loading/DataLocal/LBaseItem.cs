@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Game.Data.Config;
+using Game.Data.Config.Loading;
 
 namespace CMS.DataLocal;
 

@@ -1,7 +1,7 @@
 using CMS;
 using Game.Data.Tables;
 
-namespace Game.Data.Config;
+namespace Game.Data.Config.Validation;
 
 /// <summary>
 /// Checks loaded content against the authoring rules the game relies on and lists every violation with the

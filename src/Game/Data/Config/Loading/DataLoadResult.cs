@@ -1,4 +1,6 @@
-namespace Game.Data.Config;
+using Game.Data.Config.Validation;
+
+namespace Game.Data.Config.Loading;
 
 /// <summary>How a configuration load ended: <see cref="Error"/> is set when nothing could be loaded; <see cref="Problems"/>
 /// lists the files that were skipped or only partly read.</summary>

@@ -4,7 +4,7 @@ using CMS;
 using Game.Data.Tables;
 using Game.Data.Util;
 
-namespace Game.Data.Config;
+namespace Game.Data.Config.Validation;
 
 public static partial class ContentValidator
 {

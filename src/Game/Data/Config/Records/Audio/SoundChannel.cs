@@ -1,15 +1,13 @@
-using Game.Data.Services;
-
 namespace CMS;
 
 /// <summary>One sound channel: its trim threshold and its sounds.</summary>
 public struct SoundChannel
 {
-    public SoundManager.Channel soundChannel;
+    public Channel soundChannel;
     public int maxSound;
     public List<Sound?> sounds;
 
-    public SoundChannel(SoundManager.Channel channel, int max)
+    public SoundChannel(Channel channel, int max)
     {
         soundChannel = channel;
         maxSound = max;

@@ -1,11 +1,9 @@
-using Game.Data.Services;
-
 namespace CMS;
 
 /// <summary>One playable sound; its Name is the name the game asks for. The clip names a synthesised preset.</summary>
 public class Sound : BaseItem
 {
-    public SoundManager.Channel soundChannel = SoundManager.Channel.Action;
+    public Channel soundChannel = Channel.Action;
     [Asset] public string? clip;
     public float volume = 1f;
     public bool loop;

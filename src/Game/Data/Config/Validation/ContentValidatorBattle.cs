@@ -1,6 +1,6 @@
 using CMS;
 
-namespace Game.Data.Config;
+namespace Game.Data.Config.Validation;
 
 public static partial class ContentValidator
 {

@@ -1,10 +1,7 @@
-using Game.Data.Tables;
-using Game.Data.Util;
-
 namespace CMS;
 
 /// <summary>A group of talent rows that can be bought once <see cref="mapLevel"/> areas are cleared.</summary>
-public class TalentTree : BaseItem
+public partial class TalentTree : BaseItem
 {
     public int mapLevel;
     public List<Talent?> talents = new();
@@ -22,23 +19,5 @@ public class TalentTree : BaseItem
             copy.talents.Add(clone);
         }
         return copy;
-    }
-
-    /// <summary>One talent row: one to three options and their costs.</summary>
-    public class Talent
-    {
-        public SerializableDictionary<StatType, float> stats = new();
-        public ID rt;
-        public int cost;
-        public ID rt2;
-        public int cost2;
-        public int level;
-        public int index;
-
-        public Talent Clone() => new()
-        {
-            stats = new SerializableDictionary<StatType, float>(stats),
-            rt = rt, cost = cost, rt2 = rt2, cost2 = cost2, level = level,
-        };
     }
 }

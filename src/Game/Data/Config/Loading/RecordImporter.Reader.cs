@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Drawing;
 using System.Globalization;
 using System.Numerics;
@@ -9,95 +8,10 @@ using CMS;
 using CMS.DataLocal;
 using Game.Data.Util;
 
-namespace Game.Data.Config;
+namespace Game.Data.Config.Loading;
 
-/// <summary>
-/// The one importer from mirrors into records, over the record types' fields (cached per type). Plain fields
-/// are imported as soon as a file is read; fields whose values hold references to other records wait for the
-/// reference step, run once every file is in the database. Bad values are reported with the file name and
-/// leave the field at its default.
-/// </summary>
-public static class RecordImporter
+public static partial class RecordImporter
 {
-    public enum Step { Plain, References }
-
-    static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> fieldsByName = new();
-    static readonly ConcurrentDictionary<Type, bool> holdsReferences = new();
-    static readonly object failed = new();
-
-    /// <summary>Called by <see cref="BaseItem.UpdateData"/>: with a context the reference step waits for the
-    /// whole load, without one both steps run now against <see cref="DataManager.Instance"/>.</summary>
-    public static void Import(BaseItem record, LBaseItem mirror)
-    {
-        if (mirror.context is { } context)
-        {
-            ImportOwnFields(record, mirror, Step.Plain, null, context);
-            context.QueueReferences(record, mirror);
-            return;
-        }
-        var now = new ImportContext();
-        ImportOwnFields(record, mirror, Step.Plain, null, now);
-        ImportOwnFields(record, mirror, Step.References, DataManager.Instance, now);
-    }
-
-    public static void ImportOwnFields(BaseItem record, LBaseItem mirror, Step step, DataManager? database, ImportContext context)
-    {
-        var mirrorType = RecordTypes.Find(mirror.schema);
-        var reader = new Reader(database, context, mirror.path);
-        var fields = FieldsByName(record.GetType());
-        foreach (var (name, json) in mirror.fields)
-        {
-            if (!fields.TryGetValue(name, out var field))
-            {
-                if (step == Step.Plain && !MirrorCatalog.IsMirrorOnly(record.GetType(), name))
-                    context.Problem(mirror.path, $"{record.GetType().Name} has no field '{name}'");
-                continue;
-            }
-            // A record takes the fields of a level only from a mirror of that level's kind.
-            if (mirrorType == null || !field.DeclaringType!.IsAssignableFrom(mirrorType)) continue;
-            if (HoldsReferences(field.FieldType) != (step == Step.References)) continue;
-            if (field.IsDefined(typeof(NotInMirrorAttribute)))
-            {
-                context.Problem(mirror.path, $"field '{name}' is not read from content");
-                continue;
-            }
-            var value = reader.Convert(json, field.FieldType, name);
-            if (!ReferenceEquals(value, failed)) field.SetValue(record, value);
-        }
-    }
-
-    internal static Dictionary<string, FieldInfo> FieldsByName(Type type) => fieldsByName.GetOrAdd(type, t =>
-    {
-        var map = new Dictionary<string, FieldInfo>();
-        foreach (var field in RecordCopier.Fields(t))
-            if (field.IsPublic) map.TryAdd(field.Name, field);
-        return map;
-    });
-
-    /// <summary>Whether values of the type can hold a reference to a record, directly or deeper.</summary>
-    public static bool HoldsReferences(Type type) => HoldsReferences(type, new HashSet<Type>());
-
-    static bool HoldsReferences(Type type, HashSet<Type> seen)
-    {
-        if (holdsReferences.TryGetValue(type, out var known)) return known;
-        if (!seen.Add(type)) return false;
-        bool result;
-        if (typeof(BaseItem).IsAssignableFrom(type)) result = true;
-        else if (IsScalar(type)) result = false;
-        else if (type.IsArray) result = HoldsReferences(type.GetElementType()!, seen);
-        else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-            result = HoldsReferences(type.GetGenericArguments()[0], seen);
-        else if (typeof(ISerializableDictionary).IsAssignableFrom(type))
-            result = type.GetGenericArguments().Any(a => HoldsReferences(a, seen));
-        else result = RecordCopier.Fields(type).Where(f => f.IsPublic).Any(f => HoldsReferences(f.FieldType, seen));
-        holdsReferences[type] = result;
-        return result;
-    }
-
-    static bool IsScalar(Type type) =>
-        type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(Vector2) || type == typeof(Vector3) ||
-        type == typeof(Vector2Int) || type == typeof(Color) || Nullable.GetUnderlyingType(type) != null;
-
     /// <summary>Converts JSON values of one file into field values.</summary>
     sealed class Reader(DataManager? database, ImportContext context, string file)
     {

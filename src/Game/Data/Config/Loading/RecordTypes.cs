@@ -1,6 +1,6 @@
 using CMS;
 
-namespace Game.Data.Config;
+namespace Game.Data.Config.Loading;
 
 /// <summary>The record classes by the name a file's schema field gives.</summary>
 public static class RecordTypes

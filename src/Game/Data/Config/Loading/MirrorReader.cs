@@ -3,7 +3,7 @@ using CMS;
 using CMS.DataLocal;
 using Engine.Assets;
 
-namespace Game.Data.Config;
+namespace Game.Data.Config.Loading;
 
 /// <summary>Reads a record file as its mirror and makes the record from it.</summary>
 public static class MirrorReader

@@ -1,6 +1,6 @@
 using CMS;
 
-namespace Game.Data.Config;
+namespace Game.Data.Config.Loading;
 
 /// <summary>
 /// The mirror kinds of the records: each record class is read from its file as the mirror named after it with an
