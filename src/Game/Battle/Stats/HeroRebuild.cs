@@ -3,7 +3,6 @@ using CMS;
 using Engine.Core;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
-using Game.Battle.Core.Model;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Data.Util;
@@ -20,6 +19,9 @@ public static class HeroRebuild
     /// <summary>The hero's own character copy, held by the player entity; null outside a battle.</summary>
     public static Character? PlayerData() =>
         GameService.Instance.playerEntity is { hasData: true } hero ? hero.data.Item as Character : null;
+
+    /// <summary>The hero's stored value of a stat (0 without hero data).</summary>
+    public static float HeroStat(StatType type) => PlayerData()?.stats.GetValueOrDefault(type) ?? 0f;
 
     public static void ResetHp()
     {
