@@ -50,18 +50,31 @@ public sealed partial class UserInfo : IDataPersistence
     public List<bool> dailyStatus = new();
     public List<int> blessingIDs = new();
     public List<int> activeTalents = new();
-    public List<Equipment> Inventory = new();
-    public Dictionary<string, Weapon> Weapons = new();
-    public Dictionary<int, BattleItem> BattleItems = new();
-    public Dictionary<string, SerializableDictionary<StatType, float>> weaponBonus = new();
+    public List<Equipment> Inventory { get => inventory.Pieces; set => inventory.Pieces = value; }
+    public Dictionary<string, Weapon> Weapons { get => loadout.Weapons; set => loadout.Weapons = value; }
+    public Dictionary<int, BattleItem> BattleItems { get => loadout.BattleItems; set => loadout.BattleItems = value; }
+    public Dictionary<string, SerializableDictionary<StatType, float>> weaponBonus { get => loadout.WeaponBonus; set => loadout.WeaponBonus = value; }
     public Dictionary<int, int> IdleItems = new();
-    public Dictionary<int, int> claimBonus = new();
-    public Dictionary<int, int> resources = new();
-    public Dictionary<int, int> tryCount = new();
-    public Dictionary<int, int> loseCount = new();
-    public Dictionary<int, int> waveHighest = new();
-    public Dictionary<int, int> areaRewardStatus = new();
-    public Dictionary<int, StorePackageDataSave> storePackageData = new();
-    public Dictionary<int, int> subRes = new();
+    public Dictionary<int, int> claimBonus { get => areas.ClaimBonus; set => areas.ClaimBonus = value; }
+    public Dictionary<int, int> resources { get => resourceBook.Amounts; set => resourceBook.Amounts = value; }
+    public Dictionary<int, int> tryCount { get => areas.TryCounts; set => areas.TryCounts = value; }
+    public Dictionary<int, int> loseCount { get => areas.LoseCounts; set => areas.LoseCounts = value; }
+    public Dictionary<int, int> waveHighest { get => areas.WaveHighest; set => areas.WaveHighest = value; }
+    public Dictionary<int, int> areaRewardStatus { get => areas.RewardStatus; set => areas.RewardStatus = value; }
+    public Dictionary<int, StorePackageDataSave> storePackageData { get => store.Saved; set => store.Saved = value; }
+    public Dictionary<int, int> subRes { get => resourceBook.Spent; set => resourceBook.Spent = value; }
     public DailyStoreDataSave dailyStoreData = new();
+
+    readonly Resources resourceBook = new();
+    readonly Game.Profile.Inventory inventory = new();
+    readonly RunLoadout loadout;
+    readonly AreaProgress areas = new();
+    readonly StorePackages store = new();
+    readonly ProfileRecord record;
+
+    public UserInfo()
+    {
+        loadout = new RunLoadout(UpdatePlayerData);
+        record = new ProfileRecord(this, inventory, loadout);
+    }
 }

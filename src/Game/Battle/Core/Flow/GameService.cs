@@ -1,6 +1,5 @@
 using CMS;
 using Engine.Core;
-using Engine.Tweens;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
 using Game.Battle.Run;
@@ -30,15 +29,10 @@ public sealed partial class GameService : IDataPersistence
     public GameEntity? playerEntity;
     public Transform? playerTransform;
     public CameraView? cameraView;
-    public Dictionary<int, int> spawnControl = new();
     public Dictionary<int, Enemy> cacheEnemyData = new();
     public Dictionary<string, int> entityCounter = new();
-    public int enemyCounter;
-    public int tempGoldCollectInWave;
-    public int tempEnemiesKilledInWave;
     public List<Weapon>? statisticData;
     public object? customMapInfo;
-    public Tween? doTimeScale;
     public PigData? pig;
 
     GameService()

@@ -3,11 +3,12 @@ using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;
+using Game.Tests.Battle.Core;
 
-namespace Game.Tests.Battle.Core;
+namespace Game.Tests.Battle.Stats;
 
-/// <summary>The hero's stat build over fixture records: weapons, knock-back, passives, blocks, repeated rebuilds.</summary>
-public class StatBuildTests
+/// <summary>The hero's rebuild in a battle over fixture records: weapons, knock-back, passives, blocks, repeated rebuilds.</summary>
+public class HeroRebuildTests
 {
     const int WeaponId = 10001, ItemId = 20001, BurnId = 7001, PassiveId = 8001;
 
