@@ -23,6 +23,11 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        if (!options.Headless && !Display.IsAvailable())
+        {
+            Console.Error.WriteLine(LaunchOptions.NoDisplay);
+            return 1;
+        }
 
         Log.Enabled = options.Log;
         var dataDir = DataFolder.Resolve(options.DataDir);

@@ -12,7 +12,7 @@ namespace Engine.Backends;
 /// <summary>
 /// The window: resizable, opens at the options' window size titled with the app's name, 60 fps without vsync,
 /// Escape never closes it. The design space is letterboxed with one Camera2D zoom and offset; the mouse is
-/// mapped back. Sound goes to raylib's device, opened on first use.
+/// mapped back. Sound goes to raylib's device, opened on first use. Without a display it opens nothing and has no window.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -27,10 +27,13 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(int targetFps = 60, bool verbose = false, HostOptions? options = null)
     {
         options ??= HostOptions.Default;
-        SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(options.WindowWidth, options.WindowHeight, options.AppName);
-        open = IsWindowReady();
+        if (Display.IsAvailable())
+        {
+            SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+            SetConfigFlags(ConfigFlags.ResizableWindow);
+            InitWindow(options.WindowWidth, options.WindowHeight, options.AppName);
+            open = IsWindowReady();
+        }
         Audio = open ? new RaylibAudioBackend() : new SilentAudioBackend();
         if (!open)
         {

@@ -2,11 +2,14 @@ using System.Globalization;
 
 namespace Game.App.Startup;
 
-/// <summary>The command line: --data-dir DIR, --log, --headless, --frames N, --screenshot FILE.</summary>
+/// <summary>The command line: --data-dir DIR, --log, --headless, --frames N, --screenshot FILE, --test-area.</summary>
 public sealed record LaunchOptions
 {
     public const string Usage =
         "usage: Wavebound [--data-dir DIR] [--log] [--headless --frames N] [--screenshot FILE --frames N] [--test-area]";
+
+    /// <summary>Printed when the window is wanted and there is no display to open it on.</summary>
+    public const string NoDisplay = "No display: run under xvfb-run, or use --headless";
 
     public string? DataDir { get; init; }
     public bool Log { get; init; }
@@ -24,7 +27,8 @@ public sealed record LaunchOptions
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
-            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            // A value never starts with "--": "--data-dir --log" is a missing folder, not a folder named "--log".
+            string? Next() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             switch (a)
             {
                 case "--log": o = o with { Log = true }; break;
