@@ -77,18 +77,6 @@ public partial class ScreenManager : Component
 
     protected override void OnDestroy() => ServiceRegistry.Clear(this);
 
-    /// <summary>The back key goes to the top popup (ignored while it moves), else to the current screen.</summary>
-    public void BackKey()
-    {
-        var top = popups.Count > 0 ? popups[^1] : null;
-        if (top != null)
-        {
-            if (top.State == PopupState.Open) Guard(top.Screen.OnBackKey, $"{top.Screen.SceneName}.OnBackKey");
-            return;
-        }
-        if (CurrentScreen is { InTransition: false } screen) Guard(screen.OnBackKey, $"{screen.SceneName}.OnBackKey");
-    }
-
     // ---- screens ----
 
     /// <summary>Pops back to the screen when it is on the stack, else replaces the whole stack with it.</summary>
@@ -293,5 +281,6 @@ public partial class ScreenManager : Component
     {
         public readonly Dictionary<string, Func<SceneObject>> Factories = new();
         public Action<string>? SceneFocused;
+        public readonly List<Func<bool>> BackKeyClaimers = new();
     }
 }

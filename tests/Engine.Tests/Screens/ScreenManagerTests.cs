@@ -124,6 +124,52 @@ public class ScreenManagerTests
     }
 
     [Fact]
+    public void ALayerThatClaimsTheBackKeyKeepsItFromThePopupBelow()
+    {
+        var s = new ScreenFixture("Home", "Info");
+        ScreenManager.ShowScreen("Home");
+        ScreenManager.ShowPopup("Info");
+        s.Settle();
+        s.Take();
+        var asked = new List<string>();
+        using var idle = ScreenManager.ClaimBackKey(() => { asked.Add("idle"); return false; });
+        IDisposable? overlay = null;
+        // An overlay that closes on back and gives up its claim while it handles the key.
+        overlay = ScreenManager.ClaimBackKey(() => { asked.Add("overlay"); overlay!.Dispose(); return true; });
+
+        s.Ui.Driver.PressKey(Key.Escape);
+        s.Settle();
+        Assert.Equal(new[] { "overlay" }, asked);
+        Assert.DoesNotContain("Info.Back", s.Take());
+        Assert.Equal("Info", ScreenManager.Instance!.TopPopup?.SceneName);
+
+        s.Ui.Driver.PressKey(Key.Escape);
+        s.Settle();
+        Assert.Equal(new[] { "overlay", "idle" }, asked);
+        Assert.Contains("Info.Hidden", s.Take());
+        Assert.Null(ScreenManager.Instance.TopPopup);
+    }
+
+    [Fact]
+    public void AClaimerThatThrowsIsLoggedAndTheKeyGoesNoFurther()
+    {
+        var s = new ScreenFixture("Home", "Info");
+        ScreenManager.ShowScreen("Home");
+        ScreenManager.ShowPopup("Info");
+        s.Settle();
+        s.Take();
+        using var log = new LogCapture();
+        using var broken = ScreenManager.ClaimBackKey(() => throw new InvalidOperationException("overlay gone"));
+
+        s.Ui.Driver.PressKey(Key.Escape);
+        s.Settle();
+
+        Assert.Contains(log.Errors, e => e.Contains("overlay gone"));
+        Assert.DoesNotContain("Info.Back", s.Take());
+        Assert.Equal("Info", ScreenManager.Instance!.TopPopup?.SceneName);
+    }
+
+    [Fact]
     public void ShowScreenPopsBackToAStackedScreenAndOtherwiseReplacesTheStack()
     {
         var s = new ScreenFixture("Load", "Home", "Game", "Shop");

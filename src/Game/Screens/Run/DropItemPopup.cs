@@ -7,7 +7,7 @@ using Game.Data.Tables;
 namespace Game.Screens.Run;
 
 /// <summary>Stand-in until the collected-items popup lands: keeps every item and goes on to the shop.</summary>
-public sealed class DropItemPopup : ScreenController
+public sealed class DropItemPopup : FlowPopup
 {
     public const string ContinueButton = "Items Continue";
 

@@ -10,7 +10,7 @@ using Game.Profile.Persistence;
 namespace Game.Screens.Run;
 
 /// <summary>Stand-in until the result screen lands: "Victory" or "Defeat" and a retry of the area.</summary>
-public sealed class FinishGamePopup : ScreenController
+public sealed class FinishGamePopup : FlowPopup
 {
     public const string RetryButton = "Finish Retry";
     public const string Victory = "Victory";

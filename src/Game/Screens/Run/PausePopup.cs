@@ -13,6 +13,9 @@ public sealed class PausePopup : ScreenController
 
     public static SceneObject Build() => ThemedUi.MessagePopup(Constants.PausePopup, "Paused", out PausePopup _, out _, (ResumeButton, "Resume", Resume));
 
+    /// <summary>Back resumes, as the resume button does.</summary>
+    public override void OnBackKey() => Resume();
+
     static void Resume()
     {
         ScreenManager.CloseTop();

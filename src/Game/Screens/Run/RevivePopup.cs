@@ -7,7 +7,7 @@ using Game.Data.Tables;
 namespace Game.Screens.Run;
 
 /// <summary>Stand-in until the revive popup lands: revive at once (no ad) or give up.</summary>
-public sealed class RevivePopup : ScreenController
+public sealed class RevivePopup : FlowPopup
 {
     public const string ReviveButton = "Revive Accept";
     public const string DeclineButton = "Revive Decline";

@@ -9,7 +9,7 @@ using Game.Profile.Persistence;
 namespace Game.Screens.Run;
 
 /// <summary>Stand-in until the in-run shop lands: one button that moves on to the next wave.</summary>
-public sealed class ShopPopup : ScreenController
+public sealed class ShopPopup : FlowPopup
 {
     public const string NextWaveButton = "Shop Next Wave";
 
