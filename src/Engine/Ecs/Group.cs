@@ -3,14 +3,14 @@ using System.Runtime.CompilerServices;
 namespace Engine.Ecs;
 
 /// <summary>
-/// The entities of a context that match a matcher, kept up to date as components change. A replace on a held
-/// entity raises removed, then added, then updated.
+/// The entities of a context that match a matcher, kept up to date as components change, and walked in the
+/// order the entities were made. A replace on a held entity raises removed, then added, then updated.
 /// </summary>
 public sealed class Group<TEntity> where TEntity : Entity
 {
-    EntitySlots<TEntity> members = new();
-    // By an entity's slot in its context: its slot in this group plus one, or 0 when not held.
-    int[] memberSlots = new int[16];
+    MembersByCreation<TEntity> members = new();
+    // By an entity's slot in its context: whether this group holds it.
+    bool[] held = new bool[16];
     Collector<TEntity>[] addedCollectors = [];
     Collector<TEntity>[] removedCollectors = [];
     GroupChanged<TEntity>? entityAdded;
@@ -55,7 +55,7 @@ public sealed class Group<TEntity> where TEntity : Entity
         remove => Subscribe(ref entityUpdated, value, false);
     }
 
-    public bool ContainsEntity(TEntity entity) => Holds(entity) && ReferenceEquals(members.At(memberSlots[entity.ContextSlot] - 1), entity);
+    public bool ContainsEntity(TEntity entity) => Context.HasEntity(entity) && Holds(entity);
 
     /// <summary>
     /// A snapshot of the members, safe to iterate while they change. The array is kept until membership changes,
@@ -89,7 +89,7 @@ public sealed class Group<TEntity> where TEntity : Entity
         };
     }
 
-    /// <summary>Adds a matching entity without raising events (filling a new group).</summary>
+    /// <summary>Adds a matching entity without raising events (filling a new group, or a new entity joining a group with only none-of kinds).</summary>
     internal void HandleEntitySilently(TEntity entity)
     {
         if (Matches(entity)) AddSilently(entity);
@@ -150,8 +150,8 @@ public sealed class Group<TEntity> where TEntity : Entity
     bool Holds(TEntity entity)
     {
         var slot = entity.ContextSlot;
-        var slots = memberSlots;
-        return (uint)slot < (uint)slots.Length && slots[slot] != 0;
+        var flags = held;
+        return (uint)slot < (uint)flags.Length && flags[slot];
     }
 
     // A collector list is replaced, never changed, so one that changes while it is told stays whole.
@@ -184,8 +184,9 @@ public sealed class Group<TEntity> where TEntity : Entity
         if (!entity.IsEnabled || entity.IsBeingDestroyed || Holds(entity)) return false;
         var contextSlot = entity.ContextSlot;
         if (contextSlot < 0) return false;
-        if (contextSlot >= memberSlots.Length) Array.Resize(ref memberSlots, Math.Max(contextSlot + 1, memberSlots.Length * 2));
-        memberSlots[contextSlot] = members.Add(entity) + 1;
+        if (contextSlot >= held.Length) Array.Resize(ref held, Math.Max(contextSlot + 1, held.Length * 2));
+        held[contextSlot] = true;
+        members.Add(entity);
         snapshot = null;
         singleEntity = null;
         return true;
@@ -194,9 +195,8 @@ public sealed class Group<TEntity> where TEntity : Entity
     bool RemoveSilently(TEntity entity)
     {
         if (!Holds(entity)) return false;
-        ref var memberSlot = ref memberSlots[entity.ContextSlot];
-        members.RemoveAt(memberSlot - 1);
-        memberSlot = 0;
+        held[entity.ContextSlot] = false;
+        members.Remove(entity);
         snapshot = null;
         singleEntity = null;
         return true;
@@ -204,7 +204,7 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     public override string ToString() => toStringCache ??= $"Group({Matcher})";
 
-    /// <summary>Walks the members in slot order; fails like a set's walk if membership changes under it.</summary>
+    /// <summary>Walks the members in creation order; fails like a set's walk if membership changes under it.</summary>
     public struct Enumerator
     {
         readonly Group<TEntity> group;
