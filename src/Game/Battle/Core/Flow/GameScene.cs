@@ -86,16 +86,23 @@ public sealed partial class GameScene : ScreenController
     protected override void Update()
     {
         if (!started || gameService is null) return;
-        if (DebugKeysEnabled && Input.GetKeyDown(DebugKillKey) && gameService.playerEntity is { hasHeath: true } hero)
-            hero.ReplaceHeath(0);
-        var state = gameService.GameState;
-        if (state is GameState.Playing or GameState.Collecting)
+        // The listener events and the removal of flagged entities run even when the tree fails.
+        try
         {
-            _rootSystem!.Execute();
-            _rootSystem.Cleanup();
+            if (DebugKeysEnabled && Input.GetKeyDown(DebugKillKey) && gameService.playerEntity is { hasHeath: true } hero)
+                hero.ReplaceHeath(0);
+            var state = gameService.GameState;
+            if (state is GameState.Playing or GameState.Collecting)
+            {
+                _rootSystem!.Execute();
+                _rootSystem.Cleanup();
+            }
         }
-        _eventCleanupSystem!.Execute();
-        _eventCleanupSystem.Cleanup();
+        finally
+        {
+            _eventCleanupSystem!.Execute();
+            _eventCleanupSystem.Cleanup();
+        }
     }
 
     protected override void OnDisable()
