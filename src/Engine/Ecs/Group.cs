@@ -9,8 +9,6 @@ namespace Engine.Ecs;
 public sealed class Group<TEntity> where TEntity : Entity
 {
     MembersByCreation<TEntity> members = new();
-    // By an entity's slot in its context: whether this group holds it.
-    bool[] held = new bool[16];
     Collector<TEntity>[] addedCollectors = [];
     Collector<TEntity>[] removedCollectors = [];
     GroupChanged<TEntity>? entityAdded;
@@ -61,19 +59,32 @@ public sealed class Group<TEntity> where TEntity : Entity
     /// A snapshot of the members, safe to iterate while they change. The array is kept until membership changes,
     /// so a frame without membership changes allocates nothing.
     /// </summary>
-    public TEntity[] GetEntities() => snapshot ??= members.ToArray();
+    public TEntity[] GetEntities()
+    {
+        if (snapshot is null)
+        {
+            members.EnsureOrdered();
+            snapshot = members.ToArray();
+        }
+        return snapshot;
+    }
 
     /// <summary>Copies the members into a caller's reusable buffer (cleared first) and returns it.</summary>
     public List<TEntity> GetEntities(List<TEntity> buffer)
     {
         buffer.Clear();
         if (buffer.Capacity < members.Count) buffer.Capacity = members.Count;
+        members.EnsureOrdered();
         members.CopyTo(buffer);
         return buffer;
     }
 
     /// <summary>Iterates the members in place: only for loops that do not change the group's membership.</summary>
-    public Enumerator GetEnumerator() => new(this);
+    public Enumerator GetEnumerator()
+    {
+        members.EnsureOrdered();
+        return new(this);
+    }
 
     /// <summary>The one member, or nothing when empty; more than one member is an error.</summary>
     public TEntity? GetSingleEntity()
@@ -147,12 +158,7 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     // An entity of this context still in it: its slot is current.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    bool Holds(TEntity entity)
-    {
-        var slot = entity.ContextSlot;
-        var flags = held;
-        return (uint)slot < (uint)flags.Length && flags[slot];
-    }
+    bool Holds(TEntity entity) => members.Contains(entity);
 
     // A collector list is replaced, never changed, so one that changes while it is told stays whole.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -182,10 +188,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     bool AddSilently(TEntity entity)
     {
         if (!entity.IsEnabled || entity.IsBeingDestroyed || Holds(entity)) return false;
-        var contextSlot = entity.ContextSlot;
-        if (contextSlot < 0) return false;
-        if (contextSlot >= held.Length) Array.Resize(ref held, Math.Max(contextSlot + 1, held.Length * 2));
-        held[contextSlot] = true;
+        if (entity.ContextSlot < 0) return false;
         members.Add(entity);
         snapshot = null;
         singleEntity = null;
@@ -195,7 +198,6 @@ public sealed class Group<TEntity> where TEntity : Entity
     bool RemoveSilently(TEntity entity)
     {
         if (!Holds(entity)) return false;
-        held[entity.ContextSlot] = false;
         members.Remove(entity);
         snapshot = null;
         singleEntity = null;

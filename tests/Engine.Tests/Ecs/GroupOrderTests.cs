@@ -12,7 +12,8 @@ public class GroupOrderTests
 
     /// <summary>
     /// Steps, space separated: "n5" makes five entities with Pos and Hp; "-3" takes Hp off the fourth made,
-    /// "+3" gives it back, "x3" destroys it; "-2..30" does the same for each in the range.
+    /// "+3" gives it back, "x3" destroys it; "-2..30" and "+9,2,5" do the same for each in the range or list. The
+    /// group is walked (and checked) after each step; "+3&-4" joins two steps without a walk between them.
     /// </summary>
     [Theory]
     [InlineData("n5 -1 -3 +3 +1")]
@@ -22,17 +23,23 @@ public class GroupOrderTests
     [InlineData("n40 -0..30 +5 +29 -33 +0")] // enough holes to be closed
     [InlineData("n40 -0..38 +20 x39 n3 +1")]
     [InlineData("n20 -5..9 +9 +5 +7 -7 +6 -15 +15")]
+    [InlineData("n40 -0..30 +29 +17,3,30,5,21 -35 +35,8")] // newcomers behind the last member, merged in before the walk
+    [InlineData("n80 -0..45 +3,1&-46..75")] // holes closed while newcomers wait to be merged
     public void GroupsYieldTheirMembersInCreationOrder(string steps)
     {
         var group = world.Context.GetGroup(All(Hp));
-        foreach (var step in steps.Split(' ')) Apply(step, group);
+        foreach (var step in steps.Split(' '))
+        {
+            var parts = step.Split('&');
+            for (var i = 0; i < parts.Length; i++) Apply(parts[i], group, walk: i == parts.Length - 1);
+        }
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void RandomChurnKeepsCreationOrder(int seed)
+    [InlineData(1, 1)]
+    [InlineData(2, 5)]
+    [InlineData(3, 17)]
+    public void RandomChurnKeepsCreationOrder(int seed, int walkEvery)
     {
         var random = new Random(seed);
         var group = world.Context.GetGroup(All(Hp));
@@ -46,9 +53,10 @@ public class GroupOrderTests
             {
                 var pick = live[random.Next(live.Count)];
                 var op = roll == 1 ? 'x' : withHp.Contains(pick) ? '-' : '+';
-                Apply($"{op}{made.IndexOf(pick)}", group);
+                Apply($"{op}{made.IndexOf(pick)}", group, walk: i % walkEvery == 0);
             }
         }
+        AssertCreationOrder(group, "the end");
     }
 
     [Fact]
@@ -104,7 +112,7 @@ public class GroupOrderTests
         Assert.Equal(200, living.Count);
     }
 
-    void Apply(string step, Group<Entity> group)
+    void Apply(string step, Group<Entity> group, bool walk = true)
     {
         if (step[0] == 'n')
         {
@@ -117,12 +125,15 @@ public class GroupOrderTests
         }
         else
         {
-            var range = step[1..].Split("..");
-            var from = int.Parse(range[0]);
-            var to = range.Length > 1 ? int.Parse(range[1]) : from;
-            for (var i = from; i <= to; i++) Change(step[0], made[i]);
+            foreach (var part in step[1..].Split(','))
+            {
+                var range = part.Split("..");
+                var from = int.Parse(range[0]);
+                var to = range.Length > 1 ? int.Parse(range[1]) : from;
+                for (var i = from; i <= to; i++) Change(step[0], made[i]);
+            }
         }
-        AssertCreationOrder(group, step);
+        if (walk) AssertCreationOrder(group, step);
     }
 
     void Change(char op, Entity e)
