@@ -5,11 +5,9 @@ using Engine.Rendering;
 namespace Engine.Core;
 
 /// <summary>
-/// Runs the loop over a backend. One frame: input and window state, Start for new components, Update,
-/// main-loop continuations, routines, delayed calls, frame hooks (tweens and other services), fixed steps
-/// (0.02 s from an accumulator in scaled time; FixedUpdate, then the physics step), LateUpdate, end-of-frame destroys, draw (world, then screen
-/// layers), end-of-frame routines. Making a host gives a fresh scene, time, input and application state and a
-/// fresh service registry (<see cref="ServiceRegistry"/>); disposing it disposes those services.
+/// Runs the loop over a backend (see <see cref="Frame"/> for the order of a frame). Making a host gives a fresh
+/// service registry (<see cref="ServiceRegistry"/>: scene, time, input, application state and every service);
+/// disposing the host disposes those services.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -74,6 +72,15 @@ public sealed class GameHost : IDisposable
         finally { SynchronizationContext.SetSynchronizationContext(outer); }
     }
 
+    // One frame, in this order:
+    //  1. input and window state, then time;
+    //  2. Start for components added since the last frame;
+    //  3. fixed steps (0.02 s each from an accumulator in scaled time): FixedUpdate, then the physics step and its
+    //     trigger callbacks; whatever ticks on FixedUpdate (cooldowns, say) is already stepped when Update reads it;
+    //  4. Update (the game runs its ECS systems here, then their end-of-frame events and clean-up);
+    //  5. main-loop continuations, routines, delayed calls, then frame hooks (tweens and other services);
+    //  6. LateUpdate, then the destroys asked for during the frame;
+    //  7. draw (world, then screen layers), then end-of-frame routines.
     void Frame()
     {
         if (appliedFps != DeviceSettings.TargetFrameRate)
@@ -89,14 +96,13 @@ public sealed class GameHost : IDisposable
         Application.RaiseFirstSceneLoaded();
 
         Scene.RunPendingStarts();
+        RunFixedSteps();
+
         Scene.Updates.RunUpdate();
         MainLoop.Pump();
         Scene.Routines.Tick(endOfFrame: false);
         Scene.Routines.TickCalls();
-
         FrameHooks.TickAll(Time.DeltaTime, Time.UnscaledDeltaTime);
-
-        RunFixedSteps();
 
         Scene.LateUpdates.RunLateUpdate();
         Scene.FlushDestroys();

@@ -15,7 +15,8 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     readonly Group<TEntity>[][] groupsForIndex;
     // The groups of a kind that someone listens to: the only ones a replace has to tell.
     readonly Group<TEntity>[][] watchedGroupsForIndex;
-    // Groups that match an entity without components: a destroyed entity may still be in them.
+    // Groups that match an entity without components: a new entity joins them (silently: no component changed),
+    // and a destroyed one may still be in them.
     Group<TEntity>[] noneOfOnlyGroups = [];
     readonly Dictionary<string, IEntityIndex> entityIndices = new();
     readonly int startCreationIndex;
@@ -55,6 +56,7 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
         entity.Initialize(CreationIndex++, TotalComponents, componentPools, ContextInfo, this);
         entity.ContextSlot = entities.Add(entity);
         snapshot = null;
+        foreach (var group in noneOfOnlyGroups) group.HandleEntitySilently(entity);
         OnEntityCreated?.Invoke(this, entity);
         return entity;
     }

@@ -3,14 +3,12 @@ using System.Runtime.CompilerServices;
 namespace Engine.Ecs;
 
 /// <summary>
-/// The entities of a context that match a matcher, kept up to date as components change. A replace on a held
-/// entity raises removed, then added, then updated.
+/// The entities of a context that match a matcher, kept up to date as components change, and walked in the
+/// order the entities were made. A replace on a held entity raises removed, then added, then updated.
 /// </summary>
 public sealed class Group<TEntity> where TEntity : Entity
 {
-    EntitySlots<TEntity> members = new();
-    // By an entity's slot in its context: its slot in this group plus one, or 0 when not held.
-    int[] memberSlots = new int[16];
+    MembersByCreation<TEntity> members = new();
     Collector<TEntity>[] addedCollectors = [];
     Collector<TEntity>[] removedCollectors = [];
     GroupChanged<TEntity>? entityAdded;
@@ -55,25 +53,38 @@ public sealed class Group<TEntity> where TEntity : Entity
         remove => Subscribe(ref entityUpdated, value, false);
     }
 
-    public bool ContainsEntity(TEntity entity) => Holds(entity) && ReferenceEquals(members.At(memberSlots[entity.ContextSlot] - 1), entity);
+    public bool ContainsEntity(TEntity entity) => Context.HasEntity(entity) && Holds(entity);
 
     /// <summary>
     /// A snapshot of the members, safe to iterate while they change. The array is kept until membership changes,
     /// so a frame without membership changes allocates nothing.
     /// </summary>
-    public TEntity[] GetEntities() => snapshot ??= members.ToArray();
+    public TEntity[] GetEntities()
+    {
+        if (snapshot is null)
+        {
+            members.EnsureOrdered();
+            snapshot = members.ToArray();
+        }
+        return snapshot;
+    }
 
     /// <summary>Copies the members into a caller's reusable buffer (cleared first) and returns it.</summary>
     public List<TEntity> GetEntities(List<TEntity> buffer)
     {
         buffer.Clear();
         if (buffer.Capacity < members.Count) buffer.Capacity = members.Count;
+        members.EnsureOrdered();
         members.CopyTo(buffer);
         return buffer;
     }
 
     /// <summary>Iterates the members in place: only for loops that do not change the group's membership.</summary>
-    public Enumerator GetEnumerator() => new(this);
+    public Enumerator GetEnumerator()
+    {
+        members.EnsureOrdered();
+        return new(this);
+    }
 
     /// <summary>The one member, or nothing when empty; more than one member is an error.</summary>
     public TEntity? GetSingleEntity()
@@ -89,7 +100,7 @@ public sealed class Group<TEntity> where TEntity : Entity
         };
     }
 
-    /// <summary>Adds a matching entity without raising events (filling a new group).</summary>
+    /// <summary>Adds a matching entity without raising events (filling a new group, or a new entity joining a group with only none-of kinds).</summary>
     internal void HandleEntitySilently(TEntity entity)
     {
         if (Matches(entity)) AddSilently(entity);
@@ -147,12 +158,7 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     // An entity of this context still in it: its slot is current.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    bool Holds(TEntity entity)
-    {
-        var slot = entity.ContextSlot;
-        var slots = memberSlots;
-        return (uint)slot < (uint)slots.Length && slots[slot] != 0;
-    }
+    bool Holds(TEntity entity) => members.Contains(entity);
 
     // A collector list is replaced, never changed, so one that changes while it is told stays whole.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -182,10 +188,8 @@ public sealed class Group<TEntity> where TEntity : Entity
     bool AddSilently(TEntity entity)
     {
         if (!entity.IsEnabled || entity.IsBeingDestroyed || Holds(entity)) return false;
-        var contextSlot = entity.ContextSlot;
-        if (contextSlot < 0) return false;
-        if (contextSlot >= memberSlots.Length) Array.Resize(ref memberSlots, Math.Max(contextSlot + 1, memberSlots.Length * 2));
-        memberSlots[contextSlot] = members.Add(entity) + 1;
+        if (entity.ContextSlot < 0) return false;
+        members.Add(entity);
         snapshot = null;
         singleEntity = null;
         return true;
@@ -194,9 +198,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     bool RemoveSilently(TEntity entity)
     {
         if (!Holds(entity)) return false;
-        ref var memberSlot = ref memberSlots[entity.ContextSlot];
-        members.RemoveAt(memberSlot - 1);
-        memberSlot = 0;
+        members.Remove(entity);
         snapshot = null;
         singleEntity = null;
         return true;
@@ -204,7 +206,7 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     public override string ToString() => toStringCache ??= $"Group({Matcher})";
 
-    /// <summary>Walks the members in slot order; fails like a set's walk if membership changes under it.</summary>
+    /// <summary>Walks the members in creation order; fails like a set's walk if membership changes under it.</summary>
     public struct Enumerator
     {
         readonly Group<TEntity> group;

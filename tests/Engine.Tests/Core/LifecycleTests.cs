@@ -20,7 +20,7 @@ public class LifecycleTests
 
         journal.Clear();
         host.RunFrame(); // the first 0.02 s fixed step comes due in the second 1/60 s frame
-        Assert.Equal(["Update", "FixedUpdate", "LateUpdate"], journal);
+        Assert.Equal(["FixedUpdate", "Update", "LateUpdate"], journal);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class LifecycleTests
 
         probe.Enabled = true;
         host.RunFrame();
-        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], journal.Take(4));
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update"], journal.Take(5));
 
         journal.Clear();
         probe.Enabled = false;

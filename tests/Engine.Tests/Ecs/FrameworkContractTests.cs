@@ -108,13 +108,13 @@ public class FrameworkContractTests
         var collector = world.Context.CreateCollector(All(Pos));
         var first = world.Make(1);
         first.AddComponent(Dead, new DeadC());
-        first.RemoveComponent(Dead); // joins the none-of group, which no later change takes it out of
+        first.RemoveComponent(Dead); // back in the none-of group, which no later change takes it out of
         first.Destroy();
 
         var second = world.Make(2);
 
         Assert.False(group.ContainsEntity(first));
-        Assert.Empty(noneOfDead.GetEntities());
+        Assert.Equal([second], noneOfDead.GetEntities()); // the newcomer joined when it was made
         Assert.False(world.Context.HasEntity(first));
         Assert.Same(second, group.GetSingleEntity());
         Assert.Equal([first, second], collector.CollectedEntities); // the newcomer is collected in the same batch

@@ -1,4 +1,6 @@
+using Engine.Core;
 using Engine.Ecs;
+using Engine.Tests.Ecs.Model;
 using static Engine.Tests.Ecs.RawWorld;
 
 namespace Engine.Tests.Ecs;
@@ -131,5 +133,46 @@ public class SystemsContractTests
         Assert.Equal(
             ["init a", "init b", "init c", "init d", "exec a", "exec b", "exec c", "exec d", "clean a", "clean b", "clean c", "clean d"],
             log);
+    }
+
+    [Fact]
+    public void AThrowingSystemIsLoggedOnceAndTheOthersAndTheEndOfFrameStillRun()
+    {
+        var log = new List<string>();
+        var contexts = new Contexts();
+        var frame = new Feature()
+            .Add(new Step("a", log))
+            .Add(new Broken())
+            .Add(new Feature().Add(new Broken()).Add(new Step("b", log)))
+            .Add(new GameEventSystems(contexts))
+            .Add(new GameCleanupSystems(contexts));
+        using var capture = new LogCapture();
+
+        frame.Initialize();
+        var flagged = new List<GameEntity>();
+        for (var i = 0; i < 3; i++)
+        {
+            var e = contexts.game.CreateEntity();
+            e.isDestroyed = true;
+            flagged.Add(e);
+            frame.Execute();
+            frame.Cleanup();
+        }
+
+        Assert.Equal(["init a", "init b", "exec a", "exec b", "clean a", "clean b"], log.Distinct());
+        Assert.Equal(3, log.Count(l => l == "exec b"));
+        Assert.All(flagged, e => Assert.False(e.IsEnabled));
+        Assert.Equal(0, contexts.game.Count);
+        var errors = capture.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Equal(3, errors.Count); // once per step, however many frames and lists it failed in
+        foreach (var step in new[] { "Initialize", "Execute", "Cleanup" })
+            Assert.Single(errors, m => m.Contains($"{nameof(Broken)}.{step} failed") && m.Contains("broken " + step));
+    }
+
+    sealed class Broken : IInitializeSystem, IExecuteSystem, ICleanupSystem
+    {
+        public void Initialize() => throw new InvalidOperationException("broken Initialize");
+        public void Execute() => throw new InvalidOperationException("broken Execute");
+        public void Cleanup() => throw new InvalidOperationException("broken Cleanup");
     }
 }

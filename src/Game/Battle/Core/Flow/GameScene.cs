@@ -81,14 +81,21 @@ public sealed partial class GameScene : ScreenController
     protected override void Update()
     {
         if (!started || gameService is null) return;
-        var state = gameService.GameState;
-        if (state is GameState.Playing or GameState.Collecting)
+        // The listener events and the removal of flagged entities run even when the tree fails.
+        try
         {
-            _rootSystem!.Execute();
-            _rootSystem.Cleanup();
+            var state = gameService.GameState;
+            if (state is GameState.Playing or GameState.Collecting)
+            {
+                _rootSystem!.Execute();
+                _rootSystem.Cleanup();
+            }
         }
-        _eventCleanupSystem!.Execute();
-        _eventCleanupSystem.Cleanup();
+        finally
+        {
+            _eventCleanupSystem!.Execute();
+            _eventCleanupSystem.Cleanup();
+        }
     }
 
     protected override void OnDestroy() => ServiceRegistry.Clear(this);
