@@ -33,9 +33,9 @@ public class PhysicsStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        ServiceRegistry.Reset();
         Scene.Active = new Scene();
         world = Scene.Active.Physics;
-        Layers.Reset();
         var player = Layers.Define("Player");
         var enemyLayer = Layers.Define("Enemy");
         enemy = LayerMask.FromLayer(enemyLayer);

@@ -12,10 +12,10 @@ public static class Layers
     public const int Default = 0;
     public const string DefaultName = "Default";
 
-    static readonly string?[] names = new string?[Count];
     static readonly object gate = new();
 
-    static Layers() => Reset();
+    // The names belong to the current registry, so each host defines its own.
+    static string?[] names => ServiceRegistry.Get(static () => new Names()).Values;
 
     /// <summary>The layer of <paramref name="name"/>, taking the next free one when it is new; -1 when none is free.</summary>
     public static int Define(string name)
@@ -62,13 +62,10 @@ public static class Layers
         lock (gate) return names[layer] ?? "";
     }
 
-    /// <summary>Back to "Default" alone (tests).</summary>
-    public static void Reset()
+    sealed class Names
     {
-        lock (gate)
-        {
-            Array.Clear(names);
-            names[Default] = DefaultName;
-        }
+        public readonly string?[] Values = new string?[Count];
+
+        public Names() => Values[Default] = DefaultName;
     }
 }

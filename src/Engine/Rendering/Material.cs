@@ -1,3 +1,4 @@
+using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
@@ -10,7 +11,6 @@ public sealed class Material
     public const string TintColor = "_TintColor";
     public const string TintLevel = "_TintLevel";
 
-    static Material? spriteDefault, grey;
 
     readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -32,10 +32,17 @@ public sealed class Material
     public bool Greyscale { get; }
 
     /// <summary>The shared sprite material (tint white at level 0). Ask a renderer for its own copy to change it.</summary>
-    public static Material SpriteDefault => spriteDefault ??= NewSprite("Sprites-Default");
+    public static Material SpriteDefault => Shared.SpriteDefault ??= NewSprite("Sprites-Default");
 
     /// <summary>The shared grey material for disabled UI.</summary>
-    public static Material Grey => grey ??= new Material("UI-Grey", greyscale: true);
+    public static Material Grey => Shared.Grey ??= new Material("UI-Grey", greyscale: true);
+
+    static SharedMaterials Shared => ServiceRegistry.Get(static () => new SharedMaterials());
+
+    sealed class SharedMaterials
+    {
+        public Material? SpriteDefault, Grey;
+    }
 
     /// <summary>A new sprite material with the tint properties declared.</summary>
     public static Material NewSprite(string name)
@@ -92,11 +99,5 @@ public sealed class Material
         var c = Color.Lerp(baseColor, tint, tintLevel);
         c.A = baseColor.A; // the tint changes colour, never visibility
         return c;
-    }
-
-    internal static void ResetShared()
-    {
-        spriteDefault = null;
-        grey = null;
     }
 }

@@ -9,7 +9,11 @@ namespace Engine.Screens;
 public partial class ScreenManager
 {
     /// <summary>The colour of the shade behind each popup.</summary>
-    public static Color ShadeColor { get; set; } = new(0, 0, 0, 0.67f);
+    public static Color ShadeColor
+    {
+        get => Registry.ShadeColor;
+        set => Registry.ShadeColor = value;
+    }
 
     /// <summary>
     /// Opens a popup over everything on the stacks, with a shade behind it that takes every touch below it.

@@ -281,6 +281,7 @@ public partial class ScreenManager : Component
     {
         public readonly Dictionary<string, Func<SceneObject>> Factories = new();
         public Action<string>? SceneFocused;
+        public Engine.Rendering.Color ShadeColor = new(0, 0, 0, 0.67f);
         public readonly List<Func<bool>> BackKeyClaimers = new();
     }
 }

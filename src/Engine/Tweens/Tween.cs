@@ -1,3 +1,4 @@
+using Engine.Core;
 namespace Engine.Tweens;
 
 /// <summary>
@@ -8,7 +9,16 @@ namespace Engine.Tweens;
 public abstract partial class Tween
 {
     /// <summary>The ease of a tween that is given none (a sequence is linear unless told).</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase
+    {
+        get => ServiceRegistry.Get(static () => new Defaults()).Ease;
+        set => ServiceRegistry.Get(static () => new Defaults()).Ease = value;
+    }
+
+    sealed class Defaults
+    {
+        public Ease Ease = Ease.OutQuad;
+    }
 
     float position, delayElapsed;
     int currentLoop;

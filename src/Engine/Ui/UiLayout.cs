@@ -6,12 +6,16 @@ namespace Engine.Ui;
 /// <summary>The layout pass: size fitters, rect positions and layout groups, from each canvas down.</summary>
 public static class UiLayout
 {
-    static readonly List<Canvas> layers = new();
-
     public static void RunAll()
     {
+        var layers = ServiceRegistry.Get(static () => new Scratch()).Layers;
         Canvas.Layers(layers);
         for (var i = 0; i < layers.Count; i++) Run(layers[i].SceneObject, true);
+    }
+
+    sealed class Scratch
+    {
+        public readonly List<Canvas> Layers = new();
     }
 
     /// <summary>Lays out a rectangle and everything under it at once (after filling a list, say).</summary>

@@ -12,13 +12,7 @@ public sealed class FrameOrderTests : IDisposable
     readonly GameHost host = new(new HeadlessBackend());
     readonly List<string> journal = new();
 
-    public FrameOrderTests() => Layers.Reset();
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Layers.Reset();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void AFrameRunsItsStepsInTheDocumentedOrder()

@@ -13,7 +13,6 @@ public abstract class PhysicsFixture : IDisposable
 
     protected PhysicsFixture()
     {
-        Layers.Reset();
         Layers.Define("Player");
         Layers.Define("Enemy");
         Layers.Define("Neutral");
@@ -52,9 +51,5 @@ public abstract class PhysicsFixture : IDisposable
         return Found.Select(c => c.Name).ToArray();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Layers.Reset();
-    }
+    public void Dispose() => Host.Dispose();
 }

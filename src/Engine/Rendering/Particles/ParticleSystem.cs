@@ -14,13 +14,19 @@ namespace Engine.Rendering.Particles;
 /// </summary>
 public sealed partial class ParticleSystem : Renderer
 {
-    static int seedCounter;
 
     Particle[] particles = new Particle[16];
     int count;
     float cycleTime, emitCarry;
     bool emitting, playing, paused;
-    readonly RandomSource random = new(Interlocked.Increment(ref seedCounter) * 7919);
+    readonly RandomSource random = new(ServiceRegistry.Get(static () => new SeedCounter()).Next() * 7919);
+
+    // Each system of a host draws from its own seed, numbered from the host's start.
+    sealed class SeedCounter
+    {
+        int last;
+        public int Next() => Interlocked.Increment(ref last);
+    }
 
     // ---- settings ----------------------------------------------------------------------------------
 

@@ -41,7 +41,7 @@ public static class MirrorCatalog
     };
 
     /// <summary>Fields a mirror carries that its record lacks; a file may hold them and the import passes them by.</summary>
-    static readonly Dictionary<Type, string[]> mirrorOnly = new()
+    static readonly IReadOnlyDictionary<Type, string[]> mirrorOnly = new Dictionary<Type, string[]>
     {
         [typeof(Enemy)] = ["warningVisual", "atkVFX", "atkFXScale"],
         [typeof(GeneralConfig)] = ["mapAdventures"],

@@ -6,7 +6,7 @@ namespace Game.Data.Config.Loading;
 public static class RecordTypes
 {
     // A class name that stands twice resolves to the configuration record of namespace CMS.
-    static readonly Dictionary<string, Type> byName = typeof(BaseItem).Assembly.GetTypes()
+    static readonly IReadOnlyDictionary<string, Type> byName = typeof(BaseItem).Assembly.GetTypes()
         .Where(t => typeof(BaseItem).IsAssignableFrom(t) && !t.IsAbstract && !t.IsNested)
         .GroupBy(t => t.Name)
         .ToDictionary(g => g.Key, g => g.OrderBy(t => t.Namespace == "CMS" ? 0 : 1).First());
