@@ -174,7 +174,7 @@ public sealed partial class UserInfo
     void LoadInventory(GameData data)
     {
         Inventory = new List<Equipment>();
-        if (data.lastSaveTime == 0)
+        if (data.lastSaveTime == 0 && data.CreatedThisStart)
         {
             AddEquipment(FirstStartEquipmentId, 0, 2);
             AddResource(ID.WeaponDesign, FirstStartDesigns);

@@ -69,7 +69,7 @@ public sealed partial class DataPersistenceManager
 
     public void SaveDataToServer()
     {
-        if (gameData is null || string.IsNullOrEmpty(gameData.uid)) return;
+        if (gameData is null || string.IsNullOrEmpty(gameData.uid) || SavingOff) return;
         var documentId = gameData.uid;
         try
         {
