@@ -30,7 +30,11 @@ public static class Program
         }
 
         Log.Enabled = options.Log;
-        var dataDir = DataFolder.Resolve(options.DataDir);
+        if (DataFolder.Resolve(options.DataDir) is not { } dataDir)
+        {
+            Console.Error.WriteLine(DataFolder.NoDataFolder);
+            return 1;
+        }
 
         try
         {

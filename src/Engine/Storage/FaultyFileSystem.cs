@@ -3,7 +3,9 @@ namespace Engine.Storage;
 /// <summary>
 /// Wraps a file system and fails chosen steps, for tests. <see cref="CrashAfterSteps"/> lets that many
 /// changing steps through and then acts as if the process died: every later call fails, so the disk
-/// stays as the crash left it. <see cref="FailWhen"/> fails single steps (a read-only folder, a full disk).
+/// stays as the crash left it. With <see cref="TearWrites"/> a write the crash lands on leaves the first half
+/// of its text behind (the writer killed in the middle). <see cref="FailWhen"/> fails single steps (a
+/// read-only folder, a full disk).
 /// </summary>
 public sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
 {
@@ -12,6 +14,7 @@ public sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
 
     public int? CrashAfterSteps { get; set; }
     public Func<FileStep, string, bool>? FailWhen { get; set; }
+    public bool TearWrites { get; set; }
 
     /// <summary>The changing steps that went through, in order.</summary>
     public IReadOnlyList<(FileStep Step, string Path)> Steps => steps;
@@ -23,7 +26,17 @@ public sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
     public IReadOnlyList<string> GetDirectories(string path) { CheckAlive(FileStep.Read, path); return inner.GetDirectories(path); }
 
     public void CreateDirectory(string path) { Change(FileStep.CreateDirectory, path); inner.CreateDirectory(path); }
-    public void WriteAndFlush(string path, string text) { Change(FileStep.WriteTemp, path); inner.WriteAndFlush(path, text); }
+    public void WriteAndFlush(string path, string text)
+    {
+        var wasAlive = !dead;
+        try { Change(FileStep.WriteTemp, path); }
+        catch (SimulatedCrashException) when (TearWrites && wasAlive && dead)
+        {
+            inner.WriteAndFlush(path, text[..(text.Length / 2)]);
+            throw;
+        }
+        inner.WriteAndFlush(path, text);
+    }
     public void Replace(string source, string destination) { Change(FileStep.Rename, destination); inner.Replace(source, destination); }
     public void Copy(string source, string destination) { Change(FileStep.Copy, destination); inner.Copy(source, destination); }
     public void DeleteFile(string path) { Change(FileStep.DeleteFile, path); inner.DeleteFile(path); }

@@ -31,12 +31,14 @@ public sealed class FileStore
     public static FileStore Initialize(string root, IFileSystem? fileSystem = null) =>
         Instance = new FileStore(root, fileSystem);
 
-    /// <summary>The app's folder under $XDG_DATA_HOME, or under ~/.local/share.</summary>
+    /// <summary>The app's folder under $XDG_DATA_HOME, or under ~/.local/share; empty when neither exists.</summary>
     public static string DefaultRoot(string appName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appName);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // Without a home folder the path would be relative: saves must never land in the current folder.
+        if (!Path.IsPathRooted(home) || !Directory.Exists(home)) return "";
         return Path.Combine(home, ".local", "share", appName);
     }
 

@@ -140,7 +140,7 @@ sealed class ProfileRecord(UserInfo user, Inventory inventory, RunLoadout loadou
     void LoadInventory(GameData data)
     {
         inventory.Pieces = new List<Equipment>();
-        if (data.lastSaveTime == 0)
+        if (data.lastSaveTime == 0 && data.CreatedThisStart)
         {
             user.AddEquipment(FirstStartEquipmentId, 0, 2);
             user.AddResource(ID.WeaponDesign, FirstStartDesigns);

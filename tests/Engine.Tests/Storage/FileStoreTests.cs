@@ -141,4 +141,36 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(stepsBeforeCrash >= 2 ? "new" : "old", file);
         Assert.Equal(stepsBeforeCrash >= 4 ? "new" : "old", backup);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AWriteKilledHalfWayOrCutOffLeavesTheOldOrTheNewTextWhole(int stepsBeforeCrash)
+    {
+        var disk = new MemoryFileSystem();
+        disk.CreateDirectory("/data");
+        new FileStore("/data", disk).WriteText("save", "the old state");
+        var faulty = new FaultyFileSystem(disk) { CrashAfterSteps = stepsBeforeCrash, TearWrites = true };
+
+        new FileStore("/data", faulty).WriteText("save", "the new state");
+        disk.CutPower();
+
+        Assert.Equal(stepsBeforeCrash >= 2 ? "the new state" : "the old state", disk.Files["/data/save"]);
+    }
+
+    [Fact]
+    public void ACopyIsNotFlushedSoAPowerCutEmptiesIt()
+    {
+        var disk = new MemoryFileSystem();
+        disk.CreateDirectory("/data");
+        var store = new FileStore("/data", disk);
+        store.WriteText("save", "state");
+
+        Assert.True(store.Copy("save", "save.bak").Ok);
+        disk.CutPower();
+
+        Assert.Equal("state", disk.Files["/data/save"]);
+        Assert.Equal("", disk.Files["/data/save.bak"]);
+    }
 }

@@ -7,12 +7,14 @@ namespace Game.App.Startup;
 public static class DataFolder
 {
     public const string ErrorLogName = "error.log";
+    public const string NoDataFolder = "No data folder: set HOME or start with --data-dir DIR";
 
-    /// <summary>--data-dir, else $XDG_DATA_HOME/Wavebound, else ~/.local/share/Wavebound.</summary>
-    public static string Resolve(string? overridePath)
+    /// <summary>--data-dir, else $XDG_DATA_HOME/Wavebound, else ~/.local/share/Wavebound; null when there is none.</summary>
+    public static string? Resolve(string? overridePath)
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
-        return FileStore.DefaultRoot(HostSetup.Options.AppName);
+        var root = FileStore.DefaultRoot(HostSetup.Options.AppName);
+        return root.Length > 0 ? root : null;
     }
 
     /// <summary>Creates the folder and points the error log at it; false (logged) when it cannot be written.</summary>

@@ -52,6 +52,7 @@ public sealed partial class DataPersistenceManager
             Log.Error("Error " + ex.Message);
             return;
         }
+        cloud.CreatedThisStart = false;
         // The cloud copy may be older than what this device saved since; never go back in time.
         if (!SaveStamp.IsLater(cloud.lastUpdated, gameData.lastUpdated))
         {
@@ -69,7 +70,7 @@ public sealed partial class DataPersistenceManager
 
     public void SaveDataToServer()
     {
-        if (gameData is null || string.IsNullOrEmpty(gameData.uid)) return;
+        if (gameData is null || string.IsNullOrEmpty(gameData.uid) || SavingOff) return;
         var documentId = gameData.uid;
         try
         {

@@ -20,6 +20,9 @@ public sealed partial class DataPersistenceManager
         private set => ServiceRegistry.Set(value);
     }
 
+    /// <summary>What the player is told when a part of the profile could not be read.</summary>
+    public const string UnreadableProgressNotice = "Your saved progress could not be read. This session will not be saved.";
+
     readonly List<IDataPersistence> dataPersistenceObjects = new();
     GameData? gameData;
     FileDataHandler dataHandler = null!;
@@ -29,12 +32,16 @@ public sealed partial class DataPersistenceManager
     float autoSaveElapsed;
     bool autoSaving;
     bool saving;
+    bool savingOff;
 
     public PersistenceSettings Settings { get; private set; } = PersistenceSettings.Default;
     public GameData? Data => gameData;
     public string? SelectedProfileId => selectedProfileId;
     public IReadOnlyList<IDataPersistence> Participants => dataPersistenceObjects;
     public FileDataHandler Handler => dataHandler;
+
+    /// <summary>Nothing is written this session: the setting says so, or a participant failed to load.</summary>
+    public bool SavingOff => savingOff || Settings.disableDataPersistence;
 
     /// <summary>
     /// Wakes a manager. A second manager logs, takes no part and returns false; the first one carries on.
@@ -83,8 +90,7 @@ public sealed partial class DataPersistenceManager
         if (Settings.disableDataPersistence) return;
         gameData = dataHandler.Load(selectedProfileId, true);
         if (gameData is not null) return;
-        // An unreadable file with no usable backup is replaced by the first save; keep what it held.
-        if (selectedProfileId is { Length: > 0 } id && dataHandler.HasProfileFile(id)) dataHandler.PreserveCorrupt(id);
+        // An unreadable file was kept as ".corrupt" by the load, before a new record can replace it.
         if (Settings.initializeDataIfNull) NewGameData();
         else Log.Info("No data was found. A New Game needs to be started before data can be loaded.");
     }
@@ -101,25 +107,25 @@ public sealed partial class DataPersistenceManager
     {
         isFirstLoadData = true;
         if (gameData is null) return;
-        var failed = false;
+        string? failed = null;
         foreach (var participant in dataPersistenceObjects)
         {
-            // One failing participant must not leave the later ones at their defaults, which the next save would write.
+            // One failing participant must not leave the later ones at their defaults.
             try { participant.LoadData(gameData); }
             catch (Exception ex)
             {
-                failed = true;
+                failed ??= participant.GetType().Name;
                 Log.Error(ex, $"Save participant {participant.GetType().Name} failed to load");
             }
         }
-        // Keep the file as it was read before any save can overwrite it with what the failing participant holds.
-        if (failed && selectedProfileId is { Length: > 0 } id) dataHandler.PreserveCorrupt(id);
+        // A save now would write the half-loaded state over the file and its backup.
+        if (failed is not null) TurnSavingOff("save participant " + failed + " failed to load");
         gameData.ShowLogData();
     }
 
     public void SaveGameData()
     {
-        if (!isFirstLoadData || Settings.disableDataPersistence) return;
+        if (!isFirstLoadData || SavingOff) return;
         if (gameData is null)
         {
             Log.Warning("No data was found. A New Game needs to be started before data can be saved.");
@@ -197,6 +203,16 @@ public sealed partial class DataPersistenceManager
         SaveDataToServer();
     }
 
+    void TurnSavingOff(string reason)
+    {
+        if (savingOff) return;
+        savingOff = true;
+        dataHandler.WritesOff = true;
+        Log.Error("Saving is off for this session: " + reason + "; the profile file and its backup stay as they are");
+        // Stand-in until the overlay lands: the notice is only logged.
+        Log.Warning(UnreadableProgressNotice);
+    }
+
     void InitializeSelectedProfileId()
     {
         selectedProfileId = dataHandler.GetMostRecentlyUpdatedProfileId();
@@ -207,6 +223,7 @@ public sealed partial class DataPersistenceManager
         }
         // A fresh install has no profile yet; without a fallback it would never be saved.
         selectedProfileId ??= Settings.defaultProfileId;
+        Log.Info("Profile in use: " + selectedProfileId);
     }
 
     /// <summary>Stops listening for the configuration's load (the manager's scene object was disabled).</summary>

@@ -8,6 +8,7 @@ namespace Game.Profile.Persistence;
 /// <summary>
 /// All file work of the profiles: paths, reading with one roll-back to the backup, writing through a checked
 /// temporary file with an atomic replace and a backup refresh, listing, choosing and deleting profiles.
+/// The file's checksum is inside its text, so the one rename puts file and checksum in place together.
 /// </summary>
 public sealed partial class FileDataHandler
 {
@@ -28,6 +29,7 @@ public sealed partial class FileDataHandler
         useEncryption = settings.useEncryption;
         encryptionCodeWord = settings.encryptionCodeWord;
         backupExtension = settings.backupExtension;
+        WritesOff = settings.disableDataPersistence;
     }
 
     // Full paths throughout: the store takes a rooted path as it stands.
@@ -36,6 +38,13 @@ public sealed partial class FileDataHandler
 
     public bool HasProfileFile(string profileId) => FileExists(ProfilePath(profileId));
 
+    /// <summary>Nothing on disk is changed: no save, roll-back, copy or delete (saving is off).</summary>
+    public bool WritesOff { get; set; }
+
+    /// <summary>
+    /// Reads the profile. A file the game did not write whole is refused like an unreadable one: logged, kept
+    /// as ".corrupt" and replaced by the backup. With writes off the backup is only read, nothing is changed.
+    /// </summary>
     public GameData? Load(string? profileId, bool allowRestoreFromBackup)
     {
         if (string.IsNullOrEmpty(profileId)) return null;
@@ -45,39 +54,41 @@ public sealed partial class FileDataHandler
             // A backup without its file is still the player's progress: bring it back rather than start afresh.
             if (!allowRestoreFromBackup || !FileExists(fullPath + backupExtension)) return null;
             Log.Warning("Profile file missing at: " + fullPath + ". Attempting to roll back.");
-            return AttemptRollback(fullPath) ? Load(profileId, false) : null;
+            return RollBack(fullPath);
         }
 
         if (TryReadRecord(fullPath, out var data, out var failure)) return data;
         if (allowRestoreFromBackup)
         {
             Log.Warning("Failed to load data file. Attempting to roll back.\n" + failure);
-            return AttemptRollback(fullPath) ? Load(profileId, false) : null;
+            PreserveCorrupt(profileId);
+            return RollBack(fullPath);
         }
         Log.Error("Error occured when trying to load file at path: " + fullPath + " and backup did not work.\n" + failure);
         return null;
     }
 
     /// <summary>
-    /// Writes the record. The text goes to a temporary file first and must read back as a record; only then
-    /// does it replace the profile file, and only then is the backup refreshed. On any failure the previous file
-    /// and backup stay as they were. Returns whether the new state reached the disk.
+    /// Writes the record. The text goes to a temporary file first and must read back as this record's text;
+    /// only then does one rename put it in place of the profile file, and only then is the backup written. On
+    /// any failure the previous file and backup stay as they were. Returns whether the new state reached the disk.
     /// </summary>
     public bool Save(GameData data, string? profileId)
     {
-        if (string.IsNullOrEmpty(profileId)) return false;
+        if (string.IsNullOrEmpty(profileId) || WritesOff) return false;
         var fullPath = ProfilePath(profileId);
         var tempPath = fullPath + TempExtension;
         try
         {
-            var text = GameDataText.Write(data);
+            var text = SaveFileText.Write(data);
             if (useEncryption) text = EncryptDecrypt(text);
             CreateDirectory(Path.GetDirectoryName(fullPath)!);
             WriteFile(tempPath, text);
             if (!TryReadRecord(tempPath, out _, out var failure))
                 throw new IOException("Save file could not be verified and backup could not be created.\n" + failure);
             ReplaceFile(tempPath, fullPath);
-            CopyFile(fullPath, BackupPath(profileId));
+            // Written afresh rather than copied: a copy is not flushed, and the backup must survive a power cut.
+            WriteFile(BackupPath(profileId), text);
             return true;
         }
         catch (Exception ex)
@@ -92,6 +103,11 @@ public sealed partial class FileDataHandler
     {
         if (string.IsNullOrEmpty(profileId)) return;
         var fullPath = ProfilePath(profileId);
+        if (WritesOff)
+        {
+            Log.Warning("Saving is off: profile data was not deleted at path: " + fullPath);
+            return;
+        }
         try
         {
             if (!FileExists(fullPath))
@@ -143,6 +159,7 @@ public sealed partial class FileDataHandler
     /// <summary>Copies the profile file aside (".corrupt") so that a later save cannot destroy what it held.</summary>
     public void PreserveCorrupt(string profileId)
     {
+        if (WritesOff) return;
         var fullPath = ProfilePath(profileId);
         try
         {
@@ -158,42 +175,52 @@ public sealed partial class FileDataHandler
 
     public string EncryptDecrypt(string data) => SaveScramble.Apply(data, encryptionCodeWord);
 
-    bool AttemptRollback(string fullPath)
+    // The backup replaces the profile file only when it reads back itself; with writes off it is only read.
+    GameData? RollBack(string fullPath)
     {
         var backupFilePath = fullPath + backupExtension;
         try
         {
             if (!FileExists(backupFilePath))
                 throw new FileNotFoundException("Tried to roll back, but no backup file exists to roll back to.");
-            CopyFile(backupFilePath, fullPath);
+            var text = ReadFile(backupFilePath);
+            if (!TryReadText(text, out var data, out var failure))
+                throw new IOException("The backup file cannot be read either.\n" + failure);
+            if (WritesOff)
+            {
+                Log.Warning("Read the backup file at: " + backupFilePath + "; saving is off, so the profile file stays as it is");
+                return data;
+            }
+            WriteFile(fullPath, text);
             Log.Warning("Had to roll back to backup file at: " + backupFilePath);
-            return true;
+            return data;
         }
         catch (Exception ex)
         {
             Log.Error("Error occured when trying to roll back to backup file at: " + backupFilePath + "\n" + ex);
-            return false;
+            return null;
         }
     }
 
     bool TryReadRecord(string path, out GameData? data, out string? failure)
     {
         data = null;
-        try
-        {
-            var text = ReadFile(path);
-            if (useEncryption) text = EncryptDecrypt(text);
-            switch (GameDataText.Read(text, out data, out failure))
-            {
-                case SaveTextResult.Record: return true;
-                case SaveTextResult.NoRecord: failure = "The file holds no record."; return false;
-                default: return false;
-            }
-        }
+        try { return TryReadText(ReadFile(path), out data, out failure); }
         catch (Exception ex)
         {
             failure = ex.ToString();
             return false;
+        }
+    }
+
+    bool TryReadText(string text, out GameData? data, out string? failure)
+    {
+        if (useEncryption) text = EncryptDecrypt(text);
+        switch (SaveFileText.Read(text, out data, out failure))
+        {
+            case SaveTextResult.Record: return true;
+            case SaveTextResult.NoRecord: failure = "The file holds no record."; return false;
+            default: return false;
         }
     }
 }

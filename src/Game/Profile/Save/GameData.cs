@@ -23,6 +23,12 @@ public sealed partial class GameData
         if (config.Maps.MinBy(m => m.index) is { } first) curMap = first.Id;
     }
 
+    /// <summary>
+    /// Made in this start rather than read from a file or the cloud copy: only such a record may receive the
+    /// first-start gift. Not saved.
+    /// </summary>
+    internal bool CreatedThisStart { get; set; } = true;
+
     public long lastUpdated { get; set; }
     public long versionBuild { get; set; } = 1;
     public int curMap { get; set; } = FallbackMapId;

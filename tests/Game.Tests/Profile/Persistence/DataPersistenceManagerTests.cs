@@ -64,20 +64,56 @@ public sealed class DataPersistenceManagerTests : IDisposable
     }
 
     [Fact]
-    public void OneFailingParticipantNeitherStopsThePushNorLosesTheFile()
+    public void OneFailingParticipantTurnsSavingOffForTheSessionAndKeepsBothFiles()
     {
-        new FileDataHandler(new FileStore(dir.Path), Plain).Save(new GameData { curWave = 6 }, "p1");
-        var original = File.ReadAllText(FilePath("p1"));
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
+        handler.Save(new GameData { curWave = 6 }, "p1");
+        var file = File.ReadAllBytes(FilePath("p1"));
+        var backup = File.ReadAllBytes(FilePath("p1") + ".bak");
         using var log = new LogCapture();
         var broken = new RecordingParticipant("broken") { FailLoad = true };
         var later = new RecordingParticipant("later");
+        var manager = Start(Plain, broken, later);
 
-        Start(Plain, broken, later).PushData();
-
+        manager.PushData();
         Assert.Equal(6, later.Wave);
+        later.Wave = 1;
+        manager.SaveGameData();
+        manager.TickAutoSave(Plain.autoSaveTimeSeconds);
+        manager.OnApplicationQuit();
+        manager.PushData();
+
+        Assert.Equal(0, later.Saves);
+        Assert.Equal(file, File.ReadAllBytes(FilePath("p1")));
+        Assert.Equal(backup, File.ReadAllBytes(FilePath("p1") + ".bak"));
         Assert.True(log.Has(LogLevel.Error, "Save participant RecordingParticipant failed to load"));
-        Assert.Equal(original, File.ReadAllText(FilePath("p1") + FileDataHandler.CorruptExtension));
+        Assert.Single(log.Lines, l => l.Message.StartsWith("Saving is off for this session: save participant RecordingParticipant failed to load", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Message == DataPersistenceManager.UnreadableProgressNotice);
     }
+
+    [Fact]
+    public void SavingOffChangesNothingOnDiskNotEvenARollBack()
+    {
+        var handler = new FileDataHandler(new FileStore(dir.Path), Plain);
+        handler.Save(new GameData { curWave = 6 }, "p1");
+        File.WriteAllText(FilePath("p1"), "{}");
+        var before = Snapshot();
+        var participant = new RecordingParticipant("a");
+
+        var manager = Start(Plain with { disableDataPersistence = true }, participant);
+        manager.PushData();
+        manager.SaveGameData();
+        manager.OnApplicationQuit();
+        manager.DeleteData();
+        manager.DeleteProfileData("p1");
+
+        Assert.Equal("p1", manager.SelectedProfileId);
+        Assert.Equal(before, Snapshot());
+        Assert.Equal(0, participant.Loads + participant.Saves);
+    }
+
+    Dictionary<string, string> Snapshot() =>
+        Directory.EnumerateFiles(dir.Path, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllText);
 
     [Fact]
     public void UnreadableFileWithoutBackupIsKeptAsideBeforeTheNewRecordReplacesIt()
@@ -103,10 +139,12 @@ public sealed class DataPersistenceManagerTests : IDisposable
         handler.Save(new GameData { curWave = 1, lastUpdated = SaveStamp.FromUtc(new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc)) }, "a");
         var participant = new RecordingParticipant("p");
 
+        using var log = new LogCapture();
         var manager = Start(Plain, participant);
         manager.PushData();
 
         Assert.Equal("b", manager.SelectedProfileId);
+        Assert.True(log.Has(LogLevel.Info, "Profile in use: b"));
         Assert.Equal(2, participant.Wave);
     }
 

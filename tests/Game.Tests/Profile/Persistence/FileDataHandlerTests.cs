@@ -31,7 +31,7 @@ public class FileDataHandlerTests
         // Scrambled on disk: the text is not plain JSON, and it has as many units as the JSON.
         var onDisk = File.ReadAllText(path);
         Assert.NotEqual('{', onDisk[0]);
-        Assert.Equal(GameDataText.Write(Record(4)).Length, onDisk.Length);
+        Assert.Equal(SaveFileText.Write(Record(4)).Length, onDisk.Length);
     }
 
     [Theory]
@@ -79,17 +79,11 @@ public class FileDataHandlerTests
 
         Assert.Equal(loadedWave, data?.curWave);
         Assert.True(log.Has(LogLevel.Warning, "Failed to load data file. Attempting to roll back.\n"));
-        if (backup is not null)
-        {
-            // The backup is never touched by a load, and a good one now also stands in the profile file.
-            Assert.Equal(backup, File.ReadAllText(path + ".bak"));
-            Assert.Equal(backup, File.ReadAllText(path));
-        }
-        else
-        {
-            Assert.Equal(file, File.ReadAllText(path));
-            Assert.True(log.Has(LogLevel.Error, "Error occured when trying to roll back to backup file at: "));
-        }
+        Assert.Equal(file, File.ReadAllText(path + FileDataHandler.CorruptExtension));
+        // The backup is never touched by a load; a good one now also stands in the profile file, a bad one does not.
+        if (backup is not null) Assert.Equal(backup, File.ReadAllText(path + ".bak"));
+        Assert.Equal(loadedWave is null ? file : backup, File.ReadAllText(path));
+        if (loadedWave is null) Assert.True(log.Has(LogLevel.Error, "Error occured when trying to roll back to backup file at: "));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Storage;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
+using Game.Profile.Save.Text;
 
 namespace Game.Tests.Profile.Persistence;
 
@@ -48,7 +49,7 @@ public class SaveCrashTests
             Assert.False(saved);
         }
 
-        // Steps: folder, temporary write, its rename, the rename over the profile file, backup copy and rename.
+        // Steps: folder, temporary write, its rename, the rename over the profile file, backup write and rename.
         Assert.Equal(7, outcomes.Count);
         Assert.Equal(oldState, outcomes[0]);
         Assert.Equal(newState, outcomes[^1]);
@@ -57,11 +58,62 @@ public class SaveCrashTests
         Assert.All(outcomes.Skip(firstNew), s => Assert.Equal(newState, s));
     }
 
+    [Fact]
+    public void KilledMidWriteOrCutOffAtEveryStepTheFileAndBackupAreWhole()
+    {
+        const string root = "/data";
+        var handlerOnHealthyDisk = new FileDataHandler(new FileStore(root, new MemoryFileSystem()), Settings);
+        var oldText = handlerOnHealthyDisk.EncryptDecrypt(SaveFileText.Write(State(3, 40)));
+        var newText = handlerOnHealthyDisk.EncryptDecrypt(SaveFileText.Write(State(8, 95)));
+        var path = handlerOnHealthyDisk.ProfilePath("p1");
+        var crashes = 0;
+
+        for (var stepsBeforeDeath = 0; ; stepsBeforeDeath++)
+        {
+            var disk = new MemoryFileSystem();
+            new FileDataHandler(new FileStore(root, disk), Settings).Save(State(3, 40), "p1");
+            var faulty = new FaultyFileSystem(disk) { CrashAfterSteps = stepsBeforeDeath, TearWrites = true };
+
+            new FileDataHandler(new FileStore(root, faulty), Settings).Save(State(8, 95), "p1");
+            disk.CutPower();
+
+            // Whatever was torn or not flushed lies only in files the next start never reads as the profile.
+            var files = disk.Files;
+            Assert.True(files.TryGetValue(path, out var file) && (file == oldText || file == newText), $"profile after {stepsBeforeDeath} steps");
+            Assert.True(files.TryGetValue(path + ".bak", out var backup) && (backup == oldText || backup == newText), $"backup after {stepsBeforeDeath} steps");
+            if (!faulty.Crashed) break;
+            crashes++;
+        }
+        Assert.Equal(6, crashes);
+    }
+
+    [Fact]
+    public void TheHandlersOwnRenameFailingAloneKeepsTheOldFileAndBackup()
+    {
+        using var dir = new TempDataDir();
+        using var log = new LogCapture();
+        var faulty = new FaultyFileSystem(new DiskFileSystem());
+        var handler = new FileDataHandler(new FileStore(dir.Path, faulty), Settings);
+        handler.Save(State(3, 40), "p1");
+        var path = handler.ProfilePath("p1");
+        var oldFile = File.ReadAllText(path);
+
+        faulty.FailWhen = (step, target) => step == FileStep.Rename && target == path;
+        Assert.False(handler.Save(State(8, 95), "p1"));
+
+        Assert.Equal(oldFile, File.ReadAllText(path));
+        Assert.Equal(oldFile, File.ReadAllText(path + ".bak"));
+        Assert.False(File.Exists(path + FileDataHandler.TempExtension));
+        Assert.True(log.Has(LogLevel.Error, "Error occured when trying to save data to file: "));
+        faulty.FailWhen = null;
+        Assert.True(handler.Save(State(8, 95), "p1"));
+        Assert.Equal(Shape(State(8, 95)), Shape(handler.Load("p1", false)!));
+    }
+
     [Theory]
     [InlineData(FileStep.CreateDirectory)]
     [InlineData(FileStep.WriteTemp)]
     [InlineData(FileStep.Rename)]
-    [InlineData(FileStep.Copy)]
     public void FailedStepIsLoggedAndTheNextSaveTriesAgain(FileStep failing)
     {
         using var dir = new TempDataDir();
@@ -73,8 +125,7 @@ public class SaveCrashTests
         faulty.FailWhen = (step, _) => step == failing;
         Assert.False(handler.Save(State(8, 95), "p1"));
         Assert.True(log.Has(LogLevel.Error, "Error occured when trying to save data to file: "));
-        var afterFailure = Shape(handler.Load("p1", true)!);
-        Assert.True(afterFailure == Shape(State(3, 40)) || (failing == FileStep.Copy && afterFailure == Shape(State(8, 95))));
+        Assert.Equal(Shape(State(3, 40)), Shape(handler.Load("p1", true)!));
 
         faulty.FailWhen = null;
         Assert.True(handler.Save(State(8, 95), "p1"));

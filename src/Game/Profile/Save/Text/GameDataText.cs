@@ -29,6 +29,7 @@ public static class GameDataText
             if (root.ValueKind != JsonValueKind.Object) throw new SaveFormatException($"expected one object, found {root.ValueKind}");
             var record = make();
             SaveSchemas.Game.Populate(root, record);
+            record.CreatedThisStart = false;
             data = record;
             return SaveTextResult.Record;
         }

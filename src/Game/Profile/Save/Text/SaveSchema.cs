@@ -13,8 +13,21 @@ public sealed class SaveSchema<T> where T : class
 
     readonly List<Member> members = new();
     readonly Dictionary<string, Member> byName = new(StringComparer.Ordinal);
+    int? firstAddedLater;
 
     public IEnumerable<string> Names => members.Select(m => m.Name);
+
+    public int Count => members.Count;
+
+    /// <summary>How many leading members every file holds; the ones after were added later and older files end before them.</summary>
+    public int RequiredCount => firstAddedLater ?? members.Count;
+
+    /// <summary>The members declared from here on were added after files already existed.</summary>
+    public SaveSchema<T> AddedLater()
+    {
+        firstAddedLater ??= members.Count;
+        return this;
+    }
 
     public SaveSchema<T> Value<V>(string name, ISaveCodec<V> codec, Func<T, V> get, Action<T, V> set) =>
         Add(name, (w, t) => codec.Write(w, get(t)), (e, t) => set(t, codec.Read(e)));
@@ -76,10 +89,13 @@ public sealed class SaveSchema<T> where T : class
                 set(t, record);
             });
 
-    public void Write(SaveJsonWriter writer, T value)
+    public void Write(SaveJsonWriter writer, T value) => Write(writer, value, members.Count);
+
+    /// <summary>Writes only the first <paramref name="memberCount"/> members, as a file from before the later ones holds them.</summary>
+    public void Write(SaveJsonWriter writer, T value, int memberCount)
     {
         writer.BeginObject();
-        foreach (var m in members) { writer.Key(m.Name); m.Write(writer, value); }
+        foreach (var m in members.Take(memberCount)) { writer.Key(m.Name); m.Write(writer, value); }
         writer.EndObject();
     }
 

@@ -100,5 +100,6 @@ public static class SaveSchemas
         .Map("areaRewardStatus", AsInt, d => d.areaRewardStatus, (d, v) => d.areaRewardStatus = v ?? new())
         .Map("storePackageData", new RecordCodec<StorePackageDataSave>(StorePackage, () => new()), d => d.storePackageData, (d, v) => d.storePackageData = v ?? new())
         .Record("dailyStoreData", DailyStore, d => d.dailyStoreData, (d, v) => d.dailyStoreData = v ?? new(), () => new())
+        .AddedLater()
         .Value("startGoldPaidWave", AsInt, d => d.startGoldPaidWave, (d, v) => d.startGoldPaidWave = v);
 }
