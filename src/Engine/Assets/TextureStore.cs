@@ -7,8 +7,7 @@ namespace Engine.Assets;
 /// <summary>
 /// Textures and whole-texture sprites from content, cached by path ("art/items/coin" or "art/items/coin.png").
 /// A missing file, or a path that leads out of the content folder, is logged once and gives a placeholder drawn
-/// as a magenta box. The cache follows the
-/// running host's backend (a new host starts an empty cache).
+/// as a magenta box. The cache follows the running host's backend (a new host starts an empty cache).
 /// </summary>
 public sealed class TextureStore
 {

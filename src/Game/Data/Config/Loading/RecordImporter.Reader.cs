@@ -35,8 +35,7 @@ public static partial class RecordImporter
                     _ => Fail(where, "expected true or false", json),
                 };
             if (type == typeof(int)) return Integer(json, where);
-            if (type == typeof(float)) return Number(json, where, single: true) is double f ? (float)f : failed;
-            if (type == typeof(double)) return Number(json, where, single: false);
+            if (type == typeof(float) || type == typeof(double)) return Finite(json, where, single: type == typeof(float));
             if (type.IsEnum) return EnumValue(json, type, where);
             if (type == typeof(Vector2)) return Floats(json, 2, where) is float[] v2 ? new Vector2(v2[0], v2[1]) : failed;
             if (type == typeof(Vector3)) return Floats(json, 3, where) is float[] v3 ? new Vector3(v3[0], v3[1], v3[2]) : failed;
@@ -78,9 +77,15 @@ public static partial class RecordImporter
             json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) ? i : Fail(where, "expected a whole number", json);
 
         /// <summary>A number that stays finite in its field (1e39 would turn a float into infinity).</summary>
-        object Number(JsonElement json, string where, bool single) =>
-            json.ValueKind == JsonValueKind.Number && json.GetDouble() is var d && (single ? float.IsFinite((float)d) : double.IsFinite(d))
-                ? d : Fail(where, "expected a finite number", json);
+        object Finite(JsonElement json, string where, bool single)
+        {
+            if (json.ValueKind == JsonValueKind.Number)
+            {
+                if (single && json.GetSingle() is var f && float.IsFinite(f)) return f;
+                if (!single && json.GetDouble() is var d && double.IsFinite(d)) return d;
+            }
+            return Fail(where, "expected a finite number", json);
+        }
 
         object EnumValue(JsonElement json, Type type, string where)
         {
