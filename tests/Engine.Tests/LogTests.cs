@@ -19,4 +19,33 @@ public class LogTests
         }
         finally { Log.Written -= Capture; }
     }
+
+    [Fact]
+    public void ErrorsReachTheErrorFileWithTheLogOffAndTheFileKeepsOneOldCopyWhenFull()
+    {
+        var dir = Directory.CreateTempSubdirectory("wavebound-log").FullName;
+        var path = Path.Combine(dir, "error.log");
+        var (enabled, file, limit) = (Log.Enabled, Log.ErrorFilePath, Log.ErrorFileLimit);
+        try
+        {
+            (Log.Enabled, Log.ErrorFilePath, Log.ErrorFileLimit) = (false, path, 2000);
+            Log.Warning("a warning stays out");
+            for (var i = 0; i < 200; i++) Log.Error($"error {i:D3} " + new string('x', 40));
+
+            var current = File.ReadAllText(path);
+            var old = File.ReadAllText(Log.OldCopyOf(path));
+            Assert.Equal([path, Log.OldCopyOf(path)], Directory.GetFiles(dir).Order());
+            Assert.All(new[] { current, old }, text => Assert.InRange(text.Length, 1000, 2000));
+            Assert.EndsWith("error 199 " + new string('x', 40) + Environment.NewLine, current);
+            // The old copy ends where the current file starts.
+            var firstCurrent = int.Parse(current.Split("error ")[1][..3]);
+            Assert.Contains($"error {firstCurrent - 1:D3} ", old);
+            Assert.DoesNotContain("a warning", old + current);
+        }
+        finally
+        {
+            (Log.Enabled, Log.ErrorFilePath, Log.ErrorFileLimit) = (enabled, file, limit);
+            Directory.Delete(dir, true);
+        }
+    }
 }

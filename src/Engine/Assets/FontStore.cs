@@ -34,8 +34,11 @@ public sealed class FontStore
         if (backend is not null)
         {
             var points = CodepointsOf(texts);
-            font = backend.LoadFont(ContentPaths.Full(path), size, points);
-            if (font is not null && size > SmallSize * 2) font.Small = backend.LoadFont(ContentPaths.Full(path), SmallSize, points);
+            if (ContentPaths.Full(path) is { } file)
+            {
+                font = backend.LoadFont(file, size, points);
+                if (font is not null && size > SmallSize * 2) font.Small = backend.LoadFont(file, SmallSize, points);
+            }
         }
         else Log.Once(LogLevel.Error, "font:" + path, $"no backend to load font {path}");
         fonts[key] = font;

@@ -4,7 +4,8 @@ namespace Engine.Assets;
 
 /// <summary>
 /// The resource store: text and data assets by resource path under the content root. A resource path has no
-/// extension ("Version/Path" is the file content/Version/Path.json). A missing asset is logged and gives nothing.
+/// extension ("Version/Path" is the file content/Version/Path.json). A missing asset is logged and gives nothing;
+/// so does a path that leads out of the content root (rooted, or through "..").
 /// Asynchronous loads complete on the caller's synchronisation context (the main loop), in any order.
 /// </summary>
 public class ResourceStore
@@ -37,12 +38,8 @@ public class ResourceStore
     /// <summary>The text of the asset at the resource path, or nothing (logged) when there is none.</summary>
     public virtual string? LoadText(string path)
     {
-        var file = FindFile(path);
-        if (file == null)
-        {
-            Log.Error($"Missing asset {path}");
-            return null;
-        }
+        var file = Locate(path);
+        if (file == null) return null;
         try { return File.ReadAllText(file); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -54,12 +51,8 @@ public class ResourceStore
     /// <summary>Loads a data asset; the task completes on the caller's context with the asset, or nothing when it is missing.</summary>
     public virtual async Task<DataAsset?> LoadDataAsync(string path)
     {
-        var file = FindFile(path);
-        if (file == null)
-        {
-            Log.Error($"Missing asset {path}");
-            return null;
-        }
+        var file = Locate(path);
+        if (file == null) return null;
         try
         {
             var text = await File.ReadAllTextAsync(file);
@@ -94,14 +87,23 @@ public class ResourceStore
     /// <summary>Whether an asset exists at the resource path (any extension, or the path as given).</summary>
     public virtual bool Exists(string path) => FindFile(path) != null;
 
+    /// <summary>The file of the resource path, or nothing with the refusal or the miss logged.</summary>
+    string? Locate(string path)
+    {
+        if (!ContentPaths.StaysInside(path))
+        {
+            Log.Error(ContentPaths.Refused(path));
+            return null;
+        }
+        var file = FindFile(path);
+        if (file == null) Log.Error($"Missing asset {path}");
+        return file;
+    }
+
     string? FindFile(string path)
     {
-        if (string.IsNullOrEmpty(path) || path.Contains("..")) return null;
         foreach (var extension in textExtensions)
-        {
-            var file = Path.Combine(ContentRoot, path + extension);
-            if (File.Exists(file)) return file;
-        }
+            if (ContentPaths.Under(ContentRoot, path + extension) is { } file && File.Exists(file)) return file;
         return null;
     }
 }

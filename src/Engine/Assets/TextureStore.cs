@@ -6,8 +6,8 @@ namespace Engine.Assets;
 
 /// <summary>
 /// Textures and whole-texture sprites from content, cached by path ("art/items/coin" or "art/items/coin.png").
-/// A missing file is logged once and gives a placeholder drawn as a magenta box. The cache follows the
-/// running host's backend (a new host starts an empty cache).
+/// A missing file, or a path that leads out of the content folder, is logged once and gives a placeholder drawn
+/// as a magenta box. The cache follows the running host's backend (a new host starts an empty cache).
 /// </summary>
 public sealed class TextureStore
 {
@@ -27,7 +27,8 @@ public sealed class TextureStore
         if (textures.TryGetValue(key, out var known)) return known;
         var file = ContentPaths.Full(Path.HasExtension(path) ? path : path + ".png");
         Texture tex;
-        if (backend is null)
+        if (file is null) tex = new Texture(path, 64, 64) { IsPlaceholder = true };
+        else if (backend is null)
         {
             Log.Once(LogLevel.Error, "texture:" + path, $"no backend to load texture {path}");
             tex = new Texture(path, 64, 64) { IsPlaceholder = true };

@@ -6,7 +6,8 @@ public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The one logger. Console output is off until <see cref="Enabled"/> is set (the --log option);
-/// errors are always appended to the error file once one is set.
+/// errors are always appended to the error file once one is set. The file is bounded: past
+/// <see cref="ErrorFileLimit"/> bytes it becomes the one old copy ("error.log.1") and a new file starts.
 /// </summary>
 public static class Log
 {
@@ -16,6 +17,10 @@ public static class Log
     public static bool Enabled { get; set; }
     public static LogLevel MinLevel { get; set; } = LogLevel.Debug;
     public static string? ErrorFilePath { get; set; }
+    public static long ErrorFileLimit { get; set; } = 256 * 1024;
+
+    /// <summary>The old copy the error file turns into when it is full.</summary>
+    public static string OldCopyOf(string errorFile) => errorFile + ".1";
 
     /// <summary>Extra receivers (tests capture lines here).</summary>
     public static event Action<LogLevel, string>? Written;
@@ -46,8 +51,13 @@ public static class Log
         {
             try
             {
+                var line = $"{DateTime.UtcNow:O} {message}{Environment.NewLine}";
                 lock (gate)
-                    File.AppendAllText(path, $"{DateTime.UtcNow:O} {message}{Environment.NewLine}");
+                {
+                    var file = new FileInfo(path);
+                    if (file.Exists && file.Length + line.Length > ErrorFileLimit) File.Move(path, OldCopyOf(path), overwrite: true);
+                    File.AppendAllText(path, line);
+                }
             }
             catch (Exception)
             {

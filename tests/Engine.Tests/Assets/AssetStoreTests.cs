@@ -62,6 +62,31 @@ public class AssetStoreTests : IDisposable
         Assert.Single(log.Errors, e => e.Contains("Prefabs/Nope"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATextureOrFontPathLeadingOutOfTheContentFolderIsRefusedLikeAMissingFile(bool rooted)
+    {
+        using var log = new LogCapture();
+        var outside = Path.Combine(Path.GetTempPath(), $"outside-{Guid.NewGuid()}");
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(outside, "coin.png"), [0x89, 0x50, 0x4E, 0x47]);
+            File.WriteAllBytes(Path.Combine(outside, "font.ttf"), [0]);
+            var up = Path.GetRelativePath(root, outside);
+            var image = rooted ? Path.Combine(outside, "coin.png") : up + "/coin.png";
+            var font = rooted ? Path.Combine(outside, "font.ttf") : up + "/font.ttf";
+
+            Assert.True(TextureStore.Instance.Load(image).IsPlaceholder);
+            TextureStore.Instance.Load(image);
+            Assert.Null(FontStore.Instance.Load(font));
+            Assert.Single(log.Errors, e => e == ContentPaths.Refused(image));
+            Assert.Single(log.Errors, e => e == ContentPaths.Refused(font));
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+
     [Fact]
     public void RegisteredTemplateIsBuiltUnderTheParent()
     {

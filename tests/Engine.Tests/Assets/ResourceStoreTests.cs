@@ -37,6 +37,34 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Contains("Missing asset Version/Nothing", errors);
     }
 
+    [Theory]
+    [InlineData("/secret")]
+    [InlineData("../secret")]
+    [InlineData("Data/../../secret")]
+    [InlineData("Data\\..\\..\\secret")]
+    [InlineData("")]
+    public async Task APathLeadingOutOfTheContentRootIsRefusedAndLoggedAsMissing(string path)
+    {
+        // A real file just outside the content root, which a refused path would otherwise reach.
+        var content = Directory.CreateDirectory(Path.Combine(root, "content")).FullName;
+        var outside = Path.Combine(root, "secret.json");
+        File.WriteAllText(outside, "{ \"leaked\": true }");
+        var store = new ResourceStore(content);
+        var asked = path.StartsWith('/') ? Path.ChangeExtension(outside, null) : path;
+        Assert.Null(store.LoadText(asked));
+        Assert.Null(await store.LoadDataAsync(asked));
+        Assert.False(store.Exists(asked));
+        Assert.Equal(2, errors.Count(e => e == ContentPaths.Refused(asked)));
+    }
+
+    [Fact]
+    public void DotsInsideAFileNameAreNoStepUp()
+    {
+        File.WriteAllText(Path.Combine(root, "Data", "v1..2.json"), "{}");
+        Assert.Equal("{}", new ResourceStore(root).LoadText("Data/v1..2"));
+        Assert.Equal(Path.Combine(root, "Data", "Axe.json"), ContentPaths.Under(root, "Data/./Axe.json"));
+    }
+
     [Fact]
     public async Task ADataAssetCarriesItsNameAndAMissingOneGivesNothing()
     {

@@ -38,6 +38,7 @@ public sealed class ContentLoadTests : IDisposable
     {
         Assert.True(result.Success, result.Error);
         Assert.True(result.Problems.Count == 0, string.Join("\n", result.Problems));
+        Assert.True(result.Findings.Count == 0, string.Join("\n", result.Findings));
         Assert.Equal(0, log.Count("Cannot Find"));
     }
 

@@ -18,7 +18,6 @@ public sealed class DataManager
 {
     public static DataManager Instance => ServiceRegistry.Get(static () => new DataManager());
 
-    /// <summary>Drops the database so the next use makes an empty one (tests).</summary>
     public SerializableDictionary<int, BaseItem> data = new();
     public List<BattleItem> Items = new();
     public List<Weapon> Weapons = new();
@@ -39,10 +38,11 @@ public sealed class DataManager
     public IReadOnlyList<ContentIssue> LoadProblems { get; private set; } = [];
 
     /// <summary>
-    /// Loads every record listed by "Version/Path" concurrently, reporting progress as completions arrive, then
-    /// stores them, posts <see cref="NT.LoadDataSuccess"/> and calls back. A missing or broken path list ends the
-    /// load with an error result (logged), without the event or the callback; a broken record file is logged
-    /// and skipped.
+    /// Loads every record listed by "Version/Path" concurrently, reporting progress as completions arrive, stores
+    /// them and checks them (every finding logged as an error), then posts <see cref="NT.LoadDataSuccess"/> and
+    /// calls back. A missing listed file, or a path leading out of the content folder, is logged and skipped. A
+    /// missing or broken path list, or a file that cannot be read, parsed or imported, ends the load with a
+    /// failed result naming the files, without the event or the callback.
     /// </summary>
     public async Task<DataLoadResult> LoadDataAsync(Action<double>? progress = null, Action? callback = null)
     {
@@ -64,11 +64,7 @@ public sealed class DataManager
         var gate = new object();
         var loads = paths.Select(async path =>
         {
-            DataAsset? asset = null;
-            try { asset = await store.LoadDataAsync(path ?? ""); }
-            catch (Exception ex) { context.Problem(path, $"cannot be loaded: {ex.Message}"); }
-            if (asset == null && path != null && !store.Exists(path)) context.Problem(path, "listed in Version/Path but missing");
-            var record = asset == null ? null : MirrorReader.ReadRecord(asset, context);
+            var record = await LoadRecord(store, path, context);
             lock (gate)
             {
                 completed++;
@@ -77,31 +73,73 @@ public sealed class DataManager
             return record;
         }).ToArray();
 
-        BaseItem?[] records;
         try
         {
-            records = await Task.WhenAll(loads);
-            LoadData(records, context);
-            if (Log.Enabled)
-                foreach (var issue in ContentValidator.Validate(this, store.Exists).Skip(LoadProblems.Count))
-                    Log.Error("Content: " + issue);
+            LoadData(await Task.WhenAll(loads), context);
         }
         catch (Exception ex)
         {
             Log.Error(ex, "Loading the configuration records failed");
-            return new DataLoadResult($"Loading the configuration records failed: {ex.Message}", 0, context.Problems);
+            return new DataLoadResult($"Loading the configuration records failed: {ex.Message}", 0, context.Problems, []);
+        }
+        var findings = Check(store);
+
+        var broken = context.Problems.Where(p => p.Kind == ContentIssueKind.Broken).Select(p => p.File).Distinct().ToList();
+        if (broken.Count > 0)
+        {
+            var error = $"{broken.Count} content file(s) could not be loaded: {string.Join(", ", broken)}";
+            Log.Error(error);
+            return new DataLoadResult(error, data.Count, context.Problems, findings);
         }
 
         NotificationCenter.Instance.Post(NT.LoadDataSuccess);
         try { callback?.Invoke(); }
         catch (Exception ex) { Log.Error(ex, "Configuration load callback"); }
-        return new DataLoadResult(null, data.Count, context.Problems);
+        return new DataLoadResult(null, data.Count, context.Problems, findings);
+    }
+
+    static async Task<BaseItem?> LoadRecord(ResourceStore store, string? path, ImportContext context)
+    {
+        if (!ContentPaths.StaysInside(path))
+        {
+            context.Problem(path, "refused: a content path may not be empty, rooted or lead through \"..\"", ContentIssueKind.Missing);
+            return null;
+        }
+        if (!store.Exists(path!))
+        {
+            context.Problem(path, "listed in Version/Path but missing", ContentIssueKind.Missing);
+            return null;
+        }
+        DataAsset? asset;
+        try { asset = await store.LoadDataAsync(path!); }
+        catch (Exception ex)
+        {
+            context.Problem(path, $"cannot be loaded: {ex.Message}");
+            return null;
+        }
+        if (asset != null) return MirrorReader.ReadRecord(asset, context);
+        context.Problem(path, "cannot be read");
+        return null;
+    }
+
+    /// <summary>The content checks on what was loaded, beyond the loader's own problems, each logged as an error.</summary>
+    List<ContentIssue> Check(ResourceStore store)
+    {
+        List<ContentIssue> findings;
+        try { findings = ContentValidator.Validate(this, store.Exists).Skip(LoadProblems.Count).ToList(); }
+        catch (Exception ex)
+        {
+            Log.Error(ex, "Checking the configuration records failed");
+            return [new ContentIssue("(content)", "the content check failed: " + ex.Message)];
+        }
+        foreach (var finding in findings) Log.Error("Content: " + finding);
+        return findings;
     }
 
     static DataLoadResult Fail(string error)
     {
         Log.Error(error);
-        return new DataLoadResult(error, 0, []);
+        return new DataLoadResult(error, 0, [], []);
     }
 
     /// <summary>Replaces the database with the given records (empty entries skipped); with none, with every record under "Data".</summary>
@@ -157,7 +195,7 @@ public sealed class DataManager
 
     static void Report(ImportContext? context, BaseItem record, string message)
     {
-        if (context != null) context.Problem(record.path, message);
+        if (context != null) context.Problem(record.path, message, ContentIssueKind.Rule);
         else Log.Error(message);
     }
 

@@ -66,6 +66,67 @@ public sealed class ContentValidatorTests : IDisposable
         Assert.True(issues.Any(i => i.Message.Contains(message)), $"{rule}: {string.Join(" | ", issues)}");
     }
 
+    static T Find<T>(ValidContent c) where T : BaseItem => (T)c.Records.Find(r => r is T)!;
+
+    public static TheoryData<string, Action<ValidContent>, string> OutOfRange => new()
+    {
+        { "Data/Character/Hero", c => ((Character)c.Records.Find(r => r.Id == Constants.CharacterID)!).stats[StatType.MaxHp] = -5, "stats[MaxHp] is -5; it must be above 0" },
+        { "Data/Enemy/Slime", c => c.Slime.stats[StatType.MaxHp] = 0, "stats[MaxHp] is 0; it must be above 0" },
+        { "Data/Enemy/Slime", c => c.Slime.stats[StatType.MoveSpeed] = -1, "stats[MoveSpeed] is -1; it may not be negative" },
+        { "Data/Enemy/Slime", c => c.Slime.hpPerWave = -0.5f, "hpPerWave is -0.5; it may not be negative" },
+        { "Data/Weapon/Sword", c => c.Sword.stats[StatType.Cooldown] = -1, "stats[Cooldown] is -1; it may not be negative" },
+        { "Data/Weapon/Sword", c => c.Sword.price = -10, "price is -10; it may not be negative" },
+        { "Data/Weapon/Sword", c => c.Sword.Amount = 0, "Amount is 0; it must be above 0" },
+        { "Data/Map/Area", c => c.Area.mapSize = new(1e9f, 16), "mapSize.x is 1000000000; it may be at most 1000" },
+        { "Data/Map/Area", c => c.Area.mapSize = new(10, 0), "mapSize.y is 0; it must be above 0" },
+        { "Data/Map/Area", c => c.Area.startCoin = -20, "startCoin is -20; it may not be negative" },
+        { "Data/Map/Area", c => c.Area.requiredRes[ID.Stamina] = -5, "requiredRes[Stamina] is -5; it may not be negative" },
+        { "Data/Map/Area", c => c.Area.waves![0].phaseInfo![0].phaseTime = -1, "waves[0].phaseInfo[0].phaseTime is -1; it may not be negative" },
+        { "Data/Effect/Odd", c => c.Records.Add(new StunEffect { Id = 4001, duration = -2, path = "Data/Effect/Odd" }), "duration is -2; it may not be negative" },
+        { "Data/BattleItem/Ring", c => c.Records.Add(new BattleItem { Id = 22001, price = -1, path = "Data/BattleItem/Ring" }), "price is -1; it may not be negative" },
+        { "Data/Skill/Bolt", c => c.Records.Add(new Projectile { Id = 3002, colliderSize = 0, path = "Data/Skill/Bolt" }), "colliderSize is 0; it must be above 0" },
+        { "Data/Skill/Bolt", c => c.Records.Add(new Projectile { Id = 3002, speed = -200, path = "Data/Skill/Bolt" }), "speed is -200; it may not be negative" },
+        { "Data/ShopConfig/Shop", c => Find<ShopConfig>(c).PriceConfig[0].startPrice = -3, "PriceConfig[0].startPrice is -3; it may not be negative" },
+        { "Data/RewardConfig/Rewards", c => Find<RewardConfig>(c).dailyPackages![0].rewardList![0].baseValue = -5, "dailyPackages[0].rewardList[0].baseValue is -5; it may not be negative" },
+        { "Data/Store/Pack", c => c.Records.Add(new StorePackage { Id = 95002, path = "Data/Store/Pack", resourceUnlock = [new ResourcePackage { quantity = -100 }] }), "resourceUnlock[0]: a price may not be negative" },
+        { "Data/ResourceItem/Gold", c => c.Records.Find(r => r.Id == (int)ID.Gold)!.quantity = -1, "quantity is -1; it may not be negative" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void EachValueOutOfRangeIsReportedWithItsFile(string file, Action<ValidContent> breakIt, string message)
+    {
+        var content = new ValidContent();
+        breakIt(content);
+        var issues = Validate(content);
+        Assert.True(issues.Contains(new ContentIssue(file, message)), string.Join(" | ", issues));
+    }
+
+    [Fact]
+    public void ZeroIsInRangeWhereNothingBreaksOnIt()
+    {
+        var content = new ValidContent();
+        content.Sword.price = 0;
+        content.Sword.stats[StatType.Cooldown] = 0;
+        content.Area.startCoin = 0;
+        content.Area.mapSize = new(ContentLimits.MaxMapSide, 1);
+        content.Slime.stats[StatType.MoveSpeed] = 0;
+        Assert.Empty(Validate(content));
+    }
+
+    [Fact]
+    public void AnAssetPathLeadingOutOfTheContentFolderIsRefusedNotLookedFor()
+    {
+        var content = new ValidContent();
+        content.Sword.Icon = "/home/someone/sword.png";
+        content.Slime.phases[0].attack!.combo.Add(new ActiveSkill { warningVFX = "../art/warn.png" });
+        var asked = new List<string>();
+        var issues = ContentValidator.Validate(content.Load(), path => { asked.Add(path); return true; });
+        Assert.Contains(new ContentIssue("Data/Weapon/Sword", "Icon: '/home/someone/sword.png' leads out of the content folder, so it is refused"), issues);
+        Assert.Contains(issues, i => i.File == "Data/AIAttack/Attack" && i.Message.StartsWith("combo[0].warningVFX: '../art/warn.png' leads out"));
+        Assert.Empty(asked);
+    }
+
     [Fact]
     public void EveryViolationIsListedNotJustTheFirst()
     {

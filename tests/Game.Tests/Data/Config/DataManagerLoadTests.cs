@@ -3,6 +3,7 @@ using CMS;
 using Engine.Assets;
 using Game.Data.Config;
 using Game.Data.Config.Loading;
+using Game.Data.Config.Validation;
 using Game.Data.Services;
 using Game.Data.Tables;
 
@@ -118,15 +119,60 @@ public sealed class DataManagerLoadTests : IDisposable
     [InlineData("[1, 2]", "one JSON object")]
     [InlineData("{ \"schema\": \"Sword\", \"Id\": 5 }", "unknown schema 'Sword'")]
     [InlineData("{ \"schema\": \"Weapon\", \"Id\": \"five\" }", "no whole-number \"Id\"")]
-    public async Task AFileThatIsNoRecordIsLoggedAndTheOthersStillLoad(string text, string problem)
+    [InlineData("{ \"schema\": \"Weapon\", \"Id\": 5, \"price\": 3, \"price\": 4 }", "the property 'price' stands twice")]
+    public async Task AFileThatIsNoRecordFailsTheLoadAndIsNamed(string text, string problem)
     {
+        var called = 0;
         store.Add("Data/Bad", text).Add("Data/Good", Record("Weapon", 7, "good"));
         Paths("Data/Bad", "Data/Good");
-        var result = await Load();
-        Assert.True(result.Success);
+        var result = await Load(callback: () => called++);
+        Assert.False(result.Success);
+        Assert.Contains("Data/Bad", result.Error);
+        Assert.Equal(["Data/Bad"], result.BrokenFiles);
         Assert.Contains(result.Problems, p => p.File == "Data/Bad" && p.Message.Contains(problem));
+        Assert.Equal((0, 0), (successPosts, called));
+        // The other files are still read, so every problem of one load is listed at once.
         Assert.Equal("good", DataManager.Instance.GetItemById<Weapon>(7)!.Name);
+    }
+
+    [Fact]
+    public async Task EveryBrokenFileIsNamedAndMissingOrRefusedPathsOnlySkipped()
+    {
+        store.Add("Data/A", "{").Add("Data/B", Record("Weapon", 8, "b", "\"sharpness\": 3")).Add("Data/Good", Record("Weapon", 7, "good"));
+        Paths("Data/A", "Data/Missing", "/etc/passwd", "Data/../../outside", "Data/B", "Data/Good");
+        var progress = new List<double>();
+        var result = await Load(progress);
+        Assert.Equal(["Data/A", "Data/B"], result.BrokenFiles);
+        Assert.Contains("Data/A, Data/B", result.Error);
+        var skipped = result.Problems.Where(p => p.Kind == ContentIssueKind.Missing).Select(p => p.File).ToList();
+        Assert.Equal(new[] { "/etc/passwd", "Data/../../outside", "Data/Missing" }, skipped.Order(StringComparer.Ordinal));
+        Assert.All(skipped, path => Assert.Equal(1, log.Errors.Count(e => e.Contains(path))));
+        Assert.Equal(6, progress.Count);
+    }
+
+    [Fact]
+    public async Task AMissingOrRefusedFileIsSkippedAndTheLoadStillSucceeds()
+    {
+        store.Add("Data/Good", Record("Weapon", 7, "good"));
+        Paths("Data/Good", "Data/Missing", "/abs/record", "../up");
+        var result = await Load();
+        Assert.True(result.Success, result.Error);
+        Assert.Equal(3, result.Problems.Count(p => p.Kind == ContentIssueKind.Missing));
         Assert.Equal(1, successPosts);
+        Assert.NotNull(DataManager.Instance.GetItemById<Weapon>(7));
+    }
+
+    [Fact]
+    public async Task TheContentChecksRunAfterEveryLoadAndTheirFindingsAreErrors()
+    {
+        store.Add("Data/Bear", Record("Enemy", 41001, "bear", "\"stats\": { \"keys\": [\"MaxHp\"], \"values\": [-5] }"));
+        Paths("Data/Bear");
+        var result = await Load();
+        Assert.True(result.Success, result.Error);
+        Assert.Contains(new ContentIssue("Data/Bear", "stats[MaxHp] is -5; it must be above 0"), result.Findings);
+        Assert.Contains("Content: Data/Bear: stats[MaxHp] is -5; it must be above 0", log.Errors);
+        // Fixed records are missing here too; each finding is logged once, the loader's own problems not again.
+        Assert.Equal(result.Findings.Count, log.Count("Content: "));
     }
 
     [Theory]
@@ -136,6 +182,8 @@ public sealed class DataManagerLoadTests : IDisposable
     [InlineData("\"rarity\": \"Mythic\"", "'Mythic' is not a Rarity")]
     [InlineData("\"stats\": { \"keys\": [\"Damage\"], \"values\": [1, 2] }", "stats: 1 keys but 2 values")]
     [InlineData("\"sharpness\": 3", "Weapon has no field 'sharpness'")]
+    [InlineData("\"Delay\": 1e39", "Delay: expected a finite number")]
+    [InlineData("\"stats\": { \"keys\": [\"Damage\"], \"keys\": [\"Cooldown\"], \"values\": [1] }", "the property 'stats.keys' stands twice")]
     public async Task ABadFieldIsLoggedWithItsFileAndLeavesTheDefault(string field, string problem)
     {
         store.Add("Data/Weapon/Odd", Record("Weapon", 7, "odd", field)).Add("Data/Weapon/Other", Record("Weapon", 8, "other"));
@@ -143,6 +191,7 @@ public sealed class DataManagerLoadTests : IDisposable
         var result = await Load();
         var weapon = DataManager.Instance.GetItemById<Weapon>(7)!;
         Assert.Contains(result.Problems, p => p.File == "Data/Weapon/Odd" && p.Message.Contains(problem));
+        Assert.Equal(["Data/Weapon/Odd"], result.BrokenFiles);
         Assert.Null(weapon.Skill);
         Assert.Equal((1, Rarity.Common), (weapon.price, weapon.rarity));
     }

@@ -14,9 +14,10 @@ public sealed class ImportContext
 
     public IReadOnlyList<ContentIssue> Problems => problems;
 
-    public void Problem(string? file, string message)
+    /// <summary>Records and logs a problem of the file; by default one that makes the load fail.</summary>
+    public void Problem(string? file, string message, ContentIssueKind kind = ContentIssueKind.Broken)
     {
-        var issue = new ContentIssue(file ?? "?", message);
+        var issue = new ContentIssue(file ?? "?", message, kind);
         lock (problems) problems.Add(issue);
         Log.Error(issue.ToString());
     }

@@ -57,6 +57,8 @@ public static class MirrorReader
             context.Problem(asset.Path, "a record file must hold one JSON object");
             return null;
         }
+        foreach (var name in RepeatedNames(root, ""))
+            context.Problem(asset.Path, $"the property '{name}' stands twice, so it is unclear which value is meant");
         var mirror = new LBaseItem { path = asset.Path, context = context, quantity = 1 };
         if (!root.TryGetProperty("schema", out var schema) || schema.ValueKind != JsonValueKind.String)
         {
@@ -82,6 +84,25 @@ public static class MirrorReader
         foreach (var property in root.EnumerateObject())
             if (!baseFields.Contains(property.Name)) mirror.fields.Add(new(property.Name, property.Value));
         return mirror;
+    }
+
+    /// <summary>Property names written twice in one object, anywhere in the value (the reader would keep either).</summary>
+    static IEnumerable<string> RepeatedNames(JsonElement value, string where)
+    {
+        if (value.ValueKind == JsonValueKind.Array)
+        {
+            var i = 0;
+            foreach (var entry in value.EnumerateArray())
+                foreach (var name in RepeatedNames(entry, $"{where}[{i++}]")) yield return name;
+        }
+        if (value.ValueKind != JsonValueKind.Object) yield break;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in value.EnumerateObject())
+        {
+            var name = where.Length == 0 ? property.Name : $"{where}.{property.Name}";
+            if (!seen.Add(property.Name)) yield return name;
+            foreach (var inner in RepeatedNames(property.Value, name)) yield return inner;
+        }
     }
 
     static string? Text(JsonElement root, string name, DataAsset asset, ImportContext context)

@@ -35,8 +35,7 @@ public static partial class RecordImporter
                     _ => Fail(where, "expected true or false", json),
                 };
             if (type == typeof(int)) return Integer(json, where);
-            if (type == typeof(float)) return json.ValueKind == JsonValueKind.Number ? json.GetSingle() : Fail(where, "expected a number", json);
-            if (type == typeof(double)) return json.ValueKind == JsonValueKind.Number ? json.GetDouble() : Fail(where, "expected a number", json);
+            if (type == typeof(float) || type == typeof(double)) return Finite(json, where, single: type == typeof(float));
             if (type.IsEnum) return EnumValue(json, type, where);
             if (type == typeof(Vector2)) return Floats(json, 2, where) is float[] v2 ? new Vector2(v2[0], v2[1]) : failed;
             if (type == typeof(Vector3)) return Floats(json, 3, where) is float[] v3 ? new Vector3(v3[0], v3[1], v3[2]) : failed;
@@ -77,6 +76,17 @@ public static partial class RecordImporter
         object Integer(JsonElement json, string where) =>
             json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) ? i : Fail(where, "expected a whole number", json);
 
+        /// <summary>A number that stays finite in its field (1e39 would turn a float into infinity).</summary>
+        object Finite(JsonElement json, string where, bool single)
+        {
+            if (json.ValueKind == JsonValueKind.Number)
+            {
+                if (single && json.GetSingle() is var f && float.IsFinite(f)) return f;
+                if (!single && json.GetDouble() is var d && double.IsFinite(d)) return d;
+            }
+            return Fail(where, "expected a finite number", json);
+        }
+
         object EnumValue(JsonElement json, Type type, string where)
         {
             if (json.ValueKind != JsonValueKind.String) return Fail(where, $"expected a {type.Name} name", json);
@@ -91,8 +101,8 @@ public static partial class RecordImporter
         object Floats(JsonElement json, int count, string where)
         {
             if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != count ||
-                json.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number))
-                return Fail(where, $"expected an array of {count} numbers", json);
+                json.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number || !float.IsFinite(e.GetSingle())))
+                return Fail(where, $"expected an array of {count} finite numbers", json);
             return json.EnumerateArray().Select(e => e.GetSingle()).ToArray();
         }
 

@@ -5,7 +5,7 @@ namespace Game.Data.Config.Validation;
 
 /// <summary>
 /// Checks loaded content against the authoring rules the game relies on and lists every violation with the
-/// file it is in. Run by the tests on the real content, and after loading when the log is on.
+/// file it is in. Run after every load (the findings go to the error log) and by the tests on the real content.
 /// </summary>
 public static partial class ContentValidator
 {
@@ -41,6 +41,7 @@ public static partial class ContentValidator
         CheckWeapons(db, Add);
         CheckEquipment(db, Add);
         CheckEconomy(db, Add);
+        CheckRanges(records, Add);
         if (assetExists != null) CheckAssets(records, assetExists, Add);
         return issues;
     }

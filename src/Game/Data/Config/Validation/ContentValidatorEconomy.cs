@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using CMS;
+using Engine.Assets;
 using Game.Data.Tables;
 using Game.Data.Util;
 
@@ -95,24 +96,38 @@ public static partial class ContentValidator
             FindEmptyRewards(record, add);
     }
 
-    /// <summary>Reward entries that give nothing: every RewardItem needs its item.</summary>
+    /// <summary>Reward entries that give nothing (every RewardItem needs its item) or take away, and negative prices.</summary>
     static void FindEmptyRewards(BaseItem record, Action<BaseItem?, string> add) =>
         Walk(record, record, "", (value, where) =>
         {
-            if (value is RewardItem { item: null }) add(record, $"{where}: a reward entry without an item");
+            if (value is RewardItem reward)
+            {
+                if (reward.item == null) add(record, $"{where}: a reward entry without an item");
+                if (reward.baseValue < 0) add(record, $"{where}.baseValue is {reward.baseValue}; it may not be negative");
+            }
+            if (value is ResourcePackage { quantity: < 0 } or ResourcePackage { bonus: < 0 })
+                add(record, $"{where}: a price may not be negative");
         });
 
     static void CheckAssets(List<BaseItem> records, Func<string, bool> assetExists, Action<BaseItem?, string> add)
     {
         foreach (var record in records)
         {
-            if (record.Icon is { } icon && IsImage(icon) && !assetExists(icon)) add(record, $"Icon: no image at '{icon}'");
+            if (record.Icon is { } icon) CheckAsset(record, "Icon", icon, assetExists, add);
             Walk(record, record, "", (value, where) =>
             {
-                if (value is string path && where.EndsWith("#asset", StringComparison.Ordinal) && IsImage(path) && !assetExists(path))
-                    add(record, $"{where[..^"#asset".Length]}: no image at '{path}'");
+                if (value is string path && where.EndsWith("#asset", StringComparison.Ordinal))
+                    CheckAsset(record, where[..^"#asset".Length], path, assetExists, add);
             });
         }
+    }
+
+    /// <summary>Any asset path must stay inside the content folder (it is refused otherwise); an image must exist.</summary>
+    static void CheckAsset(BaseItem record, string where, string path, Func<string, bool> assetExists, Action<BaseItem?, string> add)
+    {
+        if (path.Length == 0) return;
+        if (!ContentPaths.StaysInside(path)) add(record, $"{where}: '{path}' leads out of the content folder, so it is refused");
+        else if (IsImage(path) && !assetExists(path)) add(record, $"{where}: no image at '{path}'");
     }
 
     static bool IsImage(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);

@@ -1,0 +1,67 @@
+using System.Text.Json.Nodes;
+using Engine.Assets;
+using Engine.Core;
+using Game.App.Startup;
+using Game.Tests.Data.Config;
+
+namespace Game.Tests.Content;
+
+/// <summary>A copy of the game's content with authoring faults, started the way a player starts the game.</summary>
+[Collection(DataCollection.Name)]
+public sealed class BrokenContentCopyTests : IDisposable
+{
+    readonly string copy = Directory.CreateTempSubdirectory("wavebound-content").FullName;
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), $"wavebound-{Guid.NewGuid()}");
+    readonly string oldRoot = ContentPaths.Root;
+    readonly string? oldErrorFile = Log.ErrorFilePath;
+
+    public BrokenContentCopyTests()
+    {
+        foreach (var file in Directory.EnumerateFiles(RepoPaths.Content, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(RepoPaths.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public void Dispose()
+    {
+        ContentPaths.Root = oldRoot;
+        Log.ErrorFilePath = oldErrorFile;
+        ServiceRegistry.Reset();
+        Directory.Delete(copy, true);
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+    }
+
+    void Edit(string path, Action<JsonNode> change)
+    {
+        var file = Path.Combine(copy, path);
+        var node = JsonNode.Parse(File.ReadAllText(file))!;
+        change(node);
+        File.WriteAllText(file, node.ToJsonString());
+    }
+
+    [Fact]
+    public void ANegativeHealthARootedPathAndAMissingImageGiveOneErrorLineEachAndTheGameStillStarts()
+    {
+        Edit("Data/Characters/Hero.json", hero =>
+        {
+            var keys = hero["stats"]!["keys"]!.AsArray().Select(k => (string)k!).ToList();
+            hero["stats"]!["values"]![keys.IndexOf("MaxHp")] = -5;
+        });
+        Edit("Version/Path.json", list => list.AsArray().Add("/etc/passwd"));
+        Edit("Data/Weapons/Common Axe.json", axe => axe["Icon"] = "art/weapons/nothing-here.png");
+        ContentPaths.Root = copy;
+
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", dataDir]));
+
+        var lines = File.ReadAllLines(Path.Combine(dataDir, DataFolder.ErrorLogName)).Select(l => l[(l.IndexOf(' ') + 1)..]).ToList();
+        Assert.Equal(
+        [
+            "/etc/passwd: refused: a content path may not be empty, rooted or lead through \"..\"",
+            "Content: Data/Characters/Hero: stats[MaxHp] is -5; it must be above 0",
+            "Content: Data/Weapons/Common Axe: Icon: no image at 'art/weapons/nothing-here.png'",
+        ], lines);
+    }
+}
