@@ -1,19 +1,17 @@
-using Engine.Core;
-
 namespace Engine.Assets;
 
-/// <summary>Where content files live: a "content" folder next to the executable unless set otherwise.</summary>
+/// <summary>
+/// Where content files live: a "content" folder next to the executable unless set otherwise. A fact of the
+/// process, like the executable's own folder, so it outlives hosts.
+/// </summary>
 public static class ContentPaths
 {
+    static string? root;
+
     public static string Root
     {
-        get => ServiceRegistry.Get(static () => new Folder()).Root ??= Path.Combine(AppContext.BaseDirectory, "content");
-        set => ServiceRegistry.Get(static () => new Folder()).Root = value;
-    }
-
-    sealed class Folder
-    {
-        public string? Root;
+        get => root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        set => root = value;
     }
 
     /// <summary>Whether a content path stays inside its folder: relative, and without a ".." segment.</summary>

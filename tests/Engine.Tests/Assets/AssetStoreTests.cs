@@ -9,6 +9,7 @@ namespace Engine.Tests.Assets;
 public class AssetStoreTests : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), $"content-{Guid.NewGuid()}");
+    readonly string oldRoot = ContentPaths.Root;
     readonly HeadlessBackend backend = new();
     readonly GameHost host;
 
@@ -22,6 +23,7 @@ public class AssetStoreTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        ContentPaths.Root = oldRoot;
         Directory.Delete(root, true);
     }
 

@@ -6,13 +6,14 @@ namespace Game.Tests.Architecture;
 /// <summary>State lives in the service registry: no static field outside it may change after start-up.</summary>
 public class StaticStateTests
 {
-    // The registry itself; the logger and the unobserved-task hook, which background threads reach and which
-    // outlive every host.
+    // The registry itself; the logger and the unobserved-task hook, which background threads reach; and the
+    // content folder, a fact of the process. All three outlive every host.
     static readonly HashSet<string> owners = new(StringComparer.Ordinal)
     {
         "Engine.Core.ServiceRegistry",
         "Engine.Core.Log",
         "Engine.Core.TaskLogging",
+        "Engine.Assets.ContentPaths",
     };
 
     static readonly Type[] mutableCollections =
