@@ -41,6 +41,7 @@ public static partial class ContentValidator
         CheckWeapons(db, Add);
         CheckEquipment(db, Add);
         CheckEconomy(db, Add);
+        CheckStaminaAndDailyStore(db, Add);
         if (assetExists != null) CheckAssets(records, assetExists, Add);
         return issues;
     }
