@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Platform;
@@ -43,6 +44,13 @@ sealed class EconomyHost : IDisposable
         records.AddRange(extra);
         DataManager.Instance.LoadData(records.ToArray());
         User.curMap = AreaId;
+    }
+
+    /// <summary>The game's own content, loaded the way the game loads it.</summary>
+    public void LoadGameContent()
+    {
+        ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
+        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
     }
 
     /// <summary>Runs whole seconds of frames, the device clock moving with them.</summary>
