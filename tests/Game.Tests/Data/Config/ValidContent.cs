@@ -42,7 +42,7 @@ public sealed class ValidContent
         };
         Area = Add(new Map { waves = [wave] }, 1001, "Area");
         Add(new Map { waves = [wave] }, Constants.AreaTest, "Test");
-        foreach (var id in Enum.GetValues<ID>()) Add(new ResourceItem(), (int)id, id.ToString());
+        foreach (var id in Enum.GetValues<ID>()) Add(id == ID.Stamina ? new ResourceItem { countdown = 360, bonus = 1 } : new ResourceItem(), (int)id, id.ToString());
         Helmet = Add(new Equipment { type = ItemType.Helmet }, 20001, "Cap");
         HelmetMagic = Add(new Equipment { type = ItemType.Helmet, rarity = Rarity.Magic }, 20002, "Cap");
         HelmetMagic.Name = "Cap";
@@ -81,7 +81,13 @@ public sealed class ValidContent
             Constants.RewardConfig, "Rewards");
         Add(new StoreConfig(), Constants.StoreConfigId, "Store");
         Add(new UnlockConfig(), Constants.UnlockConfigId, "Unlocks");
-        Add(new DailyStoreConfig(), Constants.DailyStoreConfigId, "DailyStore");
+        var price = new ResourcePackage { resource = Records.OfType<ResourceItem>().First(), quantity = 10 };
+        Add(new DailyStoreConfig
+        {
+            equipPackageDatas = new() { [Rarity.Common] = new EquipPackData { baseWeight = 1, rarityCap = -1, resourceExpenses = [price] } },
+            resPackageDatas = new() { [price] = new ResourcePackData { weight = 1, resourceExpenses = [price] } },
+            discountDatas = [new DiscountData { discountWeight = 1, limitDiscount = -1 }],
+        }, Constants.DailyStoreConfigId, "DailyStore");
         Add(new TutorialConfig(), Constants.TutorialConfigId, "Tutorials");
         Add(new Stall(), Constants.DailyStallId, "Daily");
         Add(new Stall(), Constants.EnergyStall, "Energy");

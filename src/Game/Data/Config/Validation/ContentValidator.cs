@@ -42,6 +42,7 @@ public static partial class ContentValidator
         CheckEquipment(db, Add);
         CheckEconomy(db, Add);
         CheckRanges(records, Add);
+        CheckStaminaAndDailyStore(db, Add);
         if (assetExists != null) CheckAssets(records, assetExists, Add);
         return issues;
     }
