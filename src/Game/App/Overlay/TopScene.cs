@@ -76,6 +76,7 @@ public sealed class TopScene : ScreenController
         top.confirmBuyPackPopup = OverlayPanel.Build(top.popupParent, ConfirmBuyPanel);
         top.packageInfo = OverlayPanel.Build(top.popupParent, PackageInfoPanel);
 
+        canvas.AddComponent<PanelClickEvent>().particle = PanelClickEvent.BuildParticle(canvas, theme.Color(ColorNames.FloatingText));
         top.blockTouch = canvas.AddPanel(BlockerName, Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Transparent)).SceneObject;
         return root;
     }

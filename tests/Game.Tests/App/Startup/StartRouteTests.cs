@@ -6,6 +6,7 @@ using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Profile;
+using Game.Profile.Persistence;
 using Game.Profile.Save;
 using Game.Screens.Home;
 
@@ -85,6 +86,24 @@ public sealed class StartRouteTests : IDisposable
         game.Driver.Frames(5);
         Assert.Equal(["GameScene"], ScreenManager.Instance.ScreenStack);
         Assert.Equal(4, order.Count);
+    }
+
+    sealed class BrokenParticipant : Component, IDataPersistence
+    {
+        public void LoadData(GameData data) => throw new InvalidDataException("unreadable part");
+        public void SaveData(GameData data) { }
+    }
+
+    [Fact]
+    public void APartOfTheProfileThatCannotBeReadIsToldOnceOnTheOverlay()
+    {
+        new SceneObject("Broken part").AddComponent<BrokenParticipant>();
+        game.Start();
+        game.RunUntilRouted();
+        game.Driver.Frames(2);
+        Assert.Equal(DataPersistenceManager.UnreadableProgressNotice, game.Driver.TextOf(Game.App.Overlay.OverlayTemplates.NoticeText));
+        game.Driver.Frames(150);
+        Assert.False(game.Driver.IsShown(Game.App.Overlay.OverlayTemplates.NoticeText));
     }
 
     [Fact]
