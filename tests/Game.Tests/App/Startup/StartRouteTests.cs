@@ -88,6 +88,22 @@ public sealed class StartRouteTests : IDisposable
         Assert.Equal(4, order.Count);
     }
 
+    [Theory]
+    [InlineData(null, Constants.AreaTest, TestArea.Waves)]
+    [InlineData(OtherMap, OtherMap, 12)]
+    public void TheTestAreaOpensAfterTheRealStartUpAndNeverSaves(int? id, int map, int waves)
+    {
+        game.SaveProfile(Profile(1, FirstMap, 3));
+        var saved = File.ReadAllBytes(game.ProfileFile);
+        game.Start(testArea: true, testAreaId: id);
+        Assert.Equal(Constants.GameScene, game.RunUntilRouted());
+        Assert.Equal(map, UserInfo.Instance.curMap);
+        Assert.Equal(waves, DataManager.Instance.GetItemById<Map>(map)!.waves!.Count);
+        game.Driver.Frames(60);
+        game.Quit();
+        Assert.Equal(saved, File.ReadAllBytes(game.ProfileFile));
+    }
+
     sealed class BrokenParticipant : Component, IDataPersistence
     {
         public void LoadData(GameData data) => throw new InvalidDataException("unreadable part");
