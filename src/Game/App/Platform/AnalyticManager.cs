@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Analytics;
 
 /// <summary>
-/// Stand-in until the analytics issue lands: starts at once, keeps the run's counters in memory and logs the
+/// Stand-in until local analytics lands: starts at once, keeps the run's counters in memory and logs the
 /// area start; nothing is written or sent.
 /// </summary>
 public sealed class AnalyticManager

@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Game.App.Platform;
 
-/// <summary>Stand-in until the ads issue lands: install-attribution events are log lines.</summary>
+/// <summary>Stand-in until local install attribution lands: its events are log lines.</summary>
 public sealed class AttributionService
 {
     public static AttributionService Instance => ServiceRegistry.Get(static () => new AttributionService());

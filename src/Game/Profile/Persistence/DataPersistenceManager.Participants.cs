@@ -14,7 +14,7 @@ public sealed partial class DataPersistenceManager
         foreach (var sceneParticipant in FindAllDataPersistenceObjects()) yield return sceneParticipant;
         yield return UserInfo.Instance;
         yield return Game.Battle.Core.Flow.GameService.Instance;
-        // Stand-in until ShopServices and UnlockSystem save their state: their owners add them here, in that order.
+        // Stand-in until the in-run shop and the unlock service save their state: neither is registered yet; they come here, in that order.
     }
 
     /// <summary>Every scene component that keeps saved state, inactive ones included, in the scene's find order.</summary>

@@ -68,6 +68,15 @@ public sealed class TopSceneTests : IDisposable
     }
 
     [Fact]
+    public void AnAddedItemFloatsUpUnderItsAssetName()
+    {
+        Game.Data.Util.GlobalFunction.ShowTextAddItem(new CMS.ResourceItem { AssetName = "Gold", Name = "Coins" }, 30);
+        ui.Driver.Frames(2);
+        Assert.True(ui.Driver.IsShown("0"));
+        Assert.Equal("Gold x 30", ui.Driver.TextOf("0"));
+    }
+
+    [Fact]
     public void EscapeClosesTheOverlaysOwnPanelBeforeAnyPopup()
     {
         var closed = 0;
