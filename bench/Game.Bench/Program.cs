@@ -5,7 +5,8 @@ public static class Program
     const string Usage = "usage: Game.Bench sprites   (needs a display: run under xvfb-run on a headless machine)\n"
         + "       Game.Bench ecs [BenchmarkDotNet options, e.g. --job short]\n"
         + "       Game.Bench battle [BenchmarkDotNet options, e.g. --job short]\n"
-        + "       Game.Bench physics [BenchmarkDotNet options, e.g. --job short]";
+        + "       Game.Bench physics [BenchmarkDotNet options, e.g. --job short]\n"
+        + "       Game.Bench startup";
 
     public static int Main(string[] args)
     {
@@ -22,6 +23,8 @@ public static class Program
             case "physics":
                 Physics.PhysicsStepBenchmark.Run(args[1..]);
                 return 0;
+            case "startup":
+                return Startup.StartupBench.Run();
             default:
                 Console.WriteLine(Usage);
                 return args.Length == 0 ? 0 : 2;

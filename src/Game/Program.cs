@@ -64,13 +64,7 @@ public static class Program
         FontStore.Instance.LoadMain(MainFont);
         HostSetup.RegisterSounds(ClipLibrary.Instance);
         Theme.Instance = Theme.Load(ResourceStore.Instance);
-        ScreenRegistry.RegisterAll();
-        // Temporary route into a battle until start-up opens the loading screen.
-        if (options.TestArea && Game.Battle.Core.Flow.BattleRoute.OpenTestArea()) return;
-        // Stand-in until the loading screen lands: the records are loaded and checked here, before the first screen.
-        if (Game.Data.Config.DataManager.Instance.data.Count == 0) Game.Data.Config.DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
-        var screen = new SceneObject("FirstScreen").AddComponent<FirstScreen>();
-        screen.VersionLine = "v" + Application.Version;
+        GameStart.Begin(options.TestArea, options.TestAreaId);
     }
 
     static int Run(GameHost host, LaunchOptions options)

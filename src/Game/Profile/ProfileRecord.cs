@@ -37,6 +37,11 @@ sealed class ProfileRecord(UserInfo user, Inventory inventory, RunLoadout loadou
             user.curMap = 0;
             user.curWave = 1;
         }
+        else if (user.curMap != 0 && DataManager.Instance.GetItemById<Map>(user.curMap, false) is { waves: { } waves } && (user.curWave < 1 || user.curWave > waves.Count))
+        {
+            Log.Warning("Saved wave " + user.curWave.ToString(CultureInfo.InvariantCulture) + " is not a wave of area " + user.curMap.ToString(CultureInfo.InvariantCulture) + "; starting at wave 1");
+            user.curWave = 1;
+        }
 
         user.resources = SaveKeys.ToIntKeys(data.resources, nameof(data.resources));
         user.tryCount = SaveKeys.ToIntKeys(data.tryCount, nameof(data.tryCount));

@@ -46,7 +46,7 @@ public sealed class HeroStatsTests : IDisposable
 
     Character EnterBattle(int mapId)
     {
-        BattleRoute.Open(mapId);
+        Game.Tests.Battle.Core.TestBattle.Open(mapId);
         driver.Frames(3);
         return Assert.IsType<Character>(User.GetPlayerData());
     }

@@ -36,7 +36,7 @@ internal static class Palette
         ("buttonDanger", "#E5533D"), ("buttonDisabled", "#5E6473"), ("buttonAd", "#9B51E0"), ("badge", "#FF3B30"),
         ("tabSelected", "#FFC83D"), ("tabIdle", "#3A4258"), ("tooltip", "#FFF8E1"), ("tutorialShade", "#000000B3"),
         ("accent", "#06D6A0"), ("highlight", "#FFD166"), ("popupPanel", "#1B263B"), ("transparent", "#00000000"),
-        ("joystickRing", "#FFFFFF26"), ("joystickKnob", "#FFFFFF73"),
+        ("joystickRing", "#FFFFFF26"), ("joystickKnob", "#FFFFFF73"), ("floatingText", "#00FFFF"),
     ];
 
     private static readonly (string Name, string Hex)[] Battle =

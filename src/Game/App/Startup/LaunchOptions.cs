@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Game.App.Startup;
 
-/// <summary>The command line: --data-dir DIR, --log, --headless, --frames N, --screenshot FILE, --test-area.</summary>
+/// <summary>The command line: --data-dir DIR, --log, --headless, --frames N, --screenshot FILE, --test-area [ID].</summary>
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Wavebound [--data-dir DIR] [--log] [--headless --frames N] [--screenshot FILE --frames N] [--test-area]";
+        "usage: Wavebound [--data-dir DIR] [--log] [--headless --frames N] [--screenshot FILE --frames N] [--test-area [ID]]";
 
     /// <summary>Printed when the window is wanted and there is no display to open it on.</summary>
     public const string NoDisplay = "No display: run under xvfb-run, or use --headless";
@@ -16,8 +16,11 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
-    /// <summary>Opens a battle in the test area (three short waves, no enemies) instead of the first screen.</summary>
+    /// <summary>After start-up, a battle in the test area (three short waves, no enemies) instead of the first screen; saving off.</summary>
     public bool TestArea { get; init; }
+
+    /// <summary>With --test-area, the authored area to open instead of the test area.</summary>
+    public int? TestAreaId { get; init; }
 
     /// <summary>The options, or null with <paramref name="error"/> set when the line is not understood.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -33,7 +36,18 @@ public sealed record LaunchOptions
             {
                 case "--log": o = o with { Log = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
-                case "--test-area": o = o with { TestArea = true }; break;
+                case "--test-area":
+                    o = o with { TestArea = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id < 1)
+                        {
+                            error = "--test-area takes an area id, a whole number of at least 1";
+                            return null;
+                        }
+                        o = o with { TestAreaId = id };
+                    }
+                    break;
                 case "--data-dir":
                     if (Next() is not { Length: > 0 } dir) { error = "--data-dir needs a folder"; return null; }
                     o = o with { DataDir = dir };

@@ -1,6 +1,8 @@
 using Engine.Screens;
+using Game.App.Overlay;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
+using Game.Screens.Home;
 using Game.Screens.Run;
 
 namespace Game.App.Startup;
@@ -10,6 +12,10 @@ public static class ScreenRegistry
 {
     public static void RegisterAll()
     {
+        ScreenManager.Register(Constants.LoadDataScene, LoadDataScene.Build);
+        ScreenManager.Register(Constants.TopScene, TopScene.Build);
+        ScreenManager.Register(Constants.MessagePopup, MessagePopup.Build);
+        ScreenManager.Register(Constants.HomeScene, HomeScene.Build);
         ScreenManager.Register(Constants.GameScene, GameScene.Build);
         ScreenManager.Register(Constants.ShopPopup, ShopPopup.Build);
         ScreenManager.Register(Constants.RevivePopUp, RevivePopup.Build);

@@ -16,6 +16,9 @@ public static class ColorNames
     public const string Transparent = "ui.transparent";
     public const string JoystickRing = "ui.joystickRing";
     public const string JoystickKnob = "ui.joystickKnob";
+    public const string Tooltip = "ui.tooltip";
+    public const string TextWarning = "ui.textWarning";
+    public const string FloatingText = "ui.floatingText";
 
     public const string Backdrop = "battle.backdrop";
     public const string Field = "battle.field";
@@ -39,6 +42,9 @@ public static class ColorNames
         [Transparent] = "#00000000",
         [JoystickRing] = "#FFFFFF26",
         [JoystickKnob] = "#FFFFFF73",
+        [Tooltip] = "#FFF8E1",
+        [TextWarning] = "#FF5A5A",
+        [FloatingText] = "#00FFFF",
         [Backdrop] = "#101824",
         [Field] = "#2D6A4F",
         [FieldEdge] = "#95D5B2",

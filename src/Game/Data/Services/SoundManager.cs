@@ -41,7 +41,6 @@ public sealed partial class SoundManager : Component, IDataPersistence
     {
         ServiceRegistry.Set(this);
         SceneObject.DontDestroyOnLoad(SceneObject);
-        DataPersistenceManager.RegisterSceneParticipant(this);
     }
 
     protected override void OnEnable() => NotificationCenter.Instance.Add(NT.LoadDataSuccess, Init);

@@ -35,6 +35,8 @@ public static class Constants
     public const string EnergyPackPopup = "EnergyPackPopup";
     public const string OfferPopup = "OfferPopup";
     public const string CustomAreaPopup = "CustomAreaPopup";
+    public const string TopScene = "TopScene";
+    public const string MessagePopup = "MessagePopup";
 
     // Ids of the single configuration records and other fixed records.
     public const int ShopConfigId = 99001;

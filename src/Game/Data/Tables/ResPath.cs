@@ -32,6 +32,7 @@ public static class ResPath
     public const string HighlightItemUIFX = "Prefabs/VFX/HighlightItemFX";
     public const string HighlightItemFX = "Prefabs/VFX/Highlight_Item";
     public const string MessageNotice = "Prefabs/UI/MessageNotice";
+    public const string DropItemName = "Prefabs/UI/DropItemName";
     public const string TempObject = "Prefabs/Enemy/TempObject";
     public const string CombineTick = "Prefabs/UI/CombineCheck";
     public const string DailyStorePack = "Prefabs/Store/Package/DailyStorePack";

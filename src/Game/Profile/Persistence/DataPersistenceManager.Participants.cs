@@ -14,23 +14,15 @@ public sealed partial class DataPersistenceManager
         foreach (var sceneParticipant in FindAllDataPersistenceObjects()) yield return sceneParticipant;
         yield return UserInfo.Instance;
         yield return Game.Battle.Core.Flow.GameService.Instance;
-        // Stand-in until ShopServices and UnlockSystem exist: their owners add them here, in that order.
+        // Stand-in until the in-run shop and the unlock service save their state: neither is registered yet; they come here, in that order.
     }
 
-    // Stand-in until the engine's scene can be searched for components: the sound service registers itself.
-    static IEnumerable<IDataPersistence> FindAllDataPersistenceObjects() => SceneParticipants;
-
-    static List<IDataPersistence> SceneParticipants => ServiceRegistry.Get(static () => new SceneParticipantList()).Items;
-
-    /// <summary>A scene object that owns saved state (the sound service) announces itself when it wakes.</summary>
-    public static void RegisterSceneParticipant(IDataPersistence participant)
+    /// <summary>Every scene component that keeps saved state, inactive ones included, in the scene's find order.</summary>
+    public static List<IDataPersistence> FindAllDataPersistenceObjects()
     {
-        if (!SceneParticipants.Contains(participant)) SceneParticipants.Add(participant);
-    }
-
-    sealed class SceneParticipantList
-    {
-        public readonly List<IDataPersistence> Items = new();
+        var found = new List<IDataPersistence>();
+        Scene.Active.FindComponents(found, includeInactive: true);
+        return found;
     }
 
     // Stand-in until the unlock service exists: the online reward counts as locked.

@@ -40,6 +40,9 @@ public sealed partial class DataPersistenceManager
     public IReadOnlyList<IDataPersistence> Participants => dataPersistenceObjects;
     public FileDataHandler Handler => dataHandler;
 
+    /// <summary>A save participant failed to load: the player is told that this session will not be saved.</summary>
+    public bool LoadFailed { get; private set; }
+
     /// <summary>Nothing is written this session: the setting says so, or a participant failed to load.</summary>
     public bool SavingOff => savingOff || Settings.disableDataPersistence;
 
@@ -119,7 +122,11 @@ public sealed partial class DataPersistenceManager
             }
         }
         // A save now would write the half-loaded state over the file and its backup.
-        if (failed is not null) TurnSavingOff("save participant " + failed + " failed to load");
+        if (failed is not null)
+        {
+            LoadFailed = true;
+            TurnSavingOff("save participant " + failed + " failed to load");
+        }
         gameData.ShowLogData();
     }
 
@@ -203,14 +210,13 @@ public sealed partial class DataPersistenceManager
         SaveDataToServer();
     }
 
-    void TurnSavingOff(string reason)
+    /// <summary>Nothing more is written this session; the profile file and its backup stay as they are.</summary>
+    public void TurnSavingOff(string reason)
     {
         if (savingOff) return;
         savingOff = true;
         dataHandler.WritesOff = true;
         Log.Error("Saving is off for this session: " + reason + "; the profile file and its backup stay as they are");
-        // Stand-in until the overlay lands: the notice is only logged.
-        Log.Warning(UnreadableProgressNotice);
     }
 
     void InitializeSelectedProfileId()

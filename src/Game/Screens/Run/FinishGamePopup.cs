@@ -9,10 +9,11 @@ using Game.Profile.Persistence;
 
 namespace Game.Screens.Run;
 
-/// <summary>Stand-in until the result screen lands: "Victory" or "Defeat" and a retry of the area.</summary>
+/// <summary>Stand-in until the result screen lands: "Victory" or "Defeat", a retry of the area, or home.</summary>
 public sealed class FinishGamePopup : FlowPopup
 {
     public const string RetryButton = "Finish Retry";
+    public const string HomeButton = "Finish Home";
     public const string Victory = "Victory";
     public const string Defeat = "Defeat";
 
@@ -20,7 +21,7 @@ public sealed class FinishGamePopup : FlowPopup
 
     public static SceneObject Build()
     {
-        var root = ThemedUi.MessagePopup(Constants.FinishGamePopup, "Result", out FinishGamePopup popup, out var line, (RetryButton, "Retry", Retry));
+        var root = ThemedUi.MessagePopup(Constants.FinishGamePopup, "Result", out FinishGamePopup popup, out var line, (RetryButton, "Retry", Retry), (HomeButton, "Home", Home));
         popup.line = line;
         return root;
     }
@@ -39,5 +40,11 @@ public sealed class FinishGamePopup : FlowPopup
         service.ResetGame();
         service.InitWave(true);
         ScreenManager.CloseTop();
+    }
+
+    static void Home()
+    {
+        GameService.Instance.ResetGame();
+        ScreenManager.CloseTop(() => ScreenManager.ShowScreen(Constants.HomeScene));
     }
 }

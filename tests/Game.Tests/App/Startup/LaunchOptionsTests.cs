@@ -14,6 +14,7 @@ public class LaunchOptionsTests
         { ["--screenshot", "/tmp/s.png", "--frames", "30"], new() { Screenshot = "/tmp/s.png", Frames = 30 } },
         { ["--test-area", "--log"], new() { TestArea = true, Log = true } },
         { ["--log", "--test-area"], new() { Log = true, TestArea = true } },
+        { ["--test-area", "3001", "--log"], new() { TestArea = true, TestAreaId = 3001, Log = true } },
     };
 
     [Theory]
@@ -36,8 +37,8 @@ public class LaunchOptionsTests
         { ["--frames", "--headless"], "--frames needs a whole number of at least 1" },
         { ["--frames", "0"], "--frames needs a whole number of at least 1" },
         { ["--frames", "ten"], "--frames needs a whole number of at least 1" },
-        // The test area takes no id yet: a word after it is not swallowed as one.
-        { ["--test-area", "3915"], "unknown option '3915'" },
+        { ["--test-area", "meadow"], "--test-area takes an area id, a whole number of at least 1" },
+        { ["--test-area", "0"], "--test-area takes an area id, a whole number of at least 1" },
         { ["--bogus"], "unknown option '--bogus'" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs the window; drop --headless" },
     };

@@ -25,7 +25,7 @@ namespace Game.Tests.Battle.Core;
 /// <summary>A headless host with a small battle configuration: a hero, a test area of short timed waves, no enemies.</summary>
 sealed class BattleFixture : IDisposable
 {
-    public const int MapId = BattleRoute.TestMapId;
+    public const int MapId = Constants.AreaTest;
     public const int StartCoin = 100;
     public const int StartingGold = 7;
     public const int StartWaveGold = 3;
@@ -53,7 +53,7 @@ sealed class BattleFixture : IDisposable
     public static List<BaseItem?> Records(int waves, float seconds)
     {
         var map = new Map { Id = MapId, index = 99, startCoin = StartCoin, mapSize = new System.Numerics.Vector2(12, 18) };
-        BattleRoute.ConfigureTestArea(map, waves, seconds);
+        TestArea.ConfigureWaves(map, waves, seconds);
         var hero = new Character { Id = Constants.CharacterID, Name = "Hero" };
         hero.stats[StatType.MaxHp] = 100;
         hero.stats[StatType.MoveSpeed] = 400;
@@ -68,7 +68,7 @@ sealed class BattleFixture : IDisposable
         ];
     }
 
-    public void Open() => BattleRoute.Open(MapId);
+    public void Open() => TestBattle.Open(MapId);
 
     public GameScene Scene => GameScene.Instance!;
     public GameService Service => GameService.Instance;

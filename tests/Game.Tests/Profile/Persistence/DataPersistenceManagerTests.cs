@@ -88,7 +88,7 @@ public sealed class DataPersistenceManagerTests : IDisposable
         Assert.Equal(backup, File.ReadAllBytes(FilePath("p1") + ".bak"));
         Assert.True(log.Has(LogLevel.Error, "Save participant RecordingParticipant failed to load"));
         Assert.Single(log.Lines, l => l.Message.StartsWith("Saving is off for this session: save participant RecordingParticipant failed to load", StringComparison.Ordinal));
-        Assert.Single(log.Lines, l => l.Message == DataPersistenceManager.UnreadableProgressNotice);
+        Assert.True(manager.LoadFailed);
     }
 
     [Fact]

@@ -1,0 +1,31 @@
+using Engine.Assets;
+using Engine.Core;
+using Engine.Storage;
+using Game.App.Overlay;
+using Game.Data.Services;
+using Game.Profile.Persistence;
+
+namespace Game.App.Startup;
+
+/// <summary>
+/// Puts the kept start-up objects into the scene: the sound service first (the first save participant), the
+/// persistence manager, then the screen manager, whose start opens the overlay and the loading screen.
+/// </summary>
+public static class GameStart
+{
+    public static void Begin(bool testArea = false, int? testAreaId = null, FileStore? store = null)
+    {
+        ScreenRegistry.RegisterAll();
+        OverlayTemplates.Register(Templates.Instance);
+        TestArea.Instance.Requested = testArea;
+        TestArea.Instance.AreaId = testAreaId;
+
+        new SceneObject("SoundManager").AddComponent<SoundManager>();
+        // A developer's battle must never rewrite the player's profile.
+        var settings = PersistenceSettings.Default with { disableDataPersistence = testArea };
+        new SceneObject("DataPersistenceManager").AddComponent(new DataPersistenceHost { Settings = settings, Store = store });
+        var root = new SceneObject("RootScene");
+        SceneObject.DontDestroyOnLoad(root);
+        root.AddComponent<RootScene>();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Analytics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Screens;
+using Engine.Ui;
+using Game.App.Overlay;
+using Game.App.Platform;
+using Game.App.Widgets;
+using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
+using Game.Battle.Core.Systems;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Profile.Persistence;
+
+namespace Game.App.Startup;
+
+/// <summary>
+/// The loading screen: the game's name, the version and a progress bar. When it wakes it starts the services,
+/// loads the content and routes the player; a failed start says so on the screen and points at the error log.
+/// </summary>
+public sealed class LoadDataScene : ScreenController
+{
+    public const string Title = "Wavebound";
+    public const string TitleLabel = "LoadData Title";
+    public const string VersionLabel = "LoadData Version";
+    public const string ProgressLabel = "LoadData Progress";
+    public const string ErrorLogLabel = "LoadData Error Log";
+    public const string SliderName = "LoadData Slider";
+    public const string LoadFailed = "The game data could not be loaded.";
+
+    /// <summary>The content loads within a frame; the screen stays this long so that the player sees it.</summary>
+    public const float MinimumShowSeconds = 0.5f;
+
+    Label versionLb = null!, progressLb = null!, errorLogLb = null!;
+    Slider slider = null!;
+    bool failed;
+    double shownAt;
+
+    public static SceneObject Build()
+    {
+        var theme = Theme.Instance;
+        var root = UiBuilder.ScreenRoot(Constants.LoadDataScene, out LoadDataScene screen);
+        root.AddBox("LoadData Background", Vector2.Zero, Design.Size, ColorNames.Background);
+        root.AddText(TitleLabel, Title, new Vector2(0, 200), theme.Fonts.Logo, ColorNames.Highlight);
+        screen.versionLb = root.AddText(VersionLabel, "", new Vector2(0, 40), theme.Fonts.Caption);
+        screen.progressLb = root.AddText(ProgressLabel, "0%", new Vector2(0, -460), theme.Fonts.Body);
+        screen.errorLogLb = root.AddLabel(ErrorLogLabel, "", new Vector2(0, -700), new Vector2(1000, 200), theme.Fonts.Small, color: theme.Color(ColorNames.Text));
+        var track = root.AddBox(SliderName, new Vector2(0, -560), new Vector2(700, 56), ColorNames.PanelDark);
+        track.CornerRadius = 28;
+        var fill = track.SceneObject.AddBox("LoadData Fill", Vector2.Zero, Vector2.Zero, ColorNames.Accent);
+        fill.CornerRadius = 20;
+        screen.slider = track.SceneObject.AddComponent<Slider>();
+        screen.slider.Interactable = false;
+        screen.slider.FillRect = fill.RectTransform;
+        screen.slider.Value = 0;
+        return root;
+    }
+
+    protected override void Awake()
+    {
+        shownAt = Time.UnscaledTime;
+        LoadData().Forget("start-up");
+    }
+
+    /// <summary>The start-up sequence: it returns at once and goes on over the next frames.</summary>
+    async Task LoadData()
+    {
+        try
+        {
+            versionLb.Text = "v" + Application.Version;
+            var contexts = Contexts.sharedInstance;
+            contexts.SubscribeId();
+            GameService.Instance.rootSystem = new RootSystem(contexts);
+            ClipLibrary.Instance.WarmUp().Forget("warming up the sound clips");
+            DataPersistenceManager.Instance?.Initialize();
+            SocialService.Instance.Init();
+            await AnalyticManager.Instance.Init();
+            var result = await DataManager.Instance.LoadDataAsync(OnProgress, Route);
+            if (!result.Success) Fail(result.Error ?? "the content did not load");
+        }
+        catch (Exception ex)
+        {
+            Fail(ex.ToString());
+        }
+    }
+
+    internal void OnProgress(double progress)
+    {
+        if (failed) return;
+        progressLb.Text = string.Format(CultureInfo.InvariantCulture, "{0}%", progress * 100);
+        slider.Value = (float)progress;
+    }
+
+    void Route() => StartRoutine(RouteWhenSeen());
+
+    IEnumerator RouteWhenSeen()
+    {
+        yield return Wait.Until(() => Time.UnscaledTime - shownAt >= MinimumShowSeconds);
+        try
+        {
+            if (TestArea.Instance.Requested)
+            {
+                if (!TestArea.Instance.Open()) Fail("the test area could not be opened");
+                yield break;
+            }
+            StartRoute.Run();
+            if (DataPersistenceManager.Instance is { LoadFailed: true })
+                TopScene.Instance?.ShowMessageNotice(DataPersistenceManager.UnreadableProgressNotice);
+        }
+        catch (Exception ex)
+        {
+            Fail(ex.ToString());
+        }
+    }
+
+    /// <summary>The percentage gives way to the failure and the error log's path; the window stays until closed.</summary>
+    void Fail(string error)
+    {
+        Log.Error("Start-up failed: " + error);
+        failed = true;
+        DataPersistenceManager.Instance?.TurnSavingOff("start-up failed");
+        progressLb.Text = LoadFailed;
+        progressLb.Color = Theme.Instance.Color(ColorNames.TextWarning);
+        errorLogLb.Text = Log.ErrorFilePath is { } path ? "Details: " + path : "";
+    }
+}

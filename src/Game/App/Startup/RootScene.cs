@@ -1,0 +1,39 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Screens;
+using Game.Data.Tables;
+
+namespace Game.App.Startup;
+
+/// <summary>The game's screen manager: applies the device settings once it has started, then opens the overlay and the loading screen.</summary>
+public sealed class RootScene : ScreenManager
+{
+    public bool isInitGame;
+
+    public override void OnFirstSceneLoaded()
+    {
+        DeviceSettings.SleepTimeout = -1;
+        DeviceSettings.TargetFrameRate = DeviceSettings.DefaultTargetFrameRate;
+        // The engine's log stays as the command line set it: --log keeps it on, and errors always reach error.log.
+        DeviceSettings.QualityLevel = 1;
+        Application.Quitting += OnQuitting;
+        InitGame();
+    }
+
+    public void InitGame()
+    {
+        if (isInitGame) return;
+        isInitGame = true;
+        LoadTopMenu(Constants.TopScene);
+        ShowScreen(Constants.LoadDataScene);
+    }
+
+    protected override void OnDestroy()
+    {
+        Application.Quitting -= OnQuitting;
+        base.OnDestroy();
+    }
+
+    static void OnQuitting() =>
+        Log.Info("Application ending after " + Time.GameTime.ToString(CultureInfo.InvariantCulture) + " seconds");
+}

@@ -1,0 +1,73 @@
+using Engine.Assets;
+using Engine.Backends;
+using Engine.Core;
+using Engine.Screens;
+using Engine.Storage;
+using Engine.Ui.Testing;
+using Game.App.Startup;
+using Game.Data.Tables;
+using Game.Profile.Persistence;
+using Game.Profile.Save;
+using Game.Tests.Profile.Persistence;
+
+namespace Game.Tests.App.Startup;
+
+/// <summary>A headless start of the real game over the repository's content, with its own data folder.</summary>
+sealed class StartFixture : IDisposable
+{
+    public readonly string DataDir = Directory.CreateTempSubdirectory("wavebound-start").FullName;
+    public readonly HeadlessBackend Backend = new();
+    public readonly GameHost Host;
+    public readonly UiDriver Driver;
+    public readonly LogCapture Log = new();
+    readonly string oldRoot = ContentPaths.Root;
+    bool disposed;
+
+    public StartFixture(string? contentRoot = null)
+    {
+        if (contentRoot is not null) ContentPaths.Root = contentRoot;
+        Host = new GameHost(Backend);
+        Driver = new UiDriver(Host, Backend);
+    }
+
+    public FileStore Store => new(DataDir);
+
+    public string ProfileFile => Path.Combine(DataDir, PersistenceSettings.Default.defaultProfileId, PersistenceSettings.Default.fileName);
+
+    /// <summary>Writes a profile as the game would have saved it.</summary>
+    public void SaveProfile(GameData data) =>
+        new FileDataHandler(Store, PersistenceSettings.Default).Save(data, PersistenceSettings.Default.defaultProfileId);
+
+    public void Start(bool testArea = false, int? testAreaId = null) => GameStart.Begin(testArea, testAreaId, Store);
+
+    public string? CurrentScreen => ScreenManager.Instance?.CurrentScreen?.SceneName;
+
+    /// <summary>Runs frames until the loading screen has given way; fails after the given number of frames.</summary>
+    public string RunUntilRouted(int frames = 600)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Driver.Frames();
+            if (CurrentScreen is { } name && name != Constants.LoadDataScene) return name;
+        }
+        Assert.Fail("start-up did not route within " + frames + " frames; screen " + CurrentScreen);
+        return "";
+    }
+
+    /// <summary>Closes the game as the window's close would (the quit save included).</summary>
+    public void Quit()
+    {
+        if (disposed) return;
+        disposed = true;
+        Host.Dispose();
+    }
+
+    public void Dispose()
+    {
+        Quit();
+        Log.Dispose();
+        ContentPaths.Root = oldRoot;
+        ServiceRegistry.Reset();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}
