@@ -18,7 +18,9 @@ public sealed class HomePlaceholderTests : IDisposable
 
     void StartAtWave2(int stamina)
     {
-        var data = new GameData { curMap = 3001, curWave = 2, lastSaveTime = Game.Data.Util.GlobalFunction.GetTimeStamp() };
+        var now = Game.Data.Util.GlobalFunction.GetTimeStamp();
+        // The stamina clock was stamped just now, so no refill is due when home opens.
+        var data = new GameData { curMap = 3001, curWave = 2, lastSaveTime = now, staminaCheckTime = now };
         data.resources[((int)ID.Stamina).ToString(System.Globalization.CultureInfo.InvariantCulture)] = stamina;
         game.SaveProfile(data);
         game.Start();
