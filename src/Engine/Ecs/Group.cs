@@ -11,6 +11,8 @@ public sealed class Group<TEntity> where TEntity : Entity
     MembersByCreation<TEntity> members = new();
     Collector<TEntity>[] addedCollectors = [];
     Collector<TEntity>[] removedCollectors = [];
+    // Every collector of either list once: a replace collects into both, and collecting twice changes nothing.
+    Collector<TEntity>[] replaceCollectors = [];
     GroupChanged<TEntity>? entityAdded;
     GroupChanged<TEntity>? entityRemoved;
     GroupUpdated<TEntity>? entityUpdated;
@@ -25,12 +27,19 @@ public sealed class Group<TEntity> where TEntity : Entity
         Matcher = matcher;
         Context = context;
         indexMatcher = matcher as Matcher<TEntity>;
+        holdsEveryHolder = indexMatcher is { AllOfIndices.Length: 1, AnyOfIndices.Length: 0, NoneOfIndices.Length: 0 };
     }
+
+    // All of one kind and nothing else: every live entity holding the kind is a member.
+    readonly bool holdsEveryHolder;
 
     internal Context<TEntity> Context { get; }
 
     /// <summary>Someone hears this group's changes: a replace on a held entity has events to raise.</summary>
     internal bool IsWatched { get; private set; }
+
+    /// <summary>A handler hears this group's changes (not only collectors): a replace must keep previous and new apart.</summary>
+    internal bool HasHandlers { get; private set; }
 
     public IMatcher<TEntity> Matcher { get; }
     public int Count => members.Count;
@@ -139,6 +148,13 @@ public sealed class Group<TEntity> where TEntity : Entity
         entityUpdated?.Invoke(this, entity, index, previous, replacement);
     }
 
+    /// <summary>A replace written in place, heard only by collectors: they gather a held entity as for any replace.</summary>
+    internal void CollectReplaced(TEntity entity)
+    {
+        if (!holdsEveryHolder && !Holds(entity)) return;
+        CollectInto(replaceCollectors, entity);
+    }
+
     /// <summary>Lets go of a destroyed entity that no component change took out (a group with only none-of kinds).</summary>
     internal void ForgetSilently(TEntity entity) => RemoveSilently(entity);
 
@@ -146,6 +162,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     {
         if (groupEvent != GroupEvent.Removed) addedCollectors = [.. addedCollectors, collector];
         if (groupEvent != GroupEvent.Added) removedCollectors = [.. removedCollectors, collector];
+        replaceCollectors = [.. addedCollectors.Union(removedCollectors)];
         RefreshWatched();
     }
 
@@ -153,6 +170,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     {
         addedCollectors = Array.FindAll(addedCollectors, c => c != collector);
         removedCollectors = Array.FindAll(removedCollectors, c => c != collector);
+        replaceCollectors = Array.FindAll(replaceCollectors, c => c != collector);
         RefreshWatched();
     }
 
@@ -175,10 +193,11 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     void RefreshWatched()
     {
-        var watched = addedCollectors.Length > 0 || removedCollectors.Length > 0
-            || entityAdded is not null || entityRemoved is not null || entityUpdated is not null;
-        if (watched == IsWatched) return;
+        var handlers = entityAdded is not null || entityRemoved is not null || entityUpdated is not null;
+        var watched = handlers || addedCollectors.Length > 0 || removedCollectors.Length > 0;
+        if (watched == IsWatched && handlers == HasHandlers) return;
         IsWatched = watched;
+        HasHandlers = handlers;
         Context.RefreshWatchedGroups(this);
     }
 

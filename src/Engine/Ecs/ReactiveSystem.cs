@@ -18,6 +18,12 @@ public abstract class ReactiveSystem<TEntity> : IReactiveSystem where TEntity : 
 
     protected abstract bool Filter(TEntity entity);
 
+    /// <summary>
+    /// When true, the batch is handed to Execute unfiltered and Execute checks <see cref="Filter"/> itself as it
+    /// goes, for a system whose handlers may change later entities of the same batch: each entity is checked once.
+    /// </summary>
+    protected virtual bool FiltersWhileExecuting => false;
+
     protected abstract void Execute(List<TEntity> entities);
 
     public void Activate() => collector.Activate();
@@ -29,10 +35,14 @@ public abstract class ReactiveSystem<TEntity> : IReactiveSystem where TEntity : 
     public void Execute()
     {
         if (collector.Count == 0) return;
-        for (var i = 0; i < collector.Count; i++)
+        if (FiltersWhileExecuting) collector.CopyTo(buffer);
+        else
         {
-            var entity = collector.At(i);
-            if (Filter(entity)) buffer.Add(entity);
+            for (var i = 0; i < collector.Count; i++)
+            {
+                var entity = collector.At(i);
+                if (Filter(entity)) buffer.Add(entity);
+            }
         }
         collector.ClearCollectedEntities();
         if (buffer.Count == 0) return;
