@@ -11,7 +11,6 @@ public sealed class Group<TEntity> where TEntity : Entity
     MembersByCreation<TEntity> members = new();
     Collector<TEntity>[] addedCollectors = [];
     Collector<TEntity>[] removedCollectors = [];
-    // Every collector of either list once: a replace collects into both, and collecting twice changes nothing.
     Collector<TEntity>[] replaceCollectors = [];
     GroupChanged<TEntity>? entityAdded;
     GroupChanged<TEntity>? entityRemoved;
@@ -27,11 +26,14 @@ public sealed class Group<TEntity> where TEntity : Entity
         Matcher = matcher;
         Context = context;
         indexMatcher = matcher as Matcher<TEntity>;
-        holdsEveryHolder = indexMatcher is { AllOfIndices.Length: 1, AnyOfIndices.Length: 0, NoneOfIndices.Length: 0 };
+        HoldsEveryHolder = indexMatcher is { AllOfIndices.Length: 1, AnyOfIndices.Length: 0, NoneOfIndices.Length: 0 };
     }
 
-    // All of one kind and nothing else: every live entity holding the kind is a member.
-    readonly bool holdsEveryHolder;
+    /// <summary>All of one kind and nothing else: every live entity holding the kind is a member.</summary>
+    internal bool HoldsEveryHolder { get; }
+
+    /// <summary>Every collector of this group once: a replace collects into both lists, and collecting twice changes nothing.</summary>
+    internal Collector<TEntity>[] ReplaceCollectors => replaceCollectors;
 
     internal Context<TEntity> Context { get; }
 
@@ -151,7 +153,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     /// <summary>A replace written in place, heard only by collectors: they gather a held entity as for any replace.</summary>
     internal void CollectReplaced(TEntity entity)
     {
-        if (!holdsEveryHolder && !Holds(entity)) return;
+        if (!HoldsEveryHolder && !Holds(entity)) return;
         CollectInto(replaceCollectors, entity);
     }
 
@@ -193,11 +195,9 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     void RefreshWatched()
     {
-        var handlers = entityAdded is not null || entityRemoved is not null || entityUpdated is not null;
-        var watched = handlers || addedCollectors.Length > 0 || removedCollectors.Length > 0;
-        if (watched == IsWatched && handlers == HasHandlers) return;
-        IsWatched = watched;
-        HasHandlers = handlers;
+        // Also when only the collectors changed: the context keeps them in its routes.
+        HasHandlers = entityAdded is not null || entityRemoved is not null || entityUpdated is not null;
+        IsWatched = HasHandlers || addedCollectors.Length > 0 || removedCollectors.Length > 0;
         Context.RefreshWatchedGroups(this);
     }
 

@@ -26,33 +26,45 @@ public class HotPathTests
     }
 
     [Fact]
-    public void AReplaceWrittenInPlaceReachesCollectorsAndAReactiveSystemOnce()
+    public void AReplaceWrittenInPlaceReachesEveryCollectorAndAReactiveSystemOnce()
     {
         var log = new List<string>();
         var reactor = new HealthReactor(Game, log);
-        var removed = Game.CreateCollector(GameMatcher.Health.Removed());
+        var e = Game.CreateEntity();
+        e.AddHealth(1);
+        reactor.Execute();
+        log.Clear();
+        var removed = Game.CreateCollector(GameMatcher.Health.Removed()); // joins a group already heard
+        var held = e.health;
+
+        e.ReplaceHealth(2);
+        e.ReplaceHealth(3);
+
+        Assert.Same(held, e.health); // written in place
+        Assert.Equal(3, held.value);
+        Assert.Equal([e], removed.CollectedEntities); // a replace counts as leaving too
+        reactor.Execute();
+        reactor.Execute();
+        Assert.Equal(["0 3"], log);
+    }
+
+    [Fact]
+    public void AReplaceWrittenInPlaceIsCollectedOnlyForTheGroupsThatHoldTheEntity()
+    {
         var both = Game.CreateCollector(GameMatcher.AllOf(GameMatcher.Health, GameMatcher.Movement));
         var alone = Game.CreateEntity();
         alone.AddHealth(1);
         var moving = Game.CreateEntity();
         moving.AddHealth(1);
         moving.AddMovement(Vector3.UnitX, 1);
-        reactor.Execute();
         both.ClearCollectedEntities();
-        log.Clear();
         var held = alone.health;
 
         alone.ReplaceHealth(2);
-        alone.ReplaceHealth(3);
         moving.ReplaceHealth(4);
 
-        Assert.Same(held, alone.health); // written in place
-        Assert.Equal(3, held.value);
-        Assert.Equal([alone, moving], removed.CollectedEntities); // a replace counts as leaving too
-        Assert.Equal([moving], both.CollectedEntities); // only a member of the group is collected
-        reactor.Execute();
-        reactor.Execute();
-        Assert.Equal(["0 3", "1 4"], log);
+        Assert.Same(held, alone.health);
+        Assert.Equal([moving], both.CollectedEntities);
     }
 
     [Fact]
