@@ -66,7 +66,7 @@ internal static class EntityWriter
                 source.Line("        if (RewritableComponent(index) is { } held)")
                     .Line("        {");
                 WriteFields(source, kind, "rewritten", $"{Unsafe}.As<{kind.FullName}>(held)", "            ");
-                source.Line("            ComponentRewritten(index);")
+                source.Line("            ComponentRewritten(this, index);")
                     .Line("            return;")
                     .Line("        }");
             }

@@ -9,6 +9,8 @@ namespace Engine.Ecs;
 public sealed class Collector<TEntity> where TEntity : Entity
 {
     HeldEntity<TEntity>[] collected = new HeldEntity<TEntity>[16];
+    // The array of the batch before, empty, while no batch is out.
+    HeldEntity<TEntity>[]? spare;
     int count;
     readonly Group<TEntity>[] groups;
     readonly GroupEvent[] groupEvents;
@@ -41,13 +43,25 @@ public sealed class Collector<TEntity> where TEntity : Entity
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal TEntity At(int index) => collected[index].Entity!;
 
-    /// <summary>Appends the collected entities, in order, to a list.</summary>
-    internal void CopyTo(List<TEntity> list)
+    /// <summary>
+    /// Hands the collected entities over, in order, and starts a new batch, so what happens while the batch is
+    /// worked through is collected for the next one. Give the array back with <see cref="ReturnBatch"/>.
+    /// </summary>
+    internal HeldEntity<TEntity>[] TakeBatch(out int taken)
     {
-        var start = list.Count;
-        System.Runtime.InteropServices.CollectionsMarshal.SetCount(list, start + count);
-        var into = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list).Slice(start, count);
-        for (var i = 0; i < into.Length; i++) into[i] = collected[i].Entity!;
+        var batch = collected;
+        taken = count;
+        collected = spare ?? new HeldEntity<TEntity>[batch.Length];
+        spare = null;
+        count = 0;
+        generation++;
+        return batch;
+    }
+
+    internal void ReturnBatch(HeldEntity<TEntity>[] batch, int taken)
+    {
+        Array.Clear(batch, 0, taken);
+        spare ??= batch;
     }
 
     public void Activate()

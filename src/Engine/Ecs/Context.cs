@@ -17,9 +17,6 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     readonly Group<TEntity>[][] watchedGroupsForIndex;
     // Shared with the entities, which read it on every add, remove and replace.
     readonly KindRoute[] routes;
-    // For a kind written in place whose watched groups hold every entity with the kind: their collectors, told
-    // without asking the groups; null otherwise.
-    readonly Collector<TEntity>[]?[] rewriteCollectors;
     // Groups that match an entity without components: a new entity joins them (silently: no component changed),
     // and a destroyed one may still be in them.
     Group<TEntity>[] noneOfOnlyGroups = [];
@@ -45,7 +42,7 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
         watchedGroupsForIndex = new Group<TEntity>[totalComponents][];
         for (var i = 0; i < totalComponents; i++) groupsForIndex[i] = watchedGroupsForIndex[i] = [];
         routes = new KindRoute[totalComponents];
-        rewriteCollectors = new Collector<TEntity>[]?[totalComponents];
+
         for (var i = 0; i < totalComponents; i++) routes[i].RewriteInPlace = true;
     }
 
@@ -149,8 +146,8 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
             watchedGroupsForIndex[index] = watched;
             routes[index].Watched = watched.Length > 0;
             routes[index].RewriteInPlace = Array.TrueForAll(watched, g => !g.HasHandlers);
-            rewriteCollectors[index] = routes[index].RewriteInPlace && Array.TrueForAll(watched, g => g.HoldsEveryHolder)
-                ? [.. watched.SelectMany(g => g.ReplaceCollectors).Distinct()]
+            routes[index].RewriteCollectors = routes[index].RewriteInPlace && Array.TrueForAll(watched, g => g.HoldsEveryHolder)
+                ? watched.SelectMany(g => g.ReplaceCollectors).Distinct().ToArray()
                 : null;
         }
     }
@@ -180,11 +177,6 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     void IEntityOwner.ComponentRewritten(Entity entity, int index)
     {
         var typed = Unsafe.As<TEntity>(entity);
-        if (rewriteCollectors[index] is { } collectors)
-        {
-            for (var i = 0; i < collectors.Length; i++) collectors[i].Collect(typed);
-            return;
-        }
         var list = watchedGroupsForIndex[index];
         for (var i = 0; i < list.Length; i++) list[i].CollectReplaced(typed);
     }

@@ -151,9 +151,14 @@ public class Entity
 
     /// <summary>Ends a replace written in place: the kind's collectors gather the entity as a replace would.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected void ComponentRewritten(int index)
+    protected static void ComponentRewritten<TEntity>(TEntity entity, int index) where TEntity : Entity
     {
-        if (routes[index].Watched) owner!.ComponentRewritten(this, index);
+        ref var route = ref entity.routes[index];
+        if (route.RewriteCollectors is Collector<TEntity>[] collectors)
+        {
+            for (var i = 0; i < collectors.Length; i++) collectors[i].Collect(entity);
+        }
+        else if (route.Watched) entity.owner!.ComponentRewritten(entity, index);
     }
 
     // Getters read a held component without a cast: only an object of the kind's type gets in.

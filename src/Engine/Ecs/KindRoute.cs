@@ -14,4 +14,10 @@ internal struct KindRoute
 
     /// <summary>Only collectors hear the kind: a replace may rewrite the held object, since no handler sees previous and new.</summary>
     public bool RewriteInPlace;
+
+    /// <summary>
+    /// For a kind written in place whose heard groups hold every entity with the kind: the context's collectors to
+    /// tell (a collector array of the context's entity type), so the entity tells them without asking its context.
+    /// </summary>
+    public object? RewriteCollectors;
 }

@@ -135,4 +135,41 @@ public class HotPathTests
         second.ReplaceHealth(3);
         Assert.Equal([first, second], collector.CollectedEntities);
     }
+
+    // Tells what it hears, then takes the other entity's view away and moves its own entity on.
+    sealed class Meddler(List<string> heard) : IPositionListener
+    {
+        public GameEntity? Other;
+        public RecordingView? OthersView;
+
+        public void OnPosition(GameEntity entity, Vector3 value)
+        {
+            heard.Add($"{entity.CreationIndex} {value.X}");
+            Other!.RemovePositionListener(OthersView!);
+            entity.ReplacePosition(value + Vector3.UnitX);
+        }
+    }
+
+    [Fact]
+    public void AnEventBatchIsCheckedAsItIsToldAndWhatItsListenersChangeIsToldNextFrame()
+    {
+        var events = new GameEventSystems(contexts);
+        var heard = new List<string>();
+        var meddler = new Meddler(heard);
+        var first = Game.CreateEntity();
+        first.AddPosition(Vector3.UnitX);
+        first.AddPositionListener(meddler);
+        var view = new RecordingView();
+        var second = Game.CreateEntity();
+        second.AddPosition(Vector3.Zero);
+        second.AddPositionListener(view);
+        meddler.Other = second;
+        meddler.OthersView = view;
+
+        events.Execute();
+        Assert.Equal(["0 1"], heard);
+        Assert.Empty(view.Heard); // its listener went before its turn
+        events.Execute();
+        Assert.Equal(["0 1", "0 2"], heard);
+    }
 }
