@@ -32,6 +32,9 @@ public class Entity
     public int TotalComponents => components.Length;
     public int ComponentCount { get; private set; }
     internal bool IsBeingDestroyed { get; private set; }
+
+    // Enabled and not being destroyed: adds and replaces are taken.
+    bool writable;
     public ContextInfo ContextInfo => contextInfo ?? throw new InvalidOperationException("Entity has no context.");
 
     internal void Initialize(int creationIndex, int serial, int totalComponents, ComponentPool[] pools, KindRoute[] kindRoutes, ContextInfo info, IEntityOwner entityOwner)
@@ -45,6 +48,7 @@ public class Entity
         contextInfo = info;
         owner = entityOwner;
         IsEnabled = true;
+        writable = true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -82,7 +86,7 @@ public class Entity
     public void AddComponent(int index, IComponent component)
     {
         // Also refused while being destroyed, so a handler of the destruction cannot leave a component behind.
-        if (!IsEnabled || IsBeingDestroyed)
+        if (!writable)
         {
             Refuse("add", index);
             return;
@@ -118,7 +122,7 @@ public class Entity
     /// <summary>Replaces the held component (adds when none is held). Groups that hold the entity announce a removal then an addition.</summary>
     public void ReplaceComponent(int index, IComponent? component)
     {
-        if (!IsEnabled || IsBeingDestroyed)
+        if (!writable)
         {
             Refuse("replace", index);
             return;
@@ -147,7 +151,7 @@ public class Entity
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected IComponent? RewritableComponent(int index) =>
-        routes[index].RewriteInPlace && IsEnabled && !IsBeingDestroyed ? components[index].Value : null;
+        writable && routes[index].RewriteInPlace ? components[index].Value : null;
 
     /// <summary>Ends a replace written in place: the kind's collectors gather the entity as a replace would.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -201,6 +205,7 @@ public class Entity
     internal void RemoveAllComponentsAndDisable()
     {
         IsBeingDestroyed = true;
+        writable = false;
         for (var i = 0; i < components.Length; i++)
             if (components[i].Value is not null) RemoveComponent(i);
         IsEnabled = false;
