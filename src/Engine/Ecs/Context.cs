@@ -42,7 +42,6 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
         watchedGroupsForIndex = new Group<TEntity>[totalComponents][];
         for (var i = 0; i < totalComponents; i++) groupsForIndex[i] = watchedGroupsForIndex[i] = [];
         routes = new KindRoute[totalComponents];
-
         for (var i = 0; i < totalComponents; i++) routes[i].RewriteInPlace = true;
     }
 

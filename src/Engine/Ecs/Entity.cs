@@ -19,6 +19,8 @@ public class Entity
     IEntityOwner? owner;
     ContextInfo? contextInfo;
     string? toStringCache;
+    // Enabled and not being destroyed: adds and replaces are taken.
+    bool writable;
 
     public int CreationIndex { get; private set; }
 
@@ -32,9 +34,6 @@ public class Entity
     public int TotalComponents => components.Length;
     public int ComponentCount { get; private set; }
     internal bool IsBeingDestroyed { get; private set; }
-
-    // Enabled and not being destroyed: adds and replaces are taken.
-    bool writable;
     public ContextInfo ContextInfo => contextInfo ?? throw new InvalidOperationException("Entity has no context.");
 
     internal void Initialize(int creationIndex, int serial, int totalComponents, ComponentPool[] pools, KindRoute[] kindRoutes, ContextInfo info, IEntityOwner entityOwner)

@@ -11,7 +11,6 @@ public sealed class Group<TEntity> where TEntity : Entity
     MembersByCreation<TEntity> members = new();
     Collector<TEntity>[] addedCollectors = [];
     Collector<TEntity>[] removedCollectors = [];
-    Collector<TEntity>[] replaceCollectors = [];
     GroupChanged<TEntity>? entityAdded;
     GroupChanged<TEntity>? entityRemoved;
     GroupUpdated<TEntity>? entityUpdated;
@@ -33,7 +32,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     internal bool HoldsEveryHolder { get; }
 
     /// <summary>Every collector of this group once: a replace collects into both lists, and collecting twice changes nothing.</summary>
-    internal Collector<TEntity>[] ReplaceCollectors => replaceCollectors;
+    internal Collector<TEntity>[] ReplaceCollectors { get; private set; } = [];
 
     internal Context<TEntity> Context { get; }
 
@@ -154,7 +153,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     internal void CollectReplaced(TEntity entity)
     {
         if (!HoldsEveryHolder && !Holds(entity)) return;
-        CollectInto(replaceCollectors, entity);
+        CollectInto(ReplaceCollectors, entity);
     }
 
     /// <summary>Lets go of a destroyed entity that no component change took out (a group with only none-of kinds).</summary>
@@ -164,7 +163,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     {
         if (groupEvent != GroupEvent.Removed) addedCollectors = [.. addedCollectors, collector];
         if (groupEvent != GroupEvent.Added) removedCollectors = [.. removedCollectors, collector];
-        replaceCollectors = [.. addedCollectors.Union(removedCollectors)];
+        ReplaceCollectors = [.. addedCollectors.Union(removedCollectors)];
         RefreshWatched();
     }
 
@@ -172,7 +171,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     {
         addedCollectors = Array.FindAll(addedCollectors, c => c != collector);
         removedCollectors = Array.FindAll(removedCollectors, c => c != collector);
-        replaceCollectors = Array.FindAll(replaceCollectors, c => c != collector);
+        ReplaceCollectors = Array.FindAll(ReplaceCollectors, c => c != collector);
         RefreshWatched();
     }
 
