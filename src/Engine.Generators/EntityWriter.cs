@@ -51,7 +51,8 @@ internal static class EntityWriter
     static void WriteData(GeneratedFile source, ContextPlan plan, Kind kind)
     {
         var index = $"{plan.Lookup}.{kind.Name}";
-        source.Line($"    public {kind.FullName} {kind.Getter} => ({kind.FullName})GetComponent({index});")
+        // The kind is checked when a component gets in, so the read needs no cast check.
+        source.Line($"    public {kind.FullName} {kind.Getter} => {Unsafe}.As<{kind.FullName}>(GetComponent({index}));")
             .Line()
             .Line($"    public bool {kind.Has} => HasComponent({index});");
         foreach (var (verb, call) in new[] { ("Add", "AddComponent"), ("Replace", "ReplaceComponent") })
@@ -59,15 +60,31 @@ internal static class EntityWriter
             source.Line()
                 .Line($"    public void {verb}{kind.Name}({kind.Parameters})")
                 .Line("    {")
-                .Line($"        var index = {index};")
-                .Line($"        var pool = GetComponentPool(index);")
-                .Line($"        var component = pool.Count > 0 ? ({kind.FullName})pool.Pop() : new {kind.FullName}();");
-            foreach (var field in kind.Fields) source.Line($"        component.{Kind.Identifier(field.Name)} = {Kind.Argument(field)};");
+                .Line($"        var index = {index};");
+            if (verb == "Replace")
+            {
+                source.Line("        if (RewritableComponent(index) is { } held)")
+                    .Line("        {");
+                WriteFields(source, kind, "rewritten", $"{Unsafe}.As<{kind.FullName}>(held)", "            ");
+                source.Line("            ComponentRewritten(this, index);")
+                    .Line("            return;")
+                    .Line("        }");
+            }
+            source.Line($"        var pool = GetComponentPool(index);");
+            WriteFields(source, kind, "component", $"pool.Count > 0 ? ({kind.FullName})pool.Pop() : new {kind.FullName}()", "        ");
             source.Line($"        {call}(index, component);")
                 .Line("    }");
         }
         source.Line()
             .Line($"    public void Remove{kind.Name}() => RemoveComponent({index});");
+    }
+
+    const string Unsafe = "global::System.Runtime.CompilerServices.Unsafe";
+
+    static void WriteFields(GeneratedFile source, Kind kind, string local, string value, string indent)
+    {
+        source.Line($"{indent}var {local} = {value};");
+        foreach (var field in kind.Fields) source.Line($"{indent}{local}.{Kind.Identifier(field.Name)} = {Kind.Argument(field)};");
     }
 
     static void WriteListenerOperations(GeneratedFile source, ContextPlan plan, Kind listenerKind, Kind eventKind)

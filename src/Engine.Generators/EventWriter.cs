@@ -75,14 +75,19 @@ internal static class EventWriter
             .Line($"    protected override global::Engine.Ecs.Collector<{entity}> GetTrigger(global::Engine.Ecs.Context<{entity}> context) =>")
             .Line($"        context.CreateCollector(global::Engine.Ecs.TriggerOnEventMatcherExtension.Added({plan.Matcher}.{kind.Name}));")
             .Line()
+            .Line("    protected override bool FiltersWhileExecuting => true;")
+            .Line()
             .Line($"    protected override bool Filter({entity} entity) => {present} && entity.{listener.Has};")
             .Line()
-            .Line($"    protected override void Execute(global::System.Collections.Generic.List<{entity}> entities)")
+            .Line($"    protected override void Execute(global::System.Collections.Generic.List<{entity}> entities) =>")
+            .Line("        ExecuteBatch(global::System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entities));")
+            .Line()
+            .Line($"    protected override void ExecuteBatch(global::System.ReadOnlySpan<{entity}> entities)")
             .Line("    {")
             .Line("        foreach (var entity in entities)")
             .Line("        {")
-            .Line("            // An earlier listener of this batch may have changed the entity.")
-            .Line($"            if (!({present} && entity.{listener.Has})) continue;");
+            .Line("            // Checked here, not before: an earlier listener of this batch may have changed the entity.")
+            .Line("            if (!Filter(entity)) continue;");
         if (!kind.IsFlag) source.Line($"            var component = entity.{kind.Getter};");
         return source
             .Line($"            var listeners = entity.{listener.Getter}.value;")

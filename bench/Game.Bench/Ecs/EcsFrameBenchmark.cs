@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Engine.Ecs;
 
@@ -7,7 +8,8 @@ namespace Game.Bench.Ecs;
 
 /// <summary>
 /// One battle-like frame (move, drain health, listener events, end-of-frame clean-up) through the entity framework,
-/// against the same updates as a plain loop over arrays. Run: dotnet run -c Release --project bench/Game.Bench -- ecs
+/// against the same updates as a loop over one object per entity and as a plain loop over arrays; prints the
+/// framework's time as a multiple of both. Run: dotnet run -c Release --project bench/Game.Bench -- ecs --job short
 /// </summary>
 [MemoryDiagnoser]
 public class EcsFrameBenchmark
@@ -27,7 +29,25 @@ public class EcsFrameBenchmark
     [Params(100, 1000)]
     public int Entities { get; set; }
 
-    public static void Run(string[] args) => BenchmarkRunner.Run<EcsFrameBenchmark>(args: args);
+    public static void Run(string[] args) => PrintRatios(BenchmarkRunner.Run<EcsFrameBenchmark>(args: args));
+
+    // The framework's frame as a multiple of each hand-written loop, per entity count.
+    static void PrintRatios(Summary summary)
+    {
+        Console.WriteLine();
+        Console.WriteLine("entities  framework  per object  arrays  framework/object  framework/arrays  framework bytes/frame");
+        foreach (var sameCount in summary.Reports.GroupBy(r => r.BenchmarkCase.Parameters[nameof(Entities)]))
+        {
+            double? Mean(string method) =>
+                sameCount.FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method)?.ResultStatistics?.Mean;
+            if (Mean(nameof(EcsFrame)) is not { } framework || Mean(nameof(PlainObjects)) is not { } objects || Mean(nameof(PlainArrays)) is not { } arrays)
+                continue;
+            var frame = sameCount.First(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(EcsFrame));
+            var bytes = frame.GcStats.GetBytesAllocatedPerOperation(frame.BenchmarkCase);
+            Console.WriteLine(FormattableString.Invariant(
+                $"{sameCount.Key,8}  {framework / 1000,7:F1} us  {objects / 1000,7:F1} us  {arrays / 1000,4:F1} us  {framework / objects,15:F1}x  {framework / arrays,15:F1}x  {bytes,20}"));
+        }
+    }
 
     [GlobalSetup]
     public void Setup()

@@ -9,13 +9,15 @@ namespace Engine.Ecs;
 public sealed class Collector<TEntity> where TEntity : Entity
 {
     HeldEntity<TEntity>[] collected = new HeldEntity<TEntity>[16];
+    // The array of the batch before, empty, while no batch is out.
+    HeldEntity<TEntity>[]? spare;
     int count;
     readonly Group<TEntity>[] groups;
     readonly GroupEvent[] groupEvents;
     CollectedEntities<TEntity>? view;
-    // By an entity's slot in its context: when it was collected and where. A mark of an older batch, or of an
-    // earlier entity in a reused slot, does not match, so nothing needs clearing between batches.
-    Mark[] marks = new Mark[16];
+    // By an entity's slot in its context: the batch it was collected in and its serial. A mark of an older batch,
+    // or of an earlier entity in a reused slot, does not match, so nothing needs clearing between batches.
+    long[] marks = new long[16];
     int generation;
     bool active;
 
@@ -40,6 +42,27 @@ public sealed class Collector<TEntity> where TEntity : Entity
     /// <summary>The entity collected at a position below <see cref="Count"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal TEntity At(int index) => collected[index].Entity!;
+
+    /// <summary>
+    /// Hands the collected entities over, in order, and starts a new batch, so what happens while the batch is
+    /// worked through is collected for the next one. Give the array back with <see cref="ReturnBatch"/>.
+    /// </summary>
+    internal HeldEntity<TEntity>[] TakeBatch(out int taken)
+    {
+        var batch = collected;
+        taken = count;
+        collected = spare ?? new HeldEntity<TEntity>[batch.Length];
+        spare = null;
+        count = 0;
+        generation++;
+        return batch;
+    }
+
+    internal void ReturnBatch(HeldEntity<TEntity>[] batch, int taken)
+    {
+        Array.Clear(batch, 0, taken);
+        spare ??= batch;
+    }
 
     public void Activate()
     {
@@ -68,17 +91,25 @@ public sealed class Collector<TEntity> where TEntity : Entity
     internal void Collect(TEntity entity)
     {
         var contextSlot = entity.ContextSlot;
-        if ((uint)contextSlot >= (uint)marks.Length)
+        var mark = (long)generation << 32 | (uint)entity.Serial;
+        var marks = this.marks;
+        if ((uint)contextSlot >= (uint)marks.Length || count == collected.Length)
         {
             if (contextSlot < 0) return; // not a live entity of the context
-            Array.Resize(ref marks, Math.Max(contextSlot + 1, marks.Length * 2));
+            Grow(contextSlot);
+            marks = this.marks;
         }
-        ref var mark = ref marks[contextSlot];
-        if (mark.Generation == generation && ReferenceEquals(collected[mark.Position].Entity, entity)) return;
-        if (count == collected.Length) Array.Resize(ref collected, count * 2);
-        mark.Generation = generation;
-        mark.Position = count;
+        ref var held = ref marks[contextSlot];
+        if (held == mark) return;
+        held = mark;
         collected[count++].Entity = entity;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Grow(int contextSlot)
+    {
+        if (contextSlot >= marks.Length) Array.Resize(ref marks, Math.Max(contextSlot + 1, marks.Length * 2));
+        if (count == collected.Length) Array.Resize(ref collected, count * 2);
     }
 
     void Forget()
@@ -88,10 +119,4 @@ public sealed class Collector<TEntity> where TEntity : Entity
     }
 
     public override string ToString() => $"Collector({string.Join(", ", groups.Select(g => g.ToString()))})";
-
-    struct Mark
-    {
-        public int Generation;
-        public int Position;
-    }
 }

@@ -15,17 +15,22 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     readonly Group<TEntity>[][] groupsForIndex;
     // The groups of a kind that someone listens to: the only ones a replace has to tell.
     readonly Group<TEntity>[][] watchedGroupsForIndex;
+    // Shared with the entities, which read it on every add, remove and replace.
+    readonly KindRoute[] routes;
     // Groups that match an entity without components: a new entity joins them (silently: no component changed),
     // and a destroyed one may still be in them.
     Group<TEntity>[] noneOfOnlyGroups = [];
     readonly Dictionary<string, IEntityIndex> entityIndices = new();
     readonly int startCreationIndex;
     TEntity[]? snapshot;
+    int serials;
 
     public Context(int totalComponents, int startCreationIndex, ContextInfo contextInfo, Func<TEntity> factory)
     {
         if (contextInfo.ComponentNames.Length != totalComponents)
             throw new ArgumentException($"Context '{contextInfo.Name}' names {contextInfo.ComponentNames.Length} kinds but has {totalComponents}.");
+        if (contextInfo.ComponentTypes.Length != totalComponents)
+            throw new ArgumentException($"Context '{contextInfo.Name}' types {contextInfo.ComponentTypes.Length} kinds but has {totalComponents}.");
         TotalComponents = totalComponents;
         this.startCreationIndex = startCreationIndex;
         CreationIndex = startCreationIndex;
@@ -36,6 +41,8 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
         groupsForIndex = new Group<TEntity>[totalComponents][];
         watchedGroupsForIndex = new Group<TEntity>[totalComponents][];
         for (var i = 0; i < totalComponents; i++) groupsForIndex[i] = watchedGroupsForIndex[i] = [];
+        routes = new KindRoute[totalComponents];
+        for (var i = 0; i < totalComponents; i++) routes[i].RewriteInPlace = true;
     }
 
     public string Name => ContextInfo.Name;
@@ -53,7 +60,7 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
     public TEntity CreateEntity()
     {
         var entity = factory();
-        entity.Initialize(CreationIndex++, TotalComponents, componentPools, ContextInfo, this);
+        entity.Initialize(CreationIndex++, serials++, TotalComponents, componentPools, routes, ContextInfo, this);
         entity.ContextSlot = entities.Add(entity);
         snapshot = null;
         foreach (var group in noneOfOnlyGroups) group.HandleEntitySilently(entity);
@@ -89,7 +96,11 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
         for (var i = 0; i < entities.End; i++)
             if (entities.At(i) is { } entity) group.HandleEntitySilently(entity);
         groups.Add(matcher, group);
-        foreach (var index in matcher.Indices) groupsForIndex[index] = [.. groupsForIndex[index], group];
+        foreach (var index in matcher.Indices)
+        {
+            groupsForIndex[index] = [.. groupsForIndex[index], group];
+            routes[index].Grouped = true;
+        }
         if (matcher is Matcher<TEntity> { AllOfIndices.Length: 0, AnyOfIndices.Length: 0 })
             noneOfOnlyGroups = [.. noneOfOnlyGroups, group];
         return group;
@@ -125,11 +136,19 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
 
     public ComponentPool GetComponentPool(int index) => componentPools[index];
 
-    /// <summary>Keeps the watched groups of the group's kinds in the order the groups were made.</summary>
+    /// <summary>Keeps the watched groups of the group's kinds in the order the groups were made, and their routes.</summary>
     internal void RefreshWatchedGroups(Group<TEntity> group)
     {
         foreach (var index in group.Matcher.Indices)
-            watchedGroupsForIndex[index] = Array.FindAll(groupsForIndex[index], g => g.IsWatched);
+        {
+            var watched = Array.FindAll(groupsForIndex[index], g => g.IsWatched);
+            watchedGroupsForIndex[index] = watched;
+            routes[index].Watched = watched.Length > 0;
+            routes[index].RewriteInPlace = Array.TrueForAll(watched, g => !g.HasHandlers);
+            routes[index].RewriteCollectors = routes[index].RewriteInPlace && Array.TrueForAll(watched, g => g.HoldsEveryHolder)
+                ? watched.SelectMany(g => g.ReplaceCollectors).Distinct().ToArray()
+                : null;
+        }
     }
 
     public override string ToString() => Name;
@@ -152,6 +171,13 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
         var list = watchedGroupsForIndex[index];
         var typed = Unsafe.As<TEntity>(entity);
         for (var i = 0; i < list.Length; i++) list[i].UpdateEntity(typed, index, previous, replacement);
+    }
+
+    void IEntityOwner.ComponentRewritten(Entity entity, int index)
+    {
+        var typed = Unsafe.As<TEntity>(entity);
+        var list = watchedGroupsForIndex[index];
+        for (var i = 0; i < list.Length; i++) list[i].CollectReplaced(typed);
     }
 
     void IEntityOwner.DestroyEntity(Entity entity)

@@ -14,11 +14,18 @@ public class Entity
     // Slots in a struct array: storing into it needs no array-covariance check.
     Slot[] components = Array.Empty<Slot>();
     ComponentPool[] componentPools = Array.Empty<ComponentPool>();
+    KindRoute[] routes = Array.Empty<KindRoute>();
+    Type[] componentTypes = Type.EmptyTypes;
     IEntityOwner? owner;
     ContextInfo? contextInfo;
     string? toStringCache;
+    // Enabled and not being destroyed: adds and replaces are taken.
+    bool writable;
 
     public int CreationIndex { get; private set; }
+
+    /// <summary>Unique among the entities its context ever made, even across a reset (collectors tell entities apart by it).</summary>
+    internal int Serial { get; private set; }
 
     /// <summary>The entity's place in its context while it lives (groups look members up by it); -1 once destroyed.</summary>
     internal int ContextSlot { get; set; } = -1;
@@ -29,14 +36,18 @@ public class Entity
     internal bool IsBeingDestroyed { get; private set; }
     public ContextInfo ContextInfo => contextInfo ?? throw new InvalidOperationException("Entity has no context.");
 
-    internal void Initialize(int creationIndex, int totalComponents, ComponentPool[] pools, ContextInfo info, IEntityOwner entityOwner)
+    internal void Initialize(int creationIndex, int serial, int totalComponents, ComponentPool[] pools, KindRoute[] kindRoutes, ContextInfo info, IEntityOwner entityOwner)
     {
         CreationIndex = creationIndex;
+        Serial = serial;
         components = new Slot[totalComponents];
         componentPools = pools;
+        routes = kindRoutes;
+        componentTypes = info.ComponentTypes;
         contextInfo = info;
         owner = entityOwner;
         IsEnabled = true;
+        writable = true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -74,7 +85,7 @@ public class Entity
     public void AddComponent(int index, IComponent component)
     {
         // Also refused while being destroyed, so a handler of the destruction cannot leave a component behind.
-        if (!IsEnabled || IsBeingDestroyed)
+        if (!writable)
         {
             Refuse("add", index);
             return;
@@ -83,10 +94,11 @@ public class Entity
             throw new EcsException(
                 $"Cannot add component '{NameOf(index)}' to {this}!",
                 "You should check if an entity already has the component before adding it or use entity.Replace" + NameOf(index) + "().");
+        CheckKind(index, component, "add");
         components[index].Value = component;
         ComponentCount++;
         toStringCache = null;
-        owner!.ComponentAddedOrRemoved(this, index, component);
+        if (routes[index].Grouped) owner!.ComponentAddedOrRemoved(this, index, component);
     }
 
     public void RemoveComponent(int index)
@@ -102,14 +114,14 @@ public class Entity
         components[index].Value = null;
         ComponentCount--;
         toStringCache = null;
-        owner!.ComponentAddedOrRemoved(this, index, previous);
+        if (routes[index].Grouped) owner!.ComponentAddedOrRemoved(this, index, previous);
         componentPools[index].Push(previous);
     }
 
     /// <summary>Replaces the held component (adds when none is held). Groups that hold the entity announce a removal then an addition.</summary>
     public void ReplaceComponent(int index, IComponent? component)
     {
-        if (!IsEnabled || IsBeingDestroyed)
+        if (!writable)
         {
             Refuse("replace", index);
             return;
@@ -125,9 +137,46 @@ public class Entity
             RemoveComponent(index);
             return;
         }
+        CheckKind(index, component, "replace");
         components[index].Value = component;
-        owner!.ComponentReplaced(this, index, previous, component);
+        if (routes[index].Watched) owner!.ComponentReplaced(this, index, previous, component);
         if (!ReferenceEquals(previous, component)) componentPools[index].Push(previous);
+    }
+
+    /// <summary>
+    /// The held component when a replace may write the new values into it where it is: the entity is live, holds
+    /// the kind, and only collectors hear the kind. Null when the replace has to go through ReplaceComponent. Nothing
+    /// but field writes may come between this and <see cref="ComponentRewritten"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected IComponent? RewritableComponent(int index) =>
+        writable && routes[index].RewriteInPlace ? components[index].Value : null;
+
+    /// <summary>Ends a replace written in place: the kind's collectors gather the entity as a replace would.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static void ComponentRewritten<TEntity>(TEntity entity, int index) where TEntity : Entity
+    {
+        ref var route = ref entity.routes[index];
+        if (route.RewriteCollectors is Collector<TEntity>[] collectors)
+        {
+            for (var i = 0; i < collectors.Length; i++) collectors[i].Collect(entity);
+        }
+        else if (route.Watched) entity.owner!.ComponentRewritten(entity, index);
+    }
+
+    // Getters read a held component without a cast: only an object of the kind's type gets in.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void CheckKind(int index, IComponent component, string action)
+    {
+        if (component.GetType() != componentTypes[index]) CheckKindSlow(index, component, action);
+    }
+
+    void CheckKindSlow(int index, IComponent component, string action)
+    {
+        if (componentTypes[index].IsInstanceOfType(component)) return;
+        throw new EcsException(
+            $"Cannot {action} component '{NameOf(index)}' on {this}!",
+            $"A {component.GetType().Name} is not a {componentTypes[index].Name}.");
     }
 
     /// <summary>The pool of released component objects of a kind, shared by all entities of the context.</summary>
@@ -155,6 +204,7 @@ public class Entity
     internal void RemoveAllComponentsAndDisable()
     {
         IsBeingDestroyed = true;
+        writable = false;
         for (var i = 0; i < components.Length; i++)
             if (components[i].Value is not null) RemoveComponent(i);
         IsEnabled = false;

@@ -25,12 +25,22 @@ public sealed class Group<TEntity> where TEntity : Entity
         Matcher = matcher;
         Context = context;
         indexMatcher = matcher as Matcher<TEntity>;
+        HoldsEveryHolder = indexMatcher is { AllOfIndices.Length: 1, AnyOfIndices.Length: 0, NoneOfIndices.Length: 0 };
     }
+
+    /// <summary>All of one kind and nothing else: every live entity holding the kind is a member.</summary>
+    internal bool HoldsEveryHolder { get; }
+
+    /// <summary>Every collector of this group once: a replace collects into both lists, and collecting twice changes nothing.</summary>
+    internal Collector<TEntity>[] ReplaceCollectors { get; private set; } = [];
 
     internal Context<TEntity> Context { get; }
 
     /// <summary>Someone hears this group's changes: a replace on a held entity has events to raise.</summary>
     internal bool IsWatched { get; private set; }
+
+    /// <summary>A handler hears this group's changes (not only collectors): a replace must keep previous and new apart.</summary>
+    internal bool HasHandlers { get; private set; }
 
     public IMatcher<TEntity> Matcher { get; }
     public int Count => members.Count;
@@ -139,6 +149,13 @@ public sealed class Group<TEntity> where TEntity : Entity
         entityUpdated?.Invoke(this, entity, index, previous, replacement);
     }
 
+    /// <summary>A replace written in place, heard only by collectors: they gather a held entity as for any replace.</summary>
+    internal void CollectReplaced(TEntity entity)
+    {
+        if (!HoldsEveryHolder && !Holds(entity)) return;
+        CollectInto(ReplaceCollectors, entity);
+    }
+
     /// <summary>Lets go of a destroyed entity that no component change took out (a group with only none-of kinds).</summary>
     internal void ForgetSilently(TEntity entity) => RemoveSilently(entity);
 
@@ -146,6 +163,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     {
         if (groupEvent != GroupEvent.Removed) addedCollectors = [.. addedCollectors, collector];
         if (groupEvent != GroupEvent.Added) removedCollectors = [.. removedCollectors, collector];
+        ReplaceCollectors = [.. addedCollectors.Union(removedCollectors)];
         RefreshWatched();
     }
 
@@ -153,6 +171,7 @@ public sealed class Group<TEntity> where TEntity : Entity
     {
         addedCollectors = Array.FindAll(addedCollectors, c => c != collector);
         removedCollectors = Array.FindAll(removedCollectors, c => c != collector);
+        ReplaceCollectors = Array.FindAll(ReplaceCollectors, c => c != collector);
         RefreshWatched();
     }
 
@@ -175,10 +194,9 @@ public sealed class Group<TEntity> where TEntity : Entity
 
     void RefreshWatched()
     {
-        var watched = addedCollectors.Length > 0 || removedCollectors.Length > 0
-            || entityAdded is not null || entityRemoved is not null || entityUpdated is not null;
-        if (watched == IsWatched) return;
-        IsWatched = watched;
+        // Also when only the collectors changed: the context keeps them in its routes.
+        HasHandlers = entityAdded is not null || entityRemoved is not null || entityUpdated is not null;
+        IsWatched = HasHandlers || addedCollectors.Length > 0 || removedCollectors.Length > 0;
         Context.RefreshWatchedGroups(this);
     }
 

@@ -5,5 +5,6 @@ internal interface IEntityOwner
 {
     void ComponentAddedOrRemoved(Entity entity, int index, IComponent component);
     void ComponentReplaced(Entity entity, int index, IComponent previous, IComponent replacement);
+    void ComponentRewritten(Entity entity, int index);
     void DestroyEntity(Entity entity);
 }

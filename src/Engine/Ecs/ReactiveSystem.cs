@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Engine.Ecs;
 
 /// <summary>
@@ -20,6 +23,27 @@ public abstract class ReactiveSystem<TEntity> : IReactiveSystem where TEntity : 
 
     protected abstract void Execute(List<TEntity> entities);
 
+    /// <summary>
+    /// When true, the batch goes unfiltered to <see cref="ExecuteBatch"/>, which checks
+    /// <see cref="Filter"/> itself as it goes: for a system whose handlers may change later entities of the same
+    /// batch, each entity is then checked once, when its turn comes.
+    /// </summary>
+    protected virtual bool FiltersWhileExecuting => false;
+
+    /// <summary>The unfiltered batch of a system that filters while executing; by default handed to the list form.</summary>
+    protected virtual void ExecuteBatch(ReadOnlySpan<TEntity> entities)
+    {
+        buffer.AddRange(entities);
+        try
+        {
+            Execute(buffer);
+        }
+        finally
+        {
+            buffer.Clear();
+        }
+    }
+
     public void Activate() => collector.Activate();
 
     public void Deactivate() => collector.Deactivate();
@@ -29,6 +53,11 @@ public abstract class ReactiveSystem<TEntity> : IReactiveSystem where TEntity : 
     public void Execute()
     {
         if (collector.Count == 0) return;
+        if (FiltersWhileExecuting)
+        {
+            ExecuteWholeBatch();
+            return;
+        }
         for (var i = 0; i < collector.Count; i++)
         {
             var entity = collector.At(i);
@@ -43,6 +72,21 @@ public abstract class ReactiveSystem<TEntity> : IReactiveSystem where TEntity : 
         finally
         {
             buffer.Clear();
+        }
+    }
+
+    void ExecuteWholeBatch()
+    {
+        var batch = collector.TakeBatch(out var taken);
+        try
+        {
+            // A held entity is laid out as the entity reference alone.
+            ref var first = ref Unsafe.As<HeldEntity<TEntity>, TEntity>(ref MemoryMarshal.GetArrayDataReference(batch));
+            ExecuteBatch(MemoryMarshal.CreateReadOnlySpan(ref first, taken));
+        }
+        finally
+        {
+            collector.ReturnBatch(batch, taken);
         }
     }
 
