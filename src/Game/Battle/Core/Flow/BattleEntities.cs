@@ -21,7 +21,7 @@ public static class BattleEntities
     {
         foreach (var entity in Game.GetGroup(matcher).GetEntities())
         {
-            if (entity.hasBurnEffect && entity.burnEffect.visual is { } visual) ObjectFactory.ReleaseObject(ObjectFactory.POOL_BURN_VFX, visual);
+            if (entity.hasBurnEffect && entity.burnEffect.visual is { } visual) ObjectFactory.Instance.ReleaseObject(visual, ObjectFactory.POOL_BURN_VFX);
             if (!entity.hasWeapon && entity.hasEnemy && playRemoveFX && entity.hasPosition)
                 FxManager.AddDeadFX(entity.position.Value, entity.hasSlowEffect, entity.hasBurnEffect);
             entity.isDestroyed = true;

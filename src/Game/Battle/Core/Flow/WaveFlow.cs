@@ -162,7 +162,7 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         (service.playerEntity is { hasView: true } hero ? hero.view.Value as CharacterView : null)?.SpecialHide();
         service.pig = null;
         Tween.DelayedCall(1.25f, service.NextWave, ignoreTimeScale: true);
-        ObjectFactory.ReleaseAllPool();
+        ObjectFactory.Instance.ReleaseAllPool();
     }
 
     static IMatcher<GameEntity> WaveEntities => GameMatcher.AnyOf(GameMatcher.Enemy, GameMatcher.Projectile,
@@ -174,7 +174,7 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         var user = UserInfo.Instance;
         service.entityCounter = new Dictionary<string, int>();
         service.cacheEnemyData = new Dictionary<int, Enemy>();
-        ObjectFactory.ClearEnemy();
+        ObjectFactory.Instance.ClearEnemy();
         user.UpdateWaveHighest();
         user.AddResource(ID.Gold, GoldCollected);
         GoldCollected = 0;

@@ -1,0 +1,22 @@
+using Engine.Core;
+using Engine.Rendering.Particles;
+
+namespace Game.Battle.World;
+
+/// <summary>On a particle effect: gives the effect back to its pool by itself once its particles have stopped.</summary>
+public sealed class ReturnToPool : Component
+{
+    public int poolID;
+    public ParticleSystem? system;
+    bool hooked;
+
+    protected override void OnEnable()
+    {
+        if (hooked) return;
+        hooked = true;
+        system ??= GetComponent<ParticleSystem>();
+        if (system is not null) system.Stopped += Release;
+    }
+
+    void Release() => ObjectFactory.Instance.ReleaseObject(SceneObject, poolID);
+}
