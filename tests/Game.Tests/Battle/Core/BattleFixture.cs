@@ -54,7 +54,7 @@ sealed class BattleFixture : IDisposable
     {
         var map = new Map { Id = MapId, index = 99, startCoin = StartCoin, mapSize = new System.Numerics.Vector2(12, 18) };
         BattleRoute.ConfigureTestArea(map, waves, seconds);
-        var hero = new Character { Id = Constants.CharacterID, Name = "Hero" };
+        var hero = new Character { Id = Constants.CharacterID, Name = "Hero", Prefab = BattleTemplates.Hero, Icon = "art/characters/hero.png" };
         hero.stats[StatType.MaxHp] = 100;
         hero.stats[StatType.MoveSpeed] = 400;
         hero.stats[StatType.StartingGold] = StartingGold;

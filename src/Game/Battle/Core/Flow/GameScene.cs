@@ -33,6 +33,7 @@ public sealed partial class GameScene : ScreenController
     public static SceneObject Build()
     {
         var root = UiBuilder.ScreenRoot(Constants.GameScene, out GameScene scene);
+        HPBarView.Build(root);
         scene.BuildJoystick(root);
         scene.BuildHud(root);
         return root;
