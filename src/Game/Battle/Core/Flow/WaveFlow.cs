@@ -176,6 +176,7 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         service.entityCounter = new Dictionary<string, int>();
         service.cacheEnemyData = new Dictionary<int, Enemy>();
         ObjectFactory.Instance.ClearEnemy();
+        HudManager.Instance?.Clear();
         user.UpdateWaveHighest();
         user.AddResource(ID.Gold, GoldCollected);
         GoldCollected = 0;
