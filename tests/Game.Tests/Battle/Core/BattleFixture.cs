@@ -70,6 +70,15 @@ sealed class BattleFixture : IDisposable
 
     public void Open() => BattleRoute.Open(MapId);
 
+    /// <summary>A battle opened and past the hero's entrance, with a long first wave.</summary>
+    public static BattleFixture Playing()
+    {
+        var f = new BattleFixture(seconds: 60);
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        return f;
+    }
+
     public GameScene Scene => GameScene.Instance!;
     public GameService Service => GameService.Instance;
     public UserInfo User => UserInfo.Instance;

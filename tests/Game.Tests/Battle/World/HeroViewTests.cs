@@ -10,14 +10,6 @@ namespace Game.Tests.Battle.World;
 
 public class HeroViewTests
 {
-    static BattleFixture Playing()
-    {
-        var f = new BattleFixture(seconds: 60);
-        f.Open();
-        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
-        return f;
-    }
-
     [Theory]
     [InlineData(0.5625f, 6.2222f)]
     [InlineData(9f / 19.5f, 7.5833f)]
@@ -30,7 +22,7 @@ public class HeroViewTests
     [Fact]
     public void TheCameraFollowsTheHeroAndStopsAtTheMapsEdge()
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         var camera = f.Service.cameraView!;
         var confiner = Contexts.sharedInstance.game.mapEntity!.view.Value!.GetComponent<PolygonCollider2D>()!;
         Assert.Equal(new System.Numerics.Vector2[] { new(-6, 9), new(-6, -9), new(6, -9), new(6, 9) }, confiner.GetWorldPoints().ToArray());
@@ -49,7 +41,7 @@ public class HeroViewTests
     [InlineData(30f, "30", true)]
     public void TheBarShowsTheHealthRoundedToEvenAndWarnsAtThirtyPercent(float health, string text, bool warning)
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         f.Hero.ReplaceHeath(health);
         f.Driver.Frames(2);
         Assert.Equal(text, f.Driver.TextOf(HPBarView.HealthText));
@@ -59,7 +51,7 @@ public class HeroViewTests
     [Fact]
     public void TheTrailStandsHalfASecondAfterALossThenSlidesDown()
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         var bar = HPBarView.Instance!;
         f.Hero.ReplaceHeath(50);
         f.Seconds(0.4f);
@@ -79,7 +71,7 @@ public class HeroViewTests
     [InlineData(3, 1.9f)]
     public void TheEntranceShowsTheHeroAt085AndEndsAfterItsWeapons(int weapons, float end)
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         var game = Contexts.sharedInstance.game;
         for (var i = 0; i < weapons; i++) game.CreateEntity().AddWeapon(EqmOwner.Player, null, null, 0, 0);
         var view = (CharacterView)f.Hero.view.Value!;

@@ -10,14 +10,6 @@ public class HudManagerTests
 {
     const float Duration = 0.75f;
 
-    static BattleFixture Playing()
-    {
-        var f = new BattleFixture(seconds: 60);
-        f.Open();
-        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
-        return f;
-    }
-
     static HudManager Hud => HudManager.Instance!;
 
     static IEnumerable<string> Shown(int entityId) =>
@@ -26,7 +18,7 @@ public class HudManagerTests
     [Fact]
     public void NineHitsInOneFrameShowEightAndTheNextLabelCarriesTheSum()
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         var target = f.Hero.view.Value!.Transform;
         for (var i = 0; i < 9; i++) Hud.Add(-10f, Color.Red, target, 7, 1, Duration);
         Assert.Equal(8, Shown(7).Count());
@@ -40,7 +32,7 @@ public class HudManagerTests
     [Fact]
     public void LabelsArrivingTogetherAreStaggered()
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         var now = (float)Time.GameTime;
         for (var i = 0; i < 6; i++) Hud.Add(-1f, Color.Red, null, 3, 1, Duration);
         var starts = Hud.mList.Where(e => e.eId == 3).Select(e => MathF.Round((e.time - now) * 10) / 10).ToArray();
@@ -53,14 +45,14 @@ public class HudManagerTests
     [InlineData(-12.5f, "12")]
     public void NumbersRoundHalfToEvenAndGainsCarryAPlus(float value, string text)
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         Assert.Equal(text, Hud.NumberText(value));
     }
 
     [Fact]
     public void AQueuedLossCancelledByAHealShowsNothingAndATextDropsTheSum()
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         for (var i = 0; i < 8; i++) Hud.Add("Block", Color.White, null, 4, 1, Duration);
         Hud.Add(-5f, Color.Red, null, 4, 1, Duration);
         f.Until(() => Shown(4).Count() < 8, 3, "a label to end");
@@ -74,7 +66,7 @@ public class HudManagerTests
     [Fact]
     public void AfterClearLabelsInFlightFinishAndNamesStartAgain()
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         Hud.Add(-3f, Color.Red, null, 9, 1, Duration);
         var flying = Hud.mList.Single().cachedTransform;
         Hud.Clear();
@@ -87,7 +79,7 @@ public class HudManagerTests
     [Fact]
     public void AWarmLabelShownAndFinishedAllocatesNothing()
     {
-        using var f = Playing();
+        using var f = BattleFixture.Playing();
         void ShowOne()
         {
             Hud.Add(-10f, Color.Red, null, 11, 1, Duration);

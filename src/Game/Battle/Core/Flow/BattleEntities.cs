@@ -23,7 +23,7 @@ public static class BattleEntities
         {
             if (entity.hasBurnEffect && entity.burnEffect.visual is { } visual) ObjectFactory.Instance.ReleaseObject(visual, ObjectFactory.POOL_BURN_VFX);
             if (!entity.hasWeapon && entity.hasEnemy && playRemoveFX && entity.hasPosition)
-                FxManager.AddDeadFX(entity.position.Value, entity.hasSlowEffect, entity.hasBurnEffect);
+                FxManager.Instance.AddDeadFX(entity.position.Value, entity.hasSlowEffect, entity.hasBurnEffect);
             entity.isDestroyed = true;
         }
     }

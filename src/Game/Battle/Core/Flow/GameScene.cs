@@ -35,6 +35,7 @@ public sealed partial class GameScene : ScreenController
         var root = UiBuilder.ScreenRoot(Constants.GameScene, out GameScene scene);
         HPBarView.Build(root);
         scene.BuildJoystick(root);
+        scene.BuildDarkScreen(root);
         HudManager.Build(root);
         scene.BuildHud(root);
         return root;
