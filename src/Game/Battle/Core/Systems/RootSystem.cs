@@ -33,6 +33,6 @@ public sealed class RootSystem : Feature
         Add(new PendingSystem("UpdateBossHealthSystem"));
         Add(new PendingSystem("CleanWeaponSystem"));
         Add(new InputSystem(contexts));
-        Add(new PendingSystem("RemoveTransformSystem"));
+        Add(new RemoveTransformSystem(contexts));
     }
 }
