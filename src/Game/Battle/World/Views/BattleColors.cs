@@ -1,10 +1,9 @@
 namespace Game.Battle.World;
 
-/// <summary>The palette's battle colours the views ask for, by their name in content/palette.json.</summary>
+/// <summary>The palette's battle colours the views ask for, by their name in content/palette.json (built-in values in ColorNames).</summary>
 public static class BattleColors
 {
     public const string Shape = "battle.shape";
-    public const string Backdrop = "battle.backdrop";
     public const string HeroHp = "battle.heroHp";
     public const string HeroHpBack = "battle.heroHpBack";
     public const string HpTrail = "battle.hpTrail";
@@ -17,8 +16,6 @@ public static class BattleColors
     public const string HealText = "battle.healText";
     public const string BlockText = "battle.blockText";
     public const string DodgeText = "battle.dodgeText";
-    public const string HeroProjectile = "battle.heroProjectile";
-    public const string Hit = "battle.hit";
     public const string DeathBurst = "battle.deathBurst";
     public const string DeathFire = "battle.deathFire";
     public const string DeathIce = "battle.deathIce";
