@@ -33,9 +33,9 @@ public sealed partial class GameScene : ScreenController
     public static SceneObject Build()
     {
         var root = UiBuilder.ScreenRoot(Constants.GameScene, out GameScene scene);
-        HPBarView.Build(root);
         scene.BuildJoystick(root);
         scene.BuildDarkScreen(root);
+        HPBarView.Build(root);
         HudManager.Build(root);
         scene.BuildHud(root);
         return root;

@@ -24,7 +24,8 @@ public sealed class HudManager : Component
 
     public static HudManager? Instance => ServiceRegistry.Find<HudManager>();
 
-    public float fontSize = 20;
+    // In design pixels of the 1080-wide screen.
+    public float fontSize = 44;
     public bool IgnoreTimeScale;
     public Transform? center;
     public readonly List<HudEntry> mList = new();
