@@ -49,6 +49,8 @@ internal static class Palette
         ("enemyProjectile", "#FF5252"), ("lowHealth", "#FF000055"), ("coinTrail", "#FFC83D"),
         ("backdrop", "#101824"), ("field", "#2D6A4F"), ("fieldEdge", "#95D5B2"), ("hero", "#4CC9F0"), ("facing", "#FFFFFF"),
         ("shape", "#FFFFFF"), ("timeWarning", "#EF476F"), ("bossAlert", "#EF476F59"), ("alertBand", "#00000080"),
+        ("hpTrail", "#FFFFFF"), ("darkScreen", "#000000"), ("deathBurst", "#E0E0E0"),
+        ("deathFire", "#FF7A1A"), ("deathIce", "#7FDBFF"), ("teleport", "#B3E5FC"),
     ];
 
     /// <summary>Ground looks of the areas, named by the maps' ground image reference.</summary>

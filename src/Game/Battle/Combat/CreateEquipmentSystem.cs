@@ -19,7 +19,9 @@ public sealed class CreateEquipmentSystem(Contexts contexts) : ReactiveSystem<Ga
         foreach (var entity in entities)
         {
             entity.isUpdatePlayer = false;
-            (entity.view.Value as CharacterView)?.StartEntrance();
+            if (entity.view.Value is not CharacterView hero) continue;
+            hero.SpecialShow(null);
+            hero.trail?.Play();
         }
     }
 }

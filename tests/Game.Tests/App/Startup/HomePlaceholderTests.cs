@@ -59,7 +59,9 @@ public sealed class HomePlaceholderTests : IDisposable
     {
         game.Start();
         Assert.Equal(Constants.GameScene, game.RunUntilRouted());
-        game.Driver.Frames(2);
+        // Taps are blocked while the hero's entrance plays.
+        for (var i = 0; i < 300 && GameService.Instance.GameState != GameState.Playing; i++) game.Driver.Frames();
+        Assert.Equal(GameState.Playing, GameService.Instance.GameState);
         ScreenManager.ShowPopup(Constants.FinishGamePopup, false);
         game.Driver.Frames(30);
         Assert.True(game.Driver.Tap(FinishGamePopup.HomeButton));

@@ -54,7 +54,7 @@ sealed class BattleFixture : IDisposable
     {
         var map = new Map { Id = MapId, index = 99, startCoin = StartCoin, mapSize = new System.Numerics.Vector2(12, 18) };
         TestArea.ConfigureWaves(map, waves, seconds);
-        var hero = new Character { Id = Constants.CharacterID, Name = "Hero" };
+        var hero = new Character { Id = Constants.CharacterID, Name = "Hero", Prefab = BattleTemplates.Hero, Icon = "art/characters/hero.png" };
         hero.stats[StatType.MaxHp] = 100;
         hero.stats[StatType.MoveSpeed] = 400;
         hero.stats[StatType.StartingGold] = StartingGold;
@@ -69,6 +69,15 @@ sealed class BattleFixture : IDisposable
     }
 
     public void Open() => TestBattle.Open(MapId);
+
+    /// <summary>A battle opened and past the hero's entrance, with a long first wave.</summary>
+    public static BattleFixture Playing()
+    {
+        var f = new BattleFixture(seconds: 60);
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        return f;
+    }
 
     public GameScene Scene => GameScene.Instance!;
     public GameService Service => GameService.Instance;

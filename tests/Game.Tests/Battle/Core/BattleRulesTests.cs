@@ -72,15 +72,16 @@ public class BattleRulesTests
         f.Open();
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
         f.Backend.HoldKey(Key.D);
-        f.Seconds(5); // 2 units a second for 5 s against a half width of 6
+        f.Seconds(5); // 2 units a second for 5 s against a half width of 6, less half the hero's 0.8
         var view = (Game.Battle.World.CharacterView)f.Hero.view.Value!;
-        Assert.InRange(f.Hero.position.Value.X, 5.6f, 5.8f);
-        Assert.True(view.Model!.Transform.LocalScale.X < 0);
+        Assert.InRange(f.Hero.position.Value.X, 5.5f, 5.7f);
+        var model = (Engine.Rendering.SpriteRenderer)view.modelRenderer!;
+        Assert.True(model.FlipX);
         f.Backend.ReleaseKey(Key.D);
         f.Backend.HoldKey(Key.A);
         f.Driver.Frames(5);
-        Assert.True(f.Hero.position.Value.X < 5.6f);
-        Assert.True(view.Model.Transform.LocalScale.X > 0);
+        Assert.True(f.Hero.position.Value.X < 5.5f);
+        Assert.False(model.FlipX);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Game.Battle.Core.Flow;
 /// <summary>The battle's entities made and cleared outside the systems: wave clean-ups, temporary objects, spawn markers.</summary>
 public static class BattleEntities
 {
-    public const int PoolTempObject = 1000007;
+    public const int PoolTempObject = ObjectFactory.POOL_TEMP_OBJECT;
 
     static GameContext Game => Contexts.sharedInstance.game;
 
@@ -21,24 +21,22 @@ public static class BattleEntities
     {
         foreach (var entity in Game.GetGroup(matcher).GetEntities())
         {
-            if (entity.hasBurnEffect && entity.burnEffect.visual is { } visual) ObjectFactory.ReleaseObject(ObjectFactory.POOL_BURN_VFX, visual);
+            if (entity.hasBurnEffect && entity.burnEffect.visual is { } visual) ObjectFactory.Instance.ReleaseObject(visual, ObjectFactory.POOL_BURN_VFX);
             if (!entity.hasWeapon && entity.hasEnemy && playRemoveFX && entity.hasPosition)
-                FxManager.AddDeadFX(entity.position.Value, entity.hasSlowEffect, entity.hasBurnEffect);
+                FxManager.Instance.AddDeadFX(entity.position.Value, entity.hasSlowEffect, entity.hasBurnEffect);
             entity.isDestroyed = true;
         }
     }
 
-    /// <summary>A temporary entity with a plain view at the position; with a lifetime it goes after 5 s.</summary>
+    /// <summary>A temporary entity with a pooled view at the position; with a lifetime it goes after 5 s.</summary>
     public static GameEntity CreateTemp(BaseItem? data, Vector3 position, float lifeTime)
     {
         var entity = Game.CreateEntity();
         entity.isTempObject = true;
         if (data is not null) entity.AddData(data);
-        var view = new SceneObject("TempObject").AddComponent<ViewItem>();
-        view.Link(entity);
-        entity.AddView(view);
-        entity.AddPoolID(PoolTempObject);
-        view.Place(position);
+        entity.AddPoolID(ObjectFactory.POOL_TEMP_OBJECT);
+        entity.AddPosition(position);
+        ViewFactory.Create(entity, SceneObject.Find(CreateViewSystem.RootName)?.Transform);
         if (lifeTime > 0)
             TimeManager.Instance.AddCooldown(entity.id.value, CD.TempEntity, 5f, _ =>
             {

@@ -35,6 +35,6 @@ public sealed class GameReset(GameService service, WaveFlow waves, TimeScale tim
         var record = DataManager.Instance.GetItemById<Map>(UserInfo.Instance.curMap);
         if (Contexts.sharedInstance.game.mapEntity is not { } map) return;
         map.ReplaceData(ConfigAssetExtension.Clone(record));
-        if (map.hasView && map.view.Value is MapView view) view.OnLoad(map.data.Item as Map);
+        if (map.hasView && map.view.Value is MapView view) view.OnLoad();
     }
 }

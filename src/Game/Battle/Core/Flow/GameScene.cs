@@ -34,6 +34,9 @@ public sealed partial class GameScene : ScreenController
     {
         var root = UiBuilder.ScreenRoot(Constants.GameScene, out GameScene scene);
         scene.BuildJoystick(root);
+        scene.BuildDarkScreen(root);
+        HPBarView.Build(root);
+        HudManager.Build(root);
         scene.BuildHud(root);
         return root;
     }

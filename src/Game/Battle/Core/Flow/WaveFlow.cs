@@ -72,6 +72,7 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         if (hero is { hasView: true })
         {
             hero.view.Value?.Place(default);
+            (hero.view.Value as CharacterView)?.trail?.Stop();
             if (Game.cameraEntity is { hasView: true } camera) camera.view.Value?.Place(new System.Numerics.Vector3(0, 0, -10));
             service.GameState = GameState.Collecting;
         }
@@ -159,10 +160,10 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         GameScene.Instance?.SetPauseButton(false);
         service.GameState = GameState.Collecting;
         EnemyManager.Instance.StopSpawn();
-        (service.playerEntity is { hasView: true } hero ? hero.view.Value as CharacterView : null)?.SpecialHide();
+        (service.playerEntity is { hasView: true } hero ? hero.view.Value as CharacterView : null)?.SpecialHide(null);
         service.pig = null;
         Tween.DelayedCall(1.25f, service.NextWave, ignoreTimeScale: true);
-        ObjectFactory.ReleaseAllPool();
+        ObjectFactory.Instance.ReleaseAllPool();
     }
 
     static IMatcher<GameEntity> WaveEntities => GameMatcher.AnyOf(GameMatcher.Enemy, GameMatcher.Projectile,
@@ -174,7 +175,8 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         var user = UserInfo.Instance;
         service.entityCounter = new Dictionary<string, int>();
         service.cacheEnemyData = new Dictionary<int, Enemy>();
-        ObjectFactory.ClearEnemy();
+        ObjectFactory.Instance.ClearEnemy();
+        HudManager.Instance?.Clear();
         user.UpdateWaveHighest();
         user.AddResource(ID.Gold, GoldCollected);
         GoldCollected = 0;

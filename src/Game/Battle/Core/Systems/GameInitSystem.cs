@@ -20,6 +20,7 @@ public sealed class GameInitSystem(Contexts contexts) : IInitializeSystem
     public void Initialize()
     {
         Log.Info("GameInitSystem ");
+        BattleTemplates.Register();
         if (!contexts.game.hasPlayer) CreatePlayer();
         if (contexts.game.mapEntity is null) CreateMap();
     }
@@ -48,20 +49,19 @@ public sealed class GameInitSystem(Contexts contexts) : IInitializeSystem
         map.AddData(ConfigAssetExtension.Clone(record));
     }
 
+    /// <summary>The map view is made: show the map, then make the camera entity and hand the camera the map's edges.</summary>
     public void OnCreateMap(SceneObject view)
     {
         var mapView = view.GetComponent<MapView>();
-        mapView?.OnLoad(contexts.game.mapEntity is { hasData: true } map ? map.data.Item as Map : null);
+        mapView?.OnLoad();
         var camera = contexts.game.CreateEntity();
         camera.AddPosition(Vector3.Zero);
         camera.isCamera = true;
-        var main = Engine.Rendering.Camera.Main;
-        if (main is null) return;
-        var cameraView = main.GetComponent<CameraView>();
+        if (Engine.Rendering.Camera.Main?.GetComponent<CameraView>() is not { } cameraView) return;
         GameService.Instance.cameraView = cameraView;
-        if (cameraView is null) return;
         cameraView.Link(camera);
         camera.AddView(cameraView);
-        if (mapView is not null) cameraView.SetConfiner(mapView.Size);
+        cameraView.SetConfiner(mapView?.confiner);
+        if (GameService.Instance.playerTransform is { } hero) cameraView.SetCameraFollow(hero);
     }
 }

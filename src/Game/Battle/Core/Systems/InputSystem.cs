@@ -2,6 +2,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ecs;
+using Engine.Rendering;
 using Engine.Ui.Controls;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
@@ -33,7 +34,7 @@ public sealed class InputSystem(Contexts contexts) : IExecuteSystem, IInitialize
         if (service.GameState == GameState.Collecting)
         {
             if (hero is { hasPlayer: true }) hero.player.playerState = CHARACTER_STATE.IDLE;
-            (hero is { hasView: true } ? hero.view.Value as CharacterView : null)?.PlayIdle();
+            (hero is { hasView: true } ? hero.view.Value as CharacterView : null)?.PlayAnim(CHARACTER_STATE.IDLE);
             return;
         }
 
@@ -55,17 +56,17 @@ public sealed class InputSystem(Contexts contexts) : IExecuteSystem, IInitialize
         var speed = GlobalFunction.GetRealStat(StatType.MoveSpeed, character?.stats.GetValueOrDefault(StatType.MoveSpeed) ?? 0);
         var dt = Time.DeltaTime;
         var view = hero.view.Value!;
-        var start = new Vector3(view.Transform.Position, hero.hasPosition ? hero.position.Value.Z : 0);
+        var start = hero.hasPosition ? hero.position.Value : Vector3.Zero;
         var step = new Vector2(direction.X * speed * dt, direction.Y * speed * dt);
 
-        if (view is CharacterView body && body.Model is { } model)
+        if (view is CharacterView { modelRenderer: SpriteRenderer model })
         {
             if (horizontal > 0) GlobalFunction.Flip(model, Flip.X, true);
             else if (horizontal < 0) GlobalFunction.Flip(model, Flip.X, false);
             var mapSize = _context.game.mapEntity is { hasData: true } map && map.data.Item is Map record ? record.mapSize : Vector2.Zero;
             maxX = mapSize.X * 0.5f;
             maxY = mapSize.Y * 0.5f;
-            var size = model.BoundsSize;
+            var size = model.Bounds.Size;
             if (MathF.Abs(start.X) >= maxX - size.X * 0.5f && step.X * start.X > 0) step.X = 0;
             if (MathF.Abs(start.Y) >= maxY - size.Y * 0.5f && step.Y * start.Y > 0) step.Y = 0;
         }

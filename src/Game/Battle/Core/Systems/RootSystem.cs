@@ -24,8 +24,8 @@ public sealed class RootSystem : Feature
         Add(new PendingSystem("HpRegainSystem"));
         Add(new HealingSystem(contexts));
         Add(new HeathSystem(contexts));
-        Add(new PendingSystem("DarkScreenSystem"));
-        Add(new PendingSystem("SpriteFXSystem"));
+        Add(new DarkScreenSystem(contexts));
+        Add(new SpriteFXSystem(contexts));
         Add(new PendingSystem("ClearStunEffectSystem"));
         Add(new PendingSystem("DropSystem"));
         Add(new PendingSystem("CollectSystem"));
@@ -33,6 +33,6 @@ public sealed class RootSystem : Feature
         Add(new PendingSystem("UpdateBossHealthSystem"));
         Add(new PendingSystem("CleanWeaponSystem"));
         Add(new InputSystem(contexts));
-        Add(new PendingSystem("RemoveTransformSystem"));
+        Add(new RemoveTransformSystem(contexts));
     }
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
+using Game.Data.Tables;
+
+namespace Game.Battle.World;
+
+/// <summary>Hit tints on entities and death bursts at points.</summary>
+public sealed class FxManager
+{
+    public static FxManager Instance => ServiceRegistry.Get(static () => new FxManager());
+
+    // Spent tints, reused so that hits make no garbage.
+    readonly List<SpriteFXData> spare = new();
+
+    /// <summary>Tints the entity's model in <paramref name="color"/> for <paramref name="seconds"/>; the newest tint shows.</summary>
+    public void AddSpriteFx(GameEntity entity, Color color, float seconds)
+    {
+        SpriteFXData fx;
+        if (spare.Count > 0)
+        {
+            fx = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+        }
+        else fx = new SpriteFXData();
+        fx.color = color;
+        fx.time = seconds;
+        if (entity.hasSpriteFX && entity.spriteFX.listFx is { } list) list.Add(fx);
+        else entity.ReplaceSpriteFX(new List<SpriteFXData> { fx });
+    }
+
+    internal void GiveBack(SpriteFXData fx) => spare.Add(fx);
+
+    /// <summary>A death burst at the point: fire when burning, else ice when slowed, else plain. It goes back to its pool by itself.</summary>
+    public void AddDeadFX(Vector3 position, bool slowed, bool burning)
+    {
+        var (path, pool) = burning ? (ResPath.Dead_VFX_Fire, ObjectFactory.POOL_DEAD_VFX_FIRE)
+            : slowed ? (ResPath.Dead_VFX_Ice, ObjectFactory.POOL_DEAD_VFX_ICE)
+            : (ResPath.Dead_VFX, ObjectFactory.POOL_DEAD_VFX);
+        var template = GameService.Instance.GetPrefab(path);
+        SceneObject? obj;
+        try { obj = ObjectFactory.Instance.GetObject(template, pool, null); }
+        catch (Exception ex)
+        {
+            Log.Error(ex, "death effect");
+            obj = template is null ? null : SceneObject.Instantiate(template);
+        }
+        if (obj is null) return;
+        obj.SetParent(null);
+        obj.SetActive(true);
+        obj.Transform.Position = new Vector2(position.X, position.Y);
+    }
+}

@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.Ui;
+using Game.App.Widgets;
+using Game.Data.Tables;
+
+namespace Game.Battle.World;
+
+/// <summary>
+/// Numbers and short texts that pop over what was hit or healed, rise and fade. One entity shows at most eight
+/// at a time; values past that wait and are shown summed in its next label. Labels are reused, and each moves
+/// by its own age, so a warm battle makes no garbage for them.
+/// </summary>
+public sealed class HudManager : Component
+{
+    public const string RootName = "Floating Numbers";
+    const float Pop = 0.1f;
+    const float Rise = 70f;
+    const float Above = 50f;
+
+    public static HudManager? Instance => ServiceRegistry.Find<HudManager>();
+
+    // In design pixels of the 1080-wide screen.
+    public float fontSize = 44;
+    public bool IgnoreTimeScale;
+    public Transform? center;
+    public readonly List<HudEntry> mList = new();
+    public readonly List<HudEntry> mUnused = new();
+    public readonly Dictionary<int, float> queue = new();
+    public readonly Dictionary<int, int> activeList = new();
+    public int counter;
+
+    readonly List<HudEntry> staggered = new();
+    readonly Dictionary<int, string> texts = new();
+
+    /// <summary>The manager's canvas layer under the battle screen's root.</summary>
+    public static HudManager Build(SceneObject root)
+    {
+        var layer = root.AddStretched(RootName).SceneObject;
+        var manager = layer.AddComponent<HudManager>();
+        manager.center = layer.Transform;
+        return manager;
+    }
+
+    protected override void Awake()
+    {
+        ServiceRegistry.Set(this);
+        counter = 0;
+    }
+
+    protected override void OnDestroy() => ServiceRegistry.Clear(this);
+
+    protected override void OnDisable()
+    {
+        for (var i = mList.Count - 1; i >= 0; i--)
+            if (mList[i].cachedTransform is { IsDestroyed: false } root) root.SetActive(false);
+        mList.RemoveAll(static e => e.cachedTransform.IsDestroyed);
+    }
+
+    float Now => (float)(IgnoreTimeScale ? Time.UnscaledTime : Time.GameTime);
+
+    /// <summary>Shows <paramref name="value"/> (a number, else its text) over <paramref name="target"/> for entity <paramref name="entityId"/>.</summary>
+    public void Add(object value, Color color, Transform? target, int entityId, float sizeScale, float duration)
+    {
+        switch (value)
+        {
+            case int i: Show(i, null, color, target, entityId, sizeScale, duration); break;
+            case float f: Show(f, null, color, target, entityId, sizeScale, duration); break;
+            case double d: Show((float)d, null, color, target, entityId, sizeScale, duration); break;
+            default: Show(0, value?.ToString() ?? "", color, target, entityId, sizeScale, duration); break;
+        }
+    }
+
+    /// <summary>A number without boxing: a loss as a negative value, a gain as a positive one.</summary>
+    public void Add(float value, Color color, Transform? target, int entityId, float sizeScale, float duration) =>
+        Show(value, null, color, target, entityId, sizeScale, duration);
+
+    void Show(float b, string? text, Color color, Transform? target, int entityId, float sizeScale, float duration)
+    {
+        if (!IsActiveAndEnabled) return;
+        var now = Now;
+        var isNumber = text is null;
+        var live = activeList.GetValueOrDefault(entityId);
+        if (live > Constants.LIMIT_HUD)
+        {
+            queue[entityId] = queue.GetValueOrDefault(entityId) + b;
+            return;
+        }
+        activeList[entityId] = live + 1;
+        if (queue.Remove(entityId, out var waiting)) b += waiting;
+        if (isNumber && b == 0)
+        {
+            activeList[entityId] = live;
+            return;
+        }
+        target ??= center;
+        var entry = Create();
+        entry.target = target;
+        entry.eId = entityId;
+        entry.cachedPos = target?.Position ?? Vector2.Zero;
+        entry.duration = duration;
+        entry.label.Color = color;
+        entry.label.FontSize = fontSize * sizeScale;
+        entry.val = b;
+        entry.cachedTransform.SetAsLastSibling();
+        entry.cachedTransform.Transform.LocalScale = new Vector2(0.001f);
+        entry.label.Text = text ?? NumberText(b);
+        entry.offsetX = RandomSource.Shared.Range(-40, 40);
+        Stagger(entry, now);
+        Place(entry);
+        Animate(entry, now);
+    }
+
+    /// <summary>"+n" for a gain, n for a loss, the number rounded half to even.</summary>
+    public string NumberText(float value)
+    {
+        var n = (int)Math.Round(value, MidpointRounding.ToEven);
+        var key = value < 0 ? -Math.Abs(n) - 1 : n; // keeps "0" (a loss) apart from "+0"
+        if (texts.TryGetValue(key, out var known)) return known;
+        var text = value < 0 ? Math.Abs(n).ToString(CultureInfo.InvariantCulture) : "+" + n.ToString(CultureInfo.InvariantCulture);
+        texts[key] = text;
+        return text;
+    }
+
+    void Stagger(HudEntry entry, float now)
+    {
+        staggered.Clear();
+        foreach (var e in mList)
+            if (e.eId == entry.eId) staggered.Add(e);
+        // Latest first; a stable sort keeps the list order among equal times.
+        for (var i = 1; i < staggered.Count; i++)
+        {
+            var moving = staggered[i];
+            var j = i - 1;
+            while (j >= 0 && staggered[j].time < moving.time)
+            {
+                staggered[j + 1] = staggered[j];
+                j--;
+            }
+            staggered[j + 1] = moving;
+        }
+        if (staggered.Count >= 2 && now < staggered[1].time + Constants.DELAY_HUD) entry.time = staggered[1].time + Constants.DELAY_HUD;
+        staggered.Clear();
+    }
+
+    public HudEntry Create()
+    {
+        HudEntry entry;
+        if (mUnused.Count > 0)
+        {
+            entry = mUnused[^1];
+            mUnused.RemoveAt(mUnused.Count - 1);
+        }
+        else
+        {
+            var root = new SceneObject(counter.ToString(CultureInfo.InvariantCulture), SceneObject);
+            root.AddComponent<RectTransform>();
+            var label = new SceneObject("Label", root).AddComponent<Label>();
+            label.FontSize = fontSize;
+            label.Wrap = false;
+            label.Alignment = Engine.Ui.Text.TextAlign.Center;
+            label.RectTransform.SizeDelta = new Vector2(400, 80);
+            entry = new HudEntry { label = label, cachedTransform = root };
+            counter++;
+        }
+        entry.time = Now;
+        entry.cachedPos = Vector2.Zero;
+        entry.cachedTransform.SetActive(true);
+        mList.Add(entry);
+        return entry;
+    }
+
+    public void Delete(HudEntry entry)
+    {
+        entry.target = null;
+        entry.cachedPos = Vector2.Zero;
+        entry.label.RectTransform.AnchoredPosition = Vector2.Zero;
+        // A spare stays active but unseen: switching objects on and off is what would allocate.
+        entry.label.Alpha = 0;
+        entry.cachedTransform.Transform.LocalScale = new Vector2(0.001f);
+        mList.Remove(entry);
+        mUnused.Add(entry);
+        if (activeList.TryGetValue(entry.eId, out var live)) activeList[entry.eId] = live - 1;
+    }
+
+    /// <summary>At the next wave: the lists start again; labels in flight finish and the counts still fall.</summary>
+    public void Clear()
+    {
+        counter = 0;
+        mUnused.Clear();
+        mList.Clear();
+    }
+
+    protected override void LateUpdate()
+    {
+        var now = Now;
+        for (var i = mList.Count - 1; i >= 0; i--)
+            if (i < mList.Count) Animate(mList[i], now);
+        foreach (var entry in mList) Place(entry);
+    }
+
+    void Place(HudEntry entry)
+    {
+        if (entry.target is { } t && (t.SceneObject.IsDestroyed || !t.SceneObject.ActiveSelf)) entry.target = null;
+        if (entry.target is null && entry.cachedPos.LengthSquared() < 1e-10f) return;
+        if (entry.target is { } target) entry.cachedPos = target.Position;
+        if (Camera.Main is not { } camera || entry.cachedTransform.GetComponent<RectTransform>() is not { } rect) return;
+        rect.AnchoredPosition = CanvasSpace.FromDesign(camera.WorldToScreen(entry.cachedPos)) + new Vector2(0, Above);
+    }
+
+    // Pop to twice the size and settle while rising 70 over half the duration, then shrink to half and fade out.
+    void Animate(HudEntry entry, float now)
+    {
+        var age = now - entry.time;
+        var half = entry.duration / 2;
+        float scale, rise = Rise, alpha = 1;
+        if (age < 0)
+        {
+            scale = 0.001f;
+            rise = 0;
+        }
+        else if (age < half)
+        {
+            scale = Settle(age, half);
+            rise = Rise * age / half;
+        }
+        else
+        {
+            var t = Math.Clamp((age - half) / half, 0, 1);
+            if (t >= 1)
+            {
+                Delete(entry);
+                return;
+            }
+            scale = Lerp(Settle(half, half), 0.5f, Out(t));
+            alpha = 1 - Out(t);
+        }
+        entry.cachedTransform.Transform.LocalScale = new Vector2(scale);
+        entry.label.RectTransform.AnchoredPosition = new Vector2(entry.offsetX, rise);
+        entry.label.Alpha = alpha;
+    }
+
+    static float Settle(float age, float half) =>
+        age < Pop ? Lerp(0.001f, 2, Out(age / Pop)) : Lerp(2, 1, Out(Math.Min(1, (age - Pop) / half)));
+
+    static float Out(float t) => Easing.Evaluate(Ease.OutExpo, t);
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

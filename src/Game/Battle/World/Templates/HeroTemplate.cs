@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Rendering.Particles;
+
+namespace Game.Battle.World;
+
+/// <summary>The hero: weapon slots first, then the model with its poses, a trail and the coin sparkle.</summary>
+public static class HeroTemplate
+{
+    public const float ModelSize = 0.8f;
+    public const int SlotCount = 6;
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject("Hero");
+        root.Layer = Layers.NameToLayer(BattleTemplates.PlayerLayer);
+        var slots = new SceneObject("Slots", root);
+        for (var i = 0; i < SlotCount; i++)
+        {
+            // Around the hero, starting on its right.
+            var angle = MathF.PI * 2 * i / SlotCount;
+            new SceneObject("Slot" + i, slots).Transform.LocalPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.55f;
+        }
+        var model = new SceneObject("Model", root).AddComponent<SpriteRenderer>();
+        model.SortingOrder = 10;
+        var skeleton = root.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = new SkeletonData("Hero")
+            .Add(new AnimationClip(Data.Tables.AnimName.IDLE, 1.2f))
+            .Add(new AnimationClip(Data.Tables.AnimName.RUN, 0.5f))
+            .Add(new AnimationClip(Data.Tables.AnimName.DIE, 0.6f));
+        skeleton.PoseTarget = model.Transform;
+        var trail = EffectTemplates.Trail(root);
+        var coin = EffectTemplates.Sparkle(root);
+        var collider = root.AddComponent<CircleCollider2D>();
+        collider.Radius = ModelSize * 0.5f;
+        var view = root.AddComponent<CharacterView>();
+        view.modelRenderer = model;
+        view.modelSize = ModelSize;
+        view.skeletonAnimation = skeleton;
+        view.trail = trail;
+        view.collectCoinFX = coin;
+        view.ReloadSlots();
+        return root;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Game.Battle.World;
+
+/// <summary>The palette's battle colours the views ask for, by their name in content/palette.json (built-in values in ColorNames).</summary>
+public static class BattleColors
+{
+    public const string Shape = "battle.shape";
+    public const string HeroHp = "battle.heroHp";
+    public const string HeroHpBack = "battle.heroHpBack";
+    public const string HpTrail = "battle.hpTrail";
+    public const string HpText = "ui.text";
+    public const string LowHealth = "battle.lowHealth";
+    public const string DarkScreen = "battle.darkScreen";
+    public const string DamageText = "battle.damageText";
+    public const string CritText = "battle.critText";
+    public const string HeroDamageText = "battle.heroDamageText";
+    public const string HealText = "battle.healText";
+    public const string BlockText = "battle.blockText";
+    public const string DodgeText = "battle.dodgeText";
+    public const string DeathBurst = "battle.deathBurst";
+    public const string DeathFire = "battle.deathFire";
+    public const string DeathIce = "battle.deathIce";
+    public const string Teleport = "battle.teleport";
+    public const string Highlight = "ui.highlight";
+
+    public const string Grounds = "grounds";
+}
