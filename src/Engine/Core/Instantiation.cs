@@ -6,12 +6,16 @@ namespace Engine.Core;
 /// <summary>
 /// Deep copy of a scene object subtree: names, active flags, layers, transforms and components. Components
 /// are copied field by field; fields that point at objects, transforms or components inside the template
-/// are pointed at their copies, the rest are shared (a component with collections of its own copies them in
-/// <see cref="Component.OnInstantiated"/>). The copy wakes only after it is complete.
+/// are pointed at their copies, events start with no listeners (a listener belongs to whoever subscribed, on
+/// the original), and the rest are shared: a component with buffers, lists or generators of its own makes
+/// them afresh in <see cref="Component.OnInstantiated"/>. The copy wakes only after it is complete.
 /// </summary>
 internal static class Instantiation
 {
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> referenceFields = new();
+    static readonly ConcurrentDictionary<Type, CopyPlan> plans = new();
+
+    /// <summary>A component type's fields the copy remaps, and the backing fields of its events, which it clears.</summary>
+    sealed record CopyPlan(FieldInfo[] References, FieldInfo[] Events);
 
     public static SceneObject Copy(SceneObject template, SceneObject? parent)
     {
@@ -36,6 +40,7 @@ internal static class Instantiation
         {
             if (c.IsDestroyed) continue;
             var copy = c.CloneShallow();
+            foreach (var e in PlanOf(c.GetType()).Events) e.SetValue(copy, null);
             map.Add(c, copy);
             to.AddComponent(copy);
         }
@@ -52,7 +57,7 @@ internal static class Instantiation
         {
             if (c.IsDestroyed) continue;
             var copy = map.Remap(c);
-            foreach (var f in ReferenceFields(c.GetType()))
+            foreach (var f in PlanOf(c.GetType()).References)
             {
                 var value = f.GetValue(copy);
                 var remapped = map.RemapObject(value);
@@ -64,14 +69,21 @@ internal static class Instantiation
             if (!child.IsDestroyed) Remap(child, map);
     }
 
-    static FieldInfo[] ReferenceFields(Type type) => referenceFields.GetOrAdd(type, static t =>
+    static CopyPlan PlanOf(Type type) => plans.GetOrAdd(type, static t =>
     {
-        var list = new List<FieldInfo>();
+        var references = new List<FieldInfo>();
+        var events = new List<FieldInfo>();
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (typeof(SceneObject).IsAssignableFrom(f.FieldType) || typeof(Component).IsAssignableFrom(f.FieldType)
+            foreach (var f in k.GetFields(declared))
+            {
+                // a field-like event keeps its listeners in a delegate field of the event's own name
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType) && k.GetEvent(f.Name, declared) is not null)
+                    events.Add(f);
+                else if (typeof(SceneObject).IsAssignableFrom(f.FieldType) || typeof(Component).IsAssignableFrom(f.FieldType)
                     || f.FieldType == typeof(Transform) || f.FieldType == typeof(object) || f.FieldType.IsInterface)
-                    list.Add(f);
-        return list.ToArray();
+                    references.Add(f);
+            }
+        return new CopyPlan(references.ToArray(), events.ToArray());
     });
 }

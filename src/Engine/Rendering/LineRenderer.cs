@@ -11,7 +11,7 @@ public sealed class LineRenderer : Renderer
 {
     const float MinPattern = 0.001f;
 
-    readonly List<Vector2> points = new();
+    List<Vector2> points = new();
 
     public bool UseWorldSpace { get; set; } = true;
     /// <summary>World units.</summary>
@@ -37,6 +37,9 @@ public sealed class LineRenderer : Renderer
         points.Clear();
         foreach (var p in positions) points.Add(p);
     }
+
+    protected override void OnInstantiated(Engine.Core.Component original, Engine.Core.CloneMap map) =>
+        points = new List<Vector2>(points);
 
     public override void Draw(IDrawContext draw, Camera camera)
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Backends;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Rendering.Particles;
 
 namespace Engine.Tests.Core;
 
@@ -77,5 +79,46 @@ public class InstantiateTests
         Assert.Equal(2, backend.Recorder.Commands.Count(c => c.Kind == DrawKind.Texture && !c.Silhouette));
         Assert.NotSame(r.SharedMaterial, copy.SharedMaterial);
         Assert.Equal(1, copy.SharedMaterial.GetFloat(Material.TintLevel));
+    }
+
+    // Each case builds a component on the template, uses the copy's own state, and reads what reached the template.
+    [Theory]
+    [InlineData("line points")]
+    [InlineData("particle bursts")]
+    [InlineData("animator clip events")]
+    [InlineData("animator completions")]
+    public void ACopyChangesOnlyItsOwnState(string kind)
+    {
+        var template = new SceneObject("T");
+        var heard = 0;
+        var (useCopy, seenOnTemplate) = Case(kind, template, () => heard++);
+        useCopy(SceneObject.Instantiate(template));
+        Assert.Equal(0, seenOnTemplate() + heard);
+    }
+
+    static (Action<SceneObject> useCopy, Func<int> seenOnTemplate) Case(string kind, SceneObject template, Action listener)
+    {
+        switch (kind)
+        {
+            case "line points":
+                var line = template.AddComponent<LineRenderer>();
+                line.SetPositions([Vector2.Zero, Vector2.One]);
+                return (c => c.GetComponent<LineRenderer>()!.SetPositions([Vector2.One]), () => 2 - line.PositionCount);
+            case "particle bursts":
+                var particles = template.AddComponent<ParticleSystem>();
+                particles.Bursts.Add(new ParticleBurst(0, 4));
+                return (c => c.GetComponent<ParticleSystem>()!.Bursts.Clear(), () => 1 - particles.Bursts.Count);
+            default:
+                var animator = template.AddComponent<Animator>();
+                animator.Controller = new AnimatorController().Add(new AnimationClip("Hit", 0.25f).WithEvent("Impact", 0.1f), loop: false);
+                if (kind == "animator clip events") animator.Event += _ => listener();
+                else animator.StateCompleted += _ => listener();
+                return (c =>
+                {
+                    var own = c.GetComponent<Animator>()!;
+                    own.Play("Hit");
+                    own.Step(1f);
+                }, () => 0);
+        }
     }
 }

@@ -14,12 +14,11 @@ namespace Engine.Rendering.Particles;
 /// </summary>
 public sealed partial class ParticleSystem : Renderer
 {
-
     Particle[] particles = new Particle[16];
     int count;
     float cycleTime, emitCarry;
     bool emitting, playing, paused;
-    readonly RandomSource random = new(ServiceRegistry.Get(static () => new SeedCounter()).Next() * 7919);
+    RandomSource random = NewRandom();
 
     // Each system of a host draws from its own seed, numbered from the host's start.
     sealed class SeedCounter
@@ -27,6 +26,8 @@ public sealed partial class ParticleSystem : Renderer
         int last;
         public int Next() => Interlocked.Increment(ref last);
     }
+
+    static RandomSource NewRandom() => new(ServiceRegistry.Get(static () => new SeedCounter()).Next() * 7919);
 
     // ---- settings ----------------------------------------------------------------------------------
 
@@ -55,7 +56,7 @@ public sealed partial class ParticleSystem : Renderer
     public float ShapeRadius { get; set; }
     /// <summary>Particles per second while emitting.</summary>
     public float EmissionRate { get; set; } = 10f;
-    public List<ParticleBurst> Bursts { get; } = new();
+    public List<ParticleBurst> Bursts { get; private set; } = new();
     public int MaxParticles { get; set; } = 1000;
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
     public ParticleShape Shape { get; set; } = ParticleShape.Circle;
@@ -148,6 +149,15 @@ public sealed partial class ParticleSystem : Renderer
         SceneObject.GetComponentsInChildren(systems, includeInactive: true);
         if (!systems.Contains(this)) systems.Insert(0, this);
         foreach (var system in systems) action(system);
+    }
+
+    // A copy keeps the live particles and the bursts as they were, in its own buffer and list, and draws
+    // from a seed of its own.
+    protected override void OnInstantiated(Component original, CloneMap map)
+    {
+        particles = (Particle[])particles.Clone();
+        Bursts = new List<ParticleBurst>(Bursts);
+        random = NewRandom();
     }
 
     protected override void OnEnable()

@@ -216,4 +216,90 @@ public sealed class ParticleSystemTests : IDisposable
         fx.Emit(20);
         Assert.Equal(expected, Engine.Platform.RandomSource.Shared.Range(0, 1000));
     }
+
+    // ---- copies ------------------------------------------------------------------------------------
+
+    [Fact]
+    public void ACopyEmitsIntoItsOwnBufferAndLeavesTheTemplatesParticlesAlone()
+    {
+        var template = System(setUp: s => s.StartSpeed = 1f);
+        template.Emit(2);
+        var copy = SceneObject.Instantiate(template.SceneObject).GetComponent<ParticleSystem>()!;
+        Assert.Equal(2, copy.ParticleCount);
+
+        copy.Clear();
+        copy.StartSpeed = 5f;
+        copy.Emit(3);
+
+        Assert.Equal(3, copy.ParticleCount);
+        Assert.Equal([1f, 1f], template.Particles.ToArray().Select(p => p.Velocity.Length()));
+        Assert.All(copy.Particles.ToArray(), p => Assert.Equal(5f, p.Velocity.Length(), 4));
+    }
+
+    [Fact]
+    public void LoopingCopiesOfOneTemplateKeepTheirParticlesWhereTheyEmittedThem()
+    {
+        var template = System(setUp: s =>
+        {
+            s.Looping = true;
+            s.EmissionRate = 16f;
+            s.StartSpeed = 0f;
+            s.StartLifetime = 0.4f;
+            s.SimulationSpace = SimulationSpace.World;
+        });
+        template.SceneObject.SetActive(false);
+        var copies = new[] { -5f, 5f }.Select(x =>
+        {
+            var copy = SceneObject.Instantiate(template.SceneObject);
+            copy.Transform.Position = new Vector2(x, 0);
+            copy.SetActive(true);
+            var system = copy.GetComponent<ParticleSystem>()!;
+            system.Play();
+            return system;
+        }).ToList();
+
+        Play(2f);
+
+        Assert.Equal(0, template.ParticleCount);
+        foreach (var system in copies)
+        {
+            Assert.InRange(system.ParticleCount, 4, 8);
+            Assert.All(system.Particles.ToArray(), p => Assert.Equal(system.Transform.Position, p.Position));
+        }
+    }
+
+    [Fact]
+    public void StopListenersStayWithTheSystemTheyWereAddedTo()
+    {
+        var template = System(setUp: s => s.StartLifetime = 0.25f);
+        var copy = SceneObject.Instantiate(template.SceneObject).GetComponent<ParticleSystem>()!;
+        var copyStops = 0;
+        copy.Stopped += () => copyStops++;
+
+        copy.Play();
+        Play(2f);
+        Assert.Equal((0, 1), (stops, copyStops));
+
+        template.Play();
+        Play(2f);
+        Assert.Equal((1, 1), (stops, copyStops));
+    }
+
+    [Fact]
+    public void ReseedingACopyLeavesTheTemplatesDrawsAlone()
+    {
+        ParticleSystem Seeded() => System(setUp: s =>
+        {
+            s.Spread = 360f;
+            s.Seed(3);
+        });
+        var template = Seeded();
+        var reference = Seeded();
+        SceneObject.Instantiate(template.SceneObject).GetComponent<ParticleSystem>()!.Seed(99);
+
+        template.Emit(1);
+        reference.Emit(1);
+
+        Assert.Equal(reference.Particles[0].Velocity, template.Particles[0].Velocity);
+    }
 }

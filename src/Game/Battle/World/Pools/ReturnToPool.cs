@@ -8,19 +8,12 @@ public sealed class ReturnToPool : Component
 {
     public int poolID;
     public ParticleSystem? system;
-    bool hooked;
 
-    // Hooked on the first frame, not when built: a template in the cache never runs a frame, so its copies
-    // do not inherit a callback that would give the template back instead of themselves.
-    protected override void Start()
+    protected override void Awake()
     {
-        if (hooked) return;
-        hooked = true;
         system ??= GetComponent<ParticleSystem>();
         if (system is not null) system.Stopped += Release;
     }
-
-    protected override void OnInstantiated(Component original, CloneMap map) => hooked = false;
 
     void Release() => ObjectFactory.Instance.ReleaseObject(SceneObject, poolID);
 }
