@@ -1,4 +1,7 @@
+using System.Numerics;
 using CMS;
+using Engine.Core;
+using Engine.Physics;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
 using Game.Data.Util;
@@ -26,6 +29,21 @@ sealed class CombatFixture : IDisposable
         e.AddHeath(health);
         e.AddEnemy(CHARACTER_STATE.IDLE, 0, 0, default, default, 0);
         if (kind == CharacterType.Boss) e.isBoss = true;
+        return e;
+    }
+
+    /// <summary>A target with a plain view: a circle collider on the layer at the point, linked to the entity.</summary>
+    public GameEntity Placed(string layer, float x, float y, float health = 100, CharacterType kind = CharacterType.Minion)
+    {
+        var e = Target(kind, health);
+        var obj = new SceneObject("Target " + e.id.value);
+        obj.Layer = Layers.NameToLayer(layer);
+        obj.Transform.Position = new Vector2(x, y);
+        obj.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        var view = obj.AddComponent<ViewItem>();
+        view._linkedEntity = e;
+        e.AddView(view);
+        e.AddPosition(new Vector3(x, y, 0));
         return e;
     }
 
