@@ -44,6 +44,7 @@ sealed class CombatFixture : IDisposable
         view._linkedEntity = e;
         e.AddView(view);
         e.AddPosition(new Vector3(x, y, 0));
+        e.AddAsset(null, null, null);
         return e;
     }
 

@@ -26,7 +26,7 @@ public sealed class RootSystem : Feature
         Add(new HeathSystem(contexts));
         Add(new DarkScreenSystem(contexts));
         Add(new SpriteFXSystem(contexts));
-        Add(new PendingSystem("ClearStunEffectSystem"));
+        Add(new ClearStunEffectSystem(contexts));
         Add(new PendingSystem("DropSystem"));
         Add(new PendingSystem("CollectSystem"));
         Add(new PendingSystem("CollectCoinFXSystem"));
