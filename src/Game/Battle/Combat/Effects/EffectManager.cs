@@ -33,7 +33,7 @@ public sealed class EffectManager
         if (effects is null || target is null || owner is null) return;
         for (var i = 0; i < effects.Count; i++)
         {
-            if (effects[i] is not { } effect || !GlobalFunction.RandomPercent(effect.procChance)) continue;
+            if (effects[i] is not { } effect || !float.IsFinite(effect.procChance) || !GlobalFunction.RandomPercent(effect.procChance)) continue;
             var applied = effect switch
             {
                 BurnEffect burn => AddBurn(owner, target, burn, weapon),
