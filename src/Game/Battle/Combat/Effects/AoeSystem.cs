@@ -38,7 +38,9 @@ public sealed class AoeSystem(Contexts contexts) : ReactiveSystem<GameEntity>(co
             ShowBlast(entity.aoe.pos, radius, data);
             Blast(entity);
             // A trigger time of 0 or below would repeat without end: such an area blasts once.
-            var repeats = data.aoeType == AoeType.OverTime && data.timeTrigger > 0 ? (int)MathF.Ceiling(data.duration / data.timeTrigger) - 1 : 0;
+            // The repeating timer fires at least once, so an area shorter than its trigger time still blasts twice.
+            var repeats = data.aoeType == AoeType.OverTime && data.timeTrigger > 0
+                ? Math.Max(1, (int)MathF.Ceiling(data.duration / data.timeTrigger) - 1) : 0;
             if (repeats <= 0)
             {
                 entity.isDestroyed = true;
