@@ -58,7 +58,7 @@ public sealed class PassiveManager
         {
             var passive = passives[i];
             if (passive.active != active || !CanActive(owner, passive)) continue;
-            var target = passive.target.HasFlag(TargetType.Opponent) ? other : owner;
+            var target = (passive.target & TargetType.Opponent) != 0 ? other : owner;
             if (target is not null) ApplyPassive(owner, target, passive);
         }
     }

@@ -31,8 +31,8 @@ public sealed class TargetSearch
         into.Clear();
         if ((targetType & (TargetType.Self | TargetType.Friendly)) != 0)
             AddOnce(into, ownerType switch { EqmOwner.Player => PlayerLayer, EqmOwner.Enemy => EnemyLayer, _ => null });
-        if (targetType.HasFlag(TargetType.Neutral)) AddOnce(into, NeutralLayer);
-        if (targetType.HasFlag(TargetType.Opponent))
+        if ((targetType & TargetType.Neutral) != 0) AddOnce(into, NeutralLayer);
+        if ((targetType & TargetType.Opponent) != 0)
             AddOnce(into, ownerType switch { EqmOwner.Player => EnemyLayer, EqmOwner.Enemy => PlayerLayer, EqmOwner.Neutral => EnemyLayer, _ => null });
     }
 
@@ -60,7 +60,7 @@ public sealed class TargetSearch
             if (TimeManager.Instance.HasCooldown(entity, CD.Untargetable)) continue;
             into.Add(collider.Transform);
         }
-        if (!targetType.HasFlag(TargetType.Self) && self is not null) into.Remove(self);
+        if ((targetType & TargetType.Self) == 0 && self is not null) into.Remove(self);
     }
 
     /// <summary>The targets in the priority's order, each once; an unknown priority gives them back as they came.</summary>
