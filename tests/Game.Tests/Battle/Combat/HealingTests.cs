@@ -17,12 +17,20 @@ public class HealingTests
         using var f = new CombatFixture();
         var target = f.Target(health: 100);
         target.ReplaceHeath(health);
+        // Each firing of HpChanged and of Healing adds a stun stack.
+        PassiveManager.Instance.AddPassive(target, [Stacking(Active.HpChanged, Operator.Greater), Stacking(Active.Healing, Operator.Greater)]);
         foreach (var amount in requests.Split(' ')) HealingManager.Instance.Healing(target, float.Parse(amount, System.Globalization.CultureInfo.InvariantCulture), false);
         f.Battle.Driver.Frames(1);
         Assert.Equal(after, target.heath.value, 3);
         Assert.False(target.hasHealing);
         Assert.Equal(shown is null ? [] : [shown], f.Shown(target).Select(e => e.label.Text));
+        Assert.Equal(shown is null ? 0 : 2, target.hasStunEffect ? target.stunEffect.stack : 0);
     }
+
+    static EffectPassive Stacking(Active active, Operator side) => new()
+    {
+        active = active, comparison = side, hpValue = 0, effects = [new StunEffect { duration = 9, stackLimit = 9 }],
+    };
 
     [Fact]
     public void ThePercentFormUsesTheStoredMaximumAndInstantSkipsTheCap()

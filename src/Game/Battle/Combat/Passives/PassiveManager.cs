@@ -167,7 +167,7 @@ public sealed class PassiveManager
     // Fires when the entity's health moves onto the passive's side of its threshold; the result is kept before the rate roll.
     bool HpCrossed(GameEntity entity, Passive passive)
     {
-        if (!entity.hasHeath || !entity.hasId || entity.data?.Item is not Character character) return false;
+        if (!entity.hasHeath || !entity.hasId || !entity.hasData || entity.data.Item is not Character character) return false;
         var p = entity.heath.value / character.stats.GetValueOrDefault(StatType.MaxHp) * 100f;
         var r = p < passive.hpValue ? Operator.Less : p > passive.hpValue ? Operator.Greater : Operator.Equals;
         if (r != passive.comparison) RmEffect(entity, passive);
@@ -197,7 +197,7 @@ public sealed class PassiveManager
             case SkillPassive skill:
                 Skill(target, skill);
                 break;
-            case PhasePassive phase when target.hasEnemy && target.data?.Item is Enemy enemy:
+            case PhasePassive phase when target.hasEnemy && target.hasData && target.data.Item is Enemy enemy:
                 var phases = enemy.phases.Count;
                 if (phases == 0) break;
                 target.enemy.currentPhase = phase.changePhaseType == ChangePhaseType.Set
