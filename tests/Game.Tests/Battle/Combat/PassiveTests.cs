@@ -32,6 +32,16 @@ public class PassiveTests
     }
 
     [Fact]
+    public void APassiveWithoutEffectsOrOfNoKindDoesNothing()
+    {
+        using var f = new CombatFixture();
+        var target = f.Target();
+        Passives.AddPassive(f.Hero, [new EffectPassive { active = Active.Atk, effects = null! }, new EffectPassive { active = Active.Atk }, new Passive { active = Active.Atk }, null]);
+        Assert.True(DamageManager.Instance.Add(10, null, f.Hero, target, Color.White));
+        Assert.Equal(90, target.heath.value);
+    }
+
+    [Fact]
     public void AZeroHitStillFiresItsPassives()
     {
         using var f = new CombatFixture();

@@ -79,7 +79,7 @@ public sealed class AoeSystem(Contexts contexts) : ReactiveSystem<GameEntity>(co
         var radius = GlobalFunction.GetRealStat(StatType.AtkRange, data.explodeArea);
         TargetSearch.Instance.ScanTarget(aoe.pos, radius, data.targetType, data.ownerType, null, found);
         carried.Clear();
-        foreach (var e in data.effects)
+        foreach (var e in data.effects ?? [])
             if (e is not AoeEffect) carried.Add(e);
         for (var i = 0; i < found.Count; i++)
         {

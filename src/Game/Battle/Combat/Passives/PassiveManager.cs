@@ -122,7 +122,7 @@ public sealed class PassiveManager
     {
         passive = null;
         if (!entity.hasData || entity.data.Item is not Character character) return false;
-        foreach (var p in character.passive)
+        foreach (var p in character.passive ?? [])
             if (p is not null && p.active == active)
             {
                 passive = p;
@@ -185,7 +185,7 @@ public sealed class PassiveManager
             case EffectPassive effects:
                 var copies = new List<Effect?>();
                 var quantity = passive.active == Active.HoldItem ? (passive.qtyHold == 0 ? 0 : UserInfo.Instance.TotalItems() / passive.qtyHold) : -1;
-                foreach (var e in effects.effects)
+                foreach (var e in effects.effects ?? [])
                 {
                     if (e is null) continue;
                     var copy = ConfigAssetExtension.Clone(e);
