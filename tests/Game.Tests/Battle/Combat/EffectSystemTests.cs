@@ -130,6 +130,21 @@ public class EffectSystemTests
         Assert.Equal(80, near.heath.value);
     }
 
+    [Theory]
+    [InlineData(0f, 2f)]
+    [InlineData(50f, 1f)]
+    public void TheHeroRunsAtItsSpeedLessTheSlowsCutThroughARebuild(float percent, float perSecond)
+    {
+        using var f = new CombatFixture();
+        if (percent > 0) Effects.AddSlow(f.Hero, new SlowEffect { percent = percent, duration = 9 });
+        f.Battle.Driver.Frames(1);
+        f.Battle.User.UpdatePlayerData();
+        var from = f.Hero.position.Value.X;
+        f.Battle.Backend.HoldKey(Engine.Core.Key.D);
+        f.Battle.Seconds(0.5f);
+        Assert.Equal(perSecond * 0.5f, f.Hero.position.Value.X - from, 1);
+    }
+
     [Fact]
     public void ARebuildDuringTheHerosSlowLeavesItsStoredSpeedAlone()
     {
