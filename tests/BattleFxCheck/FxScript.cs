@@ -9,8 +9,7 @@ using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
-using Game.Data.Config;
-using Game.Data.Tables;
+using Game.Tests.Shared;
 
 namespace BattleFxCheck;
 
@@ -18,18 +17,6 @@ namespace BattleFxCheck;
 static class FxScript
 {
     static readonly List<string> failures = new();
-
-    // Into the test area without the loading screen: the records, the screen manager and the system tree, a new run.
-    static void OpenTestArea(int waves, float seconds)
-    {
-        DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
-        if (DataManager.Instance.GetItemById<Map>(Constants.AreaTest) is { } map) TestArea.ConfigureWaves(map, waves, seconds);
-        new SceneObject("Screen Manager").AddComponent<Engine.Screens.ScreenManager>();
-        Contexts.sharedInstance.SubscribeId();
-        GameService.Instance.rootSystem ??= new Game.Battle.Core.Systems.RootSystem(Contexts.sharedInstance);
-        TestArea.Instance.AreaId = Constants.AreaTest;
-        TestArea.Instance.Open();
-    }
 
     public static int Run(string outFolder)
     {
@@ -41,7 +28,7 @@ static class FxScript
         FontStore.Instance.LoadMain("fonts/Nunito-Bold.ttf");
         Theme.Instance = Theme.Load(ResourceStore.Instance);
         ScreenRegistry.RegisterAll();
-        OpenTestArea(waves: 3, seconds: 60);
+        TestAreaRoute.Open(waves: 3, seconds: 60);
         for (var i = 0; i < 900 && GameService.Instance.GameState != GameState.Playing; i++) host.RunFrame();
         Check(GameService.Instance.GameState == GameState.Playing, "the wave started");
 

@@ -15,6 +15,7 @@ public sealed class AnalyticManager
         ["total_coin", "claim_coin", "total_blue_pill", "total_red_pill", "damage", "offer_number", "remain_coin", "total_loot"];
 
     readonly Dictionary<string, object> counters = new(StringComparer.Ordinal);
+    readonly Dictionary<string, long> numbers = new(StringComparer.Ordinal);
 
     public Task Init() => Task.CompletedTask;
 
@@ -23,6 +24,7 @@ public sealed class AnalyticManager
     /// <summary>The run's counters back to 0, "offer_type" to empty.</summary>
     public void Reset()
     {
+        numbers.Clear();
         foreach (var key in RunCounters) counters[key] = 0;
         counters["offer_type"] = "";
     }
@@ -34,5 +36,8 @@ public sealed class AnalyticManager
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "Analytics: {0} = {1}", key, value));
     }
 
-    public object? Counter(string key) => counters.GetValueOrDefault(key);
+    /// <summary>Adds to a numeric counter; a hit counts its damage this way on every frame, so nothing is boxed or logged.</summary>
+    public void Update(string key, int value) => numbers[key] = numbers.GetValueOrDefault(key) + value;
+
+    public object? Counter(string key) => numbers.TryGetValue(key, out var n) ? n : counters.GetValueOrDefault(key);
 }

@@ -22,6 +22,12 @@ public static class BattleEntities
         foreach (var entity in Game.GetGroup(matcher).GetEntities())
         {
             if (entity.hasBurnEffect && entity.burnEffect.visual is { } visual) ObjectFactory.Instance.ReleaseObject(visual, ObjectFactory.POOL_BURN_VFX);
+            // A burning hero is caught by the burn's matcher: it only loses the burn.
+            if (entity.hasPlayer)
+            {
+                if (entity.hasBurnEffect) entity.RemoveBurnEffect();
+                continue;
+            }
             if (!entity.hasWeapon && entity.hasEnemy && playRemoveFX && entity.hasPosition)
                 FxManager.Instance.AddDeadFX(entity.position.Value, entity.hasSlowEffect, entity.hasBurnEffect);
             entity.isDestroyed = true;

@@ -64,7 +64,7 @@ public sealed class Revive(GameService service)
             (entity.hasView ? entity.view.Value as CharacterView : null)?.PlayAnim(CHARACTER_STATE.IDLE);
             service.GameState = GameState.Playing;
             var baseShare = DataManager.Instance.GetItemById<StatsConfig>(Constants.StatsConfigID)?.baseReviveHP ?? 0f;
-            HealingManager.HealingPercent(entity, baseShare + (character?.stats.GetValueOrDefault(StatType.RevivalHP) ?? 0f), false);
+            HealingManager.Instance.HealingPercent(entity, baseShare + (character?.stats.GetValueOrDefault(StatType.RevivalHP) ?? 0f), false);
         }
         PassiveManager.RunPassive(Active.Revive, service.playerEntity, null);
     }

@@ -1,4 +1,5 @@
 using Engine.Ecs;
+using Game.Battle.Combat;
 using Game.Battle.Core.Model;
 
 namespace Game.Battle.Core.Systems;
@@ -7,12 +8,14 @@ public sealed class EffectFeature : Feature
 {
     public EffectFeature(Contexts contexts)
     {
-        // Stand-ins until status effects land.
-        foreach (var name in new[]
-                 {
-                     "ModifierStatSystem", "BurnEffectSystem", "ViewBurnEffectSystem", "SlowEffectSystem", "ClearSlowEffectSystem",
-                     "StunEffectSystem", "KnockBackEffectSystem", "ViewKnockBackEffectSystem", "AoeSystem",
-                 })
-            Add(new PendingSystem(name));
+        Add(new ModifierStatSystem(contexts));
+        Add(new BurnEffectSystem(contexts));
+        Add(new ViewBurnEffectSystem(contexts));
+        Add(new SlowEffectSystem(contexts));
+        Add(new ClearSlowEffectSystem(contexts));
+        Add(new StunEffectSystem(contexts));
+        Add(new KnockBackEffectSystem(contexts));
+        Add(new ViewKnockBackEffectSystem(contexts));
+        Add(new AoeSystem(contexts));
     }
 }

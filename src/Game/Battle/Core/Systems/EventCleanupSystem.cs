@@ -9,6 +9,7 @@ public sealed class EventCleanupSystem : Feature
     public EventCleanupSystem(Contexts contexts)
     {
         Add(new GameEventSystems(contexts));
+        Add(new Game.Battle.Combat.DropCooldownsSystem(contexts));
         Add(new DestroyDestroyedGameSystem(contexts));
     }
 }

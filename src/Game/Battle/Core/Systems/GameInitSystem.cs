@@ -21,6 +21,7 @@ public sealed class GameInitSystem(Contexts contexts) : IInitializeSystem
     {
         Log.Info("GameInitSystem ");
         BattleTemplates.Register();
+        EffectVisuals.Register();
         if (!contexts.game.hasPlayer) CreatePlayer();
         if (contexts.game.mapEntity is null) CreateMap();
     }

@@ -53,7 +53,9 @@ public sealed class InputSystem(Contexts contexts) : IExecuteSystem, IInitialize
         var length = input.Length();
         var direction = length > 0.00001f ? input / length : Vector3.Zero;
         var character = hero.hasData ? hero.data.Item as Character : null;
-        var speed = GlobalFunction.GetRealStat(StatType.MoveSpeed, character?.stats.GetValueOrDefault(StatType.MoveSpeed) ?? 0);
+        // A slow's cut stays on the entity, so a stat rebuild meanwhile cannot keep it.
+        var stored = (character?.stats.GetValueOrDefault(StatType.MoveSpeed) ?? 0) - (hero.hasSlowEffect ? hero.slowEffect.value : 0);
+        var speed = GlobalFunction.GetRealStat(StatType.MoveSpeed, stored);
         var dt = Time.DeltaTime;
         var view = hero.view.Value!;
         var start = hero.hasPosition ? hero.position.Value : Vector3.Zero;

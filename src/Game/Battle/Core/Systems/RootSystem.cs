@@ -18,15 +18,15 @@ public sealed class RootSystem : Feature
         Add(new EffectFeature(contexts));
         Add(new PendingSystem("ShowTutorialSystem"));
         Add(new CreateEquipmentSystem(contexts));
-        Add(new PendingSystem("LifeStealLimitSystem"));
+        Add(new LifeStealLimitSystem(contexts));
         Add(new PendingSystem("CreateIndicatorSystem"));
         Add(new PendingSystem("IndicatorSystem"));
-        Add(new PendingSystem("HpRegainSystem"));
+        Add(new HpRegainSystem(contexts));
         Add(new HealingSystem(contexts));
         Add(new HeathSystem(contexts));
         Add(new DarkScreenSystem(contexts));
         Add(new SpriteFXSystem(contexts));
-        Add(new PendingSystem("ClearStunEffectSystem"));
+        Add(new ClearStunEffectSystem(contexts));
         Add(new PendingSystem("DropSystem"));
         Add(new PendingSystem("CollectSystem"));
         Add(new PendingSystem("CollectCoinFXSystem"));

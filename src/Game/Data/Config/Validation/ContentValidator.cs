@@ -43,6 +43,7 @@ public static partial class ContentValidator
         CheckEconomy(db, Add);
         CheckRanges(records, Add);
         CheckStaminaAndDailyStore(db, Add);
+        CheckCombat(db, Add);
         if (assetExists != null) CheckAssets(records, assetExists, Add);
         return issues;
     }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using CMS;
+using Engine.Core;
+using Engine.Physics;
+using Game.Battle.World;
+using Game.Data.Services;
+using Game.Data.Tables;
+using Engine.Platform;
+
+namespace Game.Battle.Combat;
+
+/// <summary>
+/// The target search every attack shares: the layers a skill's target kinds mean for its wielder's side, one circle
+/// query on them, and the weapon's priority order. Results go into the caller's lists; the buffers here are reused,
+/// so a warm search allocates nothing.
+/// </summary>
+public sealed class TargetSearch
+{
+    public static TargetSearch Instance => ServiceRegistry.Get(static () => new TargetSearch());
+
+    public const string PlayerLayer = "Player", EnemyLayer = "Enemy", NeutralLayer = "Neutral";
+
+    readonly List<string> layers = new();
+    readonly List<Collider2D> colliders = new();
+    readonly List<Transform> working = new();
+    readonly List<(Transform Target, float Key)> keyed = new();
+
+    /// <summary>The layer names to search, in the order friendly, neutral, opponent, each at most once.</summary>
+    public static void GetTargetTypeLayer(TargetType targetType, EqmOwner ownerType, List<string> into)
+    {
+        into.Clear();
+        if ((targetType & (TargetType.Self | TargetType.Friendly)) != 0)
+            AddOnce(into, ownerType switch { EqmOwner.Player => PlayerLayer, EqmOwner.Enemy => EnemyLayer, _ => null });
+        if ((targetType & TargetType.Neutral) != 0) AddOnce(into, NeutralLayer);
+        if ((targetType & TargetType.Opponent) != 0)
+            AddOnce(into, ownerType switch { EqmOwner.Player => EnemyLayer, EqmOwner.Enemy => PlayerLayer, EqmOwner.Neutral => EnemyLayer, _ => null });
+    }
+
+    static void AddOnce(List<string> into, string? name)
+    {
+        if (name is not null && !into.Contains(name)) into.Add(name);
+    }
+
+    /// <summary>The targets within the circle, in the query's order; self alone for a Self-only search.</summary>
+    public void ScanTarget(Vector3 point, float range, TargetType targetType, EqmOwner ownerType, Transform? self, List<Transform> into)
+    {
+        into.Clear();
+        if (targetType == TargetType.Self && self is not null)
+        {
+            into.Add(self);
+            return;
+        }
+        GetTargetTypeLayer(targetType, ownerType, layers);
+        if (layers.Count == 0) return;
+        Physics2D.World.OverlapCircle(new Vector2(point.X, point.Y), range, LayerMask.FromNames(layers), colliders);
+        foreach (var collider in colliders)
+        {
+            // An object on a searched layer that is not a linked view is no target.
+            if (collider.SceneObject.GetComponent<ViewItem>()?.Entity is not { } entity) continue;
+            if (TimeManager.Instance.HasCooldown(entity, CD.Untargetable)) continue;
+            into.Add(collider.Transform);
+        }
+        if ((targetType & TargetType.Self) == 0 && self is not null) into.Remove(self);
+    }
+
+    /// <summary>The targets in the priority's order, each once; an unknown priority gives them back as they came.</summary>
+    public void SortTarget(Transform? detector, List<Transform> allTarget, PriorityType priorityType, List<Transform> into)
+    {
+        if (!ReferenceEquals(into, allTarget))
+        {
+            into.Clear();
+            into.AddRange(allTarget);
+        }
+        switch (priorityType)
+        {
+            case PriorityType.Random: Shuffle(into); break;
+            case PriorityType.Weakest: ByKey(into, detector, health: true, ascending: true); break;
+            case PriorityType.Strongest: ByKey(into, detector, health: true, ascending: false); break;
+            case PriorityType.Nearest: ByKey(into, detector, health: false, ascending: true); break;
+            case PriorityType.Farthest: ByKey(into, detector, health: false, ascending: false); break;
+        }
+    }
+
+    void Shuffle(List<Transform> list)
+    {
+        working.Clear();
+        working.AddRange(list);
+        list.Clear();
+        for (var n = working.Count; n > 0; n--)
+        {
+            var i = RandomSource.Shared.Range(0, n);
+            var pick = working[i];
+            working.RemoveAt(i);
+            if (!list.Contains(pick)) list.Add(pick);
+        }
+    }
+
+    void ByKey(List<Transform> list, Transform? detector, bool health, bool ascending)
+    {
+        keyed.Clear();
+        foreach (var t in list)
+        {
+            if (Contains(t)) continue;
+            var key = health ? HealthOf(t) : detector is null ? 0 : Vector2.Distance(detector.Position, t.Position);
+            // Insertion keeps equal keys in scan order.
+            var at = keyed.Count;
+            while (at > 0 && (ascending ? keyed[at - 1].Key > key : keyed[at - 1].Key < key)) at--;
+            keyed.Insert(at, (t, key));
+        }
+        list.Clear();
+        foreach (var (t, _) in keyed) list.Add(t);
+    }
+
+    bool Contains(Transform t)
+    {
+        foreach (var (each, _) in keyed)
+            if (ReferenceEquals(each, t)) return true;
+        return false;
+    }
+
+    static float HealthOf(Transform t) =>
+        t.SceneObject.GetComponent<ViewItem>()?.Entity is { hasHeath: true } e ? e.heath.value : 0;
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using CMS;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Backends;
+using Engine.Core;
+using Engine.Rendering;
+using Game.App.Startup;
+using Game.App.Widgets;
+using Game.Battle.Combat;
+using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
+using Game.Battle.World;
+using Game.Data.Config;
+using Game.Data.Util;
+using Game.Tests.Shared;
+
+namespace CombatCheck;
+
+/// <summary>
+/// Opens a test battle in the window with fixture targets burning, frozen and stunned, hits that are blocked, dodged
+/// and knocked out, and an effect's text, then saves a screenshot:
+/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tests/CombatCheck -- /tmp/combat.png
+/// </summary>
+static class Program
+{
+    const string Dummy = "Check/Dummy";
+
+    static int Main(string[] args)
+    {
+        var output = Path.GetFullPath(args.Length > 0 ? args[0] : "combat.png");
+        var data = Directory.CreateTempSubdirectory("combat-check").FullName;
+        var backend = new RaylibBackend(options: HostSetup.Options);
+        if (!backend.HasWindow) { Console.Error.WriteLine("no window"); return 1; }
+        using var host = new GameHost(backend, HostSetup.Options);
+        DataFolder.Prepare(data);
+        FontStore.Instance.LoadMain(Game.Program.MainFont);
+        HostSetup.RegisterSounds(ClipLibrary.Instance);
+        Theme.Instance = Theme.Load(ResourceStore.Instance);
+        ScreenRegistry.RegisterAll();
+        if (!TestAreaRoute.Open(waves: 1, seconds: 60)) { Console.Error.WriteLine("no test area"); return 1; }
+        for (var i = 0; i < 600 && GameService.Instance.GameState != GameState.Playing; i++) host.RunFrame();
+        if (GameService.Instance.GameState != GameState.Playing) { Console.Error.WriteLine("the battle did not start"); return 1; }
+
+        Templates.Instance.Register(Dummy, DummyView);
+        var hero = GameService.Instance.playerEntity!;
+        var effects = EffectManager.Instance;
+        var burning = Target(new Vector3(-2.2f, 2.5f, 0), "art/enemies/zombie.png");
+        var frozen = Target(new Vector3(0, 3.2f, 0), "art/enemies/wolf.png");
+        var stunned = Target(new Vector3(2.2f, 2.5f, 0), "art/enemies/troll.png");
+        var blocking = Target(new Vector3(-2.2f, -2.5f, 0), "art/enemies/golem.png");
+        var dodging = Target(new Vector3(0, -3.2f, 0), "art/enemies/bat.png");
+        var minion = Target(new Vector3(2.2f, -2.5f, 0), "art/enemies/rat.png");
+        host.Run(2);
+
+        effects.AddBurn(hero, burning, new BurnEffect { damage = 7, coolDown = 0.3f, duration = 30 }, null);
+        effects.AddSlow(frozen, new SlowEffect { percent = 100, duration = 30 });
+        effects.AddStun(stunned, new StunEffect { duration = 30 });
+        blocking.AddBlockDmg(1);
+        ((Character)dodging.data.Item!).stats[StatType.Dodge] = 100;
+        ((Character)hero.data.Item!).stats[StatType.MinionInstakill] = 100;
+        host.Run(45);
+        DamageManager.Instance.Add(10, null, hero, blocking, Color.White);
+        DamageManager.Instance.Add(10, null, hero, dodging, Color.White);
+        DamageManager.Instance.Add(10, null, hero, minion, Color.White);
+        effects.ShowHud(hero, new Effect { Description = "Guard up" });
+        host.Run(6);
+
+        backend.RequestScreenshot(output);
+        host.RunFrame();
+        Console.WriteLine(backend.ScreenshotSaved == true ? $"saved {output}" : "screenshot failed");
+        return backend.ScreenshotSaved == true ? 0 : 1;
+    }
+
+    static GameEntity Target(Vector3 at, string image)
+    {
+        var record = new Enemy { Id = 5000, Name = "Dummy", Icon = image, characterType = CharacterType.Minion };
+        GlobalFunction.UpdateStats(record.stats);
+        record.stats[StatType.MaxHp] = 1000;
+        var e = Contexts.sharedInstance.game.CreateEntity();
+        e.AddData(record);
+        e.AddHeath(1000);
+        e.AddEnemy(CHARACTER_STATE.IDLE, 0, 0, default, default, 0);
+        e.AddPosition(at);
+        e.AddAsset(GameService.Instance.GetPrefab(Dummy), null, null);
+        return e;
+    }
+
+    static SceneObject DummyView()
+    {
+        var root = new SceneObject("Dummy");
+        var model = new SceneObject("Model", root).AddComponent<SpriteRenderer>();
+        model.SortingOrder = 10;
+        var view = root.AddComponent<ViewItem>();
+        view.modelSize = 1.2f;
+        view.modelRenderer = model;
+        return root;
+    }
+}

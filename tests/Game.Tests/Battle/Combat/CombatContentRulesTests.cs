@@ -1,0 +1,34 @@
+using CMS;
+using Engine.Core;
+using Game.Data.Config.Validation;
+using Game.Tests.Data.Config;
+
+namespace Game.Tests.Battle.Combat;
+
+[Collection(DataCollection.Name)]
+public class CombatContentRulesTests
+{
+    public CombatContentRulesTests() => ServiceRegistry.Reset();
+
+    [Theory]
+    [InlineData("crit 0", "CritDmg 0 must be above 0")]
+    [InlineData("crit -5", "CritDmg -5 must be above 0")]
+    [InlineData("area every 0 s", "an OverTime area needs a timeTrigger above 0")]
+    [InlineData("crit 150", null)]
+    [InlineData("one-time area every 0 s", null)]
+    public void CombatRecordsThatCannotWorkAreReported(string change, string? message)
+    {
+        var content = new ValidContent();
+        switch (change)
+        {
+            case "crit 0": content.Sword.stats[StatType.CritDmg] = 0; break;
+            case "crit -5": content.Sword.stats[StatType.CritDmg] = -5; break;
+            case "crit 150": content.Sword.stats[StatType.CritDmg] = 150; break;
+            case "area every 0 s": content.Records.Add(new AoeEffect { Id = 4900, path = "Data/Effect/Blast", aoeType = AoeType.OverTime, timeTrigger = 0 }); break;
+            case "one-time area every 0 s": content.Records.Add(new AoeEffect { Id = 4900, path = "Data/Effect/Blast", timeTrigger = 0 }); break;
+        }
+        var issues = ContentValidator.Validate(content.Load(), _ => true);
+        if (message is null) Assert.Empty(issues);
+        else Assert.Contains(issues, i => i.Message.Contains(message) && i.File.StartsWith("Data/"));
+    }
+}
