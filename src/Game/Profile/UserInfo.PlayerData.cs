@@ -1,4 +1,6 @@
 using CMS;
+using Game.Battle.Combat.Weapons;
+using Game.Battle.Core.Model;
 using Game.Battle.Stats;
 
 namespace Game.Profile;
@@ -19,6 +21,7 @@ public sealed partial class UserInfo
     public void UpdateHpRegain() => HeroRebuild.UpdateHpRegain();
     public void UpdateLifeStealLimit() => HeroRebuild.UpdateLifeStealLimit();
     public void UpdateWeapons() => HeroRebuild.UpdateWeapons(this);
+    public void UpdateWeaponView(GameEntity? player, int eqmCount) => WeaponSlots.Place(player, eqmCount);
     public void UpdateWeaponEffect() => HeroRebuild.UpdateWeaponEffect(this);
     public void UpdateKnockBackFxProjectile(float distance) => HeroRebuild.UpdateKnockBackFxProjectile(this, distance);
     public void UpdateResistEffects() => HeroRebuild.UpdateResistEffects(this);

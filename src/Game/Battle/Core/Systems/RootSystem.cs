@@ -1,5 +1,6 @@
 using Engine.Ecs;
 using Game.Battle.Combat;
+using Game.Battle.Combat.Weapons;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
 
@@ -31,7 +32,7 @@ public sealed class RootSystem : Feature
         Add(new PendingSystem("CollectSystem"));
         Add(new PendingSystem("CollectCoinFXSystem"));
         Add(new PendingSystem("UpdateBossHealthSystem"));
-        Add(new PendingSystem("CleanWeaponSystem"));
+        Add(new CleanWeaponSystem(contexts));
         Add(new InputSystem(contexts));
         Add(new RemoveTransformSystem(contexts));
     }

@@ -1,4 +1,5 @@
 using Engine.Ecs;
+using Game.Battle.Combat.Weapons;
 using Game.Battle.Core.Model;
 
 namespace Game.Battle.Core.Systems;
@@ -7,10 +8,12 @@ public sealed class SkillFeature : Feature
 {
     public SkillFeature(Contexts contexts)
     {
-        // Stand-ins until weapons, projectiles and enemy skills land.
+        Add(new MeleeSystem(contexts));
+        Add(new RangedSystem(contexts));
+        // Stand-ins until projectiles and enemy skills land.
         foreach (var name in new[]
                  {
-                     "MeleeSystem", "RangedSystem", "SpawnProjectileDefault", "SpawnProjectilePoint", "SpawnProjectileShape",
+                     "SpawnProjectileDefault", "SpawnProjectilePoint", "SpawnProjectileShape",
                      "SpawnProjectileCustom", "SkillDashSystem", "SkillShootSystem", "SkillJumpSystem", "SkillSplitSystem",
                      "SkillTrapSystem", "ProjectileSeeking", "ProjectileDirection", "ProjectileMotionless",
                  })
