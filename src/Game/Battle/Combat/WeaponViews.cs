@@ -2,8 +2,11 @@ using Game.Battle.World;
 
 namespace Game.Battle.Combat;
 
-/// <summary>Stand-in until the weapon views land: there is no reloading state to end.</summary>
 public static class WeaponViews
 {
-    public static void EndReload(ViewItem? view) { }
+    /// <summary>The reload is over: the next one plays its animation afresh.</summary>
+    public static void EndReload(ViewItem? view)
+    {
+        if (view is EquipView equip) equip.isReloading = false;
+    }
 }

@@ -1,28 +1,69 @@
+using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Data.Tables;
 
 namespace Game.Battle.World;
 
-/// <summary>The weapon views hung in the hero's slots: one template per kind, dressed with the record's icon.</summary>
+/// <summary>
+/// The weapon views hung in the hero's slots: one template per kind, dressed with the record's icon, with the
+/// rarity skins "1" to "5" (a glow in the rarity's colour) and "default" (plain).
+/// </summary>
 public static class WeaponTemplates
 {
     public const string Melee = "Prefabs/Weapon/Melee";
     public const string Ranged = "Prefabs/Weapon/Ranged";
+    public const string Muzzle = "Muzzle";
     public const float WeaponSize = 0.45f;
     public const int SortingOrder = 25;
+    public const float AtkLength = 0.4f;
+    public const float TriggerAt = 0.15f;
+    public const float MeleeOffAt = 0.35f;
 
-    public static SceneObject BuildMelee() => Build<MeleeEquipView>("Melee");
+    public static SceneObject BuildMelee()
+    {
+        var atk = new AnimationClip(AnimName.ATK, AtkLength, PoseStyle.Strike)
+            .WithEvent(AnimEvent.Trigger, TriggerAt)
+            .WithEvent(AnimEvent.OffTrigger, MeleeOffAt);
+        var data = Skeleton("Melee", atk)
+            .AddBone(new BoneData("Root"))
+            .AddBone(new BoneData("End", "Root", 0, WeaponSize))
+            .AddBone(new BoneData("Colider", "Root", 0, WeaponSize * 0.5f));
+        return Build<MeleeEquipView>("Melee", data, "");
+    }
 
-    public static SceneObject BuildRanged() => Build<RangeEquipView>("Ranged");
+    public static SceneObject BuildRanged()
+    {
+        var atk = new AnimationClip(AnimName.ATK, AtkLength, PoseStyle.Pulse).WithEvent(AnimEvent.Trigger, TriggerAt);
+        var data = Skeleton("Ranged", atk).AddBone(new BoneData(Muzzle, null, 0, WeaponSize * 0.5f));
+        return Build<RangeEquipView>("Ranged", data, Muzzle);
+    }
 
-    static SceneObject Build<TView>(string name) where TView : EquipView, new()
+    static SkeletonData Skeleton(string name, AnimationClip atk)
+    {
+        var data = new SkeletonData(name).Add(new AnimationClip(AnimName.IDLE, 1f, PoseStyle.Breathe)).Add(atk);
+        data.AddSkin("default");
+        for (var rarity = CMS.Rarity.Common; rarity <= CMS.Rarity.Legend; rarity++) data.AddSkin(EquipView.SkinOf(rarity));
+        return data;
+    }
+
+    static SceneObject Build<TView>(string name, SkeletonData data, string boneName) where TView : EquipView, new()
     {
         var root = new SceneObject(name);
-        var view = root.AddComponent<TView>();
+        var glow = new SceneObject("Glow", root).AddComponent<PlainShape>();
+        glow.Size = WeaponSize * 1.2f;
+        glow.SortingOrder = SortingOrder - 1;
         var model = new SceneObject("Model", root).AddComponent<SpriteRenderer>();
         model.SortingOrder = SortingOrder;
+        var skeleton = root.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = data;
+        skeleton.PoseTarget = model.Transform;
+        var view = root.AddComponent<TView>();
         view.modelRenderer = model;
         view.modelSize = WeaponSize;
+        view.skeletonAnimation = skeleton;
+        view.boneName = boneName;
+        view.rarityGlow = glow;
         return root;
     }
 }

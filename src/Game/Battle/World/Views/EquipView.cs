@@ -1,17 +1,121 @@
 using CMS;
+using Engine.Animation;
 using Engine.Core;
+using Engine.Tweens;
+using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
+using Game.Data.Tables;
+using Game.Data.Util;
 
 namespace Game.Battle.World;
 
-/// <summary>The view of one weapon in a hero slot (or an enemy's temporary weapon): aiming, reload and rarity skin.</summary>
+/// <summary>The view of one weapon in a hero slot (or an enemy's temporary weapon): skeleton, aim bone, rarity skin and reload.</summary>
 public class EquipView : ViewItem
 {
-    /// <summary>Stand-in until the weapon views land: a reload shows nothing.</summary>
-    public virtual void Reload() { }
+    /// <summary>Degrees a second a weapon without a reload animation turns, at each of its two visits a frame.</summary>
+    public const float ReloadSpin = 500f;
+    public const float HighlightScale = 0.75f;
+    public const float HideTime = 0.25f;
 
-    /// <summary>Stand-in until the weapon views land: the view keeps its facing.</summary>
+    public SkeletonAnimation? skeletonAnimation;
+    public string boneName = "";
+    public Bone? bone;
+    public bool isReloading;
+    /// <summary>The glow behind the model in the rarity's colour.</summary>
+    public PlainShape? rarityGlow;
+    bool activated;
+    bool glowing;
+
+    public static string SkinOf(Rarity rarity) => rarity is >= Rarity.Common and <= Rarity.Legend ? ((int)rarity + 1).ToString() : "default";
+
+    public static string GlowColor(Rarity rarity) => "rarity." + rarity;
+
+    public override void Link(GameEntity entity)
+    {
+        base.Link(entity);
+        isReloading = false;
+        // A pooled view may have shown another rarity: the skin follows the record at every link.
+        if (!activated) Activate();
+        else ApplyRaritySkin();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        if (rarityGlow is not null) rarityGlow.Enabled = false;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (rarityGlow is not null) rarityGlow.Enabled = glowing;
+    }
+
+    /// <summary>Once per view object: the aim bone, the animation callbacks and the skin.</summary>
+    protected virtual void Activate()
+    {
+        activated = true;
+        if (!string.IsNullOrEmpty(boneName)) bone = skeletonAnimation?.Skeleton?.FindBone(boneName);
+        if (skeletonAnimation?.AnimationState is { } state)
+        {
+            state.Event += HandleEvent;
+            state.Complete += CompleteEvent;
+        }
+        ApplyRaritySkin();
+    }
+
+    public void ApplyRaritySkin()
+    {
+        if (Entity?.data.Item is not Weapon weapon) return;
+        var skin = SkinOf(weapon.rarity);
+        skeletonAnimation?.Skeleton?.SetSkin(skin);
+        glowing = skin != "default";
+        if (rarityGlow is null) return;
+        rarityGlow.Enabled = glowing && !isHiding;
+        rarityGlow.ColorName = GlowColor(weapon.rarity);
+    }
+
+    public override void SpecialShow(Action? callback)
+    {
+        if (GameService.Instance.GetPrefab(ResPath.HighlightItemFX) is { } template)
+        {
+            var fx = SceneObject.Instantiate(template, SceneObject);
+            fx.Transform.LocalScale = new System.Numerics.Vector2(HighlightScale, HighlightScale);
+        }
+        Show();
+        callback?.Invoke();
+    }
+
+    public override void SpecialHide(Action? callback)
+    {
+        Transform.DOScale(0, HideTime).OnComplete(() =>
+        {
+            Hide();
+            Transform.LocalScale = System.Numerics.Vector2.One;
+            callback?.Invoke();
+        });
+    }
+
+    protected virtual void CompleteEvent(TrackEntry entry)
+    {
+        if (entry.Animation.Name == AnimName.RELOAD) GlobalFunction.PlaySkeletonAnimation(skeletonAnimation, AnimName.IDLE, 1, true);
+    }
+
+    protected virtual void HandleEvent(TrackEntry entry, AnimationEvent e) { }
+
     public virtual void LookAtTarget(Weapon weapon, Skill skill) { }
 
-    /// <summary>Stand-in until the weapon views land: the view keeps its skin.</summary>
-    public virtual void ApplyRaritySkin() { }
+    public void Reload()
+    {
+        if (!GlobalFunction.HasAnim(skeletonAnimation, AnimName.RELOAD))
+        {
+            Transform.LocalRotation += ReloadSpin * Time.DeltaTime;
+            return;
+        }
+        if (isReloading || Entity is not { } weapon) return;
+        isReloading = true;
+        GameService.Instance.GetReloadData(weapon, out var reloadTime, out _);
+        GlobalFunction.PlaySkeletonAnimation(skeletonAnimation, AnimName.RELOAD,
+            GlobalFunction.AnimTimeScale(skeletonAnimation, AnimName.RELOAD, reloadTime), false);
+    }
 }

@@ -1,10 +1,131 @@
+using System.Numerics;
 using CMS;
+using Engine.Animation;
+using Engine.Core;
+using Game.Data.Tables;
+using Game.Data.Util;
 
 namespace Game.Battle.World;
 
-/// <summary>A ranged weapon's view: a shot plays its attack and then releases the volley.</summary>
+/// <summary>A ranged weapon's view: keeps a target by the weapon's priority, faces it, and releases each shot as a volley.</summary>
 public class RangeEquipView : EquipView
 {
-    /// <summary>Stand-in until the ranged view lands: a shot releases nothing.</summary>
-    public virtual void Shoot(Weapon weapon, Projectile projectile) { }
+    /// <summary>Cooldowns up to this release the shot at once instead of at the attack's "Trigger".</summary>
+    public const float InstantShotCooldown = 0.2f;
+
+    public bool canShootWithEventTrigger;
+    public SceneObject? idleFX;
+    readonly List<Transform> found = new();
+    readonly List<Transform> ordered = new();
+
+    protected override void Activate()
+    {
+        base.Activate();
+        if (skeletonAnimation?.AnimationState is { } state) state.Start += StartEvent;
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        idleFX?.SetActive(false);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        idleFX?.SetActive(true);
+    }
+
+    public override void LookAtTarget(Weapon weapon, Skill skill)
+    {
+        if (SceneObject.IsDestroyed || Entity is not { hasWeapon: true } entity) return;
+        var range = GlobalFunction.GetRealStat(StatType.AtkRange, weapon.stats.GetValueOrDefault(StatType.AtkRange));
+        var here = new Vector3(Transform.Position, 0);
+        var owner = entity.weapon.owner;
+        var wide = false;
+        if (entity.weapon.target is null)
+        {
+            found.Clear();
+            GlobalFunction.ScanTarget(here, Constants.MaxLookAtRange, skill.Target, weapon.eqmOwner, owner, found);
+            wide = found.Count > 0;
+        }
+        var wideCount = found.Count;
+        ordered.Clear();
+        GlobalFunction.ScanTarget(here, range, skill.Target, weapon.eqmOwner, owner, ordered);
+        if (ordered.Count > 0)
+        {
+            found.Clear();
+            found.AddRange(ordered);
+        }
+        if (ordered.Count > 0 || (wide && wideCount > 0))
+        {
+            ordered.Clear();
+            GlobalFunction.SortTarget(Transform, found, weapon.Priority, ordered);
+            if (ordered.Count > 0) ChangeTarget(ordered[0], weapon.Priority);
+        }
+        if (entity.weapon.target is not { } target) return;
+        if (weapon.canRotate) GlobalFunction.LookAtTarget(Transform, target, 0);
+        else if (modelRenderer is not null) GlobalFunction.Flip(modelRenderer, Flip.X, target.Position.X < Transform.Position.X);
+    }
+
+    public void ChangeTarget(Transform candidate, PriorityType priority)
+    {
+        if (Entity is not { hasWeapon: true } entity) return;
+        var current = entity.weapon.target;
+        if (current is null || current.SceneObject.IsDestroyed || !current.SceneObject.ActiveInHierarchy || Prefers(candidate, current, priority))
+            entity.weapon.target = candidate;
+    }
+
+    bool Prefers(Transform candidate, Transform current, PriorityType priority)
+    {
+        var dc = Vector2.Distance(candidate.Position, Transform.Position);
+        var dt = Vector2.Distance(current.Position, Transform.Position);
+        float hc = Health(candidate), ht = Health(current);
+        return priority switch
+        {
+            PriorityType.Weakest => hc < ht || (hc == ht && dc <= dt),
+            PriorityType.Nearest => dc <= dt,
+            PriorityType.Strongest => hc > ht || (hc == ht && dc <= dt),
+            PriorityType.Farthest => dc >= dt,
+            _ => false,
+        };
+    }
+
+    static float Health(Transform t) => t.SceneObject.GetComponent<ViewItem>()?.Entity is { hasHeath: true } e ? e.heath.value : 0;
+
+    public virtual void Shoot(Weapon weapon, Projectile projectile)
+    {
+        var cooldown = weapon.stats.GetValueOrDefault(StatType.Cooldown);
+        GlobalFunction.PlaySkeletonAnimation(skeletonAnimation, AnimName.ATK, GlobalFunction.AnimTimeScale(skeletonAnimation, AnimName.ATK, cooldown), false);
+        canShootWithEventTrigger = cooldown > InstantShotCooldown && weapon.eqmOwner != EqmOwner.Enemy;
+        if (!canShootWithEventTrigger) Release();
+    }
+
+    /// <summary>Each raise of the flag is one volley for the spawn systems.</summary>
+    void Release()
+    {
+        if (Entity is not { } entity) return;
+        if (entity.isCanSpawnProjectile) entity.isCanSpawnProjectile = false;
+        entity.isCanSpawnProjectile = true;
+    }
+
+    protected override void HandleEvent(TrackEntry entry, AnimationEvent e)
+    {
+        base.HandleEvent(entry, e);
+        if (e.Name == AnimEvent.Trigger && canShootWithEventTrigger) Release();
+    }
+
+    void StartEvent(TrackEntry entry) => idleFX?.SetActive(entry.Animation.Name == AnimName.IDLE && !isHiding);
+
+    protected override void CompleteEvent(TrackEntry entry)
+    {
+        base.CompleteEvent(entry);
+        if (entry.Animation.Name == AnimName.ATK) GlobalFunction.PlaySkeletonAnimation(skeletonAnimation, AnimName.IDLE, 1, true);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (idleFX is not null && bone is not null && skeletonAnimation is not null)
+            idleFX.Transform.Position = skeletonAnimation.BoneWorldPosition(bone);
+    }
 }
