@@ -69,5 +69,10 @@ public static class ColorNames
         [Battle.World.BattleColors.DeathFire] = "#FF7A1A",
         [Battle.World.BattleColors.DeathIce] = "#7FDBFF",
         [Battle.World.BattleColors.Teleport] = "#B3E5FC",
+        ["rarity.Common"] = "#9AA0A6",
+        ["rarity.Magic"] = "#43B649",
+        ["rarity.Rare"] = "#2F80ED",
+        ["rarity.Epic"] = "#9B51E0",
+        ["rarity.Legend"] = "#F2994A",
     };
 }

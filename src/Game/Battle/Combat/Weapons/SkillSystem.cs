@@ -57,12 +57,7 @@ public class SkillSystem(Contexts contexts) : IExecuteSystem
     {
         if (TimeManager.Instance.HasCooldown(entity, CD.Skill)) return;
         if (entity.data.Item is not Weapon weapon || entity.view.Value is not { } view) return;
-        var detector = view.Transform;
-        var range = GlobalFunction.GetRealStat(StatType.AtkRange, weapon.stats.GetValueOrDefault(StatType.AtkRange));
-        found.Clear();
-        GlobalFunction.ScanTarget(new System.Numerics.Vector3(detector.Position, 0), range, weapon.Skill?.Target ?? default, weapon.eqmOwner, entity.weapon.owner, found);
-        ordered.Clear();
-        GlobalFunction.SortTarget(detector, found, weapon.Priority, ordered);
+        WeaponSearch.Ordered(view.Transform, weapon, weapon.Skill?.Target ?? default, entity.weapon.owner, found, ordered);
         if (ordered.Count > 0) SkillStart(entity, ordered);
     }
 

@@ -1,4 +1,5 @@
 using Engine.Ecs;
+using Game.Battle.Combat.Projectiles;
 using Game.Battle.Combat.Weapons;
 using Game.Battle.Core.Model;
 
@@ -10,11 +11,14 @@ public sealed class SkillFeature : Feature
     {
         Add(new MeleeSystem(contexts));
         Add(new RangedSystem(contexts));
+        Add(new SpawnProjectileDefault(contexts));
+        Add(new SpawnProjectilePoint(contexts));
+        Add(new SpawnProjectileShape(contexts));
+        Add(new SpawnProjectileCustom(contexts));
         // Stand-ins until projectiles and enemy skills land.
         foreach (var name in new[]
                  {
-                     "SpawnProjectileDefault", "SpawnProjectilePoint", "SpawnProjectileShape",
-                     "SpawnProjectileCustom", "SkillDashSystem", "SkillShootSystem", "SkillJumpSystem", "SkillSplitSystem",
+                     "SkillDashSystem", "SkillShootSystem", "SkillJumpSystem", "SkillSplitSystem",
                      "SkillTrapSystem", "ProjectileSeeking", "ProjectileDirection", "ProjectileMotionless",
                  })
             Add(new PendingSystem(name));

@@ -1,0 +1,174 @@
+using System.Numerics;
+using CMS;
+using Engine.Core;
+using Engine.Ecs;
+using Engine.Platform;
+using Engine.Tweens;
+using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
+using Game.Battle.World;
+using Game.Data.Services;
+using Game.Data.Tables;
+using Game.Data.Util;
+
+namespace Game.Battle.Combat.Projectiles;
+
+/// <summary>
+/// Answers a ranged weapon's shot: orders its targets, fires the volley as bursts of delayed shots in unscaled
+/// time, spends the magazine and makes each projectile. One system per distribution; each places its own.
+/// </summary>
+public abstract class SpawnProjectileSystem(Contexts contexts, DistributionType distribution) : ReactiveSystem<GameEntity>(contexts.game)
+{
+    protected readonly Contexts contexts = contexts;
+    readonly List<Transform> found = new();
+
+    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.CanSpawnProjectile);
+
+    protected override bool Filter(GameEntity entity) =>
+        entity.hasWeapon && entity.isCanSpawnProjectile && entity.hasData
+        && entity.data.Item is Weapon { atkType: AtkType.Ranged, Skill: Projectile p } && p.distributionType == distribution;
+
+    protected override void Execute(List<GameEntity> entities)
+    {
+        foreach (var entity in entities)
+        {
+            // A weapon with no view or nothing in range fires nothing; the others still fire.
+            if (!entity.hasView || entity.view.Value is not { } view || view.SceneObject.IsDestroyed) continue;
+            var weapon = (Weapon)entity.data.Item!;
+            var projectile = (Projectile)weapon.Skill!;
+            var targets = new List<Transform>();
+            Search(view.Transform, weapon, projectile, entity, targets);
+            if (targets.Count == 0) continue;
+            for (var b = 0; b < weapon.burstAmount; b++)
+                After(NonNegative(weapon.burstDelay) * b, () => SpawnBurst(weapon, targets, entity, projectile, view));
+        }
+    }
+
+    void Search(Transform detector, Weapon weapon, Projectile projectile, GameEntity entity, List<Transform> into) =>
+        Combat.Weapons.WeaponSearch.Ordered(detector, weapon, projectile.Target, entity.weapon.owner, found, into);
+
+    static float NonNegative(float seconds) => float.IsFinite(seconds) && seconds > 0 ? seconds : 0;
+
+    static void After(float delay, Action action)
+    {
+        if (delay <= 0) action();
+        else Tween.DelayedCall(delay, action, ignoreTimeScale: true);
+    }
+
+    /// <summary>A weapon destroyed or taken apart since the shot was scheduled fires no more.</summary>
+    static bool Gone(GameEntity entity) => !entity.IsEnabled || entity.isDestroyed || !entity.hasWeapon;
+
+    public void SpawnBurst(Weapon weapon, List<Transform> targets, GameEntity entity, Projectile projectile, ViewItem view)
+    {
+        if (Gone(entity)) return;
+        var count = Math.Min(entity.weapon.magazine, weapon.Amount);
+        for (var i = 0; i < count; i++)
+        {
+            if (entity.weapon.reloadTime > 0) return;
+            var target = targets[weapon.multiTarget && i < targets.Count ? i : 0];
+            var index = i;
+            After(NonNegative(weapon.Delay) * i, () => Spawn(index, target, entity, projectile, view));
+        }
+    }
+
+    public void Spawn(int index, Transform target, GameEntity entity, Projectile projectile, ViewItem view)
+    {
+        if (Gone(entity) || GameService.Instance.GameState != GameState.Playing) return;
+        if (entity.data.Item is not Weapon weapon) return;
+        if (string.IsNullOrEmpty(projectile.Prefab)) return;
+        var owner = entity.weapon.owner;
+        if (owner is null || owner.SceneObject.IsDestroyed) return;
+        if (target.SceneObject.IsDestroyed)
+        {
+            if (Replacement(entity, weapon, projectile, view) is not { } replacement) return;
+            target = replacement;
+        }
+
+        if (projectile.moveDirection is MoveDirection.Parallel or MoveDirection.Extend) projectile.moveType = ProjectileMoveType.Direction;
+        var rounds = entity.weapon.magazine;
+        entity.weapon.magazine = rounds - 1;
+        if (rounds <= 1)
+        {
+            GameService.Instance.GetReloadData(entity, out var reloadTime, out var magazine);
+            entity.weapon.magazine = magazine;
+            entity.weapon.reloadTime = reloadTime;
+        }
+        if (projectile.spawnSound is { } sound) SoundManager.Instance?.Play(sound);
+        else Log.Info(projectile.Name + " have no SFX");
+
+        var direction = GetProjectileDir(index, projectile, entity, target, view, out var position);
+        entity.weapon.target = target;
+        var shot = contexts.game.CreateEntity();
+        shot.AddPosition(position);
+        shot.AddAsset(GameService.Instance.GetPrefab(projectile.Prefab), null, null);
+        shot.AddData(projectile);
+        var targetPos = new Vector3(target.Position, 0);
+        shot.AddProjectile(projectile.moveType, direction, position, target, weapon, targetPos, projectile.lifeTime, owner, 0);
+        shot.AddPierce(null, projectile.limitPierce + 1);
+        shot.AddBounce(null, projectile.limitBounce);
+        shot.AddTrigger(null);
+        GameService.Instance.UpdateCounter(projectile.Name, 1);
+        SetOrbit(shot, projectile, position);
+        if (weapon.eqmOwner == EqmOwner.Player) shot.isLifeSteal = true;
+    }
+
+    Transform? Replacement(GameEntity entity, Weapon weapon, Projectile projectile, ViewItem view)
+    {
+        var ordered = new List<Transform>();
+        Search(view.Transform, weapon, projectile, entity, ordered);
+        foreach (var t in ordered)
+            if (!t.SceneObject.IsDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>Where shot <paramref name="index"/> starts.</summary>
+    protected abstract Vector3 GetSpawnPos(int index, Projectile projectile, GameEntity entity, Transform target, ViewItem view);
+
+    public Vector3 GetProjectileDir(int index, Projectile projectile, GameEntity entity, Transform target, ViewItem view, out Vector3 position)
+    {
+        position = GetSpawnPos(index, projectile, entity, target, view);
+        var weapon = (Weapon)entity.data.Item!;
+        var targetPos = new Vector3(target.Position, 0);
+        var v = Unit(targetPos - position);
+        if (weapon.Amount == 1) return Turn(v, Jitter(projectile));
+        return projectile.moveDirection switch
+        {
+            MoveDirection.Parallel => Unit(targetPos - ReferencePoint(projectile, entity, target, view)),
+            MoveDirection.Extend => Unit(position - ReferencePoint(projectile, entity, target, view)),
+            _ => v,
+        };
+    }
+
+    public static void SetOrbit(GameEntity shot, Projectile projectile, Vector3 center)
+    {
+        switch (projectile.orbit)
+        {
+            case Orbit.Zigzag:
+                TimeManager.Instance.AddCooldown(shot, CD.OrbitZigzag, projectile.zigzagChangeTarget);
+                break;
+            case Orbit.Spiral:
+                shot.AddProjectileSpiral(center, 0, 0);
+                break;
+            case Orbit.Parabola:
+                shot.AddProjectileParabola(0, RandomSource.Shared.Range(projectile.randomHeight.X, projectile.randomHeight.Y));
+                break;
+        }
+    }
+
+    /// <summary>The muzzle when the view has an aim bone, else the view itself.</summary>
+    protected static Vector3 FirePoint(GameEntity entity, ViewItem view)
+    {
+        if (view is EquipView { bone: { } bone, skeletonAnimation: { } skeleton }) return new Vector3(skeleton.BoneWorldPosition(bone), 0);
+        return new Vector3(view.Transform.Position, 0);
+    }
+
+    protected virtual Vector3 ReferencePoint(Projectile projectile, GameEntity entity, Transform target, ViewItem view) =>
+        projectile.distributionReference == DistributionReference.Target ? new Vector3(target.Position, 0) : FirePoint(entity, view);
+
+    protected static float Jitter(Projectile projectile) => RandomSource.Shared.Range(-projectile.randomAngleOffset, projectile.randomAngleOffset);
+
+    public static Vector3 Unit(Vector3 v) => v.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(v);
+
+    /// <summary><paramref name="v"/> turned about z by <paramref name="degrees"/>.</summary>
+    public static Vector3 Turn(Vector3 v, float degrees) => Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f));
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using CMS;
+using Engine.Core;
+using Game.Data.Util;
+
+namespace Game.Battle.Combat.Weapons;
+
+public static class WeaponSearch
+{
+    /// <summary>The targets within the weapon's reach of <paramref name="detector"/>, in the weapon's priority order.</summary>
+    public static void Ordered(Transform detector, Weapon weapon, TargetType targets, Transform? wielder, List<Transform> scratch, List<Transform> into)
+    {
+        scratch.Clear();
+        into.Clear();
+        var range = GlobalFunction.GetRealStat(StatType.AtkRange, weapon.stats.GetValueOrDefault(StatType.AtkRange));
+        GlobalFunction.ScanTarget(new Vector3(detector.Position, 0), range, targets, weapon.eqmOwner, wielder, scratch);
+        GlobalFunction.SortTarget(detector, scratch, weapon.Priority, into);
+    }
+}
