@@ -15,12 +15,15 @@ public sealed class SkillFeature : Feature
         Add(new SpawnProjectilePoint(contexts));
         Add(new SpawnProjectileShape(contexts));
         Add(new SpawnProjectileCustom(contexts));
-        // Stand-ins until projectiles and enemy skills land.
+        // Stand-ins until enemy skills land.
         foreach (var name in new[]
                  {
                      "SkillDashSystem", "SkillShootSystem", "SkillJumpSystem", "SkillSplitSystem",
-                     "SkillTrapSystem", "ProjectileSeeking", "ProjectileDirection", "ProjectileMotionless",
+                     "SkillTrapSystem",
                  })
             Add(new PendingSystem(name));
+        Add(new ProjectileSeeking(contexts));
+        Add(new ProjectileDirection(contexts));
+        Add(new ProjectileMotionless(contexts));
     }
 }

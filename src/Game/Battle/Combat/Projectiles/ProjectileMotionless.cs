@@ -1,0 +1,16 @@
+using CMS;
+using Engine.Core;
+using Game.Battle.Core.Model;
+using Game.Battle.World;
+
+namespace Game.Battle.Combat.Projectiles;
+
+/// <summary>Projectiles that lie still; their visual lasts as long as they do.</summary>
+public sealed class ProjectileMotionless(Contexts contexts) : ProjectileSystem(contexts, ProjectileMoveType.Motionless)
+{
+    protected override void Move(GameEntity e, Transform view, Projectile record)
+    {
+        if (e.view.Value is not BulletView { particleAlive: { IsDestroyed: false } alive } bullet) return;
+        alive.StartLifetime = record.lifeTime - (bullet.endAlive?.StartLifetime.Max ?? 0);
+    }
+}
