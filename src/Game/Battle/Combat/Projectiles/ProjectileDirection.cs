@@ -59,6 +59,9 @@ public sealed class ProjectileDirection(Contexts contexts) : ProjectileSystem(co
         }
     }
 
+    protected override void CheckTrigger(GameEntity e, Transform view, Projectile record) =>
+        contacts.Single(e, record, contacts.Scan(e, view, record, null), unlinkedOwnTargetClears: true);
+
     static bool OutOfRange(GameEntity e, Vector3 p, float range) => Vector3.Distance(p, e.projectile.spawnPosition) > range;
 
     /// <summary>The path is done: the flight ends however many targets it might still pierce.</summary>

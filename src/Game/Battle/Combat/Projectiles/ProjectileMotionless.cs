@@ -13,4 +13,17 @@ public sealed class ProjectileMotionless(Contexts contexts) : ProjectileSystem(c
         if (e.view.Value is not BulletView { particleAlive: { IsDestroyed: false } alive } bullet) return;
         alive.StartLifetime = record.lifeTime - (bullet.endAlive?.StartLifetime.Max ?? 0);
     }
+
+    protected override void CheckTrigger(GameEntity e, Transform view, Projectile record)
+    {
+        if (e.projectile.target is null && record.triggerType == ProjectileTriggerType.OnlyTarget)
+        {
+            DestroyProjectile(e, true);
+            return;
+        }
+        var scanned = contacts.Scan(e, view, record, e.projectile.owner);
+        if (scanned.Count == 0) contacts.OnTrigger(null, e, true);
+        else if (record.triggerType == ProjectileTriggerType.Everything) contacts.Everything(e, record, scanned);
+        else contacts.Single(e, record, scanned, unlinkedOwnTargetClears: false);
+    }
 }

@@ -32,4 +32,14 @@ public sealed class ProjectileSeeking(Contexts contexts) : ProjectileSystem(cont
         Face(view, d);
         e.ReplacePosition(p + s * d * dt);
     }
+
+    protected override void CheckTrigger(GameEntity e, Transform view, Projectile record)
+    {
+        if (e.projectile.target is null)
+        {
+            if (Vector3.Distance(e.position.Value, e.projectile.lastTargetPos) < 0.1f) DestroyProjectile(e, true);
+            return;
+        }
+        contacts.Single(e, record, contacts.Scan(e, view, record, null), unlinkedOwnTargetClears: false);
+    }
 }

@@ -46,8 +46,16 @@ public abstract class ProjectileSystem(Contexts contexts, ProjectileMoveType kin
     /// <summary>This system's motion, for a projectile of its kind with a view.</summary>
     protected abstract void Move(GameEntity e, Transform view, Projectile record);
 
-    /// <summary>Stand-in until contacts land: a projectile hits nothing.</summary>
-    protected virtual void CheckTrigger(GameEntity e) { }
+    protected readonly ProjectileContacts contacts = new(contexts);
+
+    /// <summary>The contact test of this system's kind, for a projectile of its kind with a view.</summary>
+    protected abstract void CheckTrigger(GameEntity e, Transform view, Projectile record);
+
+    void CheckTrigger(GameEntity e)
+    {
+        if (e.IsEnabled && e.projectile.projectileType == kind && e.hasTrigger && e.hasPierce && e.view.Value is { } view && !view.SceneObject.IsDestroyed)
+            CheckTrigger(e, view.Transform, (Projectile)e.data.Item!);
+    }
 
     public static void DestroyProjectile(GameEntity e, bool force)
     {
