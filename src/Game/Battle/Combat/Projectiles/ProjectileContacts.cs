@@ -85,7 +85,7 @@ public sealed class ProjectileContacts(Contexts contexts)
         }
         UpdateLastTrigger(target?.hasView == true ? target.view.Value?.Transform : null, e);
         OnPierce(e, record);
-        // Stand-in until bounces land: a hit starts no bounce.
+        if (record.activatesTime == ActivatesTime.OnTrigger) BounceManager.Instance.OnBounce(e);
         if (TakeDamage(target, e, record) && record.activatesTime == ActivatesTime.OnTrigger) ProjectileSystem.OnEffect(e, target);
         if (e.IsEnabled) ProjectileSystem.DestroyProjectile(e, false);
     }

@@ -64,7 +64,9 @@ public abstract class ProjectileSystem(Contexts contexts, ProjectileMoveType kin
         if (record?.activatesTime == ActivatesTime.OnEnd && e.hasView && e.view.Value is { } view)
         {
             var temp = GameService.Instance.CreateTempEntity(record, new Vector3(view.Transform.Position, 0), 0.25f);
-            // Stand-in until bounces land: the remaining bounces start nowhere.
+            if (temp.hasView && temp.view.Value is { } tempView)
+                BounceManager.Instance.AddBounce(e.projectile.weapon, tempView.Transform, e.projectile.owner, e.projectile.direction,
+                    e.hasBounce ? e.bounce.counter : 0);
             OnEffect(e, temp);
         }
         GameService.Instance.UpdateCounter(record?.Name, -1);

@@ -22,9 +22,14 @@ public sealed class SpawnProjectileShape(Contexts contexts) : SpawnProjectileSys
         var n = weapon.Amount;
         if (n == 1) return reference + aim * r;
         if (projectile.shape == ProjectileShape.Polygon) return reference;
-        var spread = Spread(projectile, entity);
-        var d = spread > FullCircle ? n : n - 1;
-        return reference + Turn(aim * r, Jitter(projectile) + spread / d * index - spread / 2);
+        return reference + Turn(aim * r, Jitter(projectile) + FanAngle(index, n, Spread(projectile, entity)));
+    }
+
+    /// <summary>The turn of slot <paramref name="index"/> of <paramref name="amount"/> over a spread: one on each edge, or a ring with no doubled slot.</summary>
+    public static float FanAngle(int index, int amount, float spread)
+    {
+        var d = spread > FullCircle ? amount : amount - 1;
+        return spread / d * index - spread / 2;
     }
 
     static float Spread(Projectile projectile, GameEntity entity)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CMS;
 using Engine.Core;
+using Game.Battle.Combat.Projectiles;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
@@ -38,6 +39,7 @@ public sealed class MeleeSystem(Contexts contexts) : SkillSystem(contexts)
         var dealt = DamageManager.Instance.Add(weapon, wielder, target);
         if (skill is null || skill.activatesTime != ActivatesTime.OnTrigger) return;
         if (dealt && skill.effects.Count > 0) EffectManager.Instance.AddEffect(skill.effects, target, wielder, canExplode, weapon);
-        // Stand-in until bounces land: only the weapon's target would start one here.
+        // Only the weapon's target starts a bounce.
+        if (canExplode) BounceManager.Instance.AddBounce(weapon, hit.Transform, wielder.hasView ? wielder.view.Value?.Transform : null, new Vector3(direction, 0), 0);
     }
 }
