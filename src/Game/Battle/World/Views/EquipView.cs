@@ -105,6 +105,45 @@ public class EquipView : ViewItem
 
     public virtual void LookAtTarget(Weapon weapon, Skill skill) { }
 
+    readonly List<Transform> found = new();
+    readonly List<Transform> ordered = new();
+
+    /// <summary>The best target by the weapon's priority: within reach, else (without a target) within sight.</summary>
+    protected Transform? FindBestTarget(Weapon weapon, Skill skill, GameEntity entity)
+    {
+        var range = GlobalFunction.GetRealStat(StatType.AtkRange, weapon.stats.GetValueOrDefault(StatType.AtkRange));
+        var here = new System.Numerics.Vector3(Transform.Position, 0);
+        var owner = entity.weapon.owner;
+        var wide = false;
+        if (entity.weapon.target is null)
+        {
+            found.Clear();
+            GlobalFunction.ScanTarget(here, Constants.MaxLookAtRange, skill.Target, weapon.eqmOwner, owner, found);
+            wide = found.Count > 0;
+        }
+        ordered.Clear();
+        GlobalFunction.ScanTarget(here, range, skill.Target, weapon.eqmOwner, owner, ordered);
+        if (ordered.Count > 0)
+        {
+            found.Clear();
+            found.AddRange(ordered);
+        }
+        else if (!wide) return null;
+        ordered.Clear();
+        GlobalFunction.SortTarget(Transform, found, weapon.Priority, ordered);
+        return ordered.Count > 0 ? ordered[0] : null;
+    }
+
+    /// <summary>Turns to the target, or only mirrors the model for a weapon that does not turn.</summary>
+    protected void FaceTarget(Weapon weapon, GameEntity entity)
+    {
+        if (entity.weapon.target is not { } target) return;
+        if (weapon.canRotate) FaceToward(target);
+        else if (modelRenderer is not null) GlobalFunction.Flip(modelRenderer, Flip.X, target.Position.X < Transform.Position.X);
+    }
+
+    protected virtual void FaceToward(Transform target) => GlobalFunction.LookAtTarget(Transform, target, 0);
+
     public void Reload()
     {
         if (!GlobalFunction.HasAnim(skeletonAnimation, AnimName.RELOAD))

@@ -15,8 +15,6 @@ public class RangeEquipView : EquipView
 
     public bool canShootWithEventTrigger;
     public SceneObject? idleFX;
-    readonly List<Transform> found = new();
-    readonly List<Transform> ordered = new();
 
     protected override void Activate()
     {
@@ -39,33 +37,8 @@ public class RangeEquipView : EquipView
     public override void LookAtTarget(Weapon weapon, Skill skill)
     {
         if (SceneObject.IsDestroyed || Entity is not { hasWeapon: true } entity) return;
-        var range = GlobalFunction.GetRealStat(StatType.AtkRange, weapon.stats.GetValueOrDefault(StatType.AtkRange));
-        var here = new Vector3(Transform.Position, 0);
-        var owner = entity.weapon.owner;
-        var wide = false;
-        if (entity.weapon.target is null)
-        {
-            found.Clear();
-            GlobalFunction.ScanTarget(here, Constants.MaxLookAtRange, skill.Target, weapon.eqmOwner, owner, found);
-            wide = found.Count > 0;
-        }
-        var wideCount = found.Count;
-        ordered.Clear();
-        GlobalFunction.ScanTarget(here, range, skill.Target, weapon.eqmOwner, owner, ordered);
-        if (ordered.Count > 0)
-        {
-            found.Clear();
-            found.AddRange(ordered);
-        }
-        if (ordered.Count > 0 || (wide && wideCount > 0))
-        {
-            ordered.Clear();
-            GlobalFunction.SortTarget(Transform, found, weapon.Priority, ordered);
-            if (ordered.Count > 0) ChangeTarget(ordered[0], weapon.Priority);
-        }
-        if (entity.weapon.target is not { } target) return;
-        if (weapon.canRotate) GlobalFunction.LookAtTarget(Transform, target, 0);
-        else if (modelRenderer is not null) GlobalFunction.Flip(modelRenderer, Flip.X, target.Position.X < Transform.Position.X);
+        if (FindBestTarget(weapon, skill, entity) is { } best) ChangeTarget(best, weapon.Priority);
+        FaceTarget(weapon, entity);
     }
 
     public void ChangeTarget(Transform candidate, PriorityType priority)
