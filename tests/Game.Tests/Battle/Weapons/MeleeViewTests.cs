@@ -105,5 +105,23 @@ public sealed class MeleeViewTests : IDisposable
         Assert.Equal(6f, view.rootBone!.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSweepAndThrustTemplatesSwingTheirOwnWay(bool thrust)
+    {
+        var obj = thrust ? WeaponTemplates.BuildThrust() : WeaponTemplates.BuildMelee();
+        var view = obj.GetComponent<MeleeEquipView>()!;
+        var e = f.Game.CreateEntity();
+        e.AddData(new Weapon { Id = 25002, eqmOwner = EqmOwner.Player, Skill = new Melee { angle = 120, Target = TargetType.Opponent } });
+        e.AddWeapon(EqmOwner.Player, f.Hero.view.Value!.Transform, null, 0, int.MaxValue);
+        e.AddView(view);
+        view.Link(e);
+
+        Assert.Equal(thrust, view.isBeatWeapon);
+        Assert.False(view.trigger!.SceneObject.ActiveSelf);
+        Assert.Equal(view.hitboxTransforms.Length, view.oldHitboxTransforms.Length);
+    }
+
     public void Dispose() => f.Dispose();
 }

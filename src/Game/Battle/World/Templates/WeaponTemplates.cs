@@ -13,6 +13,7 @@ public static class WeaponTemplates
 {
     public const string Melee = "Prefabs/Weapon/Melee";
     public const string Ranged = "Prefabs/Weapon/Ranged";
+    public const string Thrust = "Prefabs/Weapon/Thrust";
     public const string Muzzle = "Muzzle";
     public const float WeaponSize = 0.45f;
     public const int SortingOrder = 25;
@@ -29,7 +30,46 @@ public static class WeaponTemplates
             .AddBone(new BoneData("Root"))
             .AddBone(new BoneData("End", "Root", 0, WeaponSize))
             .AddBone(new BoneData("Colider", "Root", 0, WeaponSize * 0.5f));
-        return Build<MeleeEquipView>("Melee", data, "");
+        return Blade(Build<MeleeEquipView>("Melee", data, ""));
+    }
+
+    /// <summary>A thrust: no sweep, the blade stretched to the target and its burst at the tip at "Off_Trigger".</summary>
+    public static SceneObject BuildThrust()
+    {
+        var atk = new AnimationClip(AnimName.ATK, AtkLength, PoseStyle.Strike).WithEvent(AnimEvent.OffTrigger, MeleeOffAt);
+        var data = Skeleton("Thrust", atk)
+            .AddBone(new BoneData("Root"))
+            .AddBone(new BoneData("End", "Root", 0, WeaponSize))
+            .AddBone(new BoneData("Colider", "Root", 0, WeaponSize * 0.5f));
+        return Blade(Build<MeleeEquipView>("Thrust", data, ""));
+    }
+
+    /// <summary>The turning root above the model, markers along the blade and the hidden trigger they outline.</summary>
+    static SceneObject Blade(SceneObject root)
+    {
+        var view = root.GetComponent<MeleeEquipView>()!;
+        var blade = new SceneObject("RootBone", root).Transform;
+        view.modelRenderer!.SceneObject.SetParent(blade.SceneObject, false);
+        var hit = new SceneObject("Hitbox", root);
+        hit.Layer = root.Layer;
+        var col = hit.AddComponent<Engine.Physics.PolygonCollider2D>();
+        col.IsTrigger = true;
+        view.trigger = hit.AddComponent<MeleeTrigger>();
+        view.hitboxCol = col;
+        view.rootBone = blade;
+        const int markers = 3;
+        view.hitboxTransforms = new Transform[markers];
+        view.oldHitboxTransforms = new Transform[markers];
+        for (var i = 0; i < markers; i++)
+        {
+            // The old markers run tip to hilt, so both lists together go round the swept area.
+            var along = new SceneObject("Hitbox" + i, blade.SceneObject).Transform;
+            along.LocalPosition = new System.Numerics.Vector2(0, WeaponSize * (i + 1) / markers);
+            view.hitboxTransforms[i] = along;
+            view.oldHitboxTransforms[markers - 1 - i] = along;
+        }
+        hit.SetActive(false);
+        return root;
     }
 
     public static SceneObject BuildRanged()

@@ -243,7 +243,7 @@ public class MeleeEquipView : EquipView
     public void GetOldHitBoxPoint()
     {
         oldHitboxPoint.Clear();
-        foreach (var t in oldHitboxTransforms) oldHitboxPoint.Add(t.LocalPosition);
+        foreach (var t in oldHitboxTransforms) oldHitboxPoint.Add(InColliderSpace(t));
     }
 
     /// <summary>Joins the markers' places at the last physics step to their places now, so the step sees the whole swept area.</summary>
@@ -252,10 +252,13 @@ public class MeleeEquipView : EquipView
         if (!hitting || hitboxCol is null) return;
         var k = 0;
         for (var i = 0; i < oldHitboxPoint.Count && k < polygonPoint.Length; i++) polygonPoint[k++] = oldHitboxPoint[i];
-        for (var i = 0; i < hitboxTransforms.Length && k < polygonPoint.Length; i++) polygonPoint[k++] = hitboxTransforms[i].LocalPosition;
+        for (var i = 0; i < hitboxTransforms.Length && k < polygonPoint.Length; i++) polygonPoint[k++] = InColliderSpace(hitboxTransforms[i]);
         hitboxCol.SetPoints(polygonPoint.AsSpan(0, k));
         GetOldHitBoxPoint();
     }
+
+    /// <summary>A marker's place in the collider's own space, wherever in the model it hangs.</summary>
+    Vector2 InColliderSpace(Transform marker) => hitboxCol is not null ? hitboxCol.Transform.InverseTransformPoint(marker.Position) : marker.LocalPosition;
 
     protected override void FixedUpdate() => SetupHitbox();
 
