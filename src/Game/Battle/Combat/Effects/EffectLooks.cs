@@ -14,6 +14,14 @@ static class EffectLooks
 {
     public static ViewItem? ViewOf(GameEntity e) => e.hasView && e.view.Value is { IsDestroyed: false } view ? view : null;
 
+    /// <summary>The body moves again and the animation plays at its own speed (a slow or stun has ended).</summary>
+    public static void RestoreMotion(GameEntity entity)
+    {
+        var view = ViewOf(entity);
+        SetKinematic(view, false);
+        SetAnimSpeed(view, 1);
+    }
+
     public static void SetKinematic(ViewItem? view, bool kinematic)
     {
         if (view?.GetComponentInChildren<Rigidbody2D>() is { } body) body.IsKinematic = kinematic;

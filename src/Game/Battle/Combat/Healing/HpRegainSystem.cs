@@ -1,25 +1,17 @@
-using Engine.Core;
-using Engine.Ecs;
 using Game.Battle.Core.Model;
+using Game.Battle.Core.Systems;
 
 namespace Game.Battle.Combat;
 
 /// <summary>Regeneration: a fixed heal every interval of scaled time, the overshoot carried over.</summary>
-public sealed class HpRegainSystem(Contexts contexts) : IExecuteSystem
+public sealed class HpRegainSystem(Contexts contexts) : EachEntitySystem(contexts, GameMatcher.HpRegain)
 {
-    readonly Group<GameEntity> group = contexts.game.GetGroup(GameMatcher.HpRegain);
-    readonly List<GameEntity> buffer = new();
-
-    public void Execute()
+    protected override void Step(GameEntity entity, float dt)
     {
-        var dt = Time.DeltaTime;
-        foreach (var entity in group.GetEntities(buffer))
-        {
-            var regain = entity.hpRegain;
-            regain.coolDown -= dt;
-            if (regain.coolDown > 0) continue;
-            regain.coolDown += regain.interval;
-            HealingManager.Instance.Healing(entity, regain.value, false);
-        }
+        var regain = entity.hpRegain;
+        regain.coolDown -= dt;
+        if (regain.coolDown > 0) return;
+        regain.coolDown += regain.interval;
+        HealingManager.Instance.Healing(entity, regain.value, false);
     }
 }

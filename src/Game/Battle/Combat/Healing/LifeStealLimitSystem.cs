@@ -1,25 +1,17 @@
-using Engine.Core;
-using Engine.Ecs;
 using Game.Battle.Core.Model;
+using Game.Battle.Core.Systems;
 
 namespace Game.Battle.Combat;
 
 /// <summary>Opens a fresh life-steal window each interval of scaled time.</summary>
-public sealed class LifeStealLimitSystem(Contexts contexts) : IExecuteSystem
+public sealed class LifeStealLimitSystem(Contexts contexts) : EachEntitySystem(contexts, GameMatcher.LifeStealLimit)
 {
-    readonly Group<GameEntity> group = contexts.game.GetGroup(GameMatcher.LifeStealLimit);
-    readonly List<GameEntity> buffer = new();
-
-    public void Execute()
+    protected override void Step(GameEntity entity, float dt)
     {
-        var dt = Time.DeltaTime;
-        foreach (var entity in group.GetEntities(buffer))
-        {
-            var limit = entity.lifeStealLimit;
-            limit.coolDown -= dt;
-            if (limit.coolDown > 0) continue;
-            limit.value = 0;
-            limit.coolDown += limit.interval;
-        }
+        var limit = entity.lifeStealLimit;
+        limit.coolDown -= dt;
+        if (limit.coolDown > 0) return;
+        limit.value = 0;
+        limit.coolDown += limit.interval;
     }
 }
