@@ -1,4 +1,6 @@
+using CMS;
 using Engine.Core;
+using Game.Meta.Unlocks;
 using Game.Profile;
 
 namespace Game.Profile.Persistence;
@@ -14,7 +16,8 @@ public sealed partial class DataPersistenceManager
         foreach (var sceneParticipant in FindAllDataPersistenceObjects()) yield return sceneParticipant;
         yield return UserInfo.Instance;
         yield return Game.Battle.Core.Flow.GameService.Instance;
-        // Stand-in until the in-run shop and the unlock service save their state: neither is registered yet; they come here, in that order.
+        // Stand-in until the in-run shop saves its state: it is not registered yet; it comes here, before the unlock service.
+        yield return UnlockSystem.Instance;
     }
 
     /// <summary>Every scene component that keeps saved state, inactive ones included, in the scene's find order.</summary>
@@ -25,6 +28,5 @@ public sealed partial class DataPersistenceManager
         return found;
     }
 
-    // Stand-in until the unlock service exists: the online reward counts as locked.
-    static bool IsOnlineRewardUnlocked() => false;
+    static bool IsOnlineRewardUnlocked() => UnlockSystem.Instance.IsFeatureUnlocked(FeatureType.OnlineReward, 0);
 }

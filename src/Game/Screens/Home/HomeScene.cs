@@ -11,6 +11,7 @@ using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Meta.Unlocks;
 using Game.Profile;
 using Game.Profile.Persistence;
 
@@ -45,7 +46,11 @@ public sealed class HomeScene : ScreenController
         return root;
     }
 
-    protected override void Awake() => ServiceRegistry.Set(this);
+    protected override void Awake()
+    {
+        ServiceRegistry.Set(this);
+        UnlockSystem.Instance.ReloadList();
+    }
 
     protected override void OnDestroy() => ServiceRegistry.Clear(this);
 
@@ -53,6 +58,7 @@ public sealed class HomeScene : ScreenController
     {
         NotificationCenter.Instance.Add(NT.UpdateResource, OnResource);
         Refresh();
+        UnlockSystem.Instance.ShowListNotice();
     }
 
     protected override void OnDisable() => NotificationCenter.Instance.Remove(NT.UpdateResource, OnResource);
