@@ -58,7 +58,6 @@ public sealed class HomeScene : ScreenController
     {
         NotificationCenter.Instance.Add(NT.UpdateResource, OnResource);
         Refresh();
-        UnlockSystem.Instance.ShowListNotice();
     }
 
     protected override void OnDisable() => NotificationCenter.Instance.Remove(NT.UpdateResource, OnResource);
@@ -67,6 +66,7 @@ public sealed class HomeScene : ScreenController
     {
         SoundManager.ins?.Play(SoundName.BGM_Main);
         Refresh();
+        UnlockSystem.Instance.ShowListNotice();
     }
 
     void OnResource(System.Collections.Hashtable values) => ShowStamina();
