@@ -52,8 +52,6 @@ public sealed class InventoryService : IDataPersistence
         _ => piece.type == tabType,
     };
 
-    static bool InSlot(Equipment piece, ItemType slot) => OnTab(piece, slot) && slot != ItemType.None;
-
     /// <summary>Wears the piece; it never takes another piece off.</summary>
     public void EquipEqm(Equipment? inEqm)
     {
@@ -88,7 +86,7 @@ public sealed class InventoryService : IDataPersistence
         foreach (var slot in SlotOrder)
         {
             var worn = UserInfo.Instance.GetInUseEqm(slot);
-            if (Pieces.Any(e => !e.inUse && InSlot(e, slot) && (worn is null || e.rarity > worn.rarity))) return true;
+            if (Pieces.Any(e => !e.inUse && OnTab(e, slot) && (worn is null || e.rarity > worn.rarity))) return true;
         }
         return false;
     }
