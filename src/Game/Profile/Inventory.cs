@@ -6,8 +6,11 @@ using Game.Profile.Save;
 
 namespace Game.Profile;
 
-/// <summary>The player's equipment pieces, worn or not, each its own copy of its record.</summary>
-public sealed class Inventory
+/// <summary>
+/// The player's equipment pieces, worn or not, each its own copy of its record. Every addition and removal
+/// refreshes the better-piece and combine badges, which the owner hands in.
+/// </summary>
+public sealed class Inventory(Action refreshBadges)
 {
     public List<Equipment> Pieces { get; set; } = new();
 
@@ -32,7 +35,7 @@ public sealed class Inventory
             newEqm.level = level;
             Pieces.Add(newEqm);
         }
-        UpdateBadges();
+        refreshBadges();
     }
 
     /// <summary>Adds amount private copies of the given piece, each keeping its level and in-use flag.</summary>
@@ -40,7 +43,7 @@ public sealed class Inventory
     {
         if (!CheckInput(eqm, amount)) return;
         for (var i = 0; i < amount; i++) Pieces.Add(ConfigAssetExtension.Clone(eqm));
-        UpdateBadges();
+        refreshBadges();
     }
 
     /// <summary>Removes that very piece.</summary>
@@ -49,7 +52,7 @@ public sealed class Inventory
         if (!CheckInput(eqm, amount)) return;
         var index = Pieces.FindIndex(e => ReferenceEquals(e, eqm));
         if (index >= 0) Pieces.RemoveAt(index);
-        UpdateBadges();
+        refreshBadges();
     }
 
     /// <summary>A new list of the worn pieces, in inventory order.</summary>
@@ -110,11 +113,5 @@ public sealed class Inventory
             return false;
         }
         return true;
-    }
-
-    static void UpdateBadges()
-    {
-        Badges.UpdateBetterEqm();
-        Badges.UpdateCanCombineEqm();
     }
 }

@@ -6,8 +6,11 @@ using Game.Data.Tables;
 
 namespace Game.Profile;
 
-/// <summary>The player's resources by id, cut to their limits, and what was paid of each.</summary>
-public sealed class Resources
+/// <summary>
+/// The player's resources by id, cut to their limits, and what was paid of each. Every change refreshes the
+/// badges that read a balance, which the owner hands in.
+/// </summary>
+public sealed class Resources(Action refreshUpgradeBadge, Action refreshTalentBadge)
 {
     public Dictionary<int, int> Amounts { get; set; } = new();
 
@@ -47,8 +50,8 @@ public sealed class Resources
         Amounts[id] = (int)Math.Min(next, int.MaxValue);
 
         NotificationCenter.Instance.Post(NT.UpdateResource, new Hashtable { ["id"] = id, ["pre_value"] = previous });
-        Badges.UpdateCanUpgradeEqm();
-        if (type is ID.Silver or ID.Elixir) Badges.UpdateTalent();
+        refreshUpgradeBadge();
+        if (type is ID.Silver or ID.Elixir) refreshTalentBadge();
         if (type != ID.Gold && amount < 0)
         {
             var spent = (long)Spent.GetValueOrDefault(id) - amount;

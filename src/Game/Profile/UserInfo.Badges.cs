@@ -1,11 +1,14 @@
+using Game.Meta.Inventory;
+using Game.Meta.Talents;
+
 namespace Game.Profile;
 
 public sealed partial class UserInfo
 {
     public void UpdateDailyRewardNotify() => Badges.UpdateDailyReward(dailyStatus);
-    public void UpdateBetterEqmNotify() => Badges.UpdateBetterEqm();
-    public void UpdateCanUpgradeEqm() => Badges.UpdateCanUpgradeEqm();
-    public void UpdateCanCombineEqm() => Badges.UpdateCanCombineEqm();
-    public void UpdateTalentNotify() => Badges.UpdateTalent();
+    public void UpdateBetterEqmNotify() => EquipmentBadges.UpdateBetterEqm();
+    public void UpdateCanUpgradeEqm() => EquipmentBadges.UpdateCanUpgradeEqm();
+    public void UpdateCanCombineEqm() => EquipmentBadges.UpdateCanCombineEqm();
+    public void UpdateTalentNotify() => TalentBadge.Update();
     public void UpdateIdleNotify() => Badges.UpdateIdle();
 }

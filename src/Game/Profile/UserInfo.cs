@@ -65,8 +65,8 @@ public sealed partial class UserInfo : IDataPersistence
     public Dictionary<int, int> subRes { get => resourceBook.Spent; set => resourceBook.Spent = value; }
     public DailyStoreDataSave dailyStoreData = new();
 
-    readonly Resources resourceBook = new();
-    readonly Game.Profile.Inventory inventory = new();
+    readonly Resources resourceBook;
+    readonly Game.Profile.Inventory inventory;
     readonly RunLoadout loadout;
     readonly AreaProgress areas = new();
     readonly StorePackages store = new();
@@ -74,6 +74,12 @@ public sealed partial class UserInfo : IDataPersistence
 
     public UserInfo()
     {
+        resourceBook = new Resources(UpdateCanUpgradeEqm, UpdateTalentNotify);
+        inventory = new Game.Profile.Inventory(() =>
+        {
+            UpdateBetterEqmNotify();
+            UpdateCanCombineEqm();
+        });
         loadout = new RunLoadout(UpdatePlayerData);
         record = new ProfileRecord(this, inventory, loadout);
     }

@@ -7,8 +7,11 @@ using Engine.Ui.Testing;
 using Game.App.Startup;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
+using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Data.Util;
+using Game.Meta.Inventory;
+using Game.Meta.Talents;
 using Game.Profile;
 using Game.Screens.Run;
 using Game.Tests.Battle.Core;
@@ -16,10 +19,12 @@ using Game.Tests.Data.Config;
 
 namespace Game.Tests.Content;
 
-/// <summary>The hero's battle numbers built from the real content, for a new profile and for a fully geared one.</summary>
+/// <summary>The hero's battle numbers built from the real content: a new profile, worn pieces, bought talents, full gear.</summary>
 [Collection(DataCollection.Name)]
 public sealed class HeroStatsTests : IDisposable
 {
+    const int IronHelm = 26041;   // Common; + 1 Magic, + 2 Rare, + 3 Epic (resists knock-backs), + 4 Legend (a passive)
+
     readonly HeadlessBackend backend = new();
     readonly UiDriver driver;
     readonly LogCapture log = new();
@@ -101,5 +106,73 @@ public sealed class HeroStatsTests : IDisposable
         // The fastest weapon with three hourglasses and three gears still waits a tenth of a second.
         WeaponsAreSane(0.1f);
         Assert.Empty(log.Errors);
+    }
+
+    Dictionary<StatType, float> EnterTheFirstArea()
+    {
+        EnterBattle(3001);
+        return Stats();
+    }
+
+    static Dictionary<StatType, float> Stats() => User.GetPlayerData()!.stats.ToDictionary(p => p.Key, p => p.Value);
+
+    static void Wear(int id, int level)
+    {
+        User.AddEquipment(id, level, 1, out var piece);
+        InventoryService.Instance.EquipEqm(piece);
+    }
+
+    [Fact]
+    public void ARarePieceAtLevelFiveGivesItsTiersCommonMagicAndRareRecordsAndItsLevelBonus()
+    {
+        var before = EnterTheFirstArea();
+        Wear(IronHelm + 2, 5);
+        User.UpdatePlayerData();
+        var after = Stats();
+
+        var expected = new Dictionary<StatType, float>();
+        foreach (var id in new[] { IronHelm, IronHelm + 1, IronHelm + 2 })
+            foreach (var (kind, value) in DataManager.Instance.GetItemById<Equipment>(id)!.stats)
+                expected[kind] = expected.GetValueOrDefault(kind) + value;
+        var config = DataManager.Instance.GetItemById<EquipmentConfig>(Constants.EquipmentConfig)!;
+        foreach (var bonus in config.eqmConfigs[ItemType.Helmet].upgradeData![Rarity.Rare].bonuses!)
+            expected[bonus.type] = expected.GetValueOrDefault(bonus.type) + bonus.baseValue * (1 + bonus.bonus / 100f * 5);
+        Assert.True(expected[StatType.MaxHp] > DataManager.Instance.GetItemById<Equipment>(IronHelm + 2)!.stats[StatType.MaxHp] + 15);
+
+        var changed = after.Where(p => Math.Abs(p.Value - before.GetValueOrDefault(p.Key)) > 1e-4).ToDictionary(p => p.Key, p => p.Value - before.GetValueOrDefault(p.Key));
+        Assert.Equal(expected.Keys.Order(), changed.Keys.Order());
+        foreach (var (kind, value) in expected) Assert.Equal(value, changed[kind], 3);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void ALegendPieceGivesItsTiersPassivesAndResistances()
+    {
+        EnterTheFirstArea();
+        var own = User.GetPlayerData()!.passive.Count;
+        Wear(IronHelm + 4, 0);
+        User.UpdatePlayerData();
+
+        var walk = Enumerable.Range(0, 5).Select(r => DataManager.Instance.GetItemById<Equipment>(IronHelm + 4 - r)!)
+            .SelectMany(e => e.passive ?? []).Select(p => p!.Id);
+        Assert.NotEmpty(walk);
+        Assert.Equal(walk, User.GetPlayerData()!.passive.Skip(own).Select(p => p!.Id));
+        Assert.True(TimeManager.Instance.HasCooldown(GameService.Instance.playerEntity!.id.value, CD.ResistKnockBack));
+    }
+
+    [Fact]
+    public void BoughtTalentsCountInABattleStartedBeforeAnyHomeScreen()
+    {
+        var before = EnterTheFirstArea();
+        Assert.Empty(TalentServices.Instance.talentDataList);
+        // Area 1 won; the first tree's rows 0 and 1, and the second option of row 2.
+        User.curMapLevel = 1;
+        User.activeTalents.AddRange([0, 0, 1]);
+        User.UpdatePlayerData();
+        var after = Stats();
+
+        Assert.Equal(10, after[StatType.MaxHp] - before[StatType.MaxHp], 3);
+        Assert.Equal(1, after[StatType.Attack] - before[StatType.Attack], 3);
+        Assert.Equal(40, after[StatType.PickupRange] - before[StatType.PickupRange], 3);
     }
 }

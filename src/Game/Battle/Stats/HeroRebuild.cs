@@ -6,6 +6,7 @@ using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Data.Util;
+using Game.Meta.Talents;
 using Game.Profile;
 
 namespace Game.Battle.Stats;
@@ -67,7 +68,7 @@ public static class HeroRebuild
         var effects = EffectManager.Instance;
         var sources = new HeroStatSources(hero.stats.Keys.ToArray(), record?.stats, user.BattleItems.Values,
             user.GetInUseEqm().Select(GameService.Instance.GetItemStat).ToList(), effects.modStatEffects, effects.convertStatEffects,
-            ActiveTalentStats());
+            TalentServices.Instance.GetActiveStats());
         HeroStatBuild.Apply(HeroStatBuild.Build(sources), hero, GameService.Instance.playerEntity!);
 
         foreach (var passive in hero.passive)
@@ -89,7 +90,7 @@ public static class HeroRebuild
         foreach (var id in user.blessingIDs)
             hero.passive.Add(ConfigAssetExtension.Clone(DataManager.Instance.GetItemById<EffectPassive>(id)));
         foreach (var piece in user.GetInUseEqm())
-            foreach (var p in GameService.Instance.GetItemPassive(piece)) if (p is not null) hero.passive.Add(ConfigAssetExtension.Clone(p));
+            foreach (var p in GameService.Instance.GetItemPassive(piece)) hero.passive.Add(ConfigAssetExtension.Clone(p));
         PassiveManager.Instance.AddPassive(entity, hero.passive);
     }
 
@@ -227,12 +228,9 @@ public static class HeroRebuild
         var timers = Data.Services.TimeManager.Instance;
         foreach (var key in ResistEffects.Renewed)
             if (timers.HasCooldown(entity.id.value, key)) timers.RemoveCooldown(entity.id.value, key);
-        foreach (var piece in user.GetInUseEqm()) ResistEffects.Apply(entity, GameService.Instance.GetItemResistEffect(piece), CD.DefaultCooldown);
+        foreach (var piece in user.GetInUseEqm()) ResistEffects.ApplyResistEffects(entity, GameService.Instance.GetItemResistEffect(piece), CD.DefaultCooldown);
         ResistEffects.Apply(entity, PlayerData()!.resistEffectType, CD.DefaultCooldown);
     }
-
-    // Stand-in until the talent service lands: no talent adds stats yet.
-    static IEnumerable<KeyValuePair<StatType, float>> ActiveTalentStats() => [];
 
     static SerializableDictionary<StatType, float> AllStats()
     {

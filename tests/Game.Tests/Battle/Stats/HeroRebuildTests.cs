@@ -219,10 +219,16 @@ public class HeroRebuildTests
     [Fact]
     public void TheHeroResistsWhatItsRecordAndItsWornPiecesResistForTheBattle()
     {
-        using var f = Battle(h => h.resistEffectType = EffectType.Burn | EffectType.Stun | EffectType.ModStat);
+        // The worn Magic boots resist nothing themselves; their tier's Common record resists slows.
+        var common = new Equipment { Id = 26500, Name = "Shoe", type = ItemType.Boots, resistEffectType = EffectType.Slow };
+        var magic = new Equipment { Id = 26501, Name = "Shoe", type = ItemType.Boots, rarity = Rarity.Magic };
+        var config = new EquipmentConfig { Id = Constants.EquipmentConfig };
+        config.eqmConfigs[ItemType.Boots] = new EqmConfig { tierData = new() { ["Shoe"] = new TierData { equipments = [common, magic] } } };
+        using var f = Battle(h => h.resistEffectType = EffectType.Burn | EffectType.Stun | EffectType.ModStat,
+            records => records.AddRange([common, magic, config]));
         var id = f.Hero.id.value;
         var timers = Game.Data.Services.TimeManager.Instance;
-        f.User.Inventory.Add(new Equipment { Id = 26500, inUse = true, resistEffectType = EffectType.Slow });
+        f.User.Inventory.Add(new Equipment { Id = 26501, Name = "Shoe", type = ItemType.Boots, rarity = Rarity.Magic, inUse = true });
         f.User.UpdatePlayerData();
         Assert.Equal([true, true, true, false, false],
             new[] { CD.ResistBurn, CD.ResistStun, CD.ResistSlow, CD.ResistKnockBack, CD.ResistModStats }.Select(k => timers.HasCooldown(id, k)));

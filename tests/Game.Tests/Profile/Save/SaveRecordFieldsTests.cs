@@ -16,6 +16,9 @@ namespace Game.Tests.Profile.Save;
 [Collection(ProfileStaticsCollection.Name)]
 public sealed class SaveRecordFieldsTests : IDisposable
 {
+    /// <summary>Services that keep the participant's two steps empty and are never registered.</summary>
+    static readonly string[] NeverRegistered = ["InventoryService"];
+
     /// <summary>Members the live record keeps for owners that are not save participants, with who writes them.</summary>
     static readonly string[] KeptByTheLiveRecord =
     [
@@ -86,7 +89,8 @@ public sealed class SaveRecordFieldsTests : IDisposable
 
         var participants = typeof(IDataPersistence).Assembly.GetTypes()
             .Where(t => typeof(IDataPersistence).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
-            .Select(t => t.Name);
+            .Select(t => t.Name)
+            .Except(NeverRegistered);
 
         Assert.Equal(participants.Order(), manager.Participants.Select(p => p.GetType().Name).Order());
     }

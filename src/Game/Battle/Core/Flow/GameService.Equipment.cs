@@ -1,15 +1,15 @@
 using CMS;
+using Game.Meta.Inventory;
 
 namespace Game.Battle.Core.Flow;
 
 public sealed partial class GameService
 {
-    // Stand-in until the equipment rules land: a piece's own stats, not yet by rarity and level.
-    public IEnumerable<KeyValuePair<StatType, float>> GetItemStat(Equipment piece) => piece.stats;
-
-    // Stand-in until the equipment rules land: a piece's own passives.
-    public IEnumerable<Passive?> GetItemPassive(Equipment piece) => piece.passive ?? [];
-
-    // Stand-in until the equipment rules land: the kinds a piece resists.
-    public EffectType GetItemResistEffect(Equipment piece) => piece.resistEffectType;
+    public List<Equipment>? AllEquipments => EquipmentQueries.Instance.AllEquipments;
+    public void LoadAllEquipments() => EquipmentQueries.Instance.LoadAllEquipments();
+    public Dictionary<StatType, float> GetItemStat(Equipment eqm) => EquipmentQueries.GetItemStat(eqm);
+    public List<Passive> GetItemPassive(Equipment eqm) => EquipmentQueries.GetItemPassive(eqm);
+    public List<EffectType> GetItemResistEffect(Equipment eqm) => EquipmentQueries.GetItemResistEffect(eqm);
+    public List<StatData> GetItemBonusData(Equipment eqm, EquipmentConfig? config) => EquipmentQueries.GetItemBonusData(eqm, config);
+    public List<UpgradeData>? GetItemUpgradeData(Equipment eqm, EquipmentConfig? config) => EquipmentQueries.GetItemUpgradeData(eqm, config);
 }

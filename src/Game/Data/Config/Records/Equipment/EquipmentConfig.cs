@@ -24,34 +24,46 @@ public class EquipmentConfig : BaseItem
         foreach (var tier in Tiers(piece))
             foreach (var (type, value) in tier.stats)
                 stats[type] = stats.GetValueOrDefault(type) + value;
-        if (eqmConfigs.TryGetValue(piece.type, out var kind) && kind.upgradeData != null &&
-            kind.upgradeData.TryGetValue(piece.rarity, out var row) && row.bonuses != null)
-            foreach (var bonus in row.bonuses)
-                stats[bonus.type] = stats.GetValueOrDefault(bonus.type) + bonus.baseValue + bonus.bonus / 100f * bonus.baseValue * piece.level;
+        foreach (var bonus in BonusData(piece) ?? [])
+            stats[bonus.type] = stats.GetValueOrDefault(bonus.type) + (bonus.bonus / 100f * bonus.baseValue * piece.level + bonus.baseValue);
         return stats;
     }
 
-    /// <summary>The materials of one upgrade: the row of the first rarity whose ceiling reaches level + 1 (Common when none).</summary>
+    /// <summary>The level bonus lines of a piece's own rarity; none when its kind or rarity has no upgrade row.</summary>
+    public List<StatData>? BonusData(Equipment piece) =>
+        eqmConfigs.TryGetValue(piece.type, out var kind) && kind.upgradeData != null &&
+        kind.upgradeData.TryGetValue(piece.rarity, out var row) ? row.bonuses : null;
+
+    /// <summary>
+    /// The materials of one upgrade: the row of the first rarity, counted from Common over as many rarities as the
+    /// kind has ceilings, whose ceiling reaches level + 1 (Common when none does).
+    /// </summary>
     public List<UpgradeData>? UpgradeMaterials(Equipment piece)
     {
-        var rarity = Rarity.Common;
-        if (maxLevel.TryGetValue(piece.type, out var ceilings) && ceilings.maxLevel != null)
-            foreach (var (r, ceiling) in ceilings.maxLevel)
-                if (ceiling >= piece.level + 1)
-                {
-                    rarity = r;
-                    break;
-                }
+        var rarity = UpgradeBracket(piece);
         return eqmConfigs.TryGetValue(piece.type, out var kind) && kind.upgradeData != null &&
                kind.upgradeData.TryGetValue(rarity, out var row) ? row.upgrade : null;
     }
 
-    /// <summary>The cost of one material at a level: baseValue + bonus × k, k = (level + 1) mod 10, or 10 when that is 0.</summary>
-    public static int MaterialCost(UpgradeData material, int level)
+    /// <summary>The rarity whose upgrade row pays for the piece's next level; a rarity without a ceiling is passed over.</summary>
+    public Rarity UpgradeBracket(Equipment piece)
     {
-        var k = (level + 1) % 10;
-        return material.baseValue + material.bonus * (k == 0 ? 10 : k);
+        if (!maxLevel.TryGetValue(piece.type, out var ceilings) || ceilings.maxLevel == null) return Rarity.Common;
+        for (var r = 0; r < ceilings.maxLevel.Count; r++)
+            if (ceilings.maxLevel.TryGetValue((Rarity)r, out var ceiling) && ceiling >= piece.level + 1) return (Rarity)r;
+        return Rarity.Common;
     }
+
+    /// <summary>The step of an upgrade from a level: (level + 1) mod 10, or 10 when that is 0; 0 from level −1.</summary>
+    public static int UpgradeStep(int level)
+    {
+        if (level == -1) return 0;
+        var k = (level + 1) % 10;
+        return k == 0 ? 10 : k;
+    }
+
+    /// <summary>The cost of one material at a level: baseValue + bonus × the upgrade step.</summary>
+    public static int MaterialCost(UpgradeData material, int level) => material.baseValue + material.bonus * UpgradeStep(level);
 
     /// <summary>The level ceiling of a kind and rarity, 0 when none is authored.</summary>
     public int MaxLevelOf(ItemType type, Rarity rarity) =>
