@@ -116,13 +116,10 @@ public static class PackOpener
 
     static RewardItem Piece(Equipment equipment, int level) => new() { item = equipment, baseValue = 1, level = level };
 
-    // Stand-in until the equipment rules land: every piece of every tier of every kind of the equipment configuration, read afresh.
-    static IEnumerable<Equipment> AllEquipments()
+    static List<Equipment> AllEquipments()
     {
-        if (DataManager.Instance.GetItemById<EquipmentConfig>(Constants.EquipmentConfig) is not { } config) yield break;
-        foreach (var kind in config.eqmConfigs.Values)
-            foreach (var tier in kind.tierData?.Values ?? Enumerable.Empty<TierData>())
-                foreach (var piece in tier.equipments ?? [])
-                    if (piece is not null) yield return piece;
+        var queries = EquipmentQueries.Instance;
+        if (queries.AllEquipments is null) queries.LoadAllEquipments();
+        return queries.AllEquipments ?? [];
     }
 }
