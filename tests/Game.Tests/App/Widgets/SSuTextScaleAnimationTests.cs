@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Screens;
 using Engine.Ui;
 using Game.App.Widgets;
 
@@ -43,8 +44,27 @@ public sealed class SSuTextScaleAnimationTests : IDisposable
         motion.SceneObject.SetActive(true);
         Assert.Equal(Vector2.Zero, motion.Transform.LocalScale);
         ui.Seconds(0.3f);
-        Assert.Equal(Engine.Screens.ScreenAnimPhase.NO_ANIM, motion.Phase);
+        Assert.Equal(ScreenAnimPhase.NO_ANIM, motion.Phase);
         Assert.Equal(Vector2.One, motion.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void APopupShownThroughTheScreenManagerOvershootsAndSettles()
+    {
+        new SceneObject("Screen Manager").AddComponent<ScreenManager>();
+        ScreenManager.Register("RewardPopup", () =>
+        {
+            var root = UiBuilder.ScreenRoot("RewardPopup", out ScreenController _);
+            root.AddComponent<SSuTextScaleAnimation>();
+            return root;
+        });
+        ui.Driver.Frames();
+        ScreenManager.ShowPopup("RewardPopup");
+        var popup = ui.Driver.Find("RewardPopup")!;
+        ui.Seconds(0.175f);
+        Assert.Equal(new Vector2(1.15f), popup.Transform.LocalScale, new ApproxVector(0.002f));
+        ui.Seconds(0.1f);
+        Assert.Equal(Vector2.One, popup.Transform.LocalScale);
     }
 
     sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector2>
