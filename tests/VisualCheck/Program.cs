@@ -17,6 +17,7 @@ namespace VisualCheck;
 /// <summary>
 /// Lays out every interface widget on one screen and saves a screenshot:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tests/VisualCheck -- /tmp/visual.png
+/// With --game after the file, the page shows the game's own widget kit in its states instead.
 /// </summary>
 static class Program
 {
@@ -37,10 +38,16 @@ static class Program
         UiFonts.Default = backend.LoadFont(Path.Combine(root, "fonts/Nunito-Regular.ttf"), 72, ascii);
         UiFonts.Bold = backend.LoadFont(Path.Combine(root, "fonts/Nunito-Bold.ttf"), 72, ascii);
 
-        BuildScreenAndPopup(textures);
-        BuildWidgets(textures);
+        Func<bool> ready = () => true;
+        if (args.Contains("--game")) ready = GameWidgetsPage.Build();
+        else
+        {
+            BuildScreenAndPopup(textures);
+            BuildWidgets(textures);
+        }
 
         host.Run(40);
+        for (var i = 0; i < 600 && !ready(); i++) host.RunFrame();
         backend.RequestScreenshot(output);
         host.RunFrame();
         Console.WriteLine(backend.ScreenshotSaved == true ? $"saved {output}" : "screenshot failed");

@@ -80,8 +80,7 @@ public sealed class Image : Graphic
         }
         if (Sprite == null)
         {
-            if (CornerRadius > 0) painter.RoundedRect(rect, CornerRadius, color);
-            else painter.Rect(rect, color);
+            PaintPlain(painter, rect, color);
             return;
         }
         if (Type == ImageType.Sliced) { painter.Sliced(Sprite, rect, SliceBorder, color, Gray); return; }
@@ -91,12 +90,16 @@ public sealed class Image : Graphic
 
     void PaintWhole(UiPainter painter, UiRect rect, Color color)
     {
-        if (Sprite == null)
-        {
-            if (CornerRadius > 0) painter.RoundedRect(rect, CornerRadius, color);
-            else painter.Rect(rect, color);
-        }
+        if (Sprite == null) PaintPlain(painter, rect, color);
         else painter.Sprite(Sprite, PreserveAspect ? Fit(rect, Sprite) : rect, 0, 0, 1, 1, color, Gray, RectTransform.Transform.Rotation);
+    }
+
+    // A plain panel under the grey material greys its colour, as a sprite greys its pixels.
+    void PaintPlain(UiPainter painter, UiRect rect, Color color)
+    {
+        color = UiPainter.Look(color, Gray);
+        if (CornerRadius > 0) painter.RoundedRect(rect, CornerRadius, color);
+        else painter.Rect(rect, color);
     }
 
     static UiRect Fit(UiRect rect, Sprite sprite)

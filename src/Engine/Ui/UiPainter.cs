@@ -59,7 +59,7 @@ internal sealed class UiPainter
 
     static Vector2 ToDesign(Vector2 p) => CanvasSpace.ToDesign(p);
 
-    static Color Look(Color c, bool gray)
+    internal static Color Look(Color c, bool gray)
     {
         if (!gray) return c;
         var l = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;

@@ -19,6 +19,14 @@ public static class ColorNames
     public const string Tooltip = "ui.tooltip";
     public const string TextWarning = "ui.textWarning";
     public const string FloatingText = "ui.floatingText";
+    public const string Panel = "ui.panel";
+    public const string PanelLight = "ui.panelLight";
+    public const string TextMuted = "ui.textMuted";
+    public const string ButtonPrimary = "ui.buttonPrimary";
+    public const string ButtonSecondary = "ui.buttonSecondary";
+    public const string Badge = "ui.badge";
+    public const string TabSelected = "ui.tabSelected";
+    public const string TabIdle = "ui.tabIdle";
 
     public const string Backdrop = "battle.backdrop";
     public const string Field = "battle.field";
@@ -45,6 +53,14 @@ public static class ColorNames
         [Tooltip] = "#FFF8E1",
         [TextWarning] = "#FF5A5A",
         [FloatingText] = "#00FFFF",
+        [Panel] = "#2B3142",
+        [PanelLight] = "#3A4258",
+        [TextMuted] = "#AAB2C5",
+        [ButtonPrimary] = "#43B649",
+        [ButtonSecondary] = "#2F80ED",
+        [Badge] = "#FF3B30",
+        [TabSelected] = "#FFC83D",
+        [TabIdle] = "#3A4258",
         [Backdrop] = "#101824",
         [Field] = "#2D6A4F",
         [FieldEdge] = "#95D5B2",
