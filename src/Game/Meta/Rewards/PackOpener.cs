@@ -4,6 +4,7 @@ using Engine.Platform;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Data.Util;
+using Game.Meta.Inventory;
 
 namespace Game.Meta.Rewards;
 
