@@ -23,6 +23,7 @@ public sealed class JsonLinesLog(JsonLinesSettings settings, FileStore? store = 
     /// <summary>At start-up: a file over the size limit becomes the old copy, so the log stays bounded.</summary>
     public void KeepSmall()
     {
+        if (!Store.FileExists(settings.FilePath)) return;
         var size = Store.FileSize(settings.FilePath);
         if (!size.Ok || size.Value <= settings.rotateBytes) return;
         if (!Store.Move(settings.FilePath, settings.OldCopyPath).Ok) Log.Error("Could not set aside the full log " + settings.fileName);
