@@ -22,6 +22,8 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
     public void Copy(string source, string destination) => File.Copy(source, destination, overwrite: true);
+    public void Append(string path, string text) => File.AppendAllText(path, text, utf8NoBom);
+    public long FileSize(string path) => new FileInfo(path).Length;
     public void DeleteFile(string path) => File.Delete(path);
     public void DeleteDirectory(string path) => Directory.Delete(path, recursive: true);
 

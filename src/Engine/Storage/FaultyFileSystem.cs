@@ -24,6 +24,7 @@ public sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
     public bool DirectoryExists(string path) { CheckAlive(FileStep.Read, path); return inner.DirectoryExists(path); }
     public string ReadAllText(string path) { CheckAlive(FileStep.Read, path); return inner.ReadAllText(path); }
     public IReadOnlyList<string> GetDirectories(string path) { CheckAlive(FileStep.Read, path); return inner.GetDirectories(path); }
+    public long FileSize(string path) { CheckAlive(FileStep.Read, path); return inner.FileSize(path); }
 
     public void CreateDirectory(string path) { Change(FileStep.CreateDirectory, path); inner.CreateDirectory(path); }
     public void WriteAndFlush(string path, string text)
@@ -39,6 +40,7 @@ public sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
     }
     public void Replace(string source, string destination) { Change(FileStep.Rename, destination); inner.Replace(source, destination); }
     public void Copy(string source, string destination) { Change(FileStep.Copy, destination); inner.Copy(source, destination); }
+    public void Append(string path, string text) { Change(FileStep.Append, path); inner.Append(path, text); }
     public void DeleteFile(string path) { Change(FileStep.DeleteFile, path); inner.DeleteFile(path); }
     public void DeleteDirectory(string path) { Change(FileStep.DeleteDirectory, path); inner.DeleteDirectory(path); }
 

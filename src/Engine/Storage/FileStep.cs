@@ -7,6 +7,7 @@ public enum FileStep
     WriteTemp,
     Rename,
     Copy,
+    Append,
     DeleteFile,
     DeleteDirectory,
     /// <summary>A look that changes nothing (exists, read, list); named in failures only.</summary>

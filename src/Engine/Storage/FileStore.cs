@@ -69,6 +69,24 @@ public sealed class FileStore
             full => WriteThroughTemp(full, temp => FileSystem.Copy(fullSource, temp)));
     }
 
+    /// <summary>Adds text at the end of a file, making it when missing. Not crash-safe: for logs. The folder must exist.</summary>
+    public StoreResult AppendText(string path, string text) => Run("append to", path, full => FileSystem.Append(full, text));
+
+    /// <summary>Moves a file over the destination, replacing it.</summary>
+    public StoreResult Move(string source, string destination)
+    {
+        var fullSource = FullPath(source);
+        return Run("move " + fullSource + " to", destination, full => FileSystem.Replace(fullSource, full));
+    }
+
+    /// <summary>The file's size in bytes.</summary>
+    public StoreResult<long> FileSize(string path)
+    {
+        var full = FullPath(path);
+        try { return StoreResult<long>.Success(FileSystem.FileSize(full)); }
+        catch (Exception ex) { return StoreResult<long>.Failure(Report("size of", full, ex)); }
+    }
+
     /// <summary>The names of the folder's subfolders, in the file system's order.</summary>
     public StoreResult<IReadOnlyList<string>> ListFolders(string path = "")
     {

@@ -15,6 +15,10 @@ public interface IFileSystem
     /// <summary>Renames a file, replacing the destination (a single atomic step on one volume).</summary>
     void Replace(string source, string destination);
     void Copy(string source, string destination);
+    /// <summary>Adds the text (UTF-8) at the end of the file, making the file when it is missing; not flushed.</summary>
+    void Append(string path, string text);
+    /// <summary>The file's size in bytes.</summary>
+    long FileSize(string path);
     void DeleteFile(string path);
     void DeleteDirectory(string path);
     IReadOnlyList<string> GetDirectories(string path);

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Engine.Storage;
 
 /// <summary>
@@ -53,6 +55,17 @@ public sealed class MemoryFileSystem : IFileSystem
         RequireFolderOf(destination);
         files[destination] = new Entry { Text = ReadAllText(source) };
     }
+
+    /// <summary>Appended text is not flushed: a power cut loses it.</summary>
+    public void Append(string path, string text)
+    {
+        RequireFolderOf(path);
+        if (files.TryGetValue(path, out var entry)) entry.Text += text;
+        else files[path] = new Entry { Text = text };
+    }
+
+    public long FileSize(string path) =>
+        files.TryGetValue(path, out var entry) ? Encoding.UTF8.GetByteCount(entry.Text) : throw new FileNotFoundException("no such file", path);
 
     public void DeleteFile(string path) => files.Remove(path);
 

@@ -173,4 +173,32 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal("state", disk.Files["/data/save"]);
         Assert.Equal("", disk.Files["/data/save.bak"]);
     }
+
+    [Fact]
+    public void AppendAddsToTheEndMakingTheFileAndMoveReplacesTheDestination()
+    {
+        var store = Store();
+        Assert.True(store.AppendText("log", "a×\n").Ok);
+        Assert.True(store.AppendText("log", "b\n").Ok);
+        Assert.Equal("a×\nb\n", store.ReadText("log").Value);
+        Assert.Equal(6L, store.FileSize("log").Value); // "×" takes two bytes
+        store.WriteText("log.1", "older");
+
+        Assert.True(store.Move("log", "log.1").Ok);
+
+        Assert.False(store.FileExists("log"));
+        Assert.Equal("a×\nb\n", store.ReadText("log.1").Value);
+    }
+
+    [Fact]
+    public void AFailedAppendOrMoveComesBackAsAResult()
+    {
+        using var log = new LogCapture();
+        var store = Store(new FaultyFileSystem(new DiskFileSystem()) { FailWhen = (_, _) => true });
+
+        Assert.False(store.AppendText(Path.Combine("missing", "log"), "x").Ok);
+        Assert.False(Store().Move("missing", "log.1").Ok);
+        Assert.False(Store().FileSize("missing").Ok);
+        Assert.Equal(3, log.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
 }

@@ -1,3 +1,4 @@
+using Analytics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Storage;
@@ -19,6 +20,8 @@ public static class GameStart
         OverlayTemplates.Register(Templates.Instance);
         TestArea.Instance.Requested = testArea;
         TestArea.Instance.AreaId = testAreaId;
+        // A start with its own store keeps the analytics log there too.
+        if (store is not null) ServiceRegistry.Set<IAnalyticsClient>(new LocalAnalyticsClient(JsonLinesSettings.Analytics, store));
 
         new SceneObject("SoundManager").AddComponent<SoundManager>();
         // A developer's battle must never rewrite the player's profile.

@@ -22,6 +22,9 @@ public sealed class ShopServices
         rerollByAds = ads.shopReroll + (int)adsRerollStat;
     }
 
+    // Stand-in until the in-run shop lands: nothing sells for gold yet, so the sell price is 0.
+    public int RealSellPrice(BaseItem? item) => 0;
+
     public void Reset()
     {
         countReroll = 1;

@@ -1,3 +1,4 @@
+using Analytics;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
@@ -18,17 +19,28 @@ public sealed class FinishGamePopup : FlowPopup
     public const string Defeat = "Defeat";
 
     Label line = null!;
+    bool isWin;
+    int endWave;
 
     public static SceneObject Build()
     {
-        var root = ThemedUi.MessagePopup(Constants.FinishGamePopup, "Result", out FinishGamePopup popup, out var line, (RetryButton, "Retry", Retry), (HomeButton, "Home", Home));
+        FinishGamePopup popup = null!;
+        var root = ThemedUi.MessagePopup(Constants.FinishGamePopup, "Result", out popup, out var line, (RetryButton, "Retry", Retry), (HomeButton, "Home", () => popup.Home()));
         popup.line = line;
         return root;
     }
 
     public override void OnDataSet(object? data)
     {
-        line.Text = data is true ? Victory : Defeat;
+        isWin = data is true;
+        line.Text = isWin ? Victory : Defeat;
+        var user = UserInfo.Instance;
+        endWave = user.curWave;
+        if (!isWin)
+        {
+            user.LoseCount();
+            AnalyticManager.Instance.LoseBattle(true);
+        }
         GameService.Instance.statisticData = UserInfo.Instance.Weapons.Values.Select(w => w.Clone()).ToList();
         UserInfo.Instance.ResetData();
         DataPersistenceManager.Instance?.SaveGameData();
@@ -40,11 +52,14 @@ public sealed class FinishGamePopup : FlowPopup
         service.ResetGame();
         service.InitWave(true);
         ScreenManager.CloseTop();
+        AnalyticManager.Instance.StartWave();
     }
 
-    static void Home()
+    void Home()
     {
         GameService.Instance.ResetGame();
+        // Stand-in until the result screen lands: it grants no rewards, so none are reported.
+        AnalyticManager.Instance.FinishArea(false, isWin, null, endWave);
         ScreenManager.CloseTop(() => ScreenManager.ShowScreen(Constants.HomeScene));
     }
 }

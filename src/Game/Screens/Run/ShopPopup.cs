@@ -1,3 +1,4 @@
+using Analytics;
 using Engine.Core;
 using Engine.Screens;
 using Game.App.Widgets;
@@ -25,6 +26,7 @@ public sealed class ShopPopup : FlowPopup
             user.SetAreaRewardStatus(user.curMap, user.curWave, AreaRewardStatus.Unlocked);
         user.curWave += 1;
         service.InitWave(false);
+        AnalyticManager.Instance.StartWave();
         ScreenManager.CloseTop();
         DataPersistenceManager.Instance?.SaveGameData();
     }

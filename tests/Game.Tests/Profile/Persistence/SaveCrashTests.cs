@@ -167,6 +167,8 @@ public class SaveCrashTests
         public void WriteAndFlush(string path, string text) => inner.WriteAndFlush(path, Truncate ? text[..(text.Length / 2)] : text);
         public void Replace(string source, string destination) => inner.Replace(source, destination);
         public void Copy(string source, string destination) => inner.Copy(source, destination);
+        public void Append(string path, string text) => inner.Append(path, text);
+        public long FileSize(string path) => inner.FileSize(path);
         public void DeleteFile(string path) => inner.DeleteFile(path);
         public void DeleteDirectory(string path) => inner.DeleteDirectory(path);
         public IReadOnlyList<string> GetDirectories(string path) => inner.GetDirectories(path);

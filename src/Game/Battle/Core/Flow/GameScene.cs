@@ -1,4 +1,5 @@
 using System.Numerics;
+using Analytics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Screens;
@@ -120,6 +121,7 @@ public sealed partial class GameScene : ScreenController
     public void StartWave()
     {
         GameService.Instance.InitWave(true);
+        AnalyticManager.Instance.StartWave();
         GameService.Instance.pig = null;
         ReloadUI();
         UpdateBtnPause();

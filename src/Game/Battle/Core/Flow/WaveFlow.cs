@@ -1,3 +1,4 @@
+using Analytics;
 using CMS;
 using Engine.Core;
 using Engine.Ecs;
@@ -53,6 +54,8 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
     public void InitWave(bool canRunPassiveBeginMatch)
     {
         var user = UserInfo.Instance;
+        AnalyticManager.Instance.Reset();
+        AnalyticManager.Instance.Update(ParamName.BattleTime, (float)Time.RealTimeSinceStartup);
         timeScale.Reset();
         GameScene.Instance?.ResetBossBar();
         GameScene.Instance?.SetPauseButton(user.curWave > 1);
@@ -178,6 +181,7 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         ObjectFactory.Instance.ClearEnemy();
         HudManager.Instance?.Clear();
         user.UpdateWaveHighest();
+        AnalyticManager.Instance.WinBattle();
         user.AddResource(ID.Gold, GoldCollected);
         GoldCollected = 0;
         service.GameState = GameState.NextWave;

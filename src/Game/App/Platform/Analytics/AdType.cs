@@ -1,0 +1,7 @@
+namespace Analytics;
+
+public enum AdType
+{
+    Rewarded = 0,
+    Interstitial = 1,
+}

@@ -1,0 +1,9 @@
+namespace Analytics;
+
+/// <summary>What the analytics client's dependency check reports.</summary>
+public enum DependencyStatus
+{
+    Available,
+    Unavailable,
+    Failed,
+}

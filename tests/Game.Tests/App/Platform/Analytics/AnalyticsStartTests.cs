@@ -1,0 +1,47 @@
+using System.Text.Json;
+using Engine.Screens;
+using Game.Battle.Core.Flow;
+using Game.Data.Tables;
+using Game.Screens.Run;
+using Game.Tests.App.Startup;
+
+namespace Game.Tests.App.Platform.Analytics;
+
+/// <summary>A first start from a fresh data folder, played headless through the first wave, read back from the analytics log.</summary>
+public sealed class AnalyticsStartTests
+{
+    static void Until(StartFixture game, Func<bool> condition, int frames, string what)
+    {
+        for (var i = 0; i < frames && !condition(); i++) game.Driver.Frames();
+        Assert.True(condition(), what);
+    }
+
+    [Fact]
+    public void TheFirstBattleLeavesTheUserIdThenTheAreaAndWaveEventsInOrder()
+    {
+        using var game = new StartFixture();
+        game.Start();
+        Assert.Equal(Constants.GameScene, game.RunUntilRouted());
+        var service = GameService.Instance;
+        Until(game, () => service.GameState == GameState.Playing, 600, "the fight");
+        GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
+        Until(game, () => ScreenManager.Instance?.TopPopup?.SceneName is Constants.ShopPopup or Constants.DropItemPopup, 600, "the wave's end");
+        if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup) Assert.True(game.Driver.Tap(DropItemPopup.ContinueButton));
+        game.Driver.Frames(30);
+        Assert.True(game.Driver.Tap(ShopPopup.NextWaveButton));
+        game.Driver.Frames(30);
+
+        var lines = File.ReadAllLines(Path.Combine(game.DataDir, "analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal("game_user_id", lines[0].GetProperty("user_property").GetString());
+        Assert.Equal("", lines[0].GetProperty("value").GetString());
+        Assert.Equal(["adventure_area_start", "adventure_start_battle", "adventure_win_battle", "adventure_start_battle"],
+            lines.Skip(1).Select(l => l.GetProperty("event").GetString()));
+        Assert.Equal([1, 1], lines.Where(l => l.TryGetProperty("event", out var e) && e.GetString() == "adventure_start_battle")
+            .Select(l => Param(l, "try_count").GetInt32()));
+        Assert.Equal([1, 2], lines.Where(l => l.TryGetProperty("event", out var e) && e.GetString() == "adventure_start_battle")
+            .Select(l => Param(l, "wave").GetInt32()));
+    }
+
+    static JsonElement Param(JsonElement line, string name) =>
+        line.GetProperty("params").EnumerateArray().Single(p => p[0].GetString() == name)[1];
+}
