@@ -54,7 +54,7 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
     {
         var user = UserInfo.Instance;
         timeScale.Reset();
-        GameScene.Instance?.ResetBossBar();
+        GameScene.Instance?.bossHpBar?.Init();
         GameScene.Instance?.SetPauseButton(user.curWave > 1);
         EffectManager.Instance.ResetWave();
         PassiveManager.Instance.ResetWave();
