@@ -67,11 +67,8 @@ public sealed class HeathSystem(Contexts contexts) : IExecuteSystem
         if (!entity.hasEnemy) return;
         entity.enemy.currentState = CHARACTER_STATE.DEAD;
         service.tempEnemiesKilledInWave += 1;
-        if (entity.hasData && entity.data.Item is { } record)
-        {
-            service.UpdateSpawnControl(record.Id, 1);
-            service.UpdateCounter(record.Name, -1);
-        }
+        if (entity.hasData && entity.data.Item is { } record) service.UpdateCounter(record.Name, -1);
+        // The spawner lowers its counter and raises the allowance only for an enemy it counted.
         EnemyManager.Instance.OnEnemyDied(entity);
     }
 

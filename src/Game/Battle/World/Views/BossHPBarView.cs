@@ -60,7 +60,8 @@ public sealed class BossHPBarView : Component
     /// <summary>Hidden and empty, at every wave start.</summary>
     public void Init()
     {
-        slide?.Kill();
+        // A fill or slide of the last wave must not write into the new one.
+        Tween.Kill(this);
         slide = null;
         bg?.SetActive(false);
         maxBossHp = 0;
