@@ -74,6 +74,24 @@ public class CollectTests
     }
 
     [Fact]
+    public void AnEffectPickupActsOnWhoeverCollectedIt()
+    {
+        using var f = new FieldFixture();
+        FieldFixture.Item(DropType.Effect).effect = new StunEffect { Id = 6500, duration = 9, stackLimit = 9 };
+        var thief = f.Enemy(5, 5, setup: r =>
+        {
+            r.canCollect = CanCollect.Effect;
+            r.stats[StatType.PickupRange] = 100;
+        });
+        f.DropAt(DropType.Effect, 5.5f, 5);
+        f.DropAt(DropType.Effect, 0.2f, 0);
+        f.Seconds(1);
+        Assert.True(thief.hasStunEffect);
+        Assert.True(f.Hero.hasStunEffect);
+        Assert.Empty(f.Drops());
+    }
+
+    [Fact]
     public void AtTheWavesEndLootAtTheHeroIsKeptOtherPickupsGoAndCoinsStay()
     {
         using var f = new FieldFixture();
