@@ -1,12 +1,8 @@
 using System.Numerics;
 using CMS;
 using Engine.Assets;
-using Engine.Audio;
-using Engine.Backends;
 using Engine.Core;
 using Engine.Rendering;
-using Game.App.Startup;
-using Game.App.Widgets;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
@@ -29,20 +25,9 @@ static class Program
     static int Main(string[] args)
     {
         var output = Path.GetFullPath(args.Length > 0 ? args[0] : "combat.png");
-        var data = Directory.CreateTempSubdirectory("combat-check").FullName;
-        var backend = new RaylibBackend(options: HostSetup.Options);
-        if (!backend.HasWindow) { Console.Error.WriteLine("no window"); return 1; }
-        using var host = new GameHost(backend, HostSetup.Options);
-        DataFolder.Prepare(data);
-        FontStore.Instance.LoadMain(Game.Program.MainFont);
-        HostSetup.RegisterSounds(ClipLibrary.Instance);
-        Theme.Instance = Theme.Load(ResourceStore.Instance);
-        ScreenRegistry.RegisterAll();
-        if (!TestAreaRoute.Open(waves: 1, seconds: 60)) { Console.Error.WriteLine("no test area"); return 1; }
-        for (var i = 0; i < 600 && GameService.Instance.GameState != GameState.Playing; i++) host.RunFrame();
-        if (GameService.Instance.GameState != GameState.Playing) { Console.Error.WriteLine("the battle did not start"); return 1; }
-
-        Templates.Instance.Register(Dummy, DummyView);
+        if (!WindowCheck.Start("combat-check", waves: 1, seconds: 60, out var backend, out var host)) return 1;
+        using var _ = host;
+        Templates.Instance.Register(Dummy, () => WindowCheck.DummyView(1.2f));
         var hero = GameService.Instance.playerEntity!;
         var effects = EffectManager.Instance;
         var burning = Target(new Vector3(-2.2f, 2.5f, 0), "art/enemies/zombie.png");
@@ -84,16 +69,5 @@ static class Program
         e.AddPosition(at);
         e.AddAsset(GameService.Instance.GetPrefab(Dummy), null, null);
         return e;
-    }
-
-    static SceneObject DummyView()
-    {
-        var root = new SceneObject("Dummy");
-        var model = new SceneObject("Model", root).AddComponent<SpriteRenderer>();
-        model.SortingOrder = 10;
-        var view = root.AddComponent<ViewItem>();
-        view.modelSize = 1.2f;
-        view.modelRenderer = model;
-        return root;
     }
 }

@@ -22,5 +22,6 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.FinishGamePopup, FinishGamePopup.Build);
         ScreenManager.Register(Constants.PausePopup, PausePopup.Build);
         ScreenManager.Register(Constants.DropItemPopup, DropItemPopup.Build);
+        ScreenManager.Register(Constants.BlessRibbonPopup, BlessRibbonPopup.Build);
     }
 }

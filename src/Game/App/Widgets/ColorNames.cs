@@ -73,6 +73,8 @@ public static class ColorNames
         [Battle.World.BattleColors.HeroHp] = "#43D05A",
         [Battle.World.BattleColors.HeroHpBack] = "#1B3A20",
         [Battle.World.BattleColors.HpTrail] = "#FFFFFF",
+        [Battle.World.BattleColors.BossHp] = "#B23CFD",
+        [Battle.World.BattleColors.HpBarBack] = "#202020CC",
         [Battle.World.BattleColors.LowHealth] = "#FF000055",
         [Battle.World.BattleColors.DarkScreen] = "#000000",
         [Battle.World.BattleColors.DamageText] = "#FFFFFF",

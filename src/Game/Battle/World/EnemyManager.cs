@@ -18,6 +18,12 @@ public sealed class EnemyManager
 
     public void StopSpawn() => startSpawn = false;
 
+    // Stand-in until the wave spawner lands: nothing was counted, so a death lowers no counter and raises no allowance.
+    public void OnEnemyDied(Game.Battle.Core.Model.GameEntity entity) { }
+
+    // Stand-in until the wave spawner lands: no boss is still to be picked, behind a marker or due from a split.
+    public bool HasBossToCome() => false;
+
     public void Reset()
     {
         startSpawn = false;

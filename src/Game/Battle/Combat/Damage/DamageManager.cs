@@ -160,6 +160,7 @@ public sealed class DamageManager
         if (target.hasHeath)
         {
             target.ReplaceHeath(target.heath.value - amount);
+            if (target.isBoss) GameScene.Instance?.bossHpBar?.UpdateHPBar();
             PassiveManager.RunPassive(Active.HpChanged, target, null);
         }
         if (target.hasEnemy) AnalyticManager.Instance.Update("damage", (int)Math.Round(amount, MidpointRounding.ToEven));

@@ -89,9 +89,6 @@ public sealed partial class GameScene
 
     public void SetPauseButton(bool shown) => btnPause.SetActive(shown);
 
-    /// <summary>Stand-in until the boss bar lands: there is no bar to reset.</summary>
-    public void ResetBossBar() { }
-
     public void ShowWaveClear() => waveClearText.SceneObject.SetActive(true);
 
     public void ShowWaveObjective(string text)

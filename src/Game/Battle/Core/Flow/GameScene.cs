@@ -24,6 +24,8 @@ public sealed partial class GameScene : ScreenController
     public static GameScene? Instance => ServiceRegistry.Find<GameScene>();
 
 
+    public BossHPBarView? bossHpBar;
+
     RootSystem? _rootSystem;
     EventCleanupSystem? _eventCleanupSystem;
     GameService? gameService;
@@ -39,6 +41,7 @@ public sealed partial class GameScene : ScreenController
         HPBarView.Build(root);
         HudManager.Build(root);
         scene.BuildHud(root);
+        scene.bossHpBar = BossHPBarView.Build(root);
         return root;
     }
 

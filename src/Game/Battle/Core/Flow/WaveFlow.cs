@@ -57,7 +57,7 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         AnalyticManager.Instance.Reset();
         AnalyticManager.Instance.Update(ParamName.BattleTime, (float)Time.RealTimeSinceStartup);
         timeScale.Reset();
-        GameScene.Instance?.ResetBossBar();
+        GameScene.Instance?.bossHpBar?.Init();
         GameScene.Instance?.SetPauseButton(user.curWave > 1);
         EffectManager.Instance.ResetWave();
         PassiveManager.Instance.ResetWave();

@@ -28,10 +28,10 @@ public sealed class RootSystem : Feature
         Add(new DarkScreenSystem(contexts));
         Add(new SpriteFXSystem(contexts));
         Add(new ClearStunEffectSystem(contexts));
-        Add(new PendingSystem("DropSystem"));
-        Add(new PendingSystem("CollectSystem"));
-        Add(new PendingSystem("CollectCoinFXSystem"));
-        Add(new PendingSystem("UpdateBossHealthSystem"));
+        Add(new DropSystem(contexts));
+        Add(new CollectSystem(contexts));
+        Add(new CollectCoinFXSystem(contexts));
+        Add(new UpdateBossHealthSystem(contexts));
         Add(new CleanWeaponSystem(contexts));
         Add(new InputSystem(contexts));
         Add(new RemoveTransformSystem(contexts));

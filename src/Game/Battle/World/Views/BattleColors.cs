@@ -7,6 +7,8 @@ public static class BattleColors
     public const string HeroHp = "battle.heroHp";
     public const string HeroHpBack = "battle.heroHpBack";
     public const string HpTrail = "battle.hpTrail";
+    public const string BossHp = "battle.bossHp";
+    public const string HpBarBack = "battle.hpBarBack";
     public const string HpText = "ui.text";
     public const string LowHealth = "battle.lowHealth";
     public const string DarkScreen = "battle.darkScreen";

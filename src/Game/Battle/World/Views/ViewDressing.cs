@@ -7,10 +7,12 @@ namespace Game.Battle.World;
 /// <summary>Dresses a shared template for one entity: the model shows the icon of the entity's record.</summary>
 public static class ViewDressing
 {
-    public static void Dress(ViewItem view, GameEntity entity)
+    public static void Dress(ViewItem view, GameEntity entity) => Dress(view, entity.hasData ? entity.data.Item?.Icon : null, BattleColors.Shape);
+
+    /// <summary>The model shows the icon; without one, a plain disc in the colour.</summary>
+    public static void Dress(ViewItem view, string? icon, string plainColor)
     {
         if (view.modelRenderer is not SpriteRenderer model) return;
-        var icon = entity.hasData ? entity.data.Item?.Icon : null;
         var plain = model.GetComponent<PlainShape>();
         if (string.IsNullOrEmpty(icon))
         {
@@ -18,6 +20,7 @@ public static class ViewDressing
             model.Sprite = null;
             plain ??= model.SceneObject.AddComponent<PlainShape>();
             plain.Size = view.modelSize;
+            plain.ColorName = plainColor;
             plain.Enabled = true;
             return;
         }
