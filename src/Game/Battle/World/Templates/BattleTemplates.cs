@@ -36,6 +36,7 @@ public static class BattleTemplates
         templates.Register(ResPath.IntroFx, () => EffectTemplates.Teleport(inward: true));
         templates.Register(ResPath.OutroFx, () => EffectTemplates.Teleport(inward: false));
         templates.Register(ResPath.HighlightItemFX, EffectTemplates.Highlight);
+        EnemyTemplates.Register(templates);
         // An effect whose template is an image shows that image.
         foreach (var effect in DataManager.Instance.Effects)
             if (effect?.Prefab is { } path && SpriteTemplates.IsImagePath(path))
