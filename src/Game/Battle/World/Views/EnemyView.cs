@@ -115,9 +115,13 @@ public sealed partial class EnemyView : ViewItem
         material?.SetFloat(Material.TintLevel, 0);
         material?.SetColor(Material.TintColor, Color.Red);
         var level = 0f;
+        var last = Time.GameTime;
         while (IsCharging())
         {
-            level += channelTime > 0 ? FlashStep / channelTime : 1;
+            // By the time that really passed, so a frame longer than a step does not slow the climb.
+            var now = Time.GameTime;
+            level += channelTime > 0 ? (float)(now - last) / channelTime : 1;
+            last = now;
             material?.SetFloat(Material.TintLevel, level);
             yield return Wait.Seconds(FlashStep);
         }
