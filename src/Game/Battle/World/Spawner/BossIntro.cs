@@ -55,7 +55,7 @@ public static class BossIntro
     public static void Abandon()
     {
         var service = GameService.Instance;
-        service.cameraView?.SetCameraFollow(service.playerTransform);
+        if (service.playerTransform is { SceneObject.IsDestroyed: false } hero) service.cameraView?.SetCameraFollow(hero);
         service.DOTimeScale(1, 0);
     }
 }
