@@ -76,9 +76,18 @@ public sealed class HeroStatsTests : IDisposable
         Assert.Equal("Dagger", Assert.Single(User.Weapons.Values).Name);
         WeaponsAreSane(0.5f);
 
-        // The first wave runs its full time and hands over to the shop.
+        // The first wave runs its full time and hands over to the shop; the hero walks a square, out of the rats' reach.
+        Key[] square = [Key.D, Key.W, Key.A, Key.S];
         for (var frame = 0; frame < 40 * 60 && ScreenManager.Instance?.TopPopup?.SceneName != Constants.ShopPopup; frame++)
+        {
+            if (frame % 120 == 0)
+            {
+                foreach (var key in square) backend.ReleaseKey(key);
+                backend.HoldKey(square[frame / 120 % square.Length]);
+            }
             driver.Frames();
+        }
+        foreach (var key in square) backend.ReleaseKey(key);
         Assert.Equal(Constants.ShopPopup, ScreenManager.Instance?.TopPopup?.SceneName);
         Assert.Empty(log.Errors);
     }

@@ -34,7 +34,7 @@ public static class BossDeath
     /// <summary>Whether the wave still has, or will still get, a boss besides the dying one.</summary>
     public static bool IsStillHaveBoss(GameEntity dying)
     {
-        if (EnemyManager.Instance.HasBossToCome()) return true;
+        if (EnemyManager.Instance.HasBossToCome) return true;
         foreach (var boss in Game.GetGroup(GameMatcher.Boss).GetEntities())
             if (!ReferenceEquals(boss, dying) && boss.hasEnemy && boss.enemy.currentState != CHARACTER_STATE.DEAD) return true;
         return false;

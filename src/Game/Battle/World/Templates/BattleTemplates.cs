@@ -39,6 +39,7 @@ public static class BattleTemplates
         templates.Register(ResPath.COIN, DropTemplates.Coin);
         templates.Register(DropTemplates.Pickup, DropTemplates.Item);
         templates.Register(ResPath.RainbowDrop, DropTemplates.Rainbow);
+        EnemyTemplates.Register(templates);
         // An effect whose template is an image shows that image.
         foreach (var effect in DataManager.Instance.Effects)
             if (effect?.Prefab is { } path && SpriteTemplates.IsImagePath(path))

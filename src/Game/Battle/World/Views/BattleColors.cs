@@ -23,6 +23,9 @@ public static class BattleColors
     public const string DeathIce = "battle.deathIce";
     public const string Teleport = "battle.teleport";
     public const string Highlight = "ui.highlight";
+    public const string WarningMinion = "battle.warningMinion";
+    public const string WarningNeutral = "battle.warningNeutral";
+    public const string WarningBoss = "battle.warningBoss";
 
     public const string Grounds = "grounds";
 }

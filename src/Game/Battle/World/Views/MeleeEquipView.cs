@@ -48,11 +48,20 @@ public class MeleeEquipView : EquipView
     public SceneObject? trail;
     public SceneObject? weaponFx;
     MeleeHit? onHit;
-    readonly Action<SceneObject> hitStep;
-    readonly List<Transform> struck = new();
-    readonly List<string> layers = new();
+    Action<SceneObject> hitStep;
+    List<Transform> struck = new();
+    List<string> layers = new();
 
     public MeleeEquipView() => hitStep = HitObject;
+
+    // A pooled copy's trigger must reach this view, not the template's, and its lists are its own.
+    protected override void OnInstantiated(Component original, CloneMap map)
+    {
+        base.OnInstantiated(original, map);
+        hitStep = HitObject;
+        struck = new List<Transform>();
+        layers = new List<string>();
+    }
 
     public override void Link(GameEntity entity)
     {

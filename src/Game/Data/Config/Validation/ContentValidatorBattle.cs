@@ -52,9 +52,22 @@ public static partial class ContentValidator
             if (entry.weight <= 0) add(map, $"{where} needs a weight above 0");
             if (phases > 0 && (entry.spawnInPhase == null || !entry.spawnInPhase.Take(phases).Any(b => b)))
                 add(map, $"{where} is allowed in none of the wave's phases (spawnInPhase)");
+            if (entry.spawnShape == SpawnShape.Custom && (entry.spawnPos?.Count ?? 0) < entry.objPerSpawn)
+                add(map, $"{where} is Custom with {entry.spawnPos?.Count ?? 0} offsets (spawnPos) for objPerSpawn {entry.objPerSpawn}");
+            if (wave.waveType == WaveType.Boss && list == "enemies" && entry.data?.characterType == CharacterType.Boss && phases > 0
+                && !Enumerable.Range(0, phases).Any(p => ReleasesEnemies(wave, p) && entry.spawnInPhase?.ElementAtOrDefault(p) == true))
+                add(map, $"{where} is a boss that no phase brings, so the Boss wave would never end");
         }
         if (wave.waveType == WaveType.Boss && !entries.Any(e => e.Item2.data?.characterType == CharacterType.Boss))
             add(map, $"waves[{w}] is a Boss wave without a Boss entry, so it would never end");
+    }
+
+    /// <summary>Whether the phase releases an enemy group at all: draws to make, and a timer that fires before the phase ends (the last phase never ends).</summary>
+    static bool ReleasesEnemies(Wave wave, int phase)
+    {
+        var info = wave.phaseInfo![phase];
+        if (info is null || info.spawnLimit <= 0) return false;
+        return phase == wave.phaseInfo.Count - 1 || info.frequencySpawnEnemy < info.phaseTime;
     }
 
     static void CheckWeapons(DataManager db, Action<BaseItem?, string> add)

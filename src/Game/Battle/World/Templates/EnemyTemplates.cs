@@ -1,0 +1,73 @@
+using Engine.Animation;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Data.Tables;
+
+namespace Game.Battle.World;
+
+/// <summary>
+/// Enemy views by kind, sized so the kinds read apart, with a skeleton whose "Atk" carries the skills' events; and
+/// the ground rings that warn where an enemy is about to appear.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const string Minions = "Prefabs/Enemy/Minions";
+    public const string Elites = "Prefabs/Enemy/Elites";
+    public const string Bosses = "Prefabs/Enemy/Bosses";
+    public const string Neutrals = "Prefabs/Enemy/Neutrals";
+    public const float MinionSize = 0.5f;
+    public const float EliteSize = 0.8f;
+    public const float BossSize = 1.4f;
+    public const float NeutralSize = 0.6f;
+    public const int SortingOrder = 8;
+    public const float AtkLength = 0.4f;
+    public const float DieLength = 0.8f;
+
+    public static void Register(Engine.Assets.Templates templates)
+    {
+        templates.Register(Minions, () => Build("Minion", MinionSize, BattleTemplates.EnemyLayer));
+        templates.Register(Elites, () => Build("Elite", EliteSize, BattleTemplates.EnemyLayer));
+        templates.Register(Bosses, () => Build("Boss", BossSize, BattleTemplates.EnemyLayer));
+        templates.Register(Neutrals, () => Build("Neutral", NeutralSize, BattleTemplates.NeutralLayer));
+        templates.Register(ResPath.EnemyPreSpawn, () => Marker("EnemyPreSpawn", MinionSize * 0.7f, BattleColors.WarningMinion));
+        templates.Register(ResPath.NeutralPreSpawn, () => Marker("NeutralPreSpawn", NeutralSize * 0.7f, BattleColors.WarningNeutral));
+        templates.Register(ResPath.BossPreSpawn, () => Marker("BossPreSpawn", BossSize * 0.7f, BattleColors.WarningBoss));
+        templates.Register(ResPath.BossIntroFx, () => EffectTemplates.Teleport(inward: true));
+    }
+
+    public static SceneObject Build(string name, float size, string layer)
+    {
+        var root = new SceneObject(name) { Layer = Layers.NameToLayer(layer) };
+        var model = new SceneObject("Model", root).AddComponent<SpriteRenderer>();
+        model.SortingOrder = SortingOrder;
+        var skeleton = root.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = new SkeletonData(name)
+            .Add(new AnimationClip(AnimName.RUN, 0.5f))
+            .Add(new AnimationClip(AnimName.PreATK, 0.5f))
+            .Add(new AnimationClip(AnimName.ATK, AtkLength)
+                .WithEvent(AnimEvent.Trigger, 0.15f).WithEvent(AnimEvent.Down, 0.2f).WithEvent(AnimEvent.Up, 0.3f))
+            .Add(new AnimationClip(AnimName.DIE, DieLength));
+        skeleton.PoseTarget = model.Transform;
+        root.AddComponent<CircleCollider2D>().Radius = size * 0.5f;
+        // A body of its own, so a crowd pushes itself apart instead of piling up.
+        root.AddComponent<Rigidbody2D>();
+        new SceneObject(EnemyView.IndicatorName, root).SetActive(false);
+        var view = root.AddComponent<EnemyView>();
+        view.modelRenderer = model;
+        view.modelSize = size;
+        view.skeletonAnimation = skeleton;
+        return root;
+    }
+
+    static SceneObject Marker(string name, float radius, string color)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<PreSpawn>();
+        var ring = root.AddComponent<WarningRing>();
+        ring.Radius = radius;
+        ring.ColorName = color;
+        ring.SortingOrder = -50;
+        return root;
+    }
+}
