@@ -38,14 +38,14 @@ public sealed class AreaWaveTests : IDisposable
     }
 
     [Fact]
-    public async Task RatsComeUnderTheirLimitChaseAndBiteAndTheHerosWeaponsKillThem()
+    public async Task RatsComeUnderTheirLimitChaseAndBiteAndTheHerosWeaponsKillThemForTheirCoins()
     {
         Assert.True((await DataManager.Instance.LoadDataAsync()).Success);
         TestBattle.Open(Meadow);
         var service = GameService.Instance;
         var spawner = EnemyManager.Instance;
         var enemies = Contexts.sharedInstance.game.GetGroup(GameMatcher.Enemy);
-        int mostCounted = 0, mostKills = 0;
+        int mostCounted = 0, mostKills = 0, mostGold = 0;
         var bitten = false;
         // The hero stands and fights for ten seconds, then walks a square out of the rats' reach.
         Key[] square = [Key.D, Key.W, Key.A, Key.S];
@@ -60,6 +60,7 @@ public sealed class AreaWaveTests : IDisposable
             if (service.GameState != GameState.Playing) continue;
             mostCounted = Math.Max(mostCounted, spawner.GetQtyEnemy(Rat));
             mostKills = Math.Max(mostKills, service.tempEnemiesKilledInWave);
+            mostGold = Math.Max(mostGold, service.tempGoldCollectInWave);
             Assert.True(enemies.Count <= spawner.totalEnemies, $"{enemies.Count} rats live, {spawner.totalEnemies} counted");
             bitten |= service.playerEntity!.heath.value < 60;
         }
@@ -69,5 +70,6 @@ public sealed class AreaWaveTests : IDisposable
         Assert.InRange(mostCounted, 1, RatLimit);
         Assert.True(bitten, "the rats reach and bite the hero");
         Assert.True(mostKills > 0, "the hero's weapons kill rats");
+        Assert.True(mostGold > 0, "the dead rats' coins fly to the hero and count as the wave's gold");
     }
 }
