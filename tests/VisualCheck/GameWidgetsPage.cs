@@ -28,7 +28,7 @@ static class GameWidgetsPage
         DataManager.Instance.LoadData([
             new ResourceItem { Id = (int)ID.Gold, Icon = "art/resources/gold.png" },
             new ResourceItem { Id = (int)ID.Stamina, Icon = "art/resources/stamina.png", limit = 999, limit_free = 5 },
-            new UnlockFeature { Id = 1, Name = "Talent", feature = FeatureType.Talent, clickMessage = "Win the first area to open talents" },
+            TalentUnlock,
         ]);
         UnlockSystem.Instance.LoadUnlockList(new GameData());
         var theme = Theme.Instance;
@@ -223,11 +223,17 @@ static class GameWidgetsPage
         Caption(page, "showing, 0.175 s: ×1.15", new Vector2(230, y - 125));
     }
 
+    /// <summary>The talent tab's unlock: locked.</summary>
+    internal static UnlockFeature TalentUnlock => new()
+    {
+        Id = 1, Name = "Talent", feature = FeatureType.Talent, clickMessage = "Win the first area to open talents",
+    };
+
     /// <summary>
-    /// A five-tab bar along the bottom, the adventure tab lit, the talent tab locked with its lock icon. The content
-    /// area is the line above the bar: each tab's content, a template, is a line naming itself.
+    /// A five-tab bar, the adventure tab lit, the talent tab locked with its lock icon. The content area is the line
+    /// above the bar: each tab's content, a template, is a line naming itself.
     /// </summary>
-    static void TabBar(SceneObject page, Theme theme, float y)
+    internal static UITabController TabBar(SceneObject page, Theme theme, float y)
     {
         (string View, string Icon)[] tabs =
         [
@@ -241,7 +247,7 @@ static class GameWidgetsPage
                 var line = new SceneObject(view);
                 line.AddComponent<RectTransform>().SizeDelta = new Vector2(1000, 50);
                 var label = line.AddComponent<Label>();
-                label.Text = "tab bar, talents locked; shown: " + view;
+                label.Text = "tab bar with talents locked, showing " + view;
                 label.FontSize = 30;
                 label.Color = Theme.Instance.Color(ColorNames.TextMuted);
                 return line;
@@ -260,8 +266,8 @@ static class GameWidgetsPage
             toggle.Graphic = lit;
             var picture = button.AddImage("Icon", TextureStore.Instance.LoadSprite(icon), new Vector2(0, 22), new Vector2(88, 88));
             picture.RaycastTarget = false;
-            var caption = button.AddLabel("Name", view, new Vector2(0, -55), new Vector2(200, 44), 32);
-            caption.Bold = true;
+            var name = button.AddLabel("Name", view, new Vector2(0, -55), new Vector2(200, 44), 32);
+            name.Bold = true;
             button.AddComponent<UITabBtn>().viewName = view;
             if (view != "Talent") continue;
             var padlock = button.AddImage("Lock", TextureStore.Instance.LoadSprite("art/icons/lock.png"), new Vector2(0, 22), new Vector2(88, 88));
@@ -277,6 +283,7 @@ static class GameWidgetsPage
         bar.SetActive(true);
         talentLock!.RegEvent();
         UnlockSystem.Instance.ReloadList();
+        return controller;
     }
 
     /// <summary>The popup motion held at 0.7 of its show, where it overshoots.</summary>
