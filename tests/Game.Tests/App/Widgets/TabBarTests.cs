@@ -167,9 +167,9 @@ public sealed class TabBarTests : IDisposable
 
     public static TheoryData<string, string?, string> MissingContents => new()
     {
-        // case, the tab's view name, the log line that must be written (empty: none)
+        // case, the tab's view name, the log line that must be written
         { "no view name", null, UITabBtn.NoViewName + "Tab2" },
-        { "neither a child nor a template", "Nowhere", "" },
+        { "neither a child nor a template", "Nowhere", UITabBtn.NoContent + "Nowhere" },
     };
 
     [Theory]
@@ -182,8 +182,7 @@ public sealed class TabBarTests : IDisposable
         Assert.True(tabs.Shown().Length == 0, name);
         Assert.True(tabs.Changes.Count == 1, name);
         Assert.True(Bar.SelectedTabContent == null, name);
-        if (logLine.Length > 0) Assert.True(log.Has(LogLevel.Error, logLine), name);
-        else Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(log.Has(LogLevel.Error, logLine), name);
 
         tabs.Tap(1);
         Assert.Equal([TabBarFixture.ContentOf(1)], tabs.Shown());

@@ -18,6 +18,7 @@ public class UITabBtn : Component
     public const string TemplateFolder = "TabContent/";
     public const string ContentSuffix = "_content";
     public const string NoViewName = "Ban chua dat viewName cho tabBtn: ";
+    public const string NoContent = "No tab content, neither in the content area nor a template: ";
 
     public string? viewName;
     public SceneObject? cacheView;
@@ -57,6 +58,7 @@ public class UITabBtn : Component
         if (cacheView is { IsDestroyed: false }) return;
         cacheView = ChildNamed(parent, viewName) ?? FromTemplate(parent, TemplateFolder + viewName);
         if (cacheView != null) cacheView.Name = SceneObject.Name + ContentSuffix;
+        else Log.Once(LogLevel.Error, "tab-content:" + viewName, NoContent + viewName);
     }
 
     static SceneObject? ChildNamed(SceneObject parent, string name)

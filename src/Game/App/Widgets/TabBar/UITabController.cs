@@ -105,7 +105,7 @@ public class UITabController : ToggleGroup
         if (defaultTab < 0 || defaultTab >= toggles.Count) defaultTab = 0;
         var first = toggles[defaultTab];
         if (first.toggle != null) first.toggle.IsOn = true;
-        // Attached after the default toggle is on, so turning it on is no press.
+        // Attached after the default toggle is on, so turning it on is no press; once, though a reload came before the start.
         if (handlers.Count == 0)
             foreach (var button in toggles)
             {
@@ -127,7 +127,7 @@ public class UITabController : ToggleGroup
         // A press through a custom toggle has told the player already.
         if (button.GetComponent<CustomToggle>() == null) button.LockWidget?.OnClick();
         if (selectedTabBtn?.toggle is { } shown) shown.IsOn = true;
-        else if (button.toggle != null) SetToggles(null);
+        else SetToggles(null);
     }
 
     /// <summary>Turns every toggle off and the given button's on, without the handlers acting.</summary>
