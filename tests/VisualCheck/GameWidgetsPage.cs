@@ -7,7 +7,10 @@ using Game.App.Widgets;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Meta.Unlocks;
 using Game.Profile;
+using Game.Profile.Save;
+using GameSDK.UI;
 using Color = Engine.Rendering.Color;
 
 namespace VisualCheck;
@@ -25,7 +28,9 @@ static class GameWidgetsPage
         DataManager.Instance.LoadData([
             new ResourceItem { Id = (int)ID.Gold, Icon = "art/resources/gold.png" },
             new ResourceItem { Id = (int)ID.Stamina, Icon = "art/resources/stamina.png", limit = 999, limit_free = 5 },
+            TalentUnlock,
         ]);
+        UnlockSystem.Instance.LoadUnlockList(new GameData());
         var theme = Theme.Instance;
         var page = UiBuilder.CanvasRoot("GameWidgets", 1000);
         page.AddPanel("Back", Vector2.Zero, new Vector2(1080, 1920), theme.Color(ColorNames.Background));
@@ -36,10 +41,11 @@ static class GameWidgetsPage
         Badges(page, theme, 500);
         var counting = Counters(page, theme, 310);
         RedDot(page, theme, 120);
-        Countdowns(page, theme, -80);
-        Switches(page, theme, -280);
-        SlideBar(page, theme, -450);
-        Popup(page, theme, -680);
+        Countdowns(page, theme, -60);
+        Switches(page, theme, -240);
+        SlideBar(page, theme, -390);
+        Popup(page, theme, -580);
+        TabBar(page, theme, -870);
         return counting;
     }
 
@@ -209,12 +215,75 @@ static class GameWidgetsPage
     {
         foreach (var (name, x, caught) in new[] { ("PopupRest", -230f, false), ("PopupCaught", 230f, true) })
         {
-            var popup = page.AddPanel(name, new Vector2(x, y), new Vector2(340, 200), theme.Color(ColorNames.PopupPanel), 30).SceneObject;
+            var popup = page.AddPanel(name, new Vector2(x, y), new Vector2(340, 170), theme.Color(ColorNames.PopupPanel), 30).SceneObject;
             popup.AddLabel("Text", "Reward!", Vector2.Zero, new Vector2(300, 80), theme.Fonts.Caption).Bold = true;
             if (caught) popup.AddComponent<CaughtMotion>();
         }
-        Caption(page, "popup at rest", new Vector2(-230, y - 150));
-        Caption(page, "showing, 0.175 s: ×1.15", new Vector2(230, y - 150));
+        Caption(page, "popup at rest", new Vector2(-230, y - 125));
+        Caption(page, "showing, 0.175 s: ×1.15", new Vector2(230, y - 125));
+    }
+
+    /// <summary>The talent tab's unlock: locked.</summary>
+    internal static UnlockFeature TalentUnlock => new()
+    {
+        Id = 1, Name = "Talent", feature = FeatureType.Talent, clickMessage = "Win the first area to open talents",
+    };
+
+    /// <summary>
+    /// A five-tab bar, the adventure tab lit, the talent tab locked with its lock icon. The content area is the line
+    /// above the bar: each tab's content, a template, is a line naming itself.
+    /// </summary>
+    internal static UITabController TabBar(SceneObject page, Theme theme, float y)
+    {
+        (string View, string Icon)[] tabs =
+        [
+            ("Store", "art/icons/store.png"), ("Adventure", "art/icons/adventure.png"), ("Inventory", "art/equipment/military_helmet.png"),
+            ("Challenge", "art/icons/challenge.png"), ("Talent", "art/icons/talent.png"),
+        ];
+        var contents = page.AddRect("TabContents", new Vector2(0, y + 110), new Vector2(1000, 50)).SceneObject;
+        foreach (var (view, _) in tabs)
+            Templates.Instance.Register(UITabBtn.TemplateFolder + view, () =>
+            {
+                var line = new SceneObject(view);
+                line.AddComponent<RectTransform>().SizeDelta = new Vector2(1000, 50);
+                var label = line.AddComponent<Label>();
+                label.Text = "tab bar with talents locked, showing " + view;
+                label.FontSize = 30;
+                label.Color = Theme.Instance.Color(ColorNames.TextMuted);
+                return line;
+            });
+
+        var bar = page.AddPanel("TabBar", new Vector2(0, y), new Vector2(1080, 180), theme.Color(ColorNames.PanelDark)).SceneObject;
+        bar.SetActive(false);
+        TabUIUnlock? talentLock = null;
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var (view, icon) = tabs[i];
+            var button = bar.AddPanel("Tab " + view, new Vector2(-432 + i * 216, 0), new Vector2(204, 168), theme.Color(ColorNames.TabIdle), 24).SceneObject;
+            var toggle = button.AddComponent<CustomToggle>();
+            var lit = button.AddPanel("Lit", Vector2.Zero, new Vector2(204, 168), theme.Color(ColorNames.TabSelected), 24);
+            lit.RaycastTarget = false;
+            toggle.Graphic = lit;
+            var picture = button.AddImage("Icon", TextureStore.Instance.LoadSprite(icon), new Vector2(0, 22), new Vector2(88, 88));
+            picture.RaycastTarget = false;
+            var name = button.AddLabel("Name", view, new Vector2(0, -55), new Vector2(200, 44), 32);
+            name.Bold = true;
+            button.AddComponent<UITabBtn>().viewName = view;
+            if (view != "Talent") continue;
+            var padlock = button.AddImage("Lock", TextureStore.Instance.LoadSprite("art/icons/lock.png"), new Vector2(0, 22), new Vector2(88, 88));
+            padlock.RaycastTarget = false;
+            talentLock = button.AddComponent<TabUIUnlock>();
+            talentLock.featureType = FeatureType.Talent;
+            talentLock.unlockIcon = picture.SceneObject;
+            talentLock.lockIcon = padlock.SceneObject;
+        }
+        var controller = bar.AddComponent<UITabController>();
+        controller.containView = contents;
+        controller.defaultTab = 1;
+        bar.SetActive(true);
+        talentLock!.RegEvent();
+        UnlockSystem.Instance.ReloadList();
+        return controller;
     }
 
     /// <summary>The popup motion held at 0.7 of its show, where it overshoots.</summary>

@@ -17,7 +17,8 @@ namespace VisualCheck;
 /// <summary>
 /// Lays out every interface widget on one screen and saves a screenshot:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tests/VisualCheck -- /tmp/visual.png
-/// With --game after the file, the page shows the game's own widget kit in its states instead.
+/// With --game after the file, the page shows the game's own widget kit in its states instead; with --tabs, the
+/// tab bar in its states.
 /// </summary>
 static class Program
 {
@@ -40,6 +41,7 @@ static class Program
 
         Func<bool> ready = () => true;
         if (args.Contains("--game")) ready = GameWidgetsPage.Build();
+        else if (args.Contains("--tabs")) ready = TabBarPage.Build();
         else
         {
             BuildScreenAndPopup(textures);

@@ -20,12 +20,18 @@ sealed class OverlayFixture : IDisposable
     {
         Host = new GameHost(Backend);
         Driver = new UiDriver(Host, Backend);
+        LoadOverlay(Driver, templates);
+    }
+
+    /// <summary>The screen manager with the overlay as its top menu, on a running host.</summary>
+    public static void LoadOverlay(UiDriver driver, bool templates = true)
+    {
         ScreenRegistry.RegisterAll();
         if (templates) OverlayTemplates.Register(Templates.Instance);
         new SceneObject("Screen Manager").AddComponent<ScreenManager>();
-        Driver.Frames();
+        driver.Frames();
         ScreenManager.LoadTopMenu(Constants.TopScene);
-        Driver.Frames();
+        driver.Frames();
     }
 
     public TopScene Top => TopScene.Instance!;

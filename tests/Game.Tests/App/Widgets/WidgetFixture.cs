@@ -22,7 +22,8 @@ sealed class WidgetFixture : IDisposable
     public readonly SceneObject Canvas;
     public readonly RecordingAudioBackend Sound = new();
 
-    public WidgetFixture()
+    /// <param name="overlay">Whether the overlay is loaded too, for the notices widgets show.</param>
+    public WidgetFixture(bool overlay = false)
     {
         ServiceRegistry.Reset();
         Host = new GameHost(Backend);
@@ -37,6 +38,7 @@ sealed class WidgetFixture : IDisposable
         }
         new SceneObject("SoundManager").AddComponent<SoundManager>().Init(new SoundPreset { soundChannels = [channel] });
         Driver.Frames();
+        if (overlay) Overlay.OverlayFixture.LoadOverlay(Driver);
     }
 
     public List<string> Played => Sound.Voices.Select(v => v.Clip.Name).ToList();
