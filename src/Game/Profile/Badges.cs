@@ -20,6 +20,5 @@ public static class Badges
     // Stand-in until the talent service lands: no talent counts as ready.
     public static void UpdateTalent() => NotificationCenter.Instance.PostBadge(BadgeType.Talent, 0);
 
-    // Stand-in until the reward services land: no idle reward counts as ready.
-    public static void UpdateIdle() => NotificationCenter.Instance.PostBadge(BadgeType.Idle, 0);
+    public static void UpdateIdle(bool ready) => NotificationCenter.Instance.PostBadge(BadgeType.Idle, ready ? 1 : 0);
 }

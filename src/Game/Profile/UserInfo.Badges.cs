@@ -1,3 +1,5 @@
+using Game.Meta.Rewards;
+
 namespace Game.Profile;
 
 public sealed partial class UserInfo
@@ -7,5 +9,5 @@ public sealed partial class UserInfo
     public void UpdateCanUpgradeEqm() => Badges.UpdateCanUpgradeEqm();
     public void UpdateCanCombineEqm() => Badges.UpdateCanCombineEqm();
     public void UpdateTalentNotify() => Badges.UpdateTalent();
-    public void UpdateIdleNotify() => Badges.UpdateIdle();
+    public void UpdateIdleNotify() => Badges.UpdateIdle(RewardServices.Instance.CheckIdleNotify());
 }

@@ -79,6 +79,9 @@ public sealed class SaveRecordFieldsTests : IDisposable
         Assert.Empty(KeptByTheLiveRecord.Except(lost));
     }
 
+    /// <summary>Participants whose two steps are empty: everything they keep across restarts is in the profile.</summary>
+    static readonly string[] NeverRegistered = ["RewardServices"];
+
     [Fact]
     public void EverySaveParticipantOfTheGameIsCalled()
     {
@@ -86,7 +89,8 @@ public sealed class SaveRecordFieldsTests : IDisposable
 
         var participants = typeof(IDataPersistence).Assembly.GetTypes()
             .Where(t => typeof(IDataPersistence).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
-            .Select(t => t.Name);
+            .Select(t => t.Name)
+            .Except(NeverRegistered);
 
         Assert.Equal(participants.Order(), manager.Participants.Select(p => p.GetType().Name).Order());
     }
