@@ -104,7 +104,7 @@ public sealed partial class RewardServices
         var limit = pack.maxAFKTime + FullMargin;
         var elapsed = Since(user.updateIdleTime) + user.idleElapsed;
         var previous = elapsed;
-        var shown = -1L;
+        var shown = new ShownSeconds();
         while (elapsed < limit)
         {
             user.updateIdleTime = Stamp(user.updateIdleTime);
@@ -187,12 +187,11 @@ public sealed partial class RewardServices
         }
     }
 
-    static void ShowIdleTime(Label? label, double seconds, ref long shown)
+    static void ShowIdleTime(Label? label, double seconds, ref ShownSeconds shown)
     {
         var whole = (long)seconds;
-        if (whole == shown || !IsShown(label)) return;
-        shown = whole;
-        label!.Text = string.Format(CultureInfo.InvariantCulture, IdleTimeFormat, whole / 3600, whole % 3600 / 60, whole % 60);
+        if (shown.NeedsWrite(label, whole))
+            shown.Write(label!, whole, string.Format(CultureInfo.InvariantCulture, IdleTimeFormat, whole / 3600, whole % 3600 / 60, whole % 60));
     }
 
     /// <summary>A package that can roll: both its interval and its most idle time above 0.</summary>

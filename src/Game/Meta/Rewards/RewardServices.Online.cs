@@ -72,16 +72,13 @@ public sealed partial class RewardServices
     {
         var user = ReadClocks();
         var remaining = user.onlineElapsed - Since(onlineRewardTime);
-        var shown = -1L;
+        var shown = new ShownSeconds();
         while (remaining > 0)
         {
             onlineRewardTime = Stamp(onlineRewardTime);
             var whole = (long)remaining;
-            if (whole != shown && IsShown(label))
-            {
-                shown = whole;
-                label!.Text = string.Format(CultureInfo.InvariantCulture, OnlineWaitFormat, whole / 60, whole % 60);
-            }
+            if (shown.NeedsWrite(label, whole))
+                shown.Write(label!, whole, string.Format(CultureInfo.InvariantCulture, OnlineWaitFormat, whole / 60, whole % 60));
             remaining -= Time.DeltaTime;
             // Never below 0: a routine stopped on its last frame leaves the package claimable.
             user.onlineElapsed = Math.Max(0, remaining);
@@ -105,5 +102,5 @@ public sealed partial class RewardServices
         NotificationCenter.Instance.Post(NT.UpdateRewardUI);
     }
 
-    static bool IsShown(Label? label) => label is not null && !label.IsDestroyed;
+    internal static bool IsShown(Label? label) => label is not null && !label.IsDestroyed;
 }

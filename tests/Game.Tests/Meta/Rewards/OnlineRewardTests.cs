@@ -118,6 +118,20 @@ public sealed class OnlineRewardTests : IDisposable
     }
 
     [Fact]
+    public void ALabelWrittenOverWhileTheWaitRunsGetsTheWaitBackOnTheNextFrame()
+    {
+        LoadOpenChain();
+        var label = MakeLabel();
+        f.Begin(Rewards.OnlineCD(label, null));
+        f.Run(0.5);
+
+        label.Text = "<size=120%>" + RewardServices.OnlineReady;
+        f.Run(Frame);
+
+        Assert.Equal(Wait + "00:59", label.Text);
+    }
+
+    [Fact]
     public void AWaitOfOverAnHourShowsItsMinutesUnwrapped()
     {
         LoadOpenChain();
@@ -170,17 +184,26 @@ public sealed class OnlineRewardTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAnyConfigurationTheChainIsLeftAsSaved()
+    public void WithoutAnyConfigurationTheLoadersResetsAndChecksDoNothing()
     {
         Game.Data.Config.DataManager.Instance.data.Remove(Constants.RewardConfig);
+        SetUnlocked(FeatureType.DailyLogin, true);
+        SetUnlocked(FeatureType.Idle, true);
         f.User.curRewardIndex = 2;
         f.User.onlineElapsed = 30;
+        f.User.curMapLevel = 2;
 
         LoadOpenChain();
         Rewards.CheckResetOnlineReward();
         Rewards.ResetOnlineReward();
+        f.Clock.Advance(UntilMidnight);
+        Rewards.CheckResetDailyReward();
+        Rewards.UpdateIdlePack();
 
         Assert.Equal((2, 30.0), Chain);
+        Assert.Equal((0, 0, 0.0), (f.User.dailyDayCount, f.User.dailyStatus.Count, f.User.updateIdleTime));
+        Assert.Null(Rewards.curIdlePack);
+        Assert.False(Rewards.CheckIdleNotify());
         Assert.True(f.Log.Count("Cannot Find item ID 99008") > 0);
     }
 }
