@@ -8,6 +8,5 @@ public static class Badges
     public static void UpdateDailyReward(IEnumerable<bool> dailyStatus) =>
         NotificationCenter.Instance.PostBadge(BadgeType.DailyReward, dailyStatus.Count(claimable => claimable));
 
-    // Stand-in until the reward services land: no idle reward counts as ready.
-    public static void UpdateIdle() => NotificationCenter.Instance.PostBadge(BadgeType.Idle, 0);
+    public static void UpdateIdle(bool ready) => NotificationCenter.Instance.PostBadge(BadgeType.Idle, ready ? 1 : 0);
 }

@@ -1,4 +1,5 @@
 using Game.Meta.Inventory;
+using Game.Meta.Rewards;
 using Game.Meta.Talents;
 
 namespace Game.Profile;
@@ -10,5 +11,5 @@ public sealed partial class UserInfo
     public void UpdateCanUpgradeEqm() => EquipmentBadges.UpdateCanUpgradeEqm();
     public void UpdateCanCombineEqm() => EquipmentBadges.UpdateCanCombineEqm();
     public void UpdateTalentNotify() => TalentBadge.Update();
-    public void UpdateIdleNotify() => Badges.UpdateIdle();
+    public void UpdateIdleNotify() => Badges.UpdateIdle(RewardServices.Instance.CheckIdleNotify());
 }

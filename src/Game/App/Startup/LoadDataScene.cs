@@ -14,7 +14,9 @@ using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
 using Game.Data.Config;
+using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Meta.Rewards;
 using Game.Profile.Persistence;
 
 namespace Game.App.Startup;
@@ -78,6 +80,8 @@ public sealed class LoadDataScene : ScreenController
             GameService.Instance.rootSystem = new RootSystem(contexts);
             ClipLibrary.Instance.WarmUp().Forget("warming up the sound clips");
             DataPersistenceManager.Instance?.Initialize();
+            // Made once the profile is in, so that it hears the first won area before any home screen asks for it.
+            NotificationCenter.Instance.Add(NT.LoadDataSuccess, StartRewards);
             SocialService.Instance.Init();
             await AnalyticManager.Instance.Init();
             var result = await DataManager.Instance.LoadDataAsync(OnProgress, Route);
@@ -88,6 +92,8 @@ public sealed class LoadDataScene : ScreenController
             Fail(ex.ToString());
         }
     }
+
+    static void StartRewards() => _ = RewardServices.Instance;
 
     internal void OnProgress(double progress)
     {

@@ -45,11 +45,7 @@ public static class EnergyPacks
         }
         var user = UserInfo.Instance;
         var saved = user.GetStorePackageDataSave(package.Id);
-        if (saved is null || IsLaterUtcDate(GlobalFunction.GetTimeStamp(), saved.timeSave)) user.SaveStorePackageData(package);
+        if (saved is null || UtcDate.IsLater(GlobalFunction.GetTimeStamp(), saved.timeSave)) user.SaveStorePackageData(package);
         return user.GetStorePackageDataSave(package.Id);
     }
-
-    /// <summary>Today's UTC date is later than the stored moment's, however many days passed.</summary>
-    public static bool IsLaterUtcDate(double now, double stored) =>
-        GlobalFunction.UnixTimeStampToDateTime(now).Date > GlobalFunction.UnixTimeStampToDateTime(stored).Date;
 }

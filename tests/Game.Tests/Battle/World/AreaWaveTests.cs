@@ -57,10 +57,10 @@ public sealed class AreaWaveTests : IDisposable
                 backend.HoldKey(square[frame / 120 % square.Length]);
             }
             driver.Frames();
+            mostGold = Math.Max(mostGold, service.tempGoldCollectInWave);
             if (service.GameState != GameState.Playing) continue;
             mostCounted = Math.Max(mostCounted, spawner.GetQtyEnemy(Rat));
             mostKills = Math.Max(mostKills, service.tempEnemiesKilledInWave);
-            mostGold = Math.Max(mostGold, service.tempGoldCollectInWave);
             Assert.True(enemies.Count <= spawner.totalEnemies, $"{enemies.Count} rats live, {spawner.totalEnemies} counted");
             bitten |= service.playerEntity!.heath.value < 60;
         }

@@ -88,6 +88,8 @@ public sealed class ContentValidatorTests : IDisposable
         { "Data/Skill/Bolt", c => c.Records.Add(new Projectile { Id = 3002, speed = -200, path = "Data/Skill/Bolt" }), "speed is -200; it may not be negative" },
         { "Data/ShopConfig/Shop", c => Find<ShopConfig>(c).PriceConfig[0].startPrice = -3, "PriceConfig[0].startPrice is -3; it may not be negative" },
         { "Data/RewardConfig/Rewards", c => Find<RewardConfig>(c).dailyPackages![0].rewardList![0].baseValue = -5, "dailyPackages[0].rewardList[0].baseValue is -5; it may not be negative" },
+        { "Data/RewardConfig/Rewards", c => Find<RewardConfig>(c).idlePackages = [new IdlePackage { intervalTime = 0, maxAFKTime = 3600 }], "idlePackages[0].intervalTime is 0; it must be above 0" },
+        { "Data/RewardConfig/Rewards", c => Find<RewardConfig>(c).idlePackages = [new IdlePackage { intervalTime = 600, maxAFKTime = -1 }], "idlePackages[0].maxAFKTime is -1; it must be above 0" },
         { "Data/Store/Pack", c => c.Records.Add(new StorePackage { Id = 95002, path = "Data/Store/Pack", resourceUnlock = [new ResourcePackage { quantity = -100 }] }), "resourceUnlock[0]: a price may not be negative" },
         { "Data/ResourceItem/Gold", c => c.Records.Find(r => r.Id == (int)ID.Gold)!.quantity = -1, "quantity is -1; it may not be negative" },
     };

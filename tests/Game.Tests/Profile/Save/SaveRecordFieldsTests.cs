@@ -17,7 +17,7 @@ namespace Game.Tests.Profile.Save;
 public sealed class SaveRecordFieldsTests : IDisposable
 {
     /// <summary>Services that keep the participant's two steps empty and are never registered.</summary>
-    static readonly string[] NeverRegistered = ["InventoryService"];
+    static readonly string[] NeverRegistered = ["InventoryService", "RewardServices"];
 
     /// <summary>Members the live record keeps for owners that are not save participants, with who writes them.</summary>
     static readonly string[] KeptByTheLiveRecord =

@@ -39,6 +39,15 @@ public static partial class ContentValidator
                     range.AtLeastZero("buyCount", package.buyCount);
                     range.AtLeastZero("refreshTime", package.refreshTime);
                     break;
+                case RewardConfig rewards:
+                    for (var i = 0; i < (rewards.idlePackages?.Count ?? 0); i++)
+                    {
+                        if (rewards.idlePackages![i] is not { } idle) continue;
+                        // Idle time is counted in whole intervals up to the most idle time: neither may be 0.
+                        range.AboveZero($"idlePackages[{i}].intervalTime", idle.intervalTime);
+                        range.AboveZero($"idlePackages[{i}].maxAFKTime", idle.maxAFKTime);
+                    }
+                    break;
                 case ShopConfig shop:
                     for (var i = 0; i < shop.PriceConfig.Count; i++)
                     {
