@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Storage;
 using Game.App.Overlay;
+using Game.App.Platform.Ads;
 using Game.Data.Services;
 using Game.Profile.Persistence;
 
@@ -10,7 +11,7 @@ namespace Game.App.Startup;
 
 /// <summary>
 /// Puts the kept start-up objects into the scene: the sound service first (the first save participant), the
-/// persistence manager, then the screen manager, whose start opens the overlay and the loading screen.
+/// persistence manager, the ads mediation, then the screen manager, whose start opens the overlay and the loading screen.
 /// </summary>
 public static class GameStart
 {
@@ -27,6 +28,7 @@ public static class GameStart
         // A developer's battle must never rewrite the player's profile.
         var settings = PersistenceSettings.Default with { disableDataPersistence = testArea };
         new SceneObject("DataPersistenceManager").AddComponent(new DataPersistenceHost { Settings = settings, Store = store });
+        new SceneObject("AdsMediation").AddComponent<AdsMediation>();
         var root = new SceneObject("RootScene");
         SceneObject.DontDestroyOnLoad(root);
         root.AddComponent<RootScene>();
