@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Storage;
 using Game.App.Overlay;
+using Game.App.Platform;
 using Game.App.Platform.Ads;
 using Game.Data.Services;
 using Game.Profile.Persistence;
@@ -21,8 +22,12 @@ public static class GameStart
         OverlayTemplates.Register(Templates.Instance);
         TestArea.Instance.Requested = testArea;
         TestArea.Instance.AreaId = testAreaId;
-        // A start with its own store keeps the analytics log there too.
-        if (store is not null) ServiceRegistry.Set<IAnalyticsClient>(new LocalAnalyticsClient(JsonLinesSettings.Analytics, store));
+        // A start with its own store keeps the analytics and attribution logs there too.
+        if (store is not null)
+        {
+            ServiceRegistry.Set<IAnalyticsClient>(new LocalAnalyticsClient(JsonLinesSettings.Analytics, store));
+            ServiceRegistry.Set<IAttributionClient>(new LocalAttributionClient(JsonLinesSettings.Attribution, store));
+        }
 
         new SceneObject("SoundManager").AddComponent<SoundManager>();
         // A developer's battle must never rewrite the player's profile.
