@@ -45,13 +45,14 @@ public sealed class SimulatedAdPanel : Component
         var root = UiBuilder.CanvasRoot(PanelName, SortingOrder, parent);
         root.GetComponent<Canvas>()!.OverrideSorting = true;
         var panel = root.AddComponent<SimulatedAdPanel>();
-        var screen = root.AddPanel(PanelName + " Blocker", Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Backdrop)).SceneObject;
-        screen.AddBox(PanelName + " Frame", new Vector2(0, 80), new Vector2(920, 1100), ColorNames.PopupPanel);
-        screen.AddText(TitleName, Title, new Vector2(0, 520), theme.Fonts.Banner, ColorNames.Accent);
-        screen.AddLabel(LineName, Line, new Vector2(0, 300), new Vector2(800, 240), theme.Fonts.Body, color: theme.Color(ColorNames.Text));
-        panel.countdown = screen.AddText(CountdownName, "", new Vector2(0, 0), theme.Fonts.Countdown, ColorNames.Highlight);
-        panel.collect = screen.AddThemedButton(CollectName, CollectCaption, new Vector2(0, -260), panel.Collect).SceneObject;
-        panel.close = screen.AddButton(CloseName, new Vector2(380, 820), new Vector2(220, 100), theme.Color(ColorNames.ButtonSecondary),
+        var screen = root.AddPanel(PanelName + " Blocker", Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Shade)).SceneObject;
+        screen.AddBox(PanelName + " Frame", new Vector2(0, 60), new Vector2(920, 1240), ColorNames.PopupPanel);
+        screen.AddText(TitleName, Title, new Vector2(0, 560), theme.Fonts.Banner, ColorNames.Accent);
+        screen.AddLabel(LineName, Line, new Vector2(0, 390), new Vector2(800, 160), theme.Fonts.Body, color: theme.Color(ColorNames.Text));
+        var video = screen.AddBox(PanelName + " Video", new Vector2(0, 20), new Vector2(800, 450), ColorNames.PanelDark).SceneObject;
+        panel.countdown = video.AddText(CountdownName, "", Vector2.Zero, theme.Fonts.Countdown, ColorNames.Highlight);
+        panel.collect = screen.AddThemedButton(CollectName, CollectCaption, new Vector2(0, -380), panel.Collect).SceneObject;
+        panel.close = screen.AddButton(CloseName, new Vector2(380, 860), new Vector2(220, 100), theme.Color(ColorNames.ButtonSecondary),
             CloseCaption, theme.Fonts.Small, 24, theme.Color(ColorNames.Text)).SceneObject;
         panel.close.GetComponent<Button>()!.OnClick.AddListener(panel.CloseEarly);
         root.SetActive(false);

@@ -11,6 +11,7 @@ namespace Game.App.Platform;
 public sealed class LocalAttributionClient(JsonLinesSettings settings, FileStore? store = null) : IAttributionClient
 {
     readonly JsonLinesLog log = new(settings, store);
+    bool keptSmall;
 
     public bool Started { get; private set; }
 
@@ -19,7 +20,6 @@ public sealed class LocalAttributionClient(JsonLinesSettings settings, FileStore
     {
         if (string.IsNullOrEmpty(devKey) || string.IsNullOrEmpty(appId)) Log.Error("Attribution client started without its key or app id");
         Started = true;
-        log.KeepSmall();
         Log.Info("Attribution client started");
     }
 
@@ -33,6 +33,9 @@ public sealed class LocalAttributionClient(JsonLinesSettings settings, FileStore
             writer.WriteEndObject();
         });
         if (Log.Enabled) Log.Info("Attribution: " + line);
+        // Nothing has to start this client, so its first event keeps the file bounded.
+        if (!keptSmall) log.KeepSmall();
+        keptSmall = true;
         log.Append(line);
     }
 }

@@ -1,5 +1,7 @@
 using Analytics;
+using System.Numerics;
 using Engine.Core;
+using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
 using Game.Profile;
@@ -206,6 +208,24 @@ public sealed class AdsManagerTests : IDisposable
         Request();
         f.Collect();
         Assert.Equal(1, successes);
+    }
+
+    [Fact]
+    public void TheAdTakesEveryTouchAndShowsAboveTheOverlaysNotice()
+    {
+        var taps = 0;
+        var below = UiBuilder.CanvasRoot("Below", TopScene.OverlayOrder + 50);
+        below.AddButton("Below Button", new Vector2(0, -700), new Vector2(300, 200), Engine.Rendering.Color.White).OnClick.AddListener(() => taps++);
+        Request();
+        f.Ui.Top.ShowMessageNotice("a notice");
+
+        f.Ui.Driver.TapAt(new Vector2(0, -700));
+        Assert.Equal(0, taps);
+        Assert.True(f.Ui.Top.simulatedAd.SceneObject.GetComponent<Canvas>()!.EffectiveOrder > TopScene.OverlayOrder + 50);
+        f.Ui.Driver.PressKey(Key.Escape);
+        f.Ui.Driver.Frames();
+        f.Ui.Driver.TapAt(new Vector2(0, -700));
+        Assert.Equal(1, taps);
     }
 
     [Fact]
