@@ -176,12 +176,15 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(AdsManager.WaveRevive, AdsFixture.Value(failed, ParamName.AdSource));
     }
 
-    [Fact]
-    public void EscapeClosesTheAdWithoutRewardAndTheNextRequestShowsAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscapeOrTheCloseButtonEndsTheAdWithoutRewardAndTheNextRequestShowsAgain(bool closeButton)
     {
         Request();
         f.Ui.Seconds(1);
-        f.Ui.Driver.PressKey(Key.Escape);
+        if (closeButton) Assert.True(f.Ui.Driver.Tap(SimulatedAdPanel.CloseName));
+        else f.Ui.Driver.PressKey(Key.Escape);
         f.Ui.Driver.Frames();
 
         Assert.False(f.Ui.Driver.IsShown(SimulatedAdPanel.TitleName));
