@@ -1,6 +1,6 @@
 using System.Globalization;
 using CMS;
-using Engine.Core;
+using Game.App.Platform;
 using Game.Data.Config;
 using Game.Data.Tables;
 
@@ -33,7 +33,7 @@ public sealed class AreaProgress
         if (WaveHighest.TryGetValue(mapId, out var best) && best >= wave) return;
         WaveHighest[mapId] = wave;
         if (map is { index: <= 3 })
-            SendAttributionEvent(string.Format(CultureInfo.InvariantCulture, "completed_Area_{0}_wave_{1}", mapId, wave));
+            AttributionService.Instance.SendEvent(string.Format(CultureInfo.InvariantCulture, "completed_Area_{0}_wave_{1}", mapId, wave));
     }
 
     public int GetWaveHighest(int mapId) => WaveHighest.GetValueOrDefault(mapId, 1);
@@ -96,7 +96,4 @@ public sealed class AreaProgress
     }
 
     static void Increment(Dictionary<int, int> counts, int key) => counts[key] = counts.GetValueOrDefault(key) + 1;
-
-    // Stand-in until the attribution facade lands: the event only reaches the log.
-    static void SendAttributionEvent(string name) => Log.Info("Attribution event " + name);
 }

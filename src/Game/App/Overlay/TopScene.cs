@@ -45,6 +45,7 @@ public sealed class TopScene : ScreenController
     public ToolTip toolTip = null!;
     public OverlayPanel rewardItemPopup = null!, unlockPopup = null!, chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
     public SceneObject blockTouch = null!;
+    public SimulatedAdPanel simulatedAd = null!;
     Queue<string> qNotify = new();
     SceneObject? messageObj;
     IDisposable? backClaim;
@@ -78,6 +79,7 @@ public sealed class TopScene : ScreenController
 
         canvas.AddComponent<PanelClickEvent>().particle = PanelClickEvent.BuildParticle(canvas, theme.Color(ColorNames.FloatingText));
         top.blockTouch = canvas.AddPanel(BlockerName, Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Transparent)).SceneObject;
+        top.simulatedAd = SimulatedAdPanel.Build(root);
         return root;
     }
 

@@ -1,12 +1,23 @@
 using Engine.Core;
+using Game.Data.Tables;
 
 namespace Game.App.Platform;
 
-/// <summary>Stand-in until local install attribution lands: its events are log lines.</summary>
+/// <summary>The door to install attribution: named events with text values, sent whether or not the client was started.</summary>
 public sealed class AttributionService
 {
+    static readonly IReadOnlyDictionary<string, string> NoValues = new Dictionary<string, string>();
+
     public static AttributionService Instance => ServiceRegistry.Get(static () => new AttributionService());
 
+    public void Init() => Guard(static () => IAttributionClient.Current.Start(Constants.AttributionDevKey, Constants.AppId), "start");
+
     public void SendEvent(string name, IReadOnlyDictionary<string, string>? values = null) =>
-        Log.Info("Attribution event " + name + (values is { Count: > 0 } ? " " + string.Join(", ", values.Select(v => v.Key + "=" + v.Value)) : ""));
+        Guard(() => IAttributionClient.Current.SendEvent(name, values ?? NoValues), name);
+
+    static void Guard(Action call, string what)
+    {
+        try { call(); }
+        catch (Exception ex) { Log.Error(ex, "attribution " + what); }
+    }
 }

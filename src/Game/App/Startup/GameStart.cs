@@ -3,6 +3,8 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Storage;
 using Game.App.Overlay;
+using Game.App.Platform;
+using Game.App.Platform.Ads;
 using Game.Data.Services;
 using Game.Profile.Persistence;
 
@@ -10,7 +12,7 @@ namespace Game.App.Startup;
 
 /// <summary>
 /// Puts the kept start-up objects into the scene: the sound service first (the first save participant), the
-/// persistence manager, then the screen manager, whose start opens the overlay and the loading screen.
+/// persistence manager, the ads mediation, then the screen manager, whose start opens the overlay and the loading screen.
 /// </summary>
 public static class GameStart
 {
@@ -20,13 +22,18 @@ public static class GameStart
         OverlayTemplates.Register(Templates.Instance);
         TestArea.Instance.Requested = testArea;
         TestArea.Instance.AreaId = testAreaId;
-        // A start with its own store keeps the analytics log there too.
-        if (store is not null) ServiceRegistry.Set<IAnalyticsClient>(new LocalAnalyticsClient(JsonLinesSettings.Analytics, store));
+        // A start with its own store keeps the analytics and attribution logs there too.
+        if (store is not null)
+        {
+            ServiceRegistry.Set<IAnalyticsClient>(new LocalAnalyticsClient(JsonLinesSettings.Analytics, store));
+            ServiceRegistry.Set<IAttributionClient>(new LocalAttributionClient(JsonLinesSettings.Attribution, store));
+        }
 
         new SceneObject("SoundManager").AddComponent<SoundManager>();
         // A developer's battle must never rewrite the player's profile.
         var settings = PersistenceSettings.Default with { disableDataPersistence = testArea };
         new SceneObject("DataPersistenceManager").AddComponent(new DataPersistenceHost { Settings = settings, Store = store });
+        new SceneObject("AdsMediation").AddComponent<AdsMediation>();
         var root = new SceneObject("RootScene");
         SceneObject.DontDestroyOnLoad(root);
         root.AddComponent<RootScene>();

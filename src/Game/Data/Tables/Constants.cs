@@ -87,8 +87,10 @@ public static class Constants
     public const float DELAY_HUD = 0.1f;
     public const int DEFAULT_MAGAZINE = int.MaxValue;
 
-    // Texts. The attribution key and the app id come from the build (see BuildSettings).
+    // Texts. The attribution and ads keys and the app ids come from the build (see BuildSettings).
     public static readonly string AttributionDevKey = BuildSettings.Read("AttributionDevKey");
     public static readonly string AppId = BuildSettings.Read("AppId");
+    public static readonly string AdsAppKey = BuildSettings.Read("AdsAppKey");
+    public static readonly string AdsNetworkAppId = BuildSettings.Read("AdsNetworkAppId");
     public const string FailedCannotCreateTrans = "failed_cannot_create_trans";
 }

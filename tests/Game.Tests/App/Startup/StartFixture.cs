@@ -40,6 +40,13 @@ sealed class StartFixture : IDisposable
 
     public void Start(bool testArea = false, int? testAreaId = null) => GameStart.Begin(testArea, testAreaId, Store);
 
+    /// <summary>The lines of a JSON-lines log in the data folder; none when it was never written.</summary>
+    public string[] LogLines(string fileName)
+    {
+        var path = Path.Combine(DataDir, fileName);
+        return File.Exists(path) ? File.ReadAllLines(path) : [];
+    }
+
     public string? CurrentScreen => ScreenManager.Instance?.CurrentScreen?.SceneName;
 
     /// <summary>Runs frames until the loading screen has given way; fails after the given number of frames.</summary>

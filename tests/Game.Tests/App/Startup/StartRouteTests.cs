@@ -66,7 +66,7 @@ public sealed class StartRouteTests : IDisposable
         game.SaveProfile(Profile(tutIndex, FirstMap, curWave, yesterday: true));
         game.Start();
         Assert.Equal(screen, game.RunUntilRouted());
-        Assert.Equal(events, game.Log.Lines.Count(l => l.Message.StartsWith("Attribution event " + AreaStart.FirstTimeInDayEvent, StringComparison.Ordinal)));
+        Assert.Equal(events, game.LogLines("attribution.jsonl").Count(l => l.Contains($"\"event\":\"{AreaStart.FirstTimeInDayEvent}\"", StringComparison.Ordinal)));
         Assert.Equal(kept, UserInfo.Instance.first_time_in_day);
     }
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
+using Game.App.Platform.Ads;
 using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
@@ -92,6 +93,8 @@ public class WaveFlowTests
     public void DeathOffersAReviveThenLosesAndRetryStartsAgainAtWaveOneWithTheStartGold()
     {
         using var f = new BattleFixture(seconds: 30);
+        ServiceRegistry.Set<IAdsClient>(new SimulatedAdsClient { TestMode = AdTestMode.RewardsAtOnce });
+        new SceneObject("AdsMediation").AddComponent<AdsMediation>();
         f.Open();
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
         Assert.Equal(1, f.User.reviveCount);

@@ -1,7 +1,9 @@
 using Engine.Core;
+using Game.App.Platform;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;
+using Game.Tests.App.Platform.Ads;
 using Game.Tests.Profile.Persistence;
 
 namespace Game.Tests.Profile.User;
@@ -44,7 +46,8 @@ public class AreaProgressTests
     [InlineData(3999, 2, 0, 2, false)]
     public void ClearedWaveRaisesTheBestAndTellsAttributionForEarlyAreas(int map, int wave, int stored, int best, bool sent)
     {
-        using var log = new LogCapture();
+        var attribution = new AttributionRecorder();
+        ServiceRegistry.Set<IAttributionClient>(attribution);
         user.curMap = map;
         user.curWave = wave;
         if (stored > 0) user.waveHighest[map] = stored;
@@ -52,7 +55,7 @@ public class AreaProgressTests
         user.UpdateWaveHighest();
 
         Assert.Equal(best, user.GetWaveHighest(map));
-        Assert.Equal(sent, log.Has(LogLevel.Info, $"Attribution event completed_Area_{map}_wave_{wave}"));
+        Assert.Equal(sent, attribution.Names.Contains($"completed_Area_{map}_wave_{wave}"));
     }
 
     [Fact]

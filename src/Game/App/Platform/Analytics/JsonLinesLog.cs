@@ -8,12 +8,12 @@ using Engine.Storage;
 namespace Analytics;
 
 /// <summary>
-/// A log of one JSON object a line, appended under the data folder. A failing write is logged and the line
-/// dropped; nothing is retried and nothing is thrown.
+/// A log of one JSON object a line, appended under the data folder. A failing write drops the line, logged once
+/// until a write succeeds again; nothing is retried and nothing is thrown.
 /// </summary>
 public sealed class JsonLinesLog(JsonLinesSettings settings, FileStore? store = null)
 {
-    bool folderReady;
+    bool folderReady, failing;
 
     /// <summary>The store it was given, else the running game's data folder.</summary>
     FileStore Store => store ?? FileStore.Instance;
@@ -36,8 +36,14 @@ public sealed class JsonLinesLog(JsonLinesSettings settings, FileStore? store = 
     public bool Append(string line)
     {
         if (!folderReady) folderReady = Store.CreateFolder(settings.folder).Ok;
-        if (folderReady && Store.AppendText(settings.FilePath, line + "\n").Ok) return true;
-        Log.Error("Could not write to " + settings.fileName + "; the line is dropped");
+        if (folderReady && Store.AppendText(settings.FilePath, line + "\n").Ok)
+        {
+            failing = false;
+            return true;
+        }
+        // One error per outage: a disk that stays unwritable must not flood the log.
+        if (!failing) Log.Error("Could not write to " + settings.fileName + "; lines are dropped until it can be written");
+        failing = true;
         return false;
     }
 

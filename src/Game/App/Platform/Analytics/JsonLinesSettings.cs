@@ -6,6 +6,9 @@ public sealed record JsonLinesSettings
     /// <summary>The analytics events of the desktop build.</summary>
     public static readonly JsonLinesSettings Analytics = new();
 
+    /// <summary>The install-attribution events of the desktop build.</summary>
+    public static readonly JsonLinesSettings Attribution = new() { fileName = "attribution.jsonl" };
+
     /// <summary>Relative to the data folder; empty for the folder itself.</summary>
     public string folder { get; init; } = "";
     public string fileName { get; init; } = "analytics.jsonl";
