@@ -123,5 +123,23 @@ public sealed class MeleeViewTests : IDisposable
         Assert.Equal(view.hitboxTransforms.Length, view.oldHitboxTransforms.Length);
     }
 
+    [Fact]
+    public void ACopyOfTheTemplateOutlinesItsOwnBladeAndReportsItsOwnHits()
+    {
+        var copy = SceneObject.Instantiate(WeaponTemplates.BuildMelee());
+        var view = copy.GetComponent<MeleeEquipView>()!;
+        var target = f.Placed(BattleTemplates.EnemyLayer, 1, 0);
+        var e = f.Game.CreateEntity();
+        e.AddData(new Weapon { Id = 25003, eqmOwner = EqmOwner.Player, Skill = new Melee { angle = 120, Target = TargetType.Opponent } });
+        e.AddWeapon(EqmOwner.Player, f.Hero.view.Value!.Transform, null, 0, int.MaxValue);
+        e.AddView(view);
+        view.Link(e);
+
+        Assert.All(view.hitboxTransforms.Concat(view.oldHitboxTransforms), t => Assert.Same(copy, t.SceneObject.Root));
+        view.Hit(target.view.Value!.Transform, Record);
+        view.trigger!.onTrigger!(target.view.Value.SceneObject);
+        Assert.Equal([(target.view.Value.SceneObject, true)], hits);
+    }
+
     public void Dispose() => f.Dispose();
 }

@@ -57,6 +57,8 @@ public static class WeaponTemplates
         view.trigger = hit.AddComponent<MeleeTrigger>();
         view.hitboxCol = col;
         view.rootBone = blade;
+        // The blade's tip reaches as far as the weapon does.
+        view.ratioModel = WeaponSize;
         const int markers = 3;
         view.hitboxTransforms = new Transform[markers];
         view.oldHitboxTransforms = new Transform[markers];
