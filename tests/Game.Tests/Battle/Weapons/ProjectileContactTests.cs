@@ -61,6 +61,29 @@ public sealed class ProjectileContactTests : IDisposable
     }
 
     [Fact]
+    public void ANothingShotPassesEveryone()
+    {
+        var row = Row(3);
+        Shot(p => p.triggerType = ProjectileTriggerType.Nothing, new Vector3(1, 0, 0), pierce: 5);
+
+        f.Battle.Driver.Frames(90);
+
+        Assert.Equal([0, 0, 0], Hurt(row));
+    }
+
+    [Fact]
+    public void ASeekingShotTurnsToItsTargetOffItsFirstHeading()
+    {
+        var aside = f.Placed(BattleTemplates.EnemyLayer, 0, 3, 1000);
+        var ahead = Row(1);
+        Shot(p => p.moveType = ProjectileMoveType.Seeking, new Vector3(1, 0, 0), target: aside.view.Value!.Transform);
+
+        f.Battle.Driver.Frames(90);
+
+        Assert.Equal([1, 0], Hurt([aside, ahead[0]]));
+    }
+
+    [Fact]
     public void APacedAreaHitsEveryoneInsideOnceEachPace()
     {
         var inside = new[] { f.Placed(BattleTemplates.EnemyLayer, 0.1f, 0, 1000), f.Placed(BattleTemplates.EnemyLayer, -0.1f, 0, 1000) };
