@@ -18,17 +18,19 @@ using Game.Tests.Shared;
 namespace CombatCheck;
 
 /// <summary>
+/// With --weapons FOLDER, the weapon series instead (see WeaponSeries).
 /// Opens a test battle in the window with fixture targets burning, frozen and stunned, hits that are blocked, dodged
 /// and knocked out, and an effect's text, then saves a screenshot:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tests/CombatCheck -- /tmp/combat.png
 /// </summary>
 static class Program
 {
-    const string Dummy = "Check/Dummy";
+    internal const string Dummy = "Check/Dummy";
 
     static int Main(string[] args)
     {
-        var output = Path.GetFullPath(args.Length > 0 ? args[0] : "combat.png");
+        var weapons = args is ["--weapons", ..];
+        var output = Path.GetFullPath(weapons ? (args.Length > 1 ? args[1] : "weapons") : args.Length > 0 ? args[0] : "combat.png");
         var data = Directory.CreateTempSubdirectory("combat-check").FullName;
         var backend = new RaylibBackend(options: HostSetup.Options);
         if (!backend.HasWindow) { Console.Error.WriteLine("no window"); return 1; }
@@ -38,11 +40,12 @@ static class Program
         HostSetup.RegisterSounds(ClipLibrary.Instance);
         Theme.Instance = Theme.Load(ResourceStore.Instance);
         ScreenRegistry.RegisterAll();
-        if (!TestAreaRoute.Open(waves: 1, seconds: 60)) { Console.Error.WriteLine("no test area"); return 1; }
+        if (!TestAreaRoute.Open(waves: 1, seconds: 600)) { Console.Error.WriteLine("no test area"); return 1; }
         for (var i = 0; i < 600 && GameService.Instance.GameState != GameState.Playing; i++) host.RunFrame();
         if (GameService.Instance.GameState != GameState.Playing) { Console.Error.WriteLine("the battle did not start"); return 1; }
 
         Templates.Instance.Register(Dummy, DummyView);
+        if (weapons) return WeaponSeries.Run(host, backend, output);
         var hero = GameService.Instance.playerEntity!;
         var effects = EffectManager.Instance;
         var burning = Target(new Vector3(-2.2f, 2.5f, 0), "art/enemies/zombie.png");
@@ -72,7 +75,7 @@ static class Program
         return backend.ScreenshotSaved == true ? 0 : 1;
     }
 
-    static GameEntity Target(Vector3 at, string image)
+    internal static GameEntity Target(Vector3 at, string image, string template = Dummy)
     {
         var record = new Enemy { Id = 5000, Name = "Dummy", Icon = image, characterType = CharacterType.Minion };
         GlobalFunction.UpdateStats(record.stats);
@@ -82,11 +85,11 @@ static class Program
         e.AddHeath(1000);
         e.AddEnemy(CHARACTER_STATE.IDLE, 0, 0, default, default, 0);
         e.AddPosition(at);
-        e.AddAsset(GameService.Instance.GetPrefab(Dummy), null, null);
+        e.AddAsset(GameService.Instance.GetPrefab(template), null, null);
         return e;
     }
 
-    static SceneObject DummyView()
+    internal static SceneObject DummyView()
     {
         var root = new SceneObject("Dummy");
         var model = new SceneObject("Model", root).AddComponent<SpriteRenderer>();

@@ -69,6 +69,8 @@ public static class ColorNames
         [Battle.World.BattleColors.DeathFire] = "#FF7A1A",
         [Battle.World.BattleColors.DeathIce] = "#7FDBFF",
         [Battle.World.BattleColors.Teleport] = "#B3E5FC",
+        [Battle.World.BattleColors.SwingTrail] = "#FFFFFFCC",
+        [Battle.World.BattleColors.StrikeArea] = "#FFD54FB3",
         ["rarity.Common"] = "#9AA0A6",
         ["rarity.Magic"] = "#43B649",
         ["rarity.Rare"] = "#2F80ED",
