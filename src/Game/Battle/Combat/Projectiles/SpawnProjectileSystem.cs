@@ -40,14 +40,12 @@ public abstract class SpawnProjectileSystem(Contexts contexts, DistributionType 
             Search(view.Transform, weapon, projectile, entity, targets);
             if (targets.Count == 0) continue;
             for (var b = 0; b < weapon.burstAmount; b++)
-                After(NonNegative(weapon.burstDelay) * b, () => SpawnBurst(weapon, targets, entity, projectile, view));
+                After(Combat.Weapons.WeaponRecordCheck.NonNegative(weapon.burstDelay) * b, () => SpawnBurst(weapon, targets, entity, projectile, view));
         }
     }
 
     void Search(Transform detector, Weapon weapon, Projectile projectile, GameEntity entity, List<Transform> into) =>
         Combat.Weapons.WeaponSearch.Ordered(detector, weapon, projectile.Target, entity.weapon.owner, found, into);
-
-    static float NonNegative(float seconds) => float.IsFinite(seconds) && seconds > 0 ? seconds : 0;
 
     static void After(float delay, Action action)
     {
@@ -67,7 +65,7 @@ public abstract class SpawnProjectileSystem(Contexts contexts, DistributionType 
             if (entity.weapon.reloadTime > 0) return;
             var target = targets[weapon.multiTarget && i < targets.Count ? i : 0];
             var index = i;
-            After(NonNegative(weapon.Delay) * i, () => Spawn(index, target, entity, projectile, view));
+            After(Combat.Weapons.WeaponRecordCheck.NonNegative(weapon.Delay) * i, () => Spawn(index, target, entity, projectile, view));
         }
     }
 

@@ -118,7 +118,7 @@ public class EquipView : ViewItem
     /// <summary>The best target by the weapon's priority: within reach, else (without a target) within sight.</summary>
     protected Transform? FindBestTarget(Weapon weapon, Skill skill, GameEntity entity)
     {
-        var range = GlobalFunction.GetRealStat(StatType.AtkRange, weapon.stats.GetValueOrDefault(StatType.AtkRange));
+        var range = Combat.Weapons.WeaponSearch.Range(weapon);
         var here = new System.Numerics.Vector3(Transform.Position, 0);
         var owner = entity.weapon.owner;
         var wide = false;

@@ -95,7 +95,7 @@ public class MeleeEquipView : EquipView
         weapon = Entity?.data.Item as Weapon;
         owner = Entity is { hasWeapon: true } e ? e.weapon.owner?.SceneObject.GetComponent<ViewItem>()?.Entity : null;
         if (weapon is null) return;
-        realRange = GlobalFunction.GetRealStat(StatType.AtkRange, weapon.stats.GetValueOrDefault(StatType.AtkRange));
+        realRange = Combat.Weapons.WeaponSearch.Range(weapon);
         if (!IsFullCircle(weapon.Skill))
         {
             if (rootBone is not null) rootBone.LocalScale = Vector2.One * Reach(realRange);
