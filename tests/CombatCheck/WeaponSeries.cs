@@ -22,7 +22,8 @@ static class WeaponSeries
     const string Target = "Check/Target";
     const int MomentFrames = 600;
 
-    sealed record Step(string File, (string Name, Rarity Rarity)[] Loadout, Func<bool> Moment, int After);
+    /// <summary>A moment of the series; melee steps get a row in reach, the others a row far enough to show flights.</summary>
+    sealed record Step(string File, (string Name, Rarity Rarity)[] Loadout, Func<bool> Moment, int After, bool Near = false);
 
     static IEnumerable<GameEntity> Weapons => Contexts.sharedInstance.game.GetEntities().Where(e => e is { hasWeapon: true, hasView: true });
 
@@ -35,10 +36,10 @@ static class WeaponSeries
     static readonly Step[] steps =
     [
         new("01-slots-rarity", [("Dagger", Rarity.Common), ("Axe", Rarity.Magic), ("Bow", Rarity.Rare), ("Water Gun", Rarity.Epic),
-            ("Magic Wand", Rarity.Legend), ("Frying Pan", Rarity.Common)], () => true, 20),
-        new("02-sweep", [("Axe", Rarity.Legend)], () => Melee.Any(v => v.hitting && MathF.Abs(v.rootBone!.LocalRotation) < 25), 0),
-        new("03-hammer-circle", [("Hammer", Rarity.Rare)], () => Melee.Any(v => v.fx is { ActiveSelf: true }), 2),
-        new("04-thrust", [("Trident", Rarity.Epic)], () => Melee.Any(v => v.isBeatWeapon && v.hitting), 6),
+            ("Magic Wand", Rarity.Legend), ("Frying Pan", Rarity.Common)], () => true, 20, Near: true),
+        new("02-sweep", [("Axe", Rarity.Legend)], () => Melee.Any(v => v.hitting && MathF.Abs(v.rootBone!.LocalRotation) < 25), 0, Near: true),
+        new("03-hammer-circle", [("Hammer", Rarity.Rare)], () => Melee.Any(v => v.fx is { ActiveSelf: true }), 2, Near: true),
+        new("04-thrust", [("Trident", Rarity.Epic)], () => Melee.Any(v => v.isBeatWeapon && v.hitting), 6, Near: true),
         new("05-fan-chili", [("Chili Thrower", Rarity.Magic)], () => Shots.Count() >= 3, 8),
         new("06-parallel-water-gun", [("Water Gun", Rarity.Rare)], () => Shots.Count() >= 2, 8),
         new("07-firecracker-sparks", [("Firecracker", Rarity.Common)], () => Shot(p => p.isSubBullet), 4),
@@ -71,7 +72,7 @@ static class WeaponSeries
             if (!Equip(host, hero, step.Loadout)) Console.Error.WriteLine(step.File + ": the weapons were not shown");
             // Knock-backs push the targets away: each step has its row afresh.
             foreach (var t in targets) t.isDestroyed = true;
-            targets = Row(hero.view.Value!.Transform.Position);
+            targets = Row(hero.view.Value!.Transform.Position, step.Near);
             bomb = null;
             var reached = false;
             for (var i = 0; i < MomentFrames && !(reached = step.Moment()); i++) host.RunFrame();
@@ -90,12 +91,13 @@ static class WeaponSeries
         return failures == 0 ? 0 : 1;
     }
 
-    static List<GameEntity> Row(Vector2 hero)
+    static List<GameEntity> Row(Vector2 hero, bool near)
     {
         string[] art = ["art/enemies/zombie.png", "art/enemies/wolf.png", "art/enemies/troll.png", "art/enemies/golem.png", "art/enemies/bat.png"];
         var row = new List<GameEntity>();
-        for (var i = 0; i < 3; i++) row.Add(Program.Target(new Vector3(hero.X - 1.2f + 1.2f * i, hero.Y + 1.4f, 0), art[i], Target));
-        for (var i = 0; i < 5; i++) row.Add(Program.Target(new Vector3(hero.X - 3f + 1.5f * i, hero.Y + 4f, 0), art[i], Target));
+        if (near)
+            for (var i = 0; i < 3; i++) row.Add(Program.Target(new Vector3(hero.X - 1.2f + 1.2f * i, hero.Y + 1.4f, 0), art[i], Target));
+        for (var i = 0; i < 5; i++) row.Add(Program.Target(new Vector3(hero.X - 3f + 1.5f * i, hero.Y + 2.7f, 0), art[i], Target));
         return row;
     }
 
