@@ -88,9 +88,9 @@ public static class WeaponTemplates
         var particles = new SceneObject("Swing Trail", parent).AddComponent<ParticleSystem>();
         particles.Looping = true;
         particles.EmissionRate = 240;
-        particles.StartLifetime = 0.35f;
-        particles.StartSpeed = 0.05f;
-        particles.StartSize = 0.22f;
+        particles.StartLifetime = 0.3f;
+        particles.StartSpeed = new FloatRange(0.1f, 0.6f);
+        particles.StartSize = new FloatRange(0.12f, 0.3f);
         particles.Spread = 360;
         particles.SimulationSpace = SimulationSpace.World;
         particles.StartColor = Theme.Instance.Color(BattleColors.SwingTrail);
