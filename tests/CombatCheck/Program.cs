@@ -14,20 +14,23 @@ using Game.Tests.Shared;
 namespace CombatCheck;
 
 /// <summary>
+/// With --weapons FOLDER, the weapon series instead (see WeaponSeries).
 /// Opens a test battle in the window with fixture targets burning, frozen and stunned, hits that are blocked, dodged
 /// and knocked out, and an effect's text, then saves a screenshot:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tests/CombatCheck -- /tmp/combat.png
 /// </summary>
 static class Program
 {
-    const string Dummy = "Check/Dummy";
+    internal const string Dummy = "Check/Dummy";
 
     static int Main(string[] args)
     {
-        var output = Path.GetFullPath(args.Length > 0 ? args[0] : "combat.png");
-        if (!WindowCheck.Start("combat-check", waves: 1, seconds: 60, out var backend, out var host)) return 1;
+        var weapons = args is ["--weapons", ..];
+        var output = Path.GetFullPath(weapons ? (args.Length > 1 ? args[1] : "weapons") : args.Length > 0 ? args[0] : "combat.png");
+        if (!WindowCheck.Start("combat-check", waves: 1, seconds: weapons ? 600 : 60, out var backend, out var host)) return 1;
         using var _ = host;
         Templates.Instance.Register(Dummy, () => WindowCheck.DummyView(1.2f));
+        if (weapons) return WeaponSeries.Run(host, backend, output);
         var hero = GameService.Instance.playerEntity!;
         var effects = EffectManager.Instance;
         var burning = Target(new Vector3(-2.2f, 2.5f, 0), "art/enemies/zombie.png");
@@ -57,7 +60,7 @@ static class Program
         return backend.ScreenshotSaved == true ? 0 : 1;
     }
 
-    static GameEntity Target(Vector3 at, string image)
+    internal static GameEntity Target(Vector3 at, string image, string template = Dummy)
     {
         var record = new Enemy { Id = 5000, Name = "Dummy", Icon = image, characterType = CharacterType.Minion };
         GlobalFunction.UpdateStats(record.stats);
@@ -67,7 +70,7 @@ static class Program
         e.AddHeath(1000);
         e.AddEnemy(CHARACTER_STATE.IDLE, 0, 0, default, default, 0);
         e.AddPosition(at);
-        e.AddAsset(GameService.Instance.GetPrefab(Dummy), null, null);
+        e.AddAsset(GameService.Instance.GetPrefab(template), null, null);
         return e;
     }
 }

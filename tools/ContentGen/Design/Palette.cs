@@ -51,6 +51,7 @@ internal static class Palette
         ("shape", "#FFFFFF"), ("timeWarning", "#EF476F"), ("bossAlert", "#EF476F59"), ("alertBand", "#00000080"),
         ("hpTrail", "#FFFFFF"), ("darkScreen", "#000000"), ("deathBurst", "#E0E0E0"),
         ("deathFire", "#FF7A1A"), ("deathIce", "#7FDBFF"), ("teleport", "#B3E5FC"),
+        ("swingTrail", "#FFFFFFCC"), ("strikeArea", "#FFD54FB3"),
     ];
 
     /// <summary>Ground looks of the areas, named by the maps' ground image reference.</summary>

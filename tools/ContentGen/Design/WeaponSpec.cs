@@ -9,6 +9,8 @@ internal sealed record WeaponSpec
     public string? Art { get; init; }
     public string Text { get; init; } = "";
     public AtkType Type { get; init; } = AtkType.Melee;
+    /// <summary>A melee weapon that thrusts at its target rather than sweeping.</summary>
+    public bool Thrust { get; init; }
     public ClassType Classes { get; init; } = ClassType.Heavy;
     public EqmOwner Owner { get; init; } = EqmOwner.Player;
     public PriorityType Priority { get; init; } = PriorityType.Nearest;
@@ -40,7 +42,7 @@ internal sealed record WeaponSpec
         var rec = set.Add(new Rec("Weapon", id, Name, folder, Art == null ? null : $"art/{Art}.png", Text));
         rec.FileName = fileName;
         rec["subDescription"] = Type == AtkType.Melee ? "Melee" : "Ranged";
-        rec["prefab"] = J.Asset(Type == AtkType.Melee ? "Prefabs/Weapon/Melee" : "Prefabs/Weapon/Ranged");
+        rec["prefab"] = J.Asset(Type != AtkType.Melee ? "Prefabs/Weapon/Ranged" : Thrust ? "Prefabs/Weapon/Thrust" : "Prefabs/Weapon/Melee");
         rec["canRotate"] = true;
         rec["eqmOwner"] = Owner;
         rec["atkType"] = Type;

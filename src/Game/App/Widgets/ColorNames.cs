@@ -92,6 +92,8 @@ public static class ColorNames
         [Battle.World.BattleColors.WarningMinion] = "#FF5252AA",
         [Battle.World.BattleColors.WarningNeutral] = "#FFD54FAA",
         [Battle.World.BattleColors.WarningBoss] = "#B23CFDCC",
+        [Battle.World.BattleColors.SwingTrail] = "#FFFFFFCC",
+        [Battle.World.BattleColors.StrikeArea] = "#FFD54FB3",
         ["rarity.Common"] = "#9AA0A6",
         ["rarity.Magic"] = "#43B649",
         ["rarity.Rare"] = "#2F80ED",

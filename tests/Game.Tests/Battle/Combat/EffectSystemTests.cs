@@ -115,6 +115,22 @@ public class EffectSystemTests
     }
 
     [Fact]
+    public void AOneTimeBlastImageGoesAfterAMoment()
+    {
+        using var f = new CombatFixture();
+        Engine.Assets.Templates.Instance.Register("Test/Blast", () => new Engine.Core.SceneObject("Blast"));
+        var first = f.Placed("Enemy", 3, 0);
+        var area = new AoeEffect { Prefab = "Test/Blast", explodeArea = 200, damage = 10, targetType = TargetType.Opponent, ownerType = EqmOwner.Player };
+        int Shown() => Engine.Core.Scene.Active.Roots.Count(o => o.Name == "Blast" && o.ActiveSelf && !o.IsDestroyed);
+
+        Effects.AddEffect([area], first, f.Hero, true, null);
+        f.Battle.Driver.Frames(2);
+        Assert.Equal(1, Shown());
+        f.Battle.Seconds(AoeSystem.OneTimeBlastSeconds + 0.1f);
+        Assert.Equal(0, Shown());
+    }
+
+    [Fact]
     public void AnOverTimeAreaBlastsAtOnceAndAtEachTriggerTime()
     {
         using var f = new CombatFixture();

@@ -33,7 +33,11 @@ public sealed class AttackCycleTests : IDisposable
 
     static Weapon Record(bool melee, EqmOwner owner = EqmOwner.Player)
     {
-        var weapon = new Weapon { Id = 26000, eqmOwner = owner, Skill = melee ? new CMS.Melee() : new Projectile() };
+        var weapon = new Weapon
+        {
+            Id = 26000, eqmOwner = owner, atkType = melee ? AtkType.Melee : AtkType.Ranged,
+            Skill = melee ? new CMS.Melee() : new Projectile { Prefab = BattleTemplates.Projectile },
+        };
         weapon.stats[StatType.Cooldown] = 1;
         weapon.stats[StatType.AtkRange] = 300;
         return weapon;
@@ -107,6 +111,39 @@ public sealed class AttackCycleTests : IDisposable
         Visit();
 
         Assert.Same(near.view.Value!.Transform, entity.weapon.target);
+    }
+
+    public enum BadRecord { NoSkill, MeleeSkillOnARangedWeapon, ViewOfTheOtherClass, ShotWithoutPrefab, NegativeRange, EndlessRange }
+
+    [Theory]
+    [InlineData(BadRecord.NoSkill, true)]
+    [InlineData(BadRecord.MeleeSkillOnARangedWeapon, true)]
+    [InlineData(BadRecord.ViewOfTheOtherClass, true)]
+    [InlineData(BadRecord.ShotWithoutPrefab, true)]
+    [InlineData(BadRecord.NegativeRange, false)]
+    [InlineData(BadRecord.EndlessRange, false)]
+    public void ABadRecordStartsNothingAndIsToldOnce(BadRecord bad, bool told)
+    {
+        using var log = new Game.Tests.Data.Config.LogCapture();
+        f.Placed(BattleTemplates.EnemyLayer, 0.5f, 0);
+        var (entity, view) = Weapon(melee: bad != BadRecord.ShotWithoutPrefab && bad != BadRecord.ViewOfTheOtherClass);
+        var weapon = (Weapon)entity.data.Item!;
+        switch (bad)
+        {
+            case BadRecord.NoSkill: weapon.Skill = null; break;
+            case BadRecord.MeleeSkillOnARangedWeapon: weapon.atkType = AtkType.Ranged; break;
+            case BadRecord.ViewOfTheOtherClass: weapon.Skill = new CMS.Melee(); weapon.atkType = AtkType.Melee; break;
+            case BadRecord.ShotWithoutPrefab: ((Projectile)weapon.Skill!).Prefab = null; break;
+            case BadRecord.NegativeRange: weapon.stats[StatType.AtkRange] = -300; break;
+            case BadRecord.EndlessRange: weapon.stats[StatType.AtkRange] = float.PositiveInfinity; break;
+        }
+
+        Visit();
+        Visit();
+
+        Assert.Equal(0, Count(view).starts);
+        Assert.False(TimeManager.Instance.HasCooldown(entity, CD.Skill));
+        Assert.Equal(told ? 1 : 0, log.Count("starts no attack"));
     }
 
     [Fact]

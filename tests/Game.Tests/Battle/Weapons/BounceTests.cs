@@ -1,7 +1,9 @@
 using System.Numerics;
 using CMS;
 using Engine.Core;
+using Game.Battle.Combat;
 using Game.Battle.Combat.Projectiles;
+using Game.Data.Config;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
 using Game.Tests.Battle.Combat;
@@ -82,6 +84,43 @@ public sealed class BounceTests : IDisposable
 
         Assert.Single(Children(), c => c != e);
         Assert.Equal(1, e.bounce.counter);
+    }
+
+    [Fact]
+    public void AFannedShotRemovedBeforeItsViewTakesItsAimPointWithIt()
+    {
+        f.HeroData.stats[StatType.Bounce] = 1;
+        var hit = f.Placed(BattleTemplates.EnemyLayer, 1, 0);
+        BounceManager.Instance.AddBounce(Melee(0, BounceType.NoTarget, entries: 2), hit.view.Value!.Transform, f.Hero.view.Value!.Transform, Vector3.UnitX, 0);
+        var fake = f.Game.GetEntities().Single(e => e.isTempObject && e.hasProjectile);
+        BounceManager.Instance.OnBounce(fake);
+        var children = Children();
+        Assert.Equal(2, children.Count);
+        Assert.All(children, c => Assert.Equal(BounceManager.AimPointName, c.projectile.target!.SceneObject.Name));
+        var aims = children.Select(c => c.projectile.target!.SceneObject).ToList();
+
+        foreach (var c in children) c.Destroy();
+        f.Battle.Driver.Frames(1);
+
+        Assert.All(aims, a => Assert.True(a.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(true, 4f)]
+    [InlineData(false, 10f)]
+    public void ASubShotDealsItsEntrysShareOfTheWeaponsDamage(bool subBullet, float dealt)
+    {
+        var spark = new Projectile { Id = 41002, Name = "Spark", isSubBullet = subBullet };
+        var shot = new Projectile { Id = 41003, Name = "Shot", bounce = [new BounceInfo { Projectile = spark, rangeBounce = 200, dmgPercent = 40 }] };
+        var weapon = new Weapon { Id = 26001, Skill = shot };
+        weapon.stats[StatType.Damage] = 10;
+        var copy = ConfigAssetExtension.Clone(spark);
+        (copy.dmgPercent, copy.rangeBounce) = (40, 200);
+        var target = f.Placed(BattleTemplates.EnemyLayer, 1, 0, 1000);
+
+        DamageManager.Instance.Add(weapon, copy, f.Hero, target);
+
+        Assert.Equal(1000 - dealt, target.heath.value, 3);
     }
 
     public void Dispose() => f.Dispose();

@@ -19,10 +19,10 @@ public sealed class MeleeViewTests : IDisposable
         public void Fire(string name) => HandleEvent(null!, new AnimationEvent(name, 0));
     }
 
-    (GameEntity entity, View view) Melee(float angle, float range = 300, SkeletonData? skeleton = null)
+    (GameEntity entity, View view) Melee(float angle, float range = 300, SkeletonData? skeleton = null, float cooldown = 1)
     {
         var weapon = new Weapon { Id = 25000, eqmOwner = EqmOwner.Player, Skill = new Melee { angle = angle, Target = TargetType.Opponent } };
-        weapon.stats[StatType.Cooldown] = 1;
+        weapon.stats[StatType.Cooldown] = cooldown;
         weapon.stats[StatType.AtkRange] = range;
         var obj = new SceneObject("Melee");
         var view = obj.AddComponent<View>();
@@ -92,6 +92,54 @@ public sealed class MeleeViewTests : IDisposable
     }
 
     [Fact]
+    public void ASwingLongerThanItsCooldownPlaysFasterAndSweepsInItsShare()
+    {
+        var slow = new SkeletonData().Add(new AnimationClip(AnimName.IDLE, 1))
+            .Add(new AnimationClip(AnimName.ATK, 1.2f).WithEvent(AnimEvent.Trigger, 0.6f).WithEvent(AnimEvent.OffTrigger, 1f));
+        var target = f.Placed(BattleTemplates.EnemyLayer, 1, 0);
+        var (_, view) = Melee(120, skeleton: slow, cooldown: 0.6f);
+        view.timeHit = 0.1f;
+
+        view.Hit(target.view.Value!.Transform, Record);
+        Assert.Equal(2f, view.skeletonAnimation!.TimeScale, 3);
+        view.Fire(AnimEvent.Trigger);
+        f.Battle.Driver.Frames(2);
+        Assert.True(view.rootBone!.LocalRotation > -59, "the sweep is done before its share of the swing");
+        f.Battle.Driver.Frames(2);
+        Assert.Equal(-60f, view.rootBone.LocalRotation, 2);
+    }
+
+    [Fact]
+    public void ASweepThroughThePhysicsStepsHitsEverythingItPassesOnce()
+    {
+        // Small targets a fifth of the sweep's step apart: an outline taken only at the steps would pass between them.
+        var at = new System.Numerics.Vector2(0, -3);
+        var aimed = f.Placed(BattleTemplates.EnemyLayer, at.X + 0.9f, at.Y, 1000);
+        var swept = Enumerable.Range(-5, 11).Where(i => i != 0).Select(i =>
+        {
+            var a = i * 10 * MathF.PI / 180;
+            return f.Placed(BattleTemplates.EnemyLayer, at.X + MathF.Cos(a), at.Y + MathF.Sin(a), 1000);
+        }).ToList();
+        foreach (var t in swept.Append(aimed)) t.view.Value!.GetComponent<Engine.Physics.CircleCollider2D>()!.Radius = 0.03f;
+        var obj = WeaponTemplates.BuildMelee();
+        obj.Transform.Position = at;
+        var view = obj.GetComponent<MeleeEquipView>()!;
+        var weapon = new Weapon { Id = 25004, eqmOwner = EqmOwner.Player, Priority = PriorityType.Nearest, Skill = new Melee { angle = 120, Target = TargetType.Opponent } };
+        weapon.stats[StatType.Cooldown] = 10;
+        weapon.stats[StatType.AtkRange] = 120;
+        weapon.stats[StatType.Damage] = 10;
+        var e = f.Game.CreateEntity();
+        e.AddData(weapon);
+        e.AddWeapon(EqmOwner.Player, f.Hero.view.Value!.Transform, null, 0, int.MaxValue);
+        e.AddView(view);
+        view.Link(e);
+
+        f.Battle.Driver.Frames(60);
+
+        Assert.All(swept.Append(aimed), t => Assert.Equal(1000 - 10, t.heath.value, 0.5f));
+    }
+
+    [Fact]
     public void AViewTakenAgainReadsItsNewWeapon()
     {
         var (_, view) = Melee(120, range: 300);
@@ -121,6 +169,24 @@ public sealed class MeleeViewTests : IDisposable
         Assert.Equal(thrust, view.isBeatWeapon);
         Assert.False(view.trigger!.SceneObject.ActiveSelf);
         Assert.Equal(view.hitboxTransforms.Length, view.oldHitboxTransforms.Length);
+    }
+
+    [Fact]
+    public void ACopyOfTheTemplateOutlinesItsOwnBladeAndReportsItsOwnHits()
+    {
+        var copy = SceneObject.Instantiate(WeaponTemplates.BuildMelee());
+        var view = copy.GetComponent<MeleeEquipView>()!;
+        var target = f.Placed(BattleTemplates.EnemyLayer, 1, 0);
+        var e = f.Game.CreateEntity();
+        e.AddData(new Weapon { Id = 25003, eqmOwner = EqmOwner.Player, Skill = new Melee { angle = 120, Target = TargetType.Opponent } });
+        e.AddWeapon(EqmOwner.Player, f.Hero.view.Value!.Transform, null, 0, int.MaxValue);
+        e.AddView(view);
+        view.Link(e);
+
+        Assert.All(view.hitboxTransforms.Concat(view.oldHitboxTransforms), t => Assert.Same(copy, t.SceneObject.Root));
+        view.Hit(target.view.Value!.Transform, Record);
+        view.trigger!.onTrigger!(target.view.Value.SceneObject);
+        Assert.Equal([(target.view.Value.SceneObject, true)], hits);
     }
 
     public void Dispose() => f.Dispose();

@@ -61,6 +61,56 @@ public sealed class ProjectileContactTests : IDisposable
     }
 
     [Fact]
+    public void ANothingShotPassesEveryone()
+    {
+        var row = Row(3);
+        Shot(p => p.triggerType = ProjectileTriggerType.Nothing, new Vector3(1, 0, 0), pierce: 5);
+
+        f.Battle.Driver.Frames(90);
+
+        Assert.Equal([0, 0, 0], Hurt(row));
+    }
+
+    [Fact]
+    public void ASeekingShotTurnsToItsTargetOffItsFirstHeading()
+    {
+        var aside = f.Placed(BattleTemplates.EnemyLayer, 0, 3, 1000);
+        var ahead = Row(1);
+        Shot(p => p.moveType = ProjectileMoveType.Seeking, new Vector3(1, 0, 0), target: aside.view.Value!.Transform);
+
+        f.Battle.Driver.Frames(90);
+
+        Assert.Equal([1, 0], Hurt([aside, ahead[0]]));
+    }
+
+    [Fact]
+    public void APiercingShotTriesItsLifeStealOnlyAtItsFirstContact()
+    {
+        f.Hero.ReplaceHeath(50);
+        var row = Row(3);
+        var shot = Shot(_ => { }, new Vector3(1, 0, 0), pierce: 2);
+        shot.isLifeSteal = true;
+        shot.projectile.weapon!.stats[StatType.Lifesteal] = 100;
+
+        f.Battle.Driver.Frames(90);
+
+        Assert.Equal([1, 1, 1], Hurt(row));
+        Assert.Equal(51f, f.Hero.heath.value, 3);
+    }
+
+    [Fact]
+    public void AShotWhoseWielderIsGoneIsCreditedToALiveEnemy()
+    {
+        var row = Row(1);
+        var shot = Shot(_ => { }, new Vector3(1, 0, 0));
+        shot.projectile.owner = null;
+
+        f.Battle.Driver.Frames(30);
+
+        Assert.Equal([1], Hurt(row));
+    }
+
+    [Fact]
     public void APacedAreaHitsEveryoneInsideOnceEachPace()
     {
         var inside = new[] { f.Placed(BattleTemplates.EnemyLayer, 0.1f, 0, 1000), f.Placed(BattleTemplates.EnemyLayer, -0.1f, 0, 1000) };

@@ -104,6 +104,7 @@ public sealed class ProjectileSpawnTests : IDisposable
     static float Normal(float degrees) => (degrees % 360 + 360) % 360;
 
     [Theory]
+    [InlineData(DistributionType.Default, new[] { 0f, 0f, 0f })]
     [InlineData(DistributionType.Point, new[] { 1f, 1.5f, 2f })]
     [InlineData(DistributionType.Custom, new[] { 3f, 4f, 3f })]
     public void RowsAndAuthoredOffsetsPlaceTheShots(DistributionType distribution, float[] xs)
@@ -138,6 +139,18 @@ public sealed class ProjectileSpawnTests : IDisposable
 
         Assert.Equal(ProjectileMoveType.Direction, record!.moveType);
         Assert.All(Shots(), s => Assert.Equal((ProjectileMoveType.Direction, new Vector3(0, 1, 0)), (s.projectile.projectileType, s.projectile.direction)));
+    }
+
+    [Fact]
+    public void AnExtendingFanFliesOutwardFromTheMuzzle()
+    {
+        f.Placed(BattleTemplates.EnemyLayer, 5, 0);
+        var gun = Gun((w, p) => { w.Amount = 3; (p.distributionType, p.angle, p.radius, p.moveDirection) = (DistributionType.Shape, 90, 100, MoveDirection.Extend); });
+
+        Fire(gun);
+
+        Assert.Equal(3, Shots().Count);
+        Assert.All(Shots(), s => Assert.True(Vector3.Distance(Vector3.Normalize(s.position.Value), s.projectile.direction) < 1e-3f, s.projectile.direction.ToString()));
     }
 
     [Theory]

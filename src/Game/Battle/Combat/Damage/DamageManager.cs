@@ -46,7 +46,10 @@ public sealed class DamageManager
     {
         if (weaponSkill?.bounce is not { } list) return null;
         foreach (var entry in list)
-            if (entry?.Projectile is { } p && p.Id == projectile.Id && p.dmgPercent == projectile.dmgPercent && p.rangeBounce == projectile.rangeBounce)
+            // A bounce writes its entry's share and range on the sub-shot's own copy; the shared record keeps its own.
+            if (entry?.Projectile is { } p && p.Id == projectile.Id
+                && ((p.dmgPercent == projectile.dmgPercent && p.rangeBounce == projectile.rangeBounce)
+                    || (entry.dmgPercent == projectile.dmgPercent && entry.rangeBounce == projectile.rangeBounce)))
                 return entry;
         return null;
     }

@@ -18,6 +18,7 @@ namespace Game.Battle.Combat;
 /// </summary>
 public sealed class AoeSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game)
 {
+    public const float OneTimeBlastSeconds = 0.4f;
     readonly List<Transform> found = new();
     readonly List<Effect?> carried = new();
 
@@ -68,8 +69,9 @@ public sealed class AoeSystem(Contexts contexts) : ReactiveSystem<GameEntity>(co
         obj.SetActive(true);
         obj.Transform.Position = new Vector2(at.X, at.Y);
         obj.Transform.LocalScale = new Vector2(2.1f * radius);
-        // A one-time blast object ends itself.
+        // A one-time blast that does not end itself (a plain image) goes after a moment.
         if (data.aoeType == AoeType.OverTime) SceneObject.Destroy(obj, data.duration);
+        else if (obj.GetComponentInChildren<Game.Battle.World.ReturnToPool>(true) is null) SceneObject.Destroy(obj, OneTimeBlastSeconds);
     }
 
     void Blast(GameEntity area)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CMS;
 using Engine.Core;
+using Engine.Ecs;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
@@ -24,6 +25,15 @@ public sealed class BounceManager
 
     readonly List<Transform> scanned = new();
     readonly List<Transform> ordered = new();
+
+    BounceManager() => Contexts.sharedInstance.game.GetGroup(GameMatcher.Projectile).OnEntityRemoved += DropAimPoint;
+
+    // A bounce shot removed before its view came takes its bare aim point with it.
+    static void DropAimPoint(Group<GameEntity> group, GameEntity entity, int index, IComponent component)
+    {
+        if (component is ProjectileComponent { target: { } aim } && aim.SceneObject.Name == AimPointName && !aim.SceneObject.IsDestroyed)
+            SceneObject.Destroy(aim.SceneObject);
+    }
 
     static GameEntity? EntityOf(Transform? t) => t?.SceneObject.GetComponent<ViewItem>()?.Entity;
 

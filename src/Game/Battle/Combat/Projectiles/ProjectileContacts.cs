@@ -14,6 +14,7 @@ public sealed class ProjectileContacts(Contexts contexts)
 {
     readonly List<Transform> found = new();
     readonly List<GameEntity> enemies = new();
+    readonly Stack<List<Transform>> spare = new();
 
     /// <summary>The targets within the projectile's contact radius, in the scan's order.</summary>
     public List<Transform> Scan(GameEntity e, Transform view, Projectile record, Transform? self)
@@ -66,12 +67,17 @@ public sealed class ProjectileContacts(Contexts contexts)
     public void Everything(GameEntity e, Projectile record, List<Transform> scanned)
     {
         if (e.projectile.triggerCooldown >= 0) return;
-        foreach (var t in scanned.ToArray())
+        // A hit may scan again, so the targets are walked from a copy (kept for the next area).
+        var targets = spare.Count > 0 ? spare.Pop() : new List<Transform>();
+        targets.AddRange(scanned);
+        foreach (var t in targets)
         {
-            if (!e.IsEnabled) return;
+            if (!e.IsEnabled) break;
             if (record.triggerByTime) OnTrigger(EntityOf(t), e, false);
             else if (!(e.trigger.lastTriggered is { } last && Same(t, last))) OnTrigger(EntityOf(t), e, true);
         }
+        targets.Clear();
+        spare.Push(targets);
         if (record.triggerByTime && e.IsEnabled) e.projectile.triggerCooldown = record.timeTrigger;
     }
 

@@ -46,7 +46,9 @@ public sealed class ProjectileDirection(Contexts contexts) : ProjectileSystem(co
                 var spiral = e.projectileSpiral;
                 spiral.center += Unit(e.projectile.direction) * dt * s;
                 spiral.centrifugalDistance += dt * Speed(record.centrifugalVelocity);
-                spiral.rotateAngle += dt * SpiralTurn * Speed(record.angularVelocity);
+                // A turn may run either way; only a linear speed is never below 0.
+                var spin = Game.Data.Util.GlobalFunction.GetRealStat(StatType.MoveSpeed, record.angularVelocity);
+                spiral.rotateAngle += dt * SpiralTurn * (float.IsFinite(spin) ? spin : 0);
                 var arm = Vector3.UnitY * (spiral.centrifugalDistance + Distance(record.startRadius));
                 e.ReplacePosition(spiral.center + SpawnProjectileSystem.Turn(arm, spiral.rotateAngle));
                 break;

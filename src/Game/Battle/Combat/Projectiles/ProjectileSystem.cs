@@ -81,7 +81,7 @@ public abstract class ProjectileSystem(Contexts contexts, ProjectileMoveType kin
         EffectManager.Instance.AddEffect((projectile.data.Item as Projectile)?.effects, target, wielder, true, projectile.projectile.weapon);
     }
 
-    protected static float Speed(float stored) => GlobalFunction.GetRealStat(StatType.MoveSpeed, stored);
+    protected static float Speed(float stored) => Weapons.WeaponRecordCheck.NonNegative(GlobalFunction.GetRealStat(StatType.MoveSpeed, stored));
 
     protected static float Distance(float stored) => GlobalFunction.GetRealStat(StatType.AtkRange, stored);
 

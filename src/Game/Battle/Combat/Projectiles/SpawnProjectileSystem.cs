@@ -36,24 +36,33 @@ public abstract class SpawnProjectileSystem(Contexts contexts, DistributionType 
             if (!entity.hasView || entity.view.Value is not { } view || view.SceneObject.IsDestroyed) continue;
             var weapon = (Weapon)entity.data.Item!;
             var projectile = (Projectile)weapon.Skill!;
-            var targets = new List<Transform>();
+            // A volley fired at once reads its targets from a kept list; a delayed one keeps its own.
+            var targets = Delayed(weapon) ? new List<Transform>() : now;
             Search(view.Transform, weapon, projectile, entity, targets);
             if (targets.Count == 0) continue;
             for (var b = 0; b < weapon.burstAmount; b++)
-                After(NonNegative(weapon.burstDelay) * b, () => SpawnBurst(weapon, targets, entity, projectile, view));
+            {
+                var delay = Combat.Weapons.WeaponRecordCheck.NonNegative(weapon.burstDelay) * b;
+                if (delay <= 0) SpawnBurst(weapon, targets, entity, projectile, view);
+                else BurstLater(delay, weapon, targets, entity, projectile, view);
+            }
         }
     }
 
+    readonly List<Transform> now = new();
+
+    static bool Delayed(Weapon weapon) =>
+        (weapon.burstAmount > 1 && Combat.Weapons.WeaponRecordCheck.NonNegative(weapon.burstDelay) > 0)
+        || (weapon.Amount > 1 && Combat.Weapons.WeaponRecordCheck.NonNegative(weapon.Delay) > 0);
+
+    void BurstLater(float delay, Weapon weapon, List<Transform> targets, GameEntity entity, Projectile projectile, ViewItem view) =>
+        Tween.DelayedCall(delay, () => SpawnBurst(weapon, targets, entity, projectile, view), ignoreTimeScale: true);
+
+    void ShotLater(float delay, int index, Transform target, GameEntity entity, Projectile projectile, ViewItem view) =>
+        Tween.DelayedCall(delay, () => Spawn(index, target, entity, projectile, view), ignoreTimeScale: true);
+
     void Search(Transform detector, Weapon weapon, Projectile projectile, GameEntity entity, List<Transform> into) =>
         Combat.Weapons.WeaponSearch.Ordered(detector, weapon, projectile.Target, entity.weapon.owner, found, into);
-
-    static float NonNegative(float seconds) => float.IsFinite(seconds) && seconds > 0 ? seconds : 0;
-
-    static void After(float delay, Action action)
-    {
-        if (delay <= 0) action();
-        else Tween.DelayedCall(delay, action, ignoreTimeScale: true);
-    }
 
     /// <summary>A weapon destroyed or taken apart since the shot was scheduled fires no more.</summary>
     static bool Gone(GameEntity entity) => !entity.IsEnabled || entity.isDestroyed || !entity.hasWeapon;
@@ -66,8 +75,9 @@ public abstract class SpawnProjectileSystem(Contexts contexts, DistributionType 
         {
             if (entity.weapon.reloadTime > 0) return;
             var target = targets[weapon.multiTarget && i < targets.Count ? i : 0];
-            var index = i;
-            After(NonNegative(weapon.Delay) * i, () => Spawn(index, target, entity, projectile, view));
+            var delay = Combat.Weapons.WeaponRecordCheck.NonNegative(weapon.Delay) * i;
+            if (delay <= 0) Spawn(i, target, entity, projectile, view);
+            else ShotLater(delay, i, target, entity, projectile, view);
         }
     }
 
@@ -112,9 +122,11 @@ public abstract class SpawnProjectileSystem(Contexts contexts, DistributionType 
         if (weapon.eqmOwner == EqmOwner.Player) shot.isLifeSteal = true;
     }
 
+    readonly List<Transform> replacements = new();
+
     Transform? Replacement(GameEntity entity, Weapon weapon, Projectile projectile, ViewItem view)
     {
-        var ordered = new List<Transform>();
+        var ordered = replacements;
         Search(view.Transform, weapon, projectile, entity, ordered);
         foreach (var t in ordered)
             if (!t.SceneObject.IsDestroyed) return t;

@@ -57,6 +57,7 @@ public class SkillSystem(Contexts contexts) : IExecuteSystem
     {
         if (TimeManager.Instance.HasCooldown(entity, CD.Skill)) return;
         if (entity.data.Item is not Weapon weapon || entity.view.Value is not { } view) return;
+        if (!WeaponRecordCheck.Instance.CanAttack(weapon, view)) return;
         WeaponSearch.Ordered(view.Transform, weapon, weapon.Skill?.Target ?? default, entity.weapon.owner, found, ordered);
         if (ordered.Count > 0) SkillStart(entity, ordered);
     }

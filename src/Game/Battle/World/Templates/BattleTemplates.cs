@@ -29,6 +29,7 @@ public static class BattleTemplates
         templates.Register(WeaponTemplates.Melee, WeaponTemplates.BuildMelee);
         templates.Register(WeaponTemplates.Ranged, WeaponTemplates.BuildRanged);
         templates.Register(WeaponTemplates.Thrust, WeaponTemplates.BuildThrust);
+        templates.Register(WeaponTemplates.Swing, () => WeaponTemplates.SwingTrail(null));
         templates.Register(ResPath.TempObject, SpriteTemplates.TempObject);
         templates.Register(ResPath.Dead_VFX, () => EffectTemplates.DeathBurst(ObjectFactory.POOL_DEAD_VFX, BattleColors.DeathBurst));
         templates.Register(ResPath.Dead_VFX_Fire, () => EffectTemplates.DeathBurst(ObjectFactory.POOL_DEAD_VFX_FIRE, BattleColors.DeathFire));

@@ -1,6 +1,8 @@
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Rendering.Particles;
+using Game.App.Widgets;
 using Game.Data.Tables;
 
 namespace Game.Battle.World;
@@ -20,36 +22,41 @@ public static class WeaponTemplates
     public const float AtkLength = 0.4f;
     public const float TriggerAt = 0.15f;
     public const float MeleeOffAt = 0.35f;
+    public const string Swing = "Prefabs/Weapon/Swing";
+    public const float StrikeAreaSeconds = 0.3f;
+    public const float GlowRing = 0.3f;
+    const float Reach = 1f;
 
     public static SceneObject BuildMelee()
     {
         var atk = new AnimationClip(AnimName.ATK, AtkLength, PoseStyle.Strike)
             .WithEvent(AnimEvent.Trigger, TriggerAt)
             .WithEvent(AnimEvent.OffTrigger, MeleeOffAt);
-        var data = Skeleton("Melee", atk)
-            .AddBone(new BoneData("Root"))
-            .AddBone(new BoneData("End", "Root", 0, WeaponSize))
-            .AddBone(new BoneData("Colider", "Root", 0, WeaponSize * 0.5f));
-        return Blade(Build<MeleeEquipView>("Melee", data, ""));
+        return Blade("Melee", atk);
     }
 
     /// <summary>A thrust: no sweep, the blade stretched to the target and its burst at the tip at "Off_Trigger".</summary>
     public static SceneObject BuildThrust()
     {
         var atk = new AnimationClip(AnimName.ATK, AtkLength, PoseStyle.Strike).WithEvent(AnimEvent.OffTrigger, MeleeOffAt);
-        var data = Skeleton("Thrust", atk)
-            .AddBone(new BoneData("Root"))
-            .AddBone(new BoneData("End", "Root", 0, WeaponSize))
-            .AddBone(new BoneData("Colider", "Root", 0, WeaponSize * 0.5f));
-        return Blade(Build<MeleeEquipView>("Thrust", data, ""));
+        return Blade("Thrust", atk);
     }
 
-    /// <summary>The turning root above the model, markers along the blade and the hidden trigger they outline.</summary>
-    static SceneObject Blade(SceneObject root)
+    /// <summary>
+    /// A melee weapon: the skeleton and model hang on the turning, stretching root of the blade, so its bones follow
+    /// the swing; markers along the blade outline a hidden trigger; a trail and the full-circle area ring. The markers
+    /// and the tip lie one unit out, so at the root's scale they reach as far as the weapon; the model fills the inner
+    /// part of that reach and the trail at the tip shows the rest.
+    /// </summary>
+    static SceneObject Blade(string name, AnimationClip atk)
     {
+        var data = Skeleton(name, atk)
+            .AddBone(new BoneData("Root"))
+            .AddBone(new BoneData("End", "Root", 0, Reach))
+            .AddBone(new BoneData("Colider", "Root", 0, Reach * 0.9f));
+        var root = Build<MeleeEquipView>(name, data, "", blade: true);
         var view = root.GetComponent<MeleeEquipView>()!;
-        var blade = new SceneObject("RootBone", root).Transform;
-        view.modelRenderer!.SceneObject.SetParent(blade.SceneObject, false);
+        var blade = view.skeletonAnimation!.Transform;
         var hit = new SceneObject("Hitbox", root);
         hit.Layer = root.Layer;
         var col = hit.AddComponent<Engine.Physics.PolygonCollider2D>();
@@ -64,12 +71,45 @@ public static class WeaponTemplates
         {
             // The old markers run tip to hilt, so both lists together go round the swept area.
             var along = new SceneObject("Hitbox" + i, blade.SceneObject).Transform;
-            along.LocalPosition = new System.Numerics.Vector2(0, WeaponSize * (i + 1) / markers);
+            along.LocalPosition = new System.Numerics.Vector2(0, Reach * (i + 1) / markers);
             view.hitboxTransforms[i] = along;
             view.oldHitboxTransforms[markers - 1 - i] = along;
         }
         hit.SetActive(false);
+        view.trail = SwingTrail(root);
+        view.fx = StrikeArea(root);
+        view.timeFx = StrikeAreaSeconds;
         return root;
+    }
+
+    /// <summary>The sparks a blade leaves along its swing; also the melee skills' own pooled effect.</summary>
+    public static SceneObject SwingTrail(SceneObject? parent)
+    {
+        var particles = new SceneObject("Swing Trail", parent).AddComponent<ParticleSystem>();
+        particles.Looping = true;
+        particles.EmissionRate = 240;
+        particles.StartLifetime = 0.3f;
+        particles.StartSpeed = new FloatRange(0.1f, 0.6f);
+        particles.StartSize = new FloatRange(0.12f, 0.3f);
+        particles.Spread = 360;
+        particles.SimulationSpace = SimulationSpace.World;
+        particles.StartColor = Theme.Instance.Color(BattleColors.SwingTrail);
+        particles.EndColor = Theme.Instance.Color(BattleColors.SwingTrail).WithAlpha(0);
+        particles.SortingOrder = SortingOrder - 2;
+        particles.SceneObject.SetActive(false);
+        return particles.SceneObject;
+    }
+
+    /// <summary>The ring of a full-circle strike: one weapon's reach across at the scale the view gives it.</summary>
+    static SceneObject StrikeArea(SceneObject root)
+    {
+        var ring = new SceneObject("Strike Area", root).AddComponent<PlainShape>();
+        ring.Size = 2 * WeaponSize;
+        ring.Ring = 0.18f;
+        ring.ColorName = BattleColors.StrikeArea;
+        ring.SortingOrder = SortingOrder - 2;
+        ring.SceneObject.SetActive(false);
+        return ring.SceneObject;
     }
 
     public static SceneObject BuildRanged()
@@ -87,15 +127,23 @@ public static class WeaponTemplates
         return data;
     }
 
-    static SceneObject Build<TView>(string name, SkeletonData data, string boneName) where TView : EquipView, new()
+    static SceneObject Build<TView>(string name, SkeletonData data, string boneName, bool blade = false) where TView : EquipView, new()
     {
         var root = new SceneObject(name);
         var glow = new SceneObject("Glow", root).AddComponent<PlainShape>();
         glow.Size = WeaponSize * 1.2f;
         glow.SortingOrder = SortingOrder - 1;
-        var model = new SceneObject("Model", root).AddComponent<SpriteRenderer>();
+        glow.Ring = GlowRing;
+        var host = blade ? new SceneObject("RootBone", root) : root;
+        var model = new SceneObject("Model", host).AddComponent<SpriteRenderer>();
         model.SortingOrder = SortingOrder;
-        var skeleton = root.AddComponent<SkeletonAnimation>();
+        // A blade hangs from its hilt at the root and reaches out along the root's up, its glow with it.
+        if (blade)
+        {
+            model.Transform.LocalPosition = new System.Numerics.Vector2(0, WeaponSize * 0.5f);
+            glow.SceneObject.SetParent(model.SceneObject, false);
+        }
+        var skeleton = host.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonData = data;
         skeleton.PoseTarget = model.Transform;
         var view = root.AddComponent<TView>();

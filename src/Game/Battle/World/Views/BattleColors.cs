@@ -22,6 +22,8 @@ public static class BattleColors
     public const string DeathFire = "battle.deathFire";
     public const string DeathIce = "battle.deathIce";
     public const string Teleport = "battle.teleport";
+    public const string SwingTrail = "battle.swingTrail";
+    public const string StrikeArea = "battle.strikeArea";
     public const string Highlight = "ui.highlight";
     public const string WarningMinion = "battle.warningMinion";
     public const string WarningNeutral = "battle.warningNeutral";

@@ -105,13 +105,20 @@ public class EquipView : ViewItem
 
     public virtual void LookAtTarget(Weapon weapon, Skill skill) { }
 
-    readonly List<Transform> found = new();
-    readonly List<Transform> ordered = new();
+    List<Transform> found = new();
+    List<Transform> ordered = new();
+
+    // A copy of a template makes its own scratch lists.
+    protected override void OnInstantiated(Component original, CloneMap map)
+    {
+        found = new List<Transform>();
+        ordered = new List<Transform>();
+    }
 
     /// <summary>The best target by the weapon's priority: within reach, else (without a target) within sight.</summary>
     protected Transform? FindBestTarget(Weapon weapon, Skill skill, GameEntity entity)
     {
-        var range = GlobalFunction.GetRealStat(StatType.AtkRange, weapon.stats.GetValueOrDefault(StatType.AtkRange));
+        var range = Combat.Weapons.WeaponSearch.Range(weapon);
         var here = new System.Numerics.Vector3(Transform.Position, 0);
         var owner = entity.weapon.owner;
         var wide = false;

@@ -38,7 +38,7 @@ public class MeleeEquipView : EquipView
     GameEntity? owner;
     Weapon? weapon;
     public float realRange;
-    readonly List<Vector2> oldHitboxPoint = new();
+    List<Vector2> oldHitboxPoint = new();
     Vector2[] polygonPoint = [];
     public bool hitting;
     public bool isBeatWeapon;
@@ -54,13 +54,16 @@ public class MeleeEquipView : EquipView
 
     public MeleeEquipView() => hitStep = HitObject;
 
-    // A pooled copy's trigger must reach this view, not the template's, and its lists are its own.
+    /// <summary>A copy of a template points at its own markers and reports its own hits.</summary>
     protected override void OnInstantiated(Component original, CloneMap map)
     {
         base.OnInstantiated(original, map);
-        hitStep = HitObject;
+        hitboxTransforms = Array.ConvertAll(hitboxTransforms, map.Remap);
+        oldHitboxTransforms = Array.ConvertAll(oldHitboxTransforms, map.Remap);
+        oldHitboxPoint = new List<Vector2>();
         struck = new List<Transform>();
         layers = new List<string>();
+        hitStep = HitObject;
     }
 
     public override void Link(GameEntity entity)
@@ -92,7 +95,7 @@ public class MeleeEquipView : EquipView
         weapon = Entity?.data.Item as Weapon;
         owner = Entity is { hasWeapon: true } e ? e.weapon.owner?.SceneObject.GetComponent<ViewItem>()?.Entity : null;
         if (weapon is null) return;
-        realRange = GlobalFunction.GetRealStat(StatType.AtkRange, weapon.stats.GetValueOrDefault(StatType.AtkRange));
+        realRange = Combat.Weapons.WeaponSearch.Range(weapon);
         if (!IsFullCircle(weapon.Skill))
         {
             if (rootBone is not null) rootBone.LocalScale = Vector2.One * Reach(realRange);
@@ -148,6 +151,8 @@ public class MeleeEquipView : EquipView
     {
         if (!canChangeTarget || skeletonAnimation?.Skeleton is not { } skeleton) return;
         skeleton.ScaleX = point.X < Transform.Position.X ? -1 : 1;
+        // The blade lies along the view's up: turning the view points it, and the sweep's middle, at the point.
+        GlobalFunction.LookAtTarget(Transform, new Vector3(point, 0), 0, false);
         if (bone is null) return;
         var local = skeletonAnimation.Transform.InverseTransformPoint(point);
         bone.X = local.X * skeleton.ScaleX;
@@ -161,6 +166,8 @@ public class MeleeEquipView : EquipView
         if (Entity is { hasWeapon: true, weapon.target: { } held }) LookAtPoint(held.Position);
         onHit = onTrigger;
         if (trigger is not null) trigger.onTrigger = hitStep;
+        // A thrust has no "Trigger": its stretching blade strikes what it reaches until "Off_Trigger".
+        if (isBeatWeapon) StartHit();
         var skill = weapon?.Skill;
         if (skill is Melee melee && !isBeatWeapon && rootBone is not null)
             rootBone.LocalRotation = (melee.angle + HeroBonusAngle()) / 2;
@@ -210,6 +217,7 @@ public class MeleeEquipView : EquipView
         if (e.Name == AnimEvent.Trigger) OnTriggerEvent();
         else if (e.Name == AnimEvent.OffTrigger)
         {
+            if (isBeatWeapon) hitting = false;
             EndHit();
             StopBeat();
         }
@@ -290,12 +298,9 @@ public class MeleeEquipView : EquipView
     public void EndHit()
     {
         Vector2 burst;
+        StartOffTrigger();
         if (isBeatWeapon && beatBone is not null && skeletonAnimation is not null) burst = skeletonAnimation.BoneWorldPosition(beatBone);
-        else
-        {
-            StartOffTrigger();
-            burst = BurstPoint();
-        }
+        else burst = BurstPoint();
         if (weapon?.Skill is not { activatesTime: ActivatesTime.OnEnd } skill || owner is null) return;
         var temp = GameService.Instance.CreateTempEntity(null, new Vector3(burst, 0), 0.25f);
         if (skill.effects.Count > 0) EffectManager.Instance.AddEffect(skill.effects, temp, owner, true, weapon);

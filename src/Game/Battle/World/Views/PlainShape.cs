@@ -8,10 +8,14 @@ public sealed class PlainShape : Renderer
 {
     public float Size { get; set; } = 0.5f;
     public string ColorName { get; set; } = BattleColors.Shape;
+    /// <summary>Above 0, only a ring this share of the radius wide is drawn.</summary>
+    public float Ring { get; set; }
 
     public override void Draw(IDrawContext draw, Camera camera)
     {
         var radius = Size * 0.5f * camera.PixelsPerUnit * MathF.Abs(Transform.LossyScale.X);
-        draw.Circle(camera.WorldToScreen(Transform.Position), radius, Theme.Instance.Color(ColorName));
+        var center = camera.WorldToScreen(Transform.Position);
+        if (Ring > 0) draw.Ring(center, radius * (1 - Math.Clamp(Ring, 0, 1)), radius, 0, 360, Theme.Instance.Color(ColorName));
+        else draw.Circle(center, radius, Theme.Instance.Color(ColorName));
     }
 }
