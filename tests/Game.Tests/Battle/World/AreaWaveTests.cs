@@ -7,6 +7,8 @@ using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
 using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Profile;
 using Game.Tests.Battle.Core;
 using Game.Tests.Data.Config;
 
@@ -62,7 +64,10 @@ public sealed class AreaWaveTests : IDisposable
             mostCounted = Math.Max(mostCounted, spawner.GetQtyEnemy(Rat));
             mostKills = Math.Max(mostKills, service.tempEnemiesKilledInWave);
             Assert.True(enemies.Count <= spawner.totalEnemies, $"{enemies.Count} rats live, {spawner.totalEnemies} counted");
-            bitten |= service.playerEntity!.heath.value < 60;
+            var hero = service.playerEntity!;
+            bitten |= hero.heath.value < 60;
+            // Kept standing: an unlucky crowd must not turn this into a revive test.
+            if (hero.heath.value < 15) hero.ReplaceHeath(15);
         }
         foreach (var key in square) backend.ReleaseKey(key);
 
@@ -70,6 +75,6 @@ public sealed class AreaWaveTests : IDisposable
         Assert.InRange(mostCounted, 1, RatLimit);
         Assert.True(bitten, "the rats reach and bite the hero");
         Assert.True(mostKills > 0, "the hero's weapons kill rats");
-        Assert.True(mostGold > 0, "the dead rats' coins fly to the hero and count as the wave's gold");
+        Assert.True(mostGold > 0, $"the dead rats' coins fly to the hero and count as the wave's gold ({mostKills} kills, gold {UserInfo.Instance.GetResource(ID.Gold)})");
     }
 }
