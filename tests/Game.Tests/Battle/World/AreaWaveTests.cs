@@ -7,6 +7,7 @@ using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
 using Game.Data.Config;
+using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Tests.Battle.Core;
@@ -76,5 +77,51 @@ public sealed class AreaWaveTests : IDisposable
         Assert.True(bitten, "the rats reach and bite the hero");
         Assert.True(mostKills > 0, "the hero's weapons kill rats");
         Assert.True(mostGold > 0, $"the dead rats' coins fly to the hero and count as the wave's gold ({mostKills} kills, gold {UserInfo.Instance.GetResource(ID.Gold)})");
+    }
+
+    [Fact]
+    public async Task TheMeadowsBossComesInSlowMotionFillsItsBarAndItsDeathWinsTheArea()
+    {
+        Assert.True((await DataManager.Instance.LoadDataAsync()).Success);
+        var won = false;
+        NotificationCenter.Instance.Add(NT.WinAdventure, () => won = true);
+        OpenAtWave(Meadow, 10);
+        var service = GameService.Instance;
+        var bosses = Contexts.sharedInstance.game.GetGroup(GameMatcher.Boss);
+        float slowest = 1;
+        var barName = "";
+        var bossSeen = false;
+        for (var frame = 0; frame < 600 * 60 && !won; frame++)
+        {
+            driver.Frames();
+            slowest = Math.Min(slowest, Time.TimeScale);
+            if (GameScene.Instance?.bossHpBar?.description is { Text.Length: > 0 } name) barName = name.Text;
+            bossSeen |= bosses.Count > 0;
+            // An invincible hero walks up to the boss: the test is about its arrival and death, not about surviving it.
+            Steer(service.playerEntity, bosses.Count > 0 ? bosses.GetEntities()[0] : null);
+            if (service.playerEntity is { hasHeath: true } hero && hero.heath.value < 50) hero.ReplaceHeath(50);
+        }
+
+        Assert.True(bossSeen, $"the Grizzly arrives (wave {UserInfo.Instance.curWave}, slowest {slowest}, won {won}, state {service.GameState})");
+        Assert.InRange(slowest, 0.15f, 0.25f);
+        Assert.True(barName == "Grizzly", $"bar \"{barName}\", slowest {slowest}, won {won}, state {service.GameState}");
+        Assert.True(won, $"the Grizzly's death wins the area (boss health {string.Join(",", bosses.GetEntities().Select(b => b.heath.value))}, hero at {service.playerEntity?.position.Value}, state {service.GameState})");
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    void Steer(GameEntity? hero, GameEntity? target)
+    {
+        foreach (var key in (Key[])[Key.W, Key.A, Key.S, Key.D]) backend.ReleaseKey(key);
+        if (hero is not { hasPosition: true } || target is not { hasPosition: true }) return;
+        var to = target.position.Value - hero.position.Value;
+        if (to.Length() < 1.5f) return;
+        if (MathF.Abs(to.X) > 0.5f) backend.HoldKey(to.X > 0 ? Key.D : Key.A);
+        if (MathF.Abs(to.Y) > 0.5f) backend.HoldKey(to.Y > 0 ? Key.W : Key.S);
+    }
+
+    static void OpenAtWave(int mapId, int wave)
+    {
+        TestBattle.Open(mapId);
+        UserInfo.Instance.curWave = wave;
     }
 }

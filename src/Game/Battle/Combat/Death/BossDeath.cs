@@ -70,9 +70,14 @@ public static class BossDeath
         });
     }
 
-    // Stand-in until the enemy view lands: no "Die" animation plays, so the burst and the removal follow at once (a wait of 0).
+    // The view plays "Die"; without an enemy view the burst and removal follow at once.
     static float Dead(GameEntity boss)
     {
+        if (boss.hasView && boss.view.Value is EnemyView view)
+        {
+            view.Dead(out var delayTime);
+            return delayTime;
+        }
         boss.enemy.currentState = CHARACTER_STATE.DEAD;
         Tween.DelayedCall(0f, () =>
         {

@@ -38,8 +38,12 @@ public static class BossIntro
         AddToBossBar(boss);
     }
 
-    /// <summary>Stand-in until the boss bar lands: no bar to fill, so after its fill time the intro is handed back as the bar will.</summary>
-    static void AddToBossBar(GameEntity boss) => Tween.DelayedCall(BarFill, EndIntro);
+    /// <summary>The bar's fill hands the intro back; a battle without a bar (headless) hands it back after the fill time.</summary>
+    static void AddToBossBar(GameEntity boss)
+    {
+        if (GameScene.Instance?.bossHpBar is { } bar) bar.AddBoss(boss);
+        else Tween.DelayedCall(BarFill, EndIntro);
+    }
 
     /// <summary>What the bar's fill ends with: the alert goes, the camera goes back to the hero, and soon time and the pause button.</summary>
     static void EndIntro()
