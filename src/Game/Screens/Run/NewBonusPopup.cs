@@ -14,8 +14,8 @@ public sealed class NewBonusPopup : ScreenController
 
     public static SceneObject Build()
     {
-        var root = RunUi.PopupRoot(Constants.NewBonusPopup, new Vector2(1000, 1080), "Class Bonuses", out NewBonusPopup popup, out var panel, out _);
-        popup.bonusCell = NewBonusCell.Create(panel, "NewBonusRow", 380);
+        var root = RunUi.PopupRoot(Constants.NewBonusPopup, new Vector2(1000, 900), "Class Bonuses", out NewBonusPopup popup, out var panel, out _);
+        popup.bonusCell = NewBonusCell.Create(panel, "NewBonusRow", 300);
         RunUi.CloseButton(panel, CloseButton, popup.OnClose);
         Log.Info("NewBonusPopup built at frame " + Time.FrameCount);
         return root;

@@ -38,7 +38,7 @@ public sealed class WeaponInfoPopup : ScreenController
     public const string CombineButton = "WeaponInfo Combine";
     public const string CloseButton = "WeaponInfo Close";
     public const string ClassRow = "WeaponInfo Class";
-    const float Width = 1000, Height = 1560;
+    const float Width = 1000, Height = 1320;
 
     public UIButton btnCombine = null!;
     public Label priceLb = null!;
@@ -65,20 +65,20 @@ public sealed class WeaponInfoPopup : ScreenController
         popup.itemView = ItemView.Create(panel, Icon, new Vector2(-Width / 2 + 170, top - 300), 240);
         popup.descLb = panel.AddLabel(Description, "", new Vector2(130, top - 300), new Vector2(620, 240), theme.Fonts.Small - 4, TextAlign.Left);
 
-        var boxes = top - 560;
+        var boxes = top - 600;
         popup.dmgLb = StatBox(panel, Damage, "Damage", new Vector2(-310, boxes));
         popup.dmgLb.Sprites = DamageSprites();
         popup.rangeLb = StatBox(panel, Range, "Range", new Vector2(0, boxes));
         popup.atkSpeedLb = StatBox(panel, Cooldown, "Cooldown", new Vector2(310, boxes));
 
-        var rows = panel.AddRect("WeaponInfo Classes", new Vector2(0, boxes - 330), new Vector2(Width - 60, 3 * NewBonusCell.RowStep));
+        var rows = panel.AddRect("WeaponInfo Classes", new Vector2(0, boxes - 350), new Vector2(Width - 60, 3 * NewBonusCell.RowStep));
         popup.bonusParent = rows.Transform;
         for (var i = 0; i < 3; i++)
             popup.classItems.Add(ClassItem.Create(rows.SceneObject, ClassRow + i, new Vector2(0, NewBonusCell.RowStep - i * NewBonusCell.RowStep), Width - 60));
 
         popup.buttonParent = panel.AddRect(Buttons, new Vector2(0, -top + 120), new Vector2(Width - 60, 150)).SceneObject;
         var sell = RunUi.Button(popup.buttonParent, SellButton, "", new Vector2(-220, 0), new Vector2(400, 140), ColorNames.ButtonDanger, popup.OnSell);
-        var caption = sell.SceneObject.GetComponentInChildren<Label>()!;
+        var caption = sell.SceneObject.GetComponentInChildren<Label>(true)!;
         caption.Text = "Sell";
         caption.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-90, 0), new Vector2(160, 120));
         popup.priceLb = RunUi.Text(sell.SceneObject, Price, "", new Vector2(80, 0), new Vector2(200, 120), theme.Fonts.Button);
@@ -92,9 +92,9 @@ public sealed class WeaponInfoPopup : ScreenController
     static Label StatBox(SceneObject panel, string name, string caption, Vector2 at)
     {
         var theme = Theme.Instance;
-        var box = panel.AddPanel(name + " Box", at, new Vector2(290, 260), theme.Color(ColorNames.Panel), 24).SceneObject;
-        RunUi.Text(box, name + " Caption", caption, new Vector2(0, 90), new Vector2(270, 60), 36, ColorNames.TextMuted);
-        var value = box.AddLabel(name, "", new Vector2(0, -25), new Vector2(270, 170), theme.Fonts.Heading, TextAlign.Center, theme.Color(ColorNames.Highlight));
+        var box = panel.AddPanel(name + " Box", at, new Vector2(290, 300), theme.Color(ColorNames.Panel), 24).SceneObject;
+        RunUi.Text(box, name + " Caption", caption, new Vector2(0, 115), new Vector2(270, 60), 36, ColorNames.TextMuted);
+        var value = box.AddLabel(name, "", new Vector2(0, -30), new Vector2(276, 220), theme.Fonts.Heading, TextAlign.Center, theme.Color(ColorNames.Highlight));
         value.Bold = true;
         return value;
     }
