@@ -77,6 +77,8 @@ public sealed class ClassItem : Component
         fx.StartSize = new FloatRange(6, 12);
         fx.Spread = 360;
         fx.UseUnscaledTime = true;
+        // Made under an active parent it has already started; it waits for its level instead.
+        fx.Stop(clear: true);
     }
 
     static int PipCount()

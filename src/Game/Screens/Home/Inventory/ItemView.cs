@@ -106,8 +106,9 @@ public sealed class ItemView : Component
         isBetterCheck?.SetActive(piece is not null && checkBetterEqm && Inventory.inventoryMode != InventoryMode.Combine && Inventory.IsBetterEqm(piece));
         canUpgradeCheck?.SetActive(piece is not null && checkCanUpgrade && Inventory.CanUpgradeEqm(piece, null));
         this.canCombine?.SetActive(canCombine);
-        if (recheckCombine) RecheckCombine(false);
         SetView(baseItem, false);
+        // After the frame, so a piece greyed by the recheck stays without its effect.
+        if (recheckCombine) RecheckCombine(false);
     }
 
     /// <summary>An item with an explicit amount, no level or marks.</summary>
