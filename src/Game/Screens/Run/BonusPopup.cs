@@ -38,6 +38,8 @@ public sealed class BonusPopup : ScreenController
         }
     }
 
+    public override void OnBackKey() => OnClose();
+
     public void OnClose()
     {
         ScreenManager.CloseTop();

@@ -85,6 +85,8 @@ public sealed class ItemsPopup : ScreenController
         scrollRectV.Enabled = true;
     }
 
+    public override void OnBackKey() => OnClose();
+
     public void OnClose()
     {
         ScreenManager.CloseTop(ResetViews);

@@ -23,6 +23,8 @@ public sealed class NewBonusPopup : ScreenController
 
     protected override void OnEnable() => bonusCell?.SetData(NewBonusCell.AllClasses(), null);
 
+    public override void OnBackKey() => OnClose();
+
     public void OnClose()
     {
         ScreenManager.CloseTop();

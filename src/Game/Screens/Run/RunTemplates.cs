@@ -16,12 +16,23 @@ public static class RunTemplates
     public static void Register(Templates templates)
     {
         ItemFrames.Register(templates);
+        templates.Register(ResPath.ItemView, ItemViewTemplate);
         templates.Register(ResPath.HighlightItemUIFX, ItemHighlight);
         for (var rarity = Rarity.Magic; rarity <= Rarity.Legend; rarity++)
         {
             var r = rarity;
             templates.Register(CombineWeaponPopUp.MergeHighlight + (int)r, () => MergeHighlight(r));
         }
+    }
+
+    // The item icon with every inventory mark, standing alone.
+    static SceneObject ItemViewTemplate()
+    {
+        var holder = new SceneObject("ItemView Holder");
+        var view = ItemView.Create(holder, "ItemView", Vector2.Zero, marks: true).SceneObject;
+        view.SetParent(null, worldPositionStays: false);
+        SceneObject.DestroyImmediate(holder);
+        return view;
     }
 
     // A ring of sparks in the colour of the rarity the merge reaches.

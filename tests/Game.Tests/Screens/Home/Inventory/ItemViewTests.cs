@@ -197,4 +197,17 @@ public sealed class ItemViewTests : IDisposable
         Assert.False(view.canCombine!.ActiveSelf);
         Assert.Equal([piece], told);
     }
+
+    [Fact]
+    public void TheTemplateMakesAWorkingViewWithItsMarks()
+    {
+        var copy = SceneObject.Instantiate(Game.Data.Services.PrefabCache.Instance.Get(Game.Data.Tables.ResPath.ItemView)!, Engine.Ui.UiBuilder.CanvasRoot("List"));
+        copy.SetActive(true);
+        var made = copy.GetComponent<ItemView>()!;
+        made.SetData(new Equipment { rarity = Rarity.Rare }, 3, 1, true, false, false, false, false);
+
+        Assert.Equal(Theme.Instance.Color("rarity.Rare"), made.border.Color);
+        Assert.Equal("Lv.3", made.level!.Text);
+        Assert.True(made.inUseCheck!.ActiveSelf);
+    }
 }
