@@ -12,10 +12,6 @@ namespace Engine.Backends;
 public sealed class HeadlessBackend : IBackend
 {
     readonly ManualFrameClock clock = new();
-    readonly InputState injected = new();
-    readonly List<Key> releaseNextFrame = new();
-    bool releasePointerNextFrame;
-    float wheel;
 
     public HeadlessBackend(float frameTime = 1f / 60f) => FrameTime = frameTime;
 
@@ -38,54 +34,39 @@ public sealed class HeadlessBackend : IBackend
 
     // ---- injection -----------------------------------------------------------------------------
 
+    /// <summary>The input a test sets.</summary>
+    public ScriptedInput Input { get; } = new();
+
     public Vector2 PointerPosition
     {
-        get => injected.PointerPosition;
-        set => injected.PointerPosition = value;
+        get => Input.PointerPosition;
+        set => Input.PointerPosition = value;
     }
 
     public bool PointerHeld
     {
-        get => injected.PointerHeld;
-        set => injected.PointerHeld = value;
+        get => Input.PointerHeld;
+        set => Input.PointerHeld = value;
     }
 
     /// <summary>Pointer down at <paramref name="position"/> in the next frame, up in the one after.</summary>
-    public void Tap(Vector2 position)
-    {
-        injected.PointerPosition = position;
-        injected.PointerHeld = true;
-        releasePointerNextFrame = true;
-    }
+    public void Tap(Vector2 position) => Input.Tap(position);
 
-    public void ScrollWheel(float amount) => wheel += amount;
+    public void ScrollWheel(float amount) => Input.ScrollWheel(amount);
 
-    public void HoldKey(Key key) => injected.SetKey(key, true);
+    public void HoldKey(Key key) => Input.HoldKey(key);
 
-    public void ReleaseKey(Key key) => injected.SetKey(key, false);
+    public void ReleaseKey(Key key) => Input.ReleaseKey(key);
 
     /// <summary>Key down in the next frame, up in the one after.</summary>
-    public void TapKey(Key key)
-    {
-        injected.SetKey(key, true);
-        releaseNextFrame.Add(key);
-    }
+    public void TapKey(Key key) => Input.TapKey(key);
 
     // ---- IBackend ------------------------------------------------------------------------------
 
     public void PollInput(InputState state)
     {
         clock.Advance(FrameTime);
-        injected.Wheel = wheel;
-        wheel = 0;
-        state.CopyFrom(injected);
-        if (releasePointerNextFrame)
-        {
-            injected.PointerHeld = false;
-            releasePointerNextFrame = false;
-        }
-        foreach (var k in releaseNextFrame) injected.SetKey(k, false);
-        releaseNextFrame.Clear();
+        Input.Poll(state);
     }
 
     public void SetTargetFps(int fps) { }

@@ -217,6 +217,23 @@ public class ScreenManagerTests
     }
 
     [Fact]
+    public void ClosingAPopupOverAnotherGivesItBackFocusWithoutShowingItAgain()
+    {
+        var s = new ScreenFixture("Home", "Shop", "Info");
+        ScreenManager.ShowScreen("Home");
+        ScreenManager.ShowPopup("Shop");
+        s.Settle();
+        ScreenManager.ShowPopup("Info");
+        s.Settle();
+        s.Take();
+
+        ScreenManager.CloseTop();
+        s.Settle();
+
+        Assert.Equal(new[] { "Shop.Focus", "Focused Shop" }, s.Take().Where(l => l.StartsWith("Shop.") || l == "Focused Shop"));
+    }
+
+    [Fact]
     public void SceneFocusedFollowsPopupsAsWellAsScreens()
     {
         var s = new ScreenFixture("Home", "A", "B");

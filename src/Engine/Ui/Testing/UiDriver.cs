@@ -5,19 +5,22 @@ using Engine.Core;
 namespace Engine.Ui.Testing;
 
 /// <summary>
-/// Drives the interface of a headless host the way a player would: tap the object named X (at the centre of
-/// its rectangle, through injected pointer input), drag, press keys, and read what a text shows.
+/// Drives the interface the way a player would: tap the object named X (at the centre of its rectangle, through
+/// scripted pointer input), drag, press keys, and read what a text shows. The host runs headless or in a window
+/// whose input is scripted.
 /// </summary>
 public sealed class UiDriver
 {
     readonly GameHost host;
-    readonly HeadlessBackend backend;
+    readonly ScriptedInput backend;
 
-    public UiDriver(GameHost host, HeadlessBackend backend)
+    public UiDriver(GameHost host, ScriptedInput input)
     {
         this.host = host;
-        this.backend = backend;
+        backend = input;
     }
+
+    public UiDriver(GameHost host, HeadlessBackend backend) : this(host, backend.Input) { }
 
     /// <summary>Frames a tap waits at most for its target to take input (a popup still moving in).</summary>
     public int MaxWaitFrames { get; set; } = 60;

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Screens;
 using Game.App.Overlay;
 using Game.Battle.Core.Flow;
@@ -23,5 +24,13 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.PausePopup, PausePopup.Build);
         ScreenManager.Register(Constants.DropItemPopup, DropItemPopup.Build);
         ScreenManager.Register(Constants.BlessRibbonPopup, BlessRibbonPopup.Build);
+        ScreenManager.Register(Constants.WeaponInfoPopup, WeaponInfoPopup.Build);
+        ScreenManager.Register(Constants.CharacterPopup, CharacterInfoPopup.Build);
+        ScreenManager.Register(Constants.CombineWeapon, CombineWeaponPopUp.Build);
+        ScreenManager.Register(Constants.ShowPrize, ShowPrizePopup.Build);
+        ScreenManager.Register(Constants.NewBonusPopup, NewBonusPopup.Build);
+        ScreenManager.Register(Constants.BonusPopup, BonusPopup.Build);
+        ScreenManager.Register(Constants.ItemsPopup, ItemsPopup.Build);
+        RunTemplates.Register(Templates.Instance);
     }
 }

@@ -28,6 +28,15 @@ public static class ColorNames
     public const string TabSelected = "ui.tabSelected";
     public const string TabIdle = "ui.tabIdle";
     public const string Shade = "ui.shade";
+    public const string ButtonDanger = "ui.buttonDanger";
+    public const string ButtonDisabled = "ui.buttonDisabled";
+    public const string ButtonAd = "ui.buttonAd";
+    public const string PipDark = "ui.pipDark";
+    public const string PipMid = "ui.pipMid";
+    public const string TextInactive = "ui.textInactive";
+    public const string StatBonus = "ui.statBonus";
+    public const string StatBase = "ui.statBase";
+    public const string StatLoss = "ui.statLoss";
 
     public const string Backdrop = "battle.backdrop";
     public const string Field = "battle.field";
@@ -63,6 +72,15 @@ public static class ColorNames
         [TabSelected] = "#FFC83D",
         [TabIdle] = "#3A4258",
         [Shade] = "#000000B3",
+        [ButtonDanger] = "#E5533D",
+        [ButtonDisabled] = "#5E6473",
+        [ButtonAd] = "#9B51E0",
+        [PipDark] = "#051041",
+        [PipMid] = "#54668E",
+        [TextInactive] = "#747273",
+        [StatBonus] = "#ADE862",
+        [StatBase] = "#EAAD33",
+        [StatLoss] = "#FF0000",
         [Backdrop] = "#101824",
         [Field] = "#2D6A4F",
         [FieldEdge] = "#95D5B2",

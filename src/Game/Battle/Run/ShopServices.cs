@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Game.Battle.Run;
 
 /// <summary>Stand-in until the in-run shop lands: the per-wave reroll and ad allowances only.</summary>
-public sealed class ShopServices
+public sealed partial class ShopServices
 {
     public static ShopServices Instance => ServiceRegistry.Get(static () => new ShopServices());
     public int countReroll;

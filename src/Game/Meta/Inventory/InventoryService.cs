@@ -19,6 +19,9 @@ public sealed class InventoryService : IDataPersistence
     /// <summary>The two combine holding slots; each empty or holding one inventory piece.</summary>
     public readonly Equipment?[] combineHoldingItem = new Equipment?[2];
 
+    /// <summary>Equip until the inventory screens switch it; item icons read it.</summary>
+    public InventoryMode inventoryMode = InventoryMode.Equip;
+
     // The slots whose better pieces light the badge, in the order they are checked.
     static readonly ItemType[] SlotOrder = [ItemType.Boots, ItemType.Chest, ItemType.Helmet, ItemType.WeaponMelee];
 
@@ -174,6 +177,12 @@ public sealed class InventoryService : IDataPersistence
             else empty.Add(i);
         }
         return empty;
+    }
+
+    // Stand-in until the inventory screens land: empties the holding slot, with no frame or list to refresh.
+    public void RemoveCombineHolding(int holdingIndex)
+    {
+        if (holdingIndex is >= 0 and < 2) combineHoldingItem[holdingIndex] = null;
     }
 
     public int CountCombineHodingItem(out Equipment? availableEqm) =>

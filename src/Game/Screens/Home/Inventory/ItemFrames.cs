@@ -1,0 +1,77 @@
+using System.Numerics;
+using CMS;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Rendering.Particles;
+using Engine.Ui;
+using Game.App.Widgets;
+
+namespace Game.Screens.Home.Inventory;
+
+/// <summary>
+/// The item frames by their resource names, drawn as rounded panels: an equipment-like frame is a rounded square
+/// in the rarity's colour, a consumable-like one a round badge; the neutral and grey frames are plain. Also the
+/// rarity effect templates around an icon.
+/// </summary>
+public static class ItemFrames
+{
+    public const string Border = "UI/Border/border_";
+    public const string ItemBorder = "UI/Border/border_i_";
+    public const string Neutral = "UI/Border/border_0";
+    public const string Gray = "UI/Border/border_gray";
+    public const string RarityFx = "Prefabs/UI/ItemVFX_";
+
+    /// <summary>A frame of equipment-like items: suffix 1 for Common up to 5 for Legend.</summary>
+    public static string Equipment(Rarity rarity) => Border + ((int)rarity + 1);
+
+    /// <summary>A frame of consumable-like items.</summary>
+    public static string Consumable(Rarity rarity) => ItemBorder + ((int)rarity + 1);
+
+    /// <summary>Draws the named frame on the image; an unknown name leaves the frame without colour, logged once.</summary>
+    public static void Apply(Image frame, string path)
+    {
+        var theme = Theme.Instance;
+        var side = frame.RectTransform.SizeDelta.X;
+        if (path == Neutral || path == Gray)
+        {
+            frame.Color = theme.Color(path == Gray ? ColorNames.ButtonDisabled : ColorNames.PanelLight);
+            frame.CornerRadius = side * 0.16f;
+            return;
+        }
+        var round = path.StartsWith(ItemBorder, StringComparison.Ordinal);
+        var suffix = path[(round ? ItemBorder : Border).Length..];
+        if (!int.TryParse(suffix, out var n) || n < 1 || n > 5)
+        {
+            Log.Once(LogLevel.Error, "frame:" + path, $"no item frame {path}");
+            frame.Color = Engine.Rendering.Color.Clear;
+            return;
+        }
+        frame.Color = theme.Color("rarity." + (Rarity)(n - 1));
+        frame.CornerRadius = round ? side / 2 : side * 0.16f;
+    }
+
+    /// <summary>Registers a rarity effect for the rarities that sparkle.</summary>
+    public static void Register(Templates templates)
+    {
+        foreach (var rarity in new[] { Rarity.Rare, Rarity.Epic, Rarity.Legend })
+            templates.Register(RarityFx + rarity, () => Sparkle(rarity));
+    }
+
+    static SceneObject Sparkle(Rarity rarity)
+    {
+        var root = new SceneObject("ItemVFX_" + rarity);
+        root.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
+        var fx = root.AddComponent<UiParticles>().System;
+        fx.Looping = true;
+        fx.EmissionRate = 4 + 3 * (int)rarity;
+        fx.StartLifetime = new FloatRange(0.6f, 1f);
+        fx.StartSpeed = new FloatRange(30, 70);
+        fx.StartSize = new FloatRange(8, 14);
+        fx.Spread = 360;
+        fx.UseUnscaledTime = true;
+        var color = Theme.Instance.Color("rarity." + rarity);
+        fx.StartColor = color;
+        fx.EndColor = color.WithAlpha(0);
+        return root;
+    }
+}

@@ -1,0 +1,264 @@
+using System.Globalization;
+using System.Numerics;
+using CMS;
+using Engine.Core;
+using Engine.Ui;
+using Engine.Ui.Text;
+using Game.App.Overlay;
+using Game.App.Widgets;
+using Game.Data.Services;
+using Game.Data.Tables;
+using Game.Data.Util;
+using Game.Meta.Inventory;
+using Game.Profile;
+using Game.Screens.Run;
+
+namespace Game.Screens.Home.Inventory;
+
+/// <summary>
+/// The square icon of one item: its picture in a rarity frame, an amount or level, a rarity effect, and in the
+/// inventory the worn, better, upgrade, held and combine-cover marks. The owner installs <see cref="callback"/>.
+/// </summary>
+public sealed class ItemView : Component
+{
+    public const string MaxTierNotice = "This equipment is in maximum tier!";
+    public const string NotEnoughNotice = "Not enough same equipment!";
+    public const string FullSlotNotice = "Full slot";
+    public const string CannotCombineNotice = "Can not combine with this Item!";
+
+    public Image border = null!;
+    public Image avatar = null!;
+    public Label quantity = null!;
+    public Label? level;
+    public Action<BaseItem?>? callback;
+    public SceneObject? inUseCheck;
+    public SceneObject? isBetterCheck;
+    public SceneObject? canUpgradeCheck;
+    public SceneObject? canCombine;
+    public SceneObject? combineHolding;
+    public SceneObject? vfx;
+
+    BaseItem? _baseItem;
+
+    static InventoryService Inventory => InventoryService.Instance;
+
+    /// <summary>
+    /// A view of <paramref name="size"/> under the parent: frame, picture, amount and level; with
+    /// <paramref name="marks"/> also the inventory marks and the combine cover. A tap runs <see cref="OnClick"/>.
+    /// </summary>
+    public static ItemView Create(SceneObject parent, string name, Vector2 position, float size = 200, bool marks = false)
+    {
+        var theme = Theme.Instance;
+        var frame = parent.AddPanel(name, position, new Vector2(size, size), theme.Color(ColorNames.PanelLight), size * 0.16f);
+        var root = frame.SceneObject;
+        var view = root.AddComponent<ItemView>();
+        view.border = frame;
+        var inset = size * 0.06f;
+        root.AddPanel(name + " Back", Vector2.Zero, new Vector2(size - 2 * inset), theme.Color(ColorNames.PanelDark), size * 0.12f).RaycastTarget = false;
+        view.avatar = RunUi.Icon(root, name + " Icon", null, Vector2.Zero, new Vector2(size * 0.7f));
+        var small = Math.Max(30, size * 0.2f);
+        view.quantity = RunUi.Text(root, name + " Amount", "", new Vector2(size * 0.05f, -size * 0.34f), new Vector2(size * 0.8f, small * 1.3f),
+            small, align: TextAlign.Right);
+        view.quantity.Bold = true;
+        view.quantity.OutlineWidth = 3;
+        view.quantity.SceneObject.SetActive(false);
+        view.level = RunUi.Text(root, name + " Level", "", new Vector2(-size * 0.05f, size * 0.34f), new Vector2(size * 0.8f, small * 1.3f),
+            small, align: TextAlign.Left);
+        view.level.OutlineWidth = 3;
+        view.level.SceneObject.SetActive(false);
+        if (marks)
+        {
+            view.inUseCheck = Mark(root, name + " Worn", "art/icons/check.png", new Vector2(size * 0.36f, -size * 0.36f), size);
+            view.isBetterCheck = Mark(root, name + " Better", "art/icons/upgrade.png", new Vector2(size * 0.36f, size * 0.36f), size);
+            view.canUpgradeCheck = Mark(root, name + " Upgradable", "art/icons/star.png", new Vector2(-size * 0.36f, -size * 0.36f), size);
+            var cover = root.AddPanel(name + " Cover", Vector2.Zero, new Vector2(size), theme.Color(ColorNames.Shade), size * 0.16f);
+            cover.RaycastTarget = false;
+            view.canCombine = cover.SceneObject;
+            view.canCombine.SetActive(false);
+            view.combineHolding = Mark(root, name + " Held", "art/icons/combine.png", Vector2.Zero, size * 1.6f);
+        }
+        root.AddComponent<Button>().OnClick.AddListener(view.OnClick);
+        return view;
+    }
+
+    static SceneObject Mark(SceneObject root, string name, string icon, Vector2 at, float size)
+    {
+        var mark = RunUi.Icon(root, name, icon, at, new Vector2(size * 0.28f)).SceneObject;
+        mark.SetActive(false);
+        return mark;
+    }
+
+    /// <summary>The full inventory cell.</summary>
+    public void SetData(BaseItem? baseItem, int level, int amount, bool isEquipped, bool canCombine, bool recheckCombine,
+        bool checkBetterEqm, bool checkCanUpgrade)
+    {
+        _baseItem = baseItem;
+        SetPicture(baseItem);
+        ShowAmount(amount);
+        if (this.level != null)
+        {
+            this.level.Text = "Lv." + level.ToString(CultureInfo.InvariantCulture);
+            this.level.SceneObject.SetActive(level >= 0);
+        }
+        combineHolding?.SetActive(false);
+        inUseCheck?.SetActive(isEquipped);
+        var piece = baseItem as Equipment;
+        isBetterCheck?.SetActive(piece is not null && checkBetterEqm && Inventory.inventoryMode != InventoryMode.Combine && Inventory.IsBetterEqm(piece));
+        canUpgradeCheck?.SetActive(piece is not null && checkCanUpgrade && Inventory.CanUpgradeEqm(piece, null));
+        this.canCombine?.SetActive(canCombine);
+        SetView(baseItem, false);
+        // After the frame, so a piece greyed by the recheck stays without its effect.
+        if (recheckCombine) RecheckCombine(false);
+    }
+
+    /// <summary>An item with an explicit amount, no level or marks.</summary>
+    public void SetData(BaseItem? baseItem, int amount)
+    {
+        _baseItem = baseItem;
+        SetPicture(baseItem);
+        ShowAmount(amount);
+        HidePlainMarks();
+        SetView(baseItem, false);
+    }
+
+    /// <summary>An item with its own quantity as the amount, shown only when asked.</summary>
+    public void SetData(BaseItem? baseItem, bool isShowQty) => SetData(baseItem, isShowQty ? baseItem?.quantity ?? 0 : 0);
+
+    /// <summary>A combine frame cell, optionally the grey ghost.</summary>
+    public void SetData(BaseItem? baseItem, int level, bool forceGray)
+    {
+        _baseItem = baseItem;
+        SetPicture(baseItem);
+        quantity.SceneObject.SetActive(false);
+        if (this.level != null)
+        {
+            this.level.Text = "Lv." + level.ToString(CultureInfo.InvariantCulture);
+            this.level.SceneObject.SetActive(!forceGray && level >= 0);
+        }
+        combineHolding?.SetActive(false);
+        inUseCheck?.SetActive(false);
+        isBetterCheck?.SetActive(false);
+        canUpgradeCheck?.SetActive(false);
+        canCombine?.SetActive(false);
+        if (forceGray) RecheckCombine(true);
+        SetView(baseItem, forceGray);
+    }
+
+    /// <summary>Re-evaluates the held mark, the combine cover and, for a piece that cannot be chosen, the tap.</summary>
+    public void RecheckCombine(bool forceGray)
+    {
+        var inventory = Inventory;
+        var piece = _baseItem as Equipment;
+        combineHolding?.SetActive(false);
+        if (inventory.inventoryMode == InventoryMode.Combine && piece is not null && level is { SceneObject.ActiveSelf: true }
+            && inventory.IsInHolding(piece, out _))
+            combineHolding?.SetActive(true);
+        if (forceGray)
+        {
+            SetView(_baseItem, true);
+            return;
+        }
+        if (inventory.inventoryMode != InventoryMode.Combine || piece is null)
+        {
+            SetGray(false);
+            return;
+        }
+        inventory.EqmCanCombine(piece, out var reason, out _, out _);
+        switch (reason)
+        {
+            case CantCombineReason.MaxRarity: callback = _ => Notice(MaxTierNotice); break;
+            case CantCombineReason.NotEnoughEqm: callback = _ => Notice(NotEnoughNotice); break;
+            case CantCombineReason.NoCombineSlot:
+                callback = _ =>
+                {
+                    if (inventory.IsInHolding(piece, out var slot)) inventory.RemoveCombineHolding(slot);
+                    else Notice(FullSlotNotice);
+                };
+                break;
+            case CantCombineReason.DifferentHolding: callback = _ => Notice(CannotCombineNotice); break;
+        }
+        SetGray(reason != CantCombineReason.None);
+    }
+
+    /// <summary>True when the very piece is the one shown.</summary>
+    public bool IsNewItem(Equipment? newItem) => newItem is not null && ReferenceEquals(newItem, _baseItem);
+
+    public void OnClick()
+    {
+        RunUi.Play(SoundName.Btn_Generic);
+        callback?.Invoke(_baseItem);
+    }
+
+    /// <summary>The merge button of templates that have one: only an in-run weapon merges with its twin.</summary>
+    public void OnClickCombine()
+    {
+        if (_baseItem is not Weapon weapon) return;
+        RunUi.Play(SoundName.ITEM_MERGE);
+        UserInfo.Instance.Combine(weapon);
+        NotificationCenter.Instance.Post(NT.UpdateUI);
+    }
+
+    static void Notice(string text) => TopScene.Instance?.ShowMessageNotice(text);
+
+    void SetGray(bool value)
+    {
+        var gray = value && !(_baseItem is Equipment piece && Inventory.IsInHolding(piece, out _));
+        canCombine?.SetActive(gray);
+        if (gray) DestroyVfx();
+    }
+
+    void SetPicture(BaseItem? item) => RunUi.SetIcon(avatar, item?.Icon);
+
+    void ShowAmount(int amount)
+    {
+        quantity.Text = "x" + GlobalFunction.FormatNumber(amount);
+        quantity.SceneObject.SetActive(amount > 1);
+    }
+
+    void HidePlainMarks()
+    {
+        level?.SceneObject.SetActive(false);
+        combineHolding?.SetActive(false);
+        inUseCheck?.SetActive(false);
+        isBetterCheck?.SetActive(false);
+        canUpgradeCheck?.SetActive(false);
+        canCombine?.SetActive(false);
+    }
+
+    void SetView(BaseItem? item, bool forceGray)
+    {
+        avatar.Transform.LocalScale = Vector2.One;
+        DestroyVfx();
+        if (forceGray)
+        {
+            canCombine?.SetActive(false);
+            ItemFrames.Apply(border, ItemFrames.Gray);
+            return;
+        }
+        var (frame, rarity, effect) = item switch
+        {
+            null => (ItemFrames.Neutral, Rarity.Common, false),
+            Weapon w => (ItemFrames.Equipment(w.rarity), w.rarity, false),
+            PackItem p => (ItemFrames.Consumable(p.rarity), p.rarity, true),
+            PackSetItem s => (ItemFrames.Equipment(s.rarity), s.rarity, false),
+            BattleItem b => (ItemFrames.Consumable(b.rarity), b.rarity, false),
+            Equipment e => (ItemFrames.Equipment(e.rarity), e.rarity, true),
+            ResourceItem r => (ItemFrames.Consumable(r.rarity), r.rarity, true),
+            _ => (ItemFrames.Neutral, Rarity.Common, false),
+        };
+        ItemFrames.Apply(border, frame);
+        if (item is ResourceItem) avatar.Transform.LocalScale = new Vector2(rarity >= Rarity.Epic ? 1f : 0.9f);
+        if (effect && PrefabCache.Instance.Get(ItemFrames.RarityFx + rarity) is { } template)
+        {
+            vfx = SceneObject.Instantiate(template, SceneObject);
+            vfx.SetActive(true);
+        }
+    }
+
+    void DestroyVfx()
+    {
+        if (vfx is null) return;
+        SceneObject.Destroy(vfx);
+        vfx = null;
+    }
+}

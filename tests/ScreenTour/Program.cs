@@ -1,0 +1,15 @@
+using ScreenTour;
+
+// Replays routes through the game's screens in the window, tapping as a player would, and saves a PNG per step
+// (540 × 960), checking what each step must show. Run under Xvfb:
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tests/ScreenTour -- [out-folder] [route ...]
+// Without routes every route plays, in the order of Routes.All.
+var folder = args.Length > 0 ? args[0] : "screen-tour";
+var chosen = args.Skip(1).ToList();
+var unknown = chosen.Where(name => !Routes.All.ContainsKey(name)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine("unknown route: " + string.Join(", ", unknown) + "; routes: " + string.Join(", ", Routes.All.Keys));
+    return 2;
+}
+return Tour.Run(folder, chosen.Count > 0 ? chosen : Routes.All.Keys.ToList());

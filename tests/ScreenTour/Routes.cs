@@ -1,0 +1,10 @@
+namespace ScreenTour;
+
+/// <summary>Every route of the tour by name, in playing order; each issue that adds screens adds one.</summary>
+static class Routes
+{
+    public static readonly IReadOnlyDictionary<string, Action<Tour>> All = new Dictionary<string, Action<Tour>>
+    {
+        ["run-info"] = RunInfoRoute.Play,
+    };
+}
