@@ -27,6 +27,9 @@ public static class ColorNames
     public const string Badge = "ui.badge";
     public const string TabSelected = "ui.tabSelected";
     public const string TabIdle = "ui.tabIdle";
+    public const string ButtonAd = "ui.buttonAd";
+    public const string Shade = "ui.shade";
+    public const string Gold = "resources.Gold";
 
     public const string Backdrop = "battle.backdrop";
     public const string Field = "battle.field";
@@ -61,6 +64,9 @@ public static class ColorNames
         [Badge] = "#FF3B30",
         [TabSelected] = "#FFC83D",
         [TabIdle] = "#3A4258",
+        [ButtonAd] = "#9B51E0",
+        [Shade] = "#000000B3",
+        [Gold] = "#FFC83D",
         [Backdrop] = "#101824",
         [Field] = "#2D6A4F",
         [FieldEdge] = "#95D5B2",
