@@ -121,7 +121,8 @@ public sealed class ShopItem : Component
 
     public void OnBuy()
     {
-        if (data?.baseItem is not { } record) return;
+        // One purchase at a time: a tap while a bought record flies or a merge plays buys nothing.
+        if (data?.baseItem is not { } record || ShopServices.Instance._isTween) return;
         SoundManager.ins?.Play(SoundName.Btn_Buy);
         if (isSell)
         {

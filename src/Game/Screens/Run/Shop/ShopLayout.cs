@@ -162,7 +162,7 @@ public static class ShopLayout
         var body = parent.AddPanel(Card + index, at, CardSize, theme.Color(ColorNames.Panel), 30);
         var card = body.SceneObject.AddComponent<ShopItem>();
         var o = body.SceneObject;
-        card.itemText = o.AddLabel("Kind", "", new Vector2(0, 305), new Vector2(300, 50), theme.Fonts.Small * 0.75f, color: theme.Color(ColorNames.TextMuted), wrap: false);
+        card.itemText = o.AddLabel(Card + index + " Kind", "", new Vector2(0, 305), new Vector2(300, 50), theme.Fonts.Small * 0.75f, color: theme.Color(ColorNames.TextMuted), wrap: false);
         card.avatarFrame = o.AddPanel("Frame", new Vector2(0, 170), new Vector2(200, 200), theme.Color(ColorNames.PanelLight), 28);
         card.avatarFrame.SceneObject.AddPanel("Inner", Vector2.Zero, new Vector2(180, 180), theme.Color(ColorNames.PanelDark), 22).RaycastTarget = false;
         card.avatar = card.avatarFrame.SceneObject.AddImage("Icon", null, Vector2.Zero, new Vector2(140, 140));
@@ -173,9 +173,9 @@ public static class ShopLayout
         card.classParent = o.AddRect("Classes", new Vector2(0, 40), new Vector2(300, 50)).SceneObject;
         for (var c = 0; c < 3; c++)
             card.iconClass.Add(card.classParent.AddImage("Class" + c, null, new Vector2(-60 + c * 60, 0), new Vector2(48, 48)));
-        card.nameLb = o.AddLabel("Name", "", new Vector2(0, -25), new Vector2(316, 60), theme.Fonts.Small * 0.9f, wrap: false);
+        card.nameLb = o.AddLabel(Card + index + " Name", "", new Vector2(0, -25), new Vector2(316, 60), theme.Fonts.Small * 0.9f, wrap: false);
         card.nameLb.Bold = true;
-        card.descLb = o.AddLabel("Description", "", new Vector2(0, -135), new Vector2(306, 150), theme.Fonts.Small * 0.7f, color: theme.Color(ColorNames.TextMuted));
+        card.descLb = o.AddLabel(Card + index + " Description", "", new Vector2(0, -135), new Vector2(306, 150), theme.Fonts.Small * 0.7f, color: theme.Color(ColorNames.TextMuted));
         card.btnBuyBg = o.AddPanel(Offer + index, new Vector2(0, -280), new Vector2(300, 120), theme.Color(ColorNames.ButtonPrimary), 28);
         card.btnBuy = card.btnBuyBg.SceneObject.AddComponent<UIButton>();
         card.btnBuy.OnClick.AddListener(card.OnBuy);
