@@ -201,5 +201,15 @@ public class ShopPopupTests
         Assert.Equal(2, saved!.curWave);
     }
 
+    [Fact]
+    public void AStandingShopAllocatesNothing()
+    {
+        using var f = new ShopScreenFixture();
+        f.Driver.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Driver.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static void ShopServicesFree(int free) => Game.Battle.Run.ShopServices.Instance.freeReroll = free;
 }
