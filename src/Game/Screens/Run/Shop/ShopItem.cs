@@ -41,6 +41,8 @@ public sealed class ShopItem : Component
     public bool isSell;
     public bool isBuy;
 
+    const float ClassIconStep = 60;
+
     NotificationCenter.UpdateDelegator? combineListener;
 
     protected override void OnEnable()
@@ -90,6 +92,9 @@ public sealed class ShopItem : Component
             image.Sprite = classes is not null && classes.TryGetValue(type, out var info) && info.icon is { Length: > 0 } path
                 ? TextureStore.Instance.LoadSprite(path) : null;
         }
+        // The shown icons sit centred under the picture.
+        for (var i = 0; i < next; i++)
+            iconClass[i].RectTransform.AnchoredPosition = new System.Numerics.Vector2((i - (next - 1) / 2f) * ClassIconStep, 0);
     }
 
     /// <summary>The price label, the button's look and whether it answers, from the gold held and the ad purchases left.</summary>

@@ -39,22 +39,35 @@ public static class ShopLayout
         var root = UiBuilder.ScreenRoot(Constants.ShopPopup, out ShopPopup popup);
         var theme = Theme.Instance;
         root.AddPanel("ShopBackground", Vector2.Zero, new Vector2(1080, 1920), theme.Color(ColorNames.Background));
-        popup.alertBorder = root.AddPanel("ShopAlertBorder", Vector2.Zero, new Vector2(1080, 1920), theme.Color(ColorNames.BossAlert), raycastTarget: false);
-        popup.alertBorder.SceneObject.SetActive(false);
+        BuildAlertBorder(root, popup);
 
         BuildHeader(root, popup);
         var slots = root.AddRect("ShopWeapons", new Vector2(0, Top - 300), new Vector2(1040, 170)).SceneObject;
         popup.weaponParent = slots.GetComponent<RectTransform>()!;
         BuildSlots(slots, popup);
-        var bonus = root.AddRect("ShopBonus", new Vector2(0, Top - 505), new Vector2(1040, 190)).SceneObject;
+        var bonus = root.AddRect("ShopBonus", new Vector2(0, Top - 490), new Vector2(1040, 190)).SceneObject;
         popup.bonusParent = bonus;
         BuildClassRows(bonus, popup);
         BuildItems(root, popup);
-        BuildRibbons(root, popup);
         BuildCards(root, popup);
+        BuildRibbons(root, popup);
         BuildFooter(root, popup);
         popup.itemContainer = root.AddStretched("ShopFlights").SceneObject;
         return root;
+    }
+
+    /// <summary>Four bars along the screen's edges that flash before a boss wave.</summary>
+    static void BuildAlertBorder(SceneObject root, ShopPopup popup)
+    {
+        var border = root.AddStretched("ShopAlertBorder").SceneObject;
+        var color = Theme.Instance.Color(ColorNames.TimeWarning);
+        const float Bar = 20;
+        border.AddPanel("Top", new Vector2(0, 960 - Bar / 2), new Vector2(1080, Bar), color, raycastTarget: false);
+        border.AddPanel("Bottom", new Vector2(0, -960 + Bar / 2), new Vector2(1080, Bar), color, raycastTarget: false);
+        border.AddPanel("Left", new Vector2(-540 + Bar / 2, 0), new Vector2(Bar, 1920), color, raycastTarget: false);
+        border.AddPanel("Right", new Vector2(540 - Bar / 2, 0), new Vector2(Bar, 1920), color, raycastTarget: false);
+        popup.alertBorder = border.AddComponent<CanvasGroup>();
+        border.SetActive(false);
     }
 
     static void BuildHeader(SceneObject root, ShopPopup popup)
@@ -116,12 +129,12 @@ public static class ShopLayout
     static void BuildItems(SceneObject root, ShopPopup popup)
     {
         var theme = Theme.Instance;
-        var strip = root.AddPanel("ShopItemStrip", new Vector2(60, Top - 690), new Vector2(920, 150), theme.Color(ColorNames.PanelDark), 20);
+        var strip = root.AddPanel("ShopItemStrip", new Vector2(70, Top - 670), new Vector2(920, 150), theme.Color(ColorNames.PanelDark), 20);
         strip.SceneObject.AddComponent<RectMask>();
-        var content = strip.SceneObject.AddRect("Content", new Vector2(-450, 0), new Vector2(0, CellSize), new Vector2(0, 0.5f)).SceneObject;
+        var content = strip.SceneObject.AddRect("Content", new Vector2(0, 0), new Vector2(0, CellSize), new Vector2(0, 0.5f)).SceneObject;
         popup.itemParent = content;
         popup.itemTargetTrans = strip.RectTransform;
-        var items = root.AddButton(ItemsButton, new Vector2(-470, Top - 690), new Vector2(130, 150), theme.Color(ColorNames.PanelLight), cornerRadius: 20);
+        var items = root.AddButton(ItemsButton, new Vector2(-465, Top - 670), new Vector2(130, 150), theme.Color(ColorNames.PanelLight), cornerRadius: 20);
         items.OnClick.AddListener(popup.OnItemPopup);
         popup.numbItemLb = items.SceneObject.AddLabel("Count", "0", Vector2.Zero, new Vector2(120, 80), theme.Fonts.Button, color: theme.Color(ColorNames.Text), wrap: false);
         popup.numbItemLb.Bold = true;
@@ -143,7 +156,7 @@ public static class ShopLayout
 
     static void BuildRibbons(SceneObject root, ShopPopup popup)
     {
-        var parent = root.AddRect("ShopRibbons", new Vector2(0, Top - 800), new Vector2(1040, 60)).SceneObject;
+        var parent = root.AddRect("ShopRibbons", new Vector2(0, Top - 810), new Vector2(1040, 100)).SceneObject;
         popup.ribbonParent = parent;
         for (var i = 0; i < 3; i++)
             popup.ribbonItems.Add(RibbonItem.Build(parent, Ribbon + i, new Vector2(-340 + i * 340, 0)));
@@ -151,7 +164,7 @@ public static class ShopLayout
 
     static void BuildCards(SceneObject root, ShopPopup popup)
     {
-        var parent = root.AddRect("ShopCards", new Vector2(0, -230), new Vector2(1060, CardSize.Y)).SceneObject;
+        var parent = root.AddRect("ShopCards", new Vector2(0, -275), new Vector2(1060, CardSize.Y)).SceneObject;
         popup.shopParent = parent;
         for (var i = 0; i < 3; i++) popup.shopItems.Add(BuildCard(parent, i, new Vector2(-352 + i * 352, 0)));
     }

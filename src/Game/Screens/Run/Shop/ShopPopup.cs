@@ -42,7 +42,7 @@ public sealed partial class ShopPopup : FlowPopup
     public readonly List<RibbonItem> ribbonItems = new();
     public RectTransform itemTargetTrans = null!;
     public SceneObject bossNotify = null!;
-    public Image alertBorder = null!;
+    public CanvasGroup alertBorder = null!;
     public Label nextWaveText = null!;
     public UIResource goldRes = null!;
 
