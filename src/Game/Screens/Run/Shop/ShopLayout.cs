@@ -136,6 +136,7 @@ public static class ShopLayout
         popup.itemTargetTrans = strip.RectTransform;
         var items = root.AddButton(ItemsButton, new Vector2(-465, Top - 670), new Vector2(130, 150), theme.Color(ColorNames.PanelLight), cornerRadius: 20);
         items.OnClick.AddListener(popup.OnItemPopup);
+        popup.parentFx = items.SceneObject;
         popup.numbItemLb = items.SceneObject.AddLabel("Count", "0", Vector2.Zero, new Vector2(120, 80), theme.Fonts.Button, color: theme.Color(ColorNames.Text), wrap: false);
         popup.numbItemLb.Bold = true;
     }

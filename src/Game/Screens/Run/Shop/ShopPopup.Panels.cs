@@ -7,6 +7,7 @@ using Engine.Ui;
 using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
+using Game.Data.Tables;
 
 namespace Game.Screens.Run.Shop;
 
@@ -69,22 +70,30 @@ public sealed partial class ShopPopup
         var index = 0;
         foreach (var item in userInfo.BattleItems.Values)
         {
-            var cell = ShopLayout.BuildItemCell(itemParent, index++);
+            var cell = ShopLayout.BuildItemCell(itemParent, index);
             cell.GetComponent<Button>()?.OnClick.AddListener(OnStatsPopup);
-            SetCell(cell, item, isTween && item.Id == shopServices.currentBuyItem?.Id);
+            SetCell(cell, index++, item, isTween && item.Id == shopServices.currentBuyItem?.Id);
         }
     }
 
     // Stand-in until the item cells land: the icon, the copies held, and a pop for the one just bought.
-    void SetCell(SceneObject cell, BattleItem item, bool animate)
+    void SetCell(SceneObject cell, int index, BattleItem item, bool animate)
     {
         if (Child(cell, "Icon")?.GetComponent<Image>() is { } icon)
             icon.Sprite = item.Icon is { Length: > 0 } path ? TextureStore.Instance.LoadSprite(path) : null;
         if (Child(cell, "Count")?.GetComponent<Label>() is { } count) count.Text = item.quantity > 1 ? "x" + item.quantity : "";
         if (!animate) return;
         StopHighlight();
-        cell.Transform.LocalScale = new Vector2(1.4f);
-        highlight = cell.Transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
+        // A cell in view pops; one scrolled out of view lights the item count instead.
+        var first = (int)MathF.Round(MathF.Abs(itemParent.GetComponent<RectTransform>()!.AnchoredPosition.X) / ShopLayout.CellSize, MidpointRounding.ToEven);
+        if (index >= first && index <= first + 10)
+        {
+            cell.Transform.LocalScale = new Vector2(1.4f);
+            highlight = cell.Transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
+            return;
+        }
+        var fx = Templates.Instance.Instantiate(ResPath.HighlightItemUIFX, parentFx);
+        SceneObject.Destroy(fx, 0.5f);
     }
 
     void StopHighlight()

@@ -45,6 +45,7 @@ public sealed partial class ShopPopup : FlowPopup
     public CanvasGroup alertBorder = null!;
     public Label nextWaveText = null!;
     public UIResource goldRes = null!;
+    public SceneObject parentFx = null!;
 
     ShopServices shopServices = null!;
     UserInfo userInfo = null!;

@@ -202,6 +202,39 @@ public class ShopPopupTests
     }
 
     [Fact]
+    public void TapsDuringAFlightBuyNothingMoreAndStartNoWave()
+    {
+        using var f = new ShopScreenFixture();
+        f.SetGold(1000);
+        f.Popup.ReloadUI();
+        f.Settle();
+        var price = f.Popup.shopItems[0].data!.price;
+
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 0));
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 1));
+        Assert.True(f.Driver.Tap(ShopLayout.NextWave));
+        Assert.Equal(1000 - price, f.Gold);
+        Assert.False(f.Popup.shopItems[1].isBuy);
+        Assert.Equal(1, f.User.curWave);
+        Assert.Equal(Constants.ShopPopup, f.Top);
+    }
+
+    [Fact]
+    public void AnItemBoughtOutOfTheStripsViewLightsTheItemCount()
+    {
+        using var f = new ShopScreenFixture();
+        var offered = f.Offer(2)!;
+        foreach (var item in DataManager.Instance.Items.Where(i => i.Id != offered.Id).Take(12)) f.User.AddBattleItem(ConfigAssetExtension.Clone(item));
+        f.SetGold(1000);
+        f.Popup.ReloadUI();
+        f.Settle();
+
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 2));
+        f.Until(() => f.Driver.IsShown("HighlightItemFX"), "the highlight", 120);
+        Assert.Equal("13", f.Driver.TextOf(ShopLayout.ItemsButton));
+    }
+
+    [Fact]
     public void AStandingShopAllocatesNothing()
     {
         using var f = new ShopScreenFixture();
