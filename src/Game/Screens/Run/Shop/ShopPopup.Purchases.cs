@@ -91,6 +91,7 @@ public sealed partial class ShopPopup
         Fly(record, Vector2.Zero, weaponParent, () =>
         {
             if (record is not null) ShowItemText(record);
+            shopServices.isHideObj = true;
             ReLoadInventory();
             _isReload = false;
             ReloadUI();
