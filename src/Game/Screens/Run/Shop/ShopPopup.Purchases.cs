@@ -53,7 +53,6 @@ public sealed partial class ShopPopup
         if (buyCount != 3) return;
         TopScene.Instance?.ShowMessageNotice(ShopTexts.FreeReroll);
         _isReload = false;
-        _isReroll = true;
         OnReroll(true, () => _isReload = true);
     }
 

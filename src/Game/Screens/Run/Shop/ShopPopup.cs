@@ -169,6 +169,9 @@ public sealed partial class ShopPopup : FlowPopup
         shopServices.isRefreshShop = false;
         var offers = shopServices.GetShopItems(true, true, 3);
         shopServices.ApplyTutorialOffers(offers);
+        var reroll = _isReroll;
+        // A roll still turning its cards finishes first, so its late steps cannot show old offers.
+        Tween.Kill(shopParent, complete: true);
         var sequence = Tween.Sequence();
         for (var i = 0; i < shopItems.Count; i++)
         {
@@ -178,7 +181,7 @@ public sealed partial class ShopPopup : FlowPopup
             if (!shown) continue;
             var offer = offers[i];
             Wire(card);
-            if (_isReroll)
+            if (reroll)
             {
                 sequence.Append(Tween.To(() => card.Transform.LocalScale.X, x => card.Transform.LocalScale = new Vector2(x, 1), 0, 0.1f)
                     .SetEase(Ease.InOutSine).OnComplete(() =>
@@ -196,7 +199,6 @@ public sealed partial class ShopPopup : FlowPopup
                     .SetEase(Ease.InOutSine));
             }
         }
-        var reroll = _isReroll;
         sequence.SetUpdate(true).SetId(shopParent).OnComplete(() =>
         {
             if (reroll) _isReroll = false;
