@@ -202,6 +202,34 @@ public class ShopPopupTests
     }
 
     [Fact]
+    public void ShortOfGoldACardIsBoughtByAdThroughThePrizePopup()
+    {
+        using var f = new ShopScreenFixture();
+        var shop = f.Popup;
+        f.SetGold(0);
+        shop.ReloadUI();
+        f.Settle();
+        var record = f.Offer(2)!;
+        var price = shop.shopItems[2].data!.price;
+        Assert.Equal($"<s color=#FF0000> {price}  </s> <sprite=1>", f.Driver.RawTextOf(ShopLayout.Offer + 2));
+        var ads = f.Shop.buyByAds;
+
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 2));
+        f.Driver.Frames(30);
+        Assert.Equal((Constants.ShowPrize, (object?)record), f.Opened[^1]);
+        Assert.Equal(ads - 1, f.Shop.buyByAds);
+        Assert.Equal(0, f.Gold);
+        Assert.Contains(f.User.BattleItems.Values, i => i.Id == record.Id);
+        // No ad purchase is left: the other cards, short of gold, turn grey.
+        Assert.False(shop.shopItems[0].btnBuy.Interactable);
+
+        ScreenManager.CloseTop();
+        f.Settle();
+        Assert.Equal(Constants.ShopPopup, f.Top);
+        Assert.False(f.Shop._isTween);
+    }
+
+    [Fact]
     public void TapsDuringAFlightBuyNothingMoreAndStartNoWave()
     {
         using var f = new ShopScreenFixture();
