@@ -6,7 +6,8 @@ namespace Engine.Ui;
 
 /// <summary>
 /// A text label: font, size, colour, outline, alignment, wrapping and the rich-text subset
-/// (colour, bold, relative size, inline sprites, line breaks). Measurement is available within the frame.
+/// (colour, bold, sizes, strike-through, inline sprites by number or name, line breaks). Measurement is available
+/// within the frame.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -50,7 +51,7 @@ public sealed class Label : Graphic
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
-    /// <summary>Sprites that &lt;sprite=N&gt; tags name by index.</summary>
+    /// <summary>Sprites that &lt;sprite=N&gt; tags name by index and &lt;sprite name=X&gt; tags by their name.</summary>
     public IReadOnlyList<Sprite>? Sprites { get; set; }
 
     /// <summary>What the label reads without its tags.</summary>
@@ -110,16 +111,36 @@ public sealed class Label : Graphic
             var pieceColor = run.Rgba is { } rgba
                 ? Tinted(Color.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba), alpha * Color.A)
                 : color;
-            if (piece.Sprite >= 0)
+            if (run.Kind == TextRunKind.Sprite)
             {
-                if (Sprites != null && piece.Sprite < Sprites.Count)
-                    painter.Sprite(Sprites[piece.Sprite], new UiRect(x, top - piece.Size, piece.Size, piece.Size), 0, 0, 1, 1, Tinted(Color.White, alpha), Gray, 0);
+                if (SpriteOf(run) is { } sprite)
+                    painter.Sprite(sprite, new UiRect(x, top - piece.Size, piece.Size, piece.Size), 0, 0, 1, 1, Tinted(Color.White, alpha), Gray, 0);
                 continue;
             }
+            if (run.Strike) StrikeThrough(painter, run, piece, x, top, pieceColor, alpha);
             if (string.IsNullOrWhiteSpace(piece.Text)) continue;
             var bold = Bold || run.Bold;
             if (OutlineWidth > 0 && outline.A > 0) painter.TextOutline(Font, piece.Text, x, top, piece.Size, outline, bold, OutlineWidth);
             painter.Text(Font, piece.Text, x, top, piece.Size, pieceColor, bold);
         }
+    }
+
+    // Drawn under the text: the line shows through the gaps between the letters and across the spaces.
+    void StrikeThrough(UiPainter painter, TextRun run, LaidPiece piece, float x, float top, Color textColor, float alpha)
+    {
+        var line = run.StrikeRgba is { } s
+            ? Tinted(Color.FromBytes((byte)(s >> 24), (byte)(s >> 16), (byte)(s >> 8), (byte)s), alpha * Color.A)
+            : textColor;
+        var thickness = MathF.Max(2f, piece.Size * 0.08f);
+        painter.Rect(new UiRect(x, top - piece.Size * 0.62f - thickness / 2, piece.Width, thickness), line);
+    }
+
+    Sprite? SpriteOf(TextRun run)
+    {
+        if (Sprites is null) return null;
+        if (run.Sprite >= 0) return run.Sprite < Sprites.Count ? Sprites[run.Sprite] : null;
+        foreach (var sprite in Sprites)
+            if (sprite.Name == run.SpriteName) return sprite;
+        return null;
     }
 }

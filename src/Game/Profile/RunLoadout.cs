@@ -87,12 +87,17 @@ public sealed class RunLoadout(Action rebuildHero)
 
     public int TotalItems() => BattleItems.Values.Sum(i => i.quantity);
 
-    public bool CanCombine(Weapon weapon) => FindPartner(weapon) is not null;
+    /// <summary>Whether another run weapon of the same id can merge with it into a variant that exists.</summary>
+    public bool CanCombine(Weapon weapon) => FindPartner(weapon) is not null && NextRarityVariant(weapon) is not null;
 
-    /// <summary>Merges the weapon with its first equal partner into the variant one rarity higher.</summary>
+    /// <summary>
+    /// Merges the run weapon with its first equal partner into the variant one rarity higher; a weapon that is no
+    /// longer in the run merges nothing (else its partner alone would rise).
+    /// </summary>
     public void Combine(Weapon weapon)
     {
-        var partner = FindPartner(weapon);
+        var inRun = weapon.uuid is not null && Weapons.ContainsKey(weapon.uuid);
+        var partner = inRun ? FindPartner(weapon) : null;
         var next = partner is null ? null : NextRarityVariant(weapon);
         if (partner is null || next is null)
         {

@@ -1,4 +1,5 @@
 using Engine.Ui.Text;
+using Engine.Ui;
 
 namespace Engine.Tests.Ui;
 
@@ -33,10 +34,48 @@ public class RichTextTests
     [Theory]
     [InlineData("a < b", "a < b")]
     [InlineData("<i>x</i>", "<i>x</i>")]
-    [InlineData("<color=red>x</color>", "<color=red>x")]
+    [InlineData("<color=pink>x</color>", "<color=pink>x")]
+    [InlineData("<s color=pink>x</s>", "<s color=pink>x")]
+    [InlineData("<sprite name=>x", "<sprite name=>x")]
     [InlineData("<size=big>x", "<size=big>x")]
     [InlineData("1<br>2\r\n3", "1\n2\n3")]
     [InlineData("</b>unbalanced</size>", "unbalanced")]
     [InlineData("", "")]
     public void UnknownOrBrokenTagsStayAsText(string input, string shown) => Assert.Equal(shown, RichTextParser.Strip(input));
+
+    [Fact]
+    public void StrikesNamedColoursAbsoluteSizesAndNamedSpritesBecomeStyledRuns()
+    {
+        var runs = RichTextParser.Parse("<s color=#FF0000> 12  </s> <sprite=1><color=yellow>a<size=30>b</size></color><s>c</s><sprite name=ad mark><sprite index=2>");
+
+        Assert.Equal((" 12  ", true, 0xFF0000FFu), (runs[0].Text, runs[0].Strike, runs[0].StrikeRgba!.Value));
+        Assert.Equal((" ", false), (runs[1].Text, runs[1].Strike));
+        Assert.Equal((TextRunKind.Sprite, 1), (runs[2].Kind, runs[2].Sprite));
+        Assert.Equal(("a", 0xFFFF00FFu, 0f), (runs[3].Text, runs[3].Rgba!.Value, runs[3].AbsoluteSize));
+        Assert.Equal(("b", 30f, 30f), (runs[4].Text, runs[4].AbsoluteSize, runs[4].SizeIn(60)));
+        Assert.Equal(("c", true, (uint?)null), (runs[5].Text, runs[5].Strike, runs[5].StrikeRgba));
+        Assert.Equal((TextRun.NamedSprite, "ad mark"), (runs[6].Sprite, runs[6].SpriteName));
+        Assert.Equal(2, runs[7].Sprite);
+        Assert.Equal(" 12   abc", RichTextParser.Strip("<s color=#FF0000> 12  </s> <sprite=1><color=yellow>a<size=30>b</size></color><s>c</s>"));
+    }
+
+    [Fact]
+    public void AStruckPriceDrawsItsLineInTheStrikesColourAndANamedSpriteFromTheLabelsSet()
+    {
+        var ui = new UiFixture();
+        var canvas = UiFixture.Canvas("Canvas", 0);
+        var label = canvas.AddLabel("Price", "<s color=#FF0000> 12 </s><sprite name=ad mark>", System.Numerics.Vector2.Zero,
+            new System.Numerics.Vector2(400, 80), 40);
+        var gold = new Engine.Rendering.Sprite(new Engine.Rendering.Texture("gold", 8, 8)) { Name = "gold" };
+        var ad = new Engine.Rendering.Sprite(new Engine.Rendering.Texture("ad", 8, 8)) { Name = "ad mark" };
+        label.Sprites = [gold, ad];
+        ui.Driver.Frames();
+
+        var commands = ui.Backend.Recorder.Commands;
+        var line = commands.Where(c => c.Kind == Engine.Backends.DrawKind.Rect).ToList();
+        Assert.NotEmpty(line);   // one piece per word and per run of spaces, so the line crosses the spaces too
+        Assert.All(line, l => Assert.Equal((1f, 0f, 0f), (l.Color.R, l.Color.G, l.Color.B)));
+        Assert.Contains(commands, c => c.Texture?.Path == "ad");
+        Assert.DoesNotContain(commands, c => c.Texture?.Path == "gold");
+    }
 }

@@ -4,8 +4,10 @@ using System.Text;
 namespace Engine.Ui.Text;
 
 /// <summary>
-/// Parses the rich-text subset the game's texts use: &lt;color=#RRGGBB[AA]&gt;, &lt;#RRGGBB[AA]&gt;, &lt;b&gt;,
-/// &lt;size=N%&gt;, &lt;sprite=N&gt; (each with its closing tag where it has one) and line breaks (\n, &lt;br&gt;).
+/// Parses the rich-text subset the game's texts use: &lt;color=#RRGGBB[AA]&gt; or a colour name (white, red, green,
+/// blue, yellow, black), &lt;#RRGGBB[AA]&gt;, &lt;b&gt;, &lt;size=N%&gt; or an absolute &lt;size=N&gt;,
+/// &lt;s&gt; or &lt;s color=...&gt; (struck through), &lt;sprite=N&gt;, &lt;sprite index=N&gt; and
+/// &lt;sprite name=X&gt; (each with its closing tag where it has one) and line breaks (\n, &lt;br&gt;).
 /// Anything that is not one of these tags is kept as literal text.
 /// </summary>
 public static class RichTextParser
@@ -22,17 +24,26 @@ public static class RichTextParser
         runs.Clear();
         if (string.IsNullOrEmpty(text)) return;
         var colors = new List<uint>();
-        var sizes = new List<float>();
+        var sizes = new List<(float Scale, float Absolute)>();
+        var strikes = new List<uint?>();
         var boldDepth = 0;
         var pending = new StringBuilder();
 
         void Flush()
         {
             if (pending.Length == 0) return;
-            runs.Add(new TextRun(TextRunKind.Text, pending.ToString(), colors.Count > 0 ? colors[^1] : null,
-                boldDepth > 0, sizes.Count > 0 ? sizes[^1] : 1f, -1));
+            runs.Add(Styled(TextRunKind.Text, pending.ToString(), -1, null));
             pending.Clear();
         }
+
+        TextRun Styled(TextRunKind kind, string content, int sprite, string? spriteName) =>
+            new(kind, content, colors.Count > 0 ? colors[^1] : null, boldDepth > 0, sizes.Count > 0 ? sizes[^1].Scale : 1f, sprite)
+            {
+                AbsoluteSize = sizes.Count > 0 ? sizes[^1].Absolute : 0,
+                SpriteName = spriteName,
+                Strike = strikes.Count > 0,
+                StrikeRgba = strikes.Count > 0 ? strikes[^1] : null,
+            };
 
         var i = 0;
         while (i < text.Length)
@@ -52,12 +63,13 @@ public static class RichTextParser
                         case TagKind.EndColor: if (colors.Count > 0) colors.RemoveAt(colors.Count - 1); break;
                         case TagKind.Bold: boldDepth++; break;
                         case TagKind.EndBold: if (boldDepth > 0) boldDepth--; break;
-                        case TagKind.Size: sizes.Add(tag.Scale); break;
+                        case TagKind.Size: sizes.Add((tag.Scale, tag.Absolute)); break;
+                        case TagKind.Strike: strikes.Add(tag.HasColor ? tag.Rgba : null); break;
+                        case TagKind.EndStrike: if (strikes.Count > 0) strikes.RemoveAt(strikes.Count - 1); break;
                         case TagKind.EndSize: if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1); break;
                         case TagKind.Break: runs.Add(TextRun.LineBreak()); break;
                         case TagKind.Sprite:
-                            runs.Add(new TextRun(TextRunKind.Sprite, "", colors.Count > 0 ? colors[^1] : null,
-                                boldDepth > 0, sizes.Count > 0 ? sizes[^1] : 1f, tag.Sprite));
+                            runs.Add(Styled(TextRunKind.Sprite, "", tag.Sprite, tag.SpriteName));
                             break;
                     }
                     i = close + 1;
@@ -82,9 +94,10 @@ public static class RichTextParser
         return sb.ToString();
     }
 
-    enum TagKind { Color, EndColor, Bold, EndBold, Size, EndSize, Sprite, Break }
+    enum TagKind { Color, EndColor, Bold, EndBold, Size, EndSize, Sprite, Break, Strike, EndStrike }
 
-    readonly record struct Tag(TagKind Kind, uint Rgba = 0, float Scale = 1f, int Sprite = -1);
+    readonly record struct Tag(TagKind Kind, uint Rgba = 0, float Scale = 1f, int Sprite = -1, float Absolute = 0,
+        bool HasColor = false, string? SpriteName = null);
 
     static bool TryTag(ReadOnlySpan<char> body, out Tag tag)
     {
@@ -96,12 +109,20 @@ public static class RichTextParser
         if (s.Equals("/size", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.EndSize); return true; }
         if (s.Equals("br", StringComparison.OrdinalIgnoreCase) || s.Equals("br/", StringComparison.OrdinalIgnoreCase))
         { tag = new Tag(TagKind.Break); return true; }
+        if (s.Equals("s", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.Strike); return true; }
+        if (s.Equals("/s", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.EndStrike); return true; }
         if (s.Length > 0 && s[0] == '#' && TryHex(s[1..], out var rgba)) { tag = new Tag(TagKind.Color, rgba); return true; }
+        if (s.Length > 2 && (s[0] == 's' || s[0] == 'S') && char.IsWhiteSpace(s[1]))
+        {
+            if (!TryValue(s[1..].TrimStart(), "color", out var strike) || !TryColor(Unquote(strike), out rgba)) return false;
+            tag = new Tag(TagKind.Strike, rgba, HasColor: true);
+            return true;
+        }
         if (TryValue(s, "color", out var color))
         {
-            color = Unquote(color);
-            if (color.Length > 0 && color[0] == '#' && TryHex(color[1..], out rgba)) { tag = new Tag(TagKind.Color, rgba); return true; }
-            return false;
+            if (!TryColor(Unquote(color), out rgba)) return false;
+            tag = new Tag(TagKind.Color, rgba);
+            return true;
         }
         if (TryValue(s, "size", out var size))
         {
@@ -109,6 +130,8 @@ public static class RichTextParser
             if (size.Length > 1 && size[^1] == '%' &&
                 float.TryParse(size[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var pct) && pct >= 0)
             { tag = new Tag(TagKind.Size, Scale: pct / 100f); return true; }
+            if (float.TryParse(size, NumberStyles.Float, CultureInfo.InvariantCulture, out var absolute) && absolute > 0)
+            { tag = new Tag(TagKind.Size, Absolute: absolute); return true; }
             return false;
         }
         if (TryValue(s, "sprite", out var sprite))
@@ -116,9 +139,34 @@ public static class RichTextParser
             sprite = Unquote(sprite);
             if (int.TryParse(sprite, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index) && index >= 0)
             { tag = new Tag(TagKind.Sprite, Sprite: index); return true; }
+            return false;
+        }
+        if (s.Length > 7 && s[..6].Equals("sprite", StringComparison.OrdinalIgnoreCase) && char.IsWhiteSpace(s[6]))
+        {
+            var rest = s[7..].TrimStart();
+            if (TryValue(rest, "index", out var at) &&
+                int.TryParse(Unquote(at), NumberStyles.Integer, CultureInfo.InvariantCulture, out var numbered) && numbered >= 0)
+            { tag = new Tag(TagKind.Sprite, Sprite: numbered); return true; }
+            // A name runs to the end of the tag, spaces included.
+            if (TryValue(rest, "name", out var name) && Unquote(name).Length > 0)
+            { tag = new Tag(TagKind.Sprite, Sprite: TextRun.NamedSprite, SpriteName: Unquote(name).ToString()); return true; }
         }
         return false;
     }
+
+    static bool TryColor(ReadOnlySpan<char> value, out uint rgba)
+    {
+        if (value.Length > 0 && value[0] == '#') return TryHex(value[1..], out rgba);
+        foreach (var (name, named) in ColorNames)
+            if (value.Equals(name, StringComparison.OrdinalIgnoreCase)) { rgba = named; return true; }
+        rgba = 0;
+        return false;
+    }
+
+    static readonly (string Name, uint Rgba)[] ColorNames =
+    [
+        ("white", 0xFFFFFFFF), ("red", 0xFF0000FF), ("green", 0x00FF00FF), ("blue", 0x0000FFFF), ("yellow", 0xFFFF00FF), ("black", 0x000000FF),
+    ];
 
     static bool TryValue(ReadOnlySpan<char> s, string name, out ReadOnlySpan<char> value)
     {

@@ -37,7 +37,7 @@ public sealed class TextLayout
         for (var r = 0; r < runs.Count; r++)
         {
             var run = runs[r];
-            var size = fontSize * run.SizeScale;
+            var size = run.SizeIn(fontSize);
             if (run.Kind == TextRunKind.LineBreak) { EndLine(false); continue; }
             if (run.Kind == TextRunKind.Sprite)
             {
@@ -98,7 +98,7 @@ public sealed class TextLayout
         for (var p = Pieces.Count - 1; p >= lineStart; p--)
         {
             var piece = Pieces[p];
-            if (piece.Sprite < 0 && string.IsNullOrWhiteSpace(piece.Text)) continue;
+            if (piece.Sprite == -1 && string.IsNullOrWhiteSpace(piece.Text)) continue;
             width = piece.X + piece.Width;
             break;
         }

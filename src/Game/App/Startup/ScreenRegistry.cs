@@ -18,7 +18,7 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.MessagePopup, MessagePopup.Build);
         ScreenManager.Register(Constants.HomeScene, HomeScene.Build);
         ScreenManager.Register(Constants.GameScene, GameScene.Build);
-        ScreenManager.Register(Constants.ShopPopup, ShopPopup.Build);
+        ScreenManager.Register(Constants.ShopPopup, Game.Screens.Run.Shop.ShopPopup.Build);
         ScreenManager.Register(Constants.RevivePopUp, RevivePopup.Build);
         ScreenManager.Register(Constants.FinishGamePopup, FinishGamePopup.Build);
         ScreenManager.Register(Constants.PausePopup, PausePopup.Build);

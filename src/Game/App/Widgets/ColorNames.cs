@@ -37,6 +37,7 @@ public static class ColorNames
     public const string StatBonus = "ui.statBonus";
     public const string StatBase = "ui.statBase";
     public const string StatLoss = "ui.statLoss";
+    public const string Gold = "resources.Gold";
 
     public const string Backdrop = "battle.backdrop";
     public const string Field = "battle.field";
@@ -81,6 +82,7 @@ public static class ColorNames
         [StatBonus] = "#ADE862",
         [StatBase] = "#EAAD33",
         [StatLoss] = "#FF0000",
+        [Gold] = "#FFC83D",
         [Backdrop] = "#101824",
         [Field] = "#2D6A4F",
         [FieldEdge] = "#95D5B2",

@@ -8,6 +8,12 @@ public sealed class BlessingServices
 {
     public static BlessingServices Instance => ServiceRegistry.Get(static () => new BlessingServices());
 
+    /// <summary>The blessings taken in this run.</summary>
+    public readonly List<int> tempIDs = new();
+
+    // Stand-in until the blessing service lands: no ribbon prize is pending, so none joins the blessings.
+    public void UpdateRibbonID() { }
+
     public void ShowBlessingPopup()
     {
         GameService.Instance.GameState = GameState.Pause;

@@ -16,7 +16,7 @@ public sealed partial class DataPersistenceManager
         foreach (var sceneParticipant in FindAllDataPersistenceObjects()) yield return sceneParticipant;
         yield return UserInfo.Instance;
         yield return Game.Battle.Core.Flow.GameService.Instance;
-        // Stand-in until the in-run shop lands: it is not registered yet; it comes here, before the unlock service.
+        yield return Game.Battle.Run.ShopServices.Instance;
         yield return UnlockSystem.Instance;
     }
 

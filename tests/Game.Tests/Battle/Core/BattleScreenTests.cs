@@ -4,6 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Controls;
+using Game.Screens.Run.Shop;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
@@ -102,7 +103,7 @@ public class BattleScreenTests
         map.waves![1].waveType = WaveType.Boss;
         f.Open();
         f.Until(() => f.TopPopup == Constants.ShopPopup, 8, "the shop");
-        f.Driver.Tap(Game.Screens.Run.ShopPopup.NextWaveButton);
+        f.Driver.Tap(ShopLayout.NextWave);
         f.Driver.Frames(2);
         Assert.False(f.Driver.IsShown(GameScene.PauseButton));
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the boss fight");

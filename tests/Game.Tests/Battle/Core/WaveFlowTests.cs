@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
 using Game.App.Platform.Ads;
+using Game.Screens.Run.Shop;
 using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
@@ -47,7 +48,7 @@ public class WaveFlowTests
             if (wave < 3)
             {
                 Assert.DoesNotContain(NT.WinAdventure, f.Posts);
-                Assert.True(f.Driver.Tap(ShopPopup.NextWaveButton));
+                Assert.True(f.Driver.Tap(ShopLayout.NextWave));
                 f.Driver.Frames(30);
                 Assert.Equal(wave + 1, f.User.curWave);
             }
@@ -70,7 +71,7 @@ public class WaveFlowTests
         Assert.Equal(0, f.Service.tempGoldCollectInWave);
 
         f.Until(() => f.TopPopup == Constants.ShopPopup, 2, "the shop");
-        f.Driver.Tap(ShopPopup.NextWaveButton);
+        f.Driver.Tap(ShopLayout.NextWave);
         f.Driver.Frames(2);
         var afterWave2Start = f.User.GetResource(ID.Gold);
         Assert.Equal(Wave1Gold + 40 + BattleFixture.StartWaveGold, afterWave2Start);

@@ -44,6 +44,8 @@ public sealed class ContentValidatorTests : IDisposable
         { "ranged weapon with melee skill", c => c.Sword.atkType = AtkType.Ranged, "a Ranged weapon needs a Projectile skill" },
         { "class without data", c => c.Sword.weaponClass = ClassType.Gun, "no entry for the class Gun" },
         { "no price row for a wave", c => c.Area.waves!.Add(c.Area.waves[0]), "PriceConfig has no row for wave 2" },
+        { "rarity weight below 0", c => Find<ShopConfig>(c).RariryRate[Rarity.Magic] = new RarityInfo { baseRate = 1, minWave = 2, ratePerWave = 100, maxRate = 5 }, "RariryRate[Magic] weighs less than 0 at some wave" },
+        { "rarity caps above 100", c => Find<ShopConfig>(c).RariryRate[Rarity.Rare] = new RarityInfo { maxRate = 101 }, "caps above Common add up to 101" },
         { "sound missing", c => c.Records.Find(r => r.Name == "shop_sell")!.Name = "shop_sold", "no sound named 'shop_sell'" },
         { "reward without item", c => ((RewardConfig)c.Records.Find(r => r is RewardConfig)!).dailyPackages![0].rewardList![0].item = null, "dailyPackages[0].rewardList[0]: a reward entry without an item" },
         { "ceilings shrink", c => ((EquipmentConfig)c.Records.Find(r => r is EquipmentConfig)!).maxLevel[ItemType.Helmet].maxLevel![Rarity.Magic] = 5, "must grow with rarity" },

@@ -25,7 +25,6 @@ public sealed class SaveRecordFieldsTests : IDisposable
         "lastUpdated", "lastSaveTime", // the persistence manager, at every save
         "uid", "username", // the cloud copy
         "versionBuild", // nobody: stays as read
-        "countReroll", "lockList", // the in-run shop, not a participant yet
         "unlockInfo", // the unlock service, not a participant yet
     ];
 

@@ -38,4 +38,37 @@ public class RunLoadoutTests
         run.Remove(run.Weapons.Values.Single());
         Assert.Equal(6, rebuilds);
     }
+
+    [Fact]
+    public void AWeaponThatLeftTheRunMergesNothing()
+    {
+        var sold = Sword(Rarity.Common);
+        var kept = Sword(Rarity.Common);
+        var twin = Sword(Rarity.Common);
+        run.Add(sold);
+        run.Add(kept);
+        run.Add(twin);
+        run.Remove(sold);
+
+        run.Combine(sold);
+
+        Assert.Equal(2, run.Weapons.Count);
+        Assert.All(run.Weapons.Values, w => Assert.Equal(Rarity.Common, w.rarity));
+    }
+
+    [Fact]
+    public void AWeaponWithoutAHigherVariantCannotMerge()
+    {
+        var a = Sword(Rarity.Epic);
+        run.Add(a);
+        run.Add(Sword(Rarity.Epic));
+        Assert.True(run.CanCombine(a));
+
+        var config = DataManager.Instance.GetItemById<WeaponConfig>(Game.Data.Tables.Constants.WeaponConfigId)!;
+        var variants = config.listWeapons["Sword"];
+        var legend = variants.Equipments![4];
+        variants.Equipments.RemoveAt(4);
+        try { Assert.False(run.CanCombine(a)); }
+        finally { variants.Equipments.Add(legend); }
+    }
 }

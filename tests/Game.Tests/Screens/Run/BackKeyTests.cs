@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Screens;
+using Game.Screens.Run.Shop;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Screens.Run;
@@ -12,7 +13,7 @@ public class BackKeyTests
 {
     public static TheoryData<string, string, string> FlowPopups => new()
     {
-        { "shop", Constants.ShopPopup, ShopPopup.NextWaveButton },
+        { "shop", Constants.ShopPopup, ShopLayout.NextWave },
         { "collected items", Constants.DropItemPopup, DropItemPopup.ContinueButton },
         { "revive", Constants.RevivePopUp, RevivePopup.ReviveButton },
         { "victory", Constants.FinishGamePopup, FinishGamePopup.RetryButton },

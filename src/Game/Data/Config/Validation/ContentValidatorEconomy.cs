@@ -61,6 +61,16 @@ public static partial class ContentValidator
                 if (shop.PriceConfig.All(p => p.wave != wave)) add(shop, $"PriceConfig has no row for wave {wave}");
             foreach (var rarity in Enum.GetValues<Rarity>().Where(r => !shop.RariryRate.ContainsKey(r)))
                 add(shop, $"RariryRate has no entry for {rarity}");
+            // A negative weight would take its odds from the next rarity, and Common keeps only what the others leave.
+            var capped = 0;
+            foreach (var (rarity, info) in shop.RariryRate)
+            {
+                if (rarity == Rarity.Common) continue;
+                if (info.ratePerWave < 0 || info.baseRate - info.minWave * (info.ratePerWave / 100) < 0)
+                    add(shop, $"RariryRate[{rarity}] weighs less than 0 at some wave");
+                capped += info.maxRate;
+            }
+            if (capped > 100) add(shop, $"RariryRate's caps above Common add up to {capped}, more than 100");
         }
         if (db.GetItemById<SoundPreset>(Constants.ConfigSoundId, false) is { } preset)
         {

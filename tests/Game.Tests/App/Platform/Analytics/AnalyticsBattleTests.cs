@@ -1,5 +1,6 @@
 using Analytics;
 using Engine.Screens;
+using Game.Screens.Run.Shop;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Screens.Run;
@@ -36,7 +37,7 @@ public sealed class AnalyticsBattleTests
         Assert.Equal(gold + 40, Value(won, ParamName.Coin));
         Assert.Equal(5, Value(won, ParamName.RemainCoin));
 
-        f.Driver.Tap(ShopPopup.NextWaveButton);
+        f.Driver.Tap(ShopLayout.NextWave);
         f.Driver.Frames(2);
         Assert.Equal([MetricName.Adventure.StartBattle, MetricName.Adventure.WinBattle, MetricName.Adventure.StartBattle], sent.Metrics.Select(m => m.key));
         Assert.Equal(2, Value(sent.Metrics[^1], ParamName.Wave));

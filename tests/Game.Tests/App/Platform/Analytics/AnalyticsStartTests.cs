@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Screens;
+using Game.Screens.Run.Shop;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Screens.Run;
@@ -28,13 +29,13 @@ public sealed class AnalyticsStartTests
         Until(game, () => ScreenManager.Instance?.TopPopup?.SceneName is Constants.ShopPopup or Constants.DropItemPopup, 600, "the wave's end");
         if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup) Assert.True(game.Driver.Tap(DropItemPopup.ContinueButton));
         game.Driver.Frames(30);
-        Assert.True(game.Driver.Tap(ShopPopup.NextWaveButton));
+        Assert.True(game.Driver.Tap(ShopLayout.NextWave));
         game.Driver.Frames(30);
 
         var lines = File.ReadAllLines(Path.Combine(game.DataDir, "analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal("game_user_id", lines[0].GetProperty("user_property").GetString());
         Assert.Equal("", lines[0].GetProperty("value").GetString());
-        Assert.Equal(["adventure_area_start", "adventure_start_battle", "adventure_win_battle", "adventure_start_battle"],
+        Assert.Equal(["adventure_area_start", "adventure_start_battle", "adventure_win_battle", "wave_shop_offer_equip", "adventure_start_battle"],
             lines.Skip(1).Select(l => l.GetProperty("event").GetString()));
         Assert.Equal([1, 1], lines.Where(l => l.TryGetProperty("event", out var e) && e.GetString() == "adventure_start_battle")
             .Select(l => Param(l, "try_count").GetInt32()));

@@ -1,0 +1,276 @@
+using Analytics;
+using CMS;
+using Engine.Screens;
+using Game.Battle.Core.Flow;
+using Game.Data.Config;
+using Game.Data.Services;
+using Game.Data.Tables;
+using Game.Battle.Run;
+using Game.Profile.Persistence;
+using Game.Screens.Run.Shop;
+
+namespace Game.Tests.Screens.Run.Shop;
+
+/// <summary>The shop after the first wave of Sunny Meadow, played as a player would.</summary>
+public class ShopPopupTests
+{
+    const int Bow = 30001, Dagger = 30011, Axe = 30021, Hammer = 30031, Trident = 30041, Pan = 30051;
+
+    [Fact]
+    public void TheFirstShopShowsTheNextWaveAndTwoWeaponsThenAnItem()
+    {
+        using var f = new ShopScreenFixture();
+        Assert.Equal("Wave 2/10", f.Driver.TextOf(ShopLayout.Title));
+        Assert.Equal(new string?[] { "Weapon", "Weapon", "Item" }, new[] { f.Kind(0), f.Kind(1), f.Kind(2) });
+        Assert.Equal("Next Wave", f.Driver.TextOf(ShopLayout.NextWave));
+        Assert.True(f.Driver.IsShown(ShopLayout.Slot + 0));
+        Assert.False(f.Driver.IsShown(ShopLayout.Slot + 1));
+    }
+
+    [Fact]
+    public void TheFirstTutorialShopOffersTheCommonBowForFree()
+    {
+        using var f = new ShopScreenFixture(duringTheFight: () => Game.Profile.UserInfo.Instance.tutIndex = 1);
+        Assert.Equal("Bow", f.Name(0));
+        Assert.Equal(Bow, f.Offer(0)!.Id);
+        Assert.Equal("Free", f.Price(0));
+    }
+
+    [Fact]
+    public void APaidRerollCostsTheShownPriceAndTheNextOneMore()
+    {
+        using var f = new ShopScreenFixture(duringTheFight: () => ShopServicesFree(0));
+        f.SetGold(50);
+        f.Popup.ReloadUI();
+        f.Settle();
+        Assert.Equal("Reroll 3 ", f.Driver.TextOf(ShopLayout.Reroll));
+
+        Assert.True(f.Driver.Tap(ShopLayout.Reroll));
+        f.Settle();
+        Assert.Equal(47, f.Gold);
+        Assert.Equal("Reroll 4 ", f.Driver.TextOf(ShopLayout.Reroll));
+        Assert.True(f.Driver.Tap(ShopLayout.Reroll));
+        f.Settle();
+        Assert.Equal(43, f.Gold);
+    }
+
+    [Fact]
+    public void ShortOfGoldWithAnAdLeftTheAdRerollsForFree()
+    {
+        using var f = new ShopScreenFixture(duringTheFight: () => ShopServicesFree(0));
+        f.SetGold(0);
+        f.Popup.ReloadUI();
+        f.Settle();
+        Assert.Equal("Reroll", f.Driver.TextOf(ShopLayout.Reroll));
+        var offers = (f.Name(0), f.Name(1), f.Name(2), f.Popup.shopItems[0].data);
+        var ads = f.Shop.rerollByAds;
+        Assert.True(ads > 0);
+
+        Assert.True(f.Driver.Tap(ShopLayout.Reroll));
+        f.Settle();
+        Assert.Equal(0, f.Gold);
+        Assert.Equal(ads - 1, f.Shop.rerollByAds);
+        Assert.NotSame(offers.Item4, f.Popup.shopItems[0].data);
+    }
+
+    [Fact]
+    public void TheThirdPurchaseRerollsForFree()
+    {
+        using var f = new ShopScreenFixture();
+        f.SetGold(1000);
+        f.Popup.ReloadUI();
+        f.Settle();
+        var first = f.Popup.shopItems[0].data;
+        for (var card = 0; card < 3; card++)
+        {
+            Assert.True(f.Driver.Tap(ShopLayout.Offer + card));
+            f.Driver.Frames(5);
+            if (card < 2) Assert.Null(f.Notice);
+            else Assert.Equal("Free Reroll!", f.Notice);
+            f.Settle();
+        }
+        Assert.NotSame(first, f.Popup.shopItems[0].data);
+        Assert.False(f.Popup.shopItems[0].isBuy);
+    }
+
+    [Fact]
+    public void WithSixWeaponsATwinPurchaseMergesAndTheMergedWeaponFliesIn()
+    {
+        using var f = new ShopScreenFixture();
+        var shop = f.Popup;
+        var offered = (Weapon)f.Offer(0)!;
+        var twin = ShopScreenFixture.WeaponRecord(offered.Id);
+        var others = new[] { Dagger, Axe, Hammer, Trident, Pan, Bow }.Where(id => id != offered.Id).Take(5).Select(ShopScreenFixture.WeaponRecord);
+        f.HoldWeapons([twin, .. others]);
+        f.SetGold(1000);
+        shop.ReloadUI();
+        f.Settle();
+        Assert.True(shop.shopItems[0].combineNotify.ActiveSelf);
+        var gold = f.Gold;
+
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 0));
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.CombineWeapon, f.Top);
+        Assert.Equal(gold - shop.shopItems[0].data!.price, f.Gold);
+        Assert.Equal(6, f.User.Weapons.Count);
+        var merged = Assert.Single(f.User.Weapons.Values, w => w.Name == offered.Name);
+        Assert.Equal(offered.rarity + 1, merged.rarity);
+
+        // The merge popup's close: it names the merged weapon and posts "Combine".
+        f.Shop.currentBuyItem = merged;
+        ScreenManager.CloseTop(() => NotificationCenter.Instance.Post(ShopTexts.Combine));
+        f.Settle();
+        Assert.Equal(Constants.ShopPopup, f.Top);
+        Assert.True(f.Driver.IsShown(ShopLayout.Slot + 5));
+        Assert.False(f.Shop._isTween);
+        Assert.True(shop.btnNextWave.Interactable);
+    }
+
+    [Fact]
+    public void WithSixWeaponsAndNoTwinThePurchaseIsRefusedAndNothingPaid()
+    {
+        using var f = new ShopScreenFixture();
+        var offered = (Weapon)f.Offer(0)!;
+        f.HoldWeapons([.. new[] { Bow, Dagger, Axe, Hammer, Trident, Pan, 30061 }.Where(id => id != offered.Id).Take(6).Select(ShopScreenFixture.WeaponRecord)]);
+        var hints = 0;
+        NotificationCenter.Instance.Add(ShopTexts.CombineAnim, () => hints++);
+        f.SetGold(1000);
+        f.Popup.ReloadUI();
+        f.Settle();
+
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 0));
+        f.Driver.Frames(5);
+        Assert.Equal(ShopTexts.MaxWeapons, f.Notice);
+        Assert.Equal(1000, f.Gold);
+        Assert.Equal(6, f.User.Weapons.Count);
+        Assert.Equal(1, hints);
+        Assert.False(f.Popup.shopItems[0].isBuy);
+    }
+
+    [Fact]
+    public void AnItemThatCutsItemPricesRepricesTheOtherCards()
+    {
+        using var f = new ShopScreenFixture();
+        var backpack = ConfigAssetExtension.Clone(DataManager.Instance.GetItemById<BattleItem>(23004)!);
+        f.Popup.shopItems[2].SetData(new Game.Battle.Run.ShopItemData(backpack, 10, 3, false), false, false);
+        var apple = ConfigAssetExtension.Clone(DataManager.Instance.Items.First(i => i.Id != 23004 && i.price >= 20));
+        f.Popup.shopItems[1].SetData(new Game.Battle.Run.ShopItemData(apple, f.Shop.RealPrice(apple), 0, false), false, false);
+        f.SetGold(1000);
+        var before = f.Popup.shopItems[1].data!.price;
+
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 2));
+        f.Settle();
+        var after = f.Popup.shopItems[1].data!.price;
+        Assert.True(after < before, $"{after} is below {before}");
+        Assert.Equal(after + " ", f.Price(1));
+    }
+
+    [Fact]
+    public void PopupsOverTheShopReturnToItWithoutANewRoll()
+    {
+        using var f = new ShopScreenFixture();
+        var offer = f.Popup.shopItems[0].data;
+        var rolls = AnalyticManager.Instance.Counter(ParamName.OfferNumber);
+
+        Assert.True(f.Driver.Tap(ShopLayout.Hero));
+        f.Driver.Frames(30);
+        Assert.Equal((Constants.CharacterPopup, (object?)758f), f.Opened[^1]);
+        ScreenManager.CloseTop();
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(ShopLayout.Slot + 0));
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.WeaponInfoPopup, f.Opened[^1].Popup);
+        ScreenManager.CloseTop();
+        f.Settle();
+
+        Assert.Equal(Constants.ShopPopup, f.Top);
+        Assert.Same(offer, f.Popup.shopItems[0].data);
+        Assert.Equal(rolls, AnalyticManager.Instance.Counter(ParamName.OfferNumber));
+    }
+
+    [Fact]
+    public void TheNextWaveButtonStartsWaveTwoAndSavesIt()
+    {
+        using var f = new ShopScreenFixture();
+        Assert.True(f.Driver.Tap(ShopLayout.NextWave));
+        f.Driver.Frames(60);
+
+        Assert.Null(f.Top);
+        Assert.Equal(2, f.User.curWave);
+        var saved = new FileDataHandler(f.Game.Store, PersistenceSettings.Default).Load(PersistenceSettings.Default.defaultProfileId, false);
+        Assert.Equal(2, saved!.curWave);
+    }
+
+    [Fact]
+    public void ShortOfGoldACardIsBoughtByAdThroughThePrizePopup()
+    {
+        using var f = new ShopScreenFixture();
+        var shop = f.Popup;
+        f.SetGold(0);
+        shop.ReloadUI();
+        f.Settle();
+        var record = f.Offer(2)!;
+        var price = shop.shopItems[2].data!.price;
+        Assert.Equal($"<s color=#FF0000> {price}  </s> <sprite=1>", f.Driver.RawTextOf(ShopLayout.Offer + 2));
+        var ads = f.Shop.buyByAds;
+
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 2));
+        f.Driver.Frames(30);
+        Assert.Equal((Constants.ShowPrize, (object?)record), f.Opened[^1]);
+        Assert.Equal(ads - 1, f.Shop.buyByAds);
+        Assert.Equal(0, f.Gold);
+        Assert.Contains(f.User.BattleItems.Values, i => i.Id == record.Id);
+        // No ad purchase is left: the other cards, short of gold, turn grey.
+        Assert.False(shop.shopItems[0].btnBuy.Interactable);
+
+        ScreenManager.CloseTop();
+        f.Settle();
+        Assert.Equal(Constants.ShopPopup, f.Top);
+        Assert.False(f.Shop._isTween);
+    }
+
+    [Fact]
+    public void TapsDuringAFlightBuyNothingMoreAndStartNoWave()
+    {
+        using var f = new ShopScreenFixture();
+        f.SetGold(1000);
+        f.Popup.ReloadUI();
+        f.Settle();
+        var price = f.Popup.shopItems[0].data!.price;
+
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 0));
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 1));
+        Assert.True(f.Driver.Tap(ShopLayout.NextWave));
+        Assert.Equal(1000 - price, f.Gold);
+        Assert.False(f.Popup.shopItems[1].isBuy);
+        Assert.Equal(1, f.User.curWave);
+        Assert.Equal(Constants.ShopPopup, f.Top);
+    }
+
+    [Fact]
+    public void AnItemBoughtOutOfTheStripsViewLightsTheItemCount()
+    {
+        using var f = new ShopScreenFixture();
+        var offered = f.Offer(2)!;
+        foreach (var item in DataManager.Instance.Items.Where(i => i.Id != offered.Id).Take(12)) f.User.AddBattleItem(ConfigAssetExtension.Clone(item));
+        f.SetGold(1000);
+        f.Popup.ReloadUI();
+        f.Settle();
+
+        Assert.True(f.Driver.Tap(ShopLayout.Offer + 2));
+        f.Until(() => f.Driver.IsShown("HighlightItemFX"), "the highlight", 120);
+        Assert.Equal("13", f.Driver.TextOf(ShopLayout.ItemsButton));
+    }
+
+    [Fact]
+    public void AStandingShopAllocatesNothing()
+    {
+        using var f = new ShopScreenFixture();
+        f.Driver.Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Driver.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    static void ShopServicesFree(int free) => Game.Battle.Run.ShopServices.Instance.freeReroll = free;
+}
