@@ -3,6 +3,7 @@ using Game.App.Overlay;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Screens.Home;
+using Game.Screens.Home.Talents;
 using Game.Screens.Run;
 
 namespace Game.App.Startup;
@@ -23,5 +24,6 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.PausePopup, PausePopup.Build);
         ScreenManager.Register(Constants.DropItemPopup, DropItemPopup.Build);
         ScreenManager.Register(Constants.BlessRibbonPopup, BlessRibbonPopup.Build);
+        ScreenManager.Register(Constants.TalentPopUp, TalentPopUp.Build);
     }
 }
