@@ -42,6 +42,8 @@ public sealed class TalentPanel : Component, IRecyclingListSource
     {
         var theme = Theme.Instance;
         var root = parent.AddStretched(PanelName).SceneObject;
+        // It wakes once its parts are in place.
+        root.SetActive(false);
         var panel = root.AddComponent<TalentPanel>();
         var view = root.AddStretched(ListName, new Padding(0, 0, TopBar, 0)).SceneObject;
         view.AddComponent<RectMask>();
@@ -58,6 +60,7 @@ public sealed class TalentPanel : Component, IRecyclingListSource
         panel.btnCollapse = bar.AddGameButton(CollapseButton, "Collapse", new Vector2(380, 0), size, ColorNames.ButtonSecondary, panel.OnCollapse);
         var recent = new Vector2(140, 140);
         panel.btnRecent = root.AddGameButton(RecentButton, "Next", new Vector2(420, -820), recent, ColorNames.ButtonPrimary, panel.JumpToCell, 40);
+        root.SetActive(true);
         return panel;
     }
 
@@ -66,7 +69,7 @@ public sealed class TalentPanel : Component, IRecyclingListSource
         TalentTemplates.Register();
         _talentServices = TalentServices.Instance;
         _data = new List<Data>();
-        checkPoint.Transform.LocalPosition = new Vector2(0, -168);
+        checkPoint.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -168);
         _talentServices.checkPosition = checkPoint.Transform;
     }
 
