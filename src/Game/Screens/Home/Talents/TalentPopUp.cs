@@ -16,7 +16,7 @@ namespace Game.Screens.Home.Talents;
 public sealed class TalentPopUp : ScreenController
 {
     public const string CloseButton = "TalentPopUp Close";
-    const float ListHeight = 1180;
+    const float ListHeight = 1110;
 
     public SceneObject parentItems = null!;
     public List<StatInfoItem> statInfoItems = new();
@@ -33,7 +33,7 @@ public sealed class TalentPopUp : ScreenController
         root.AddLabel("TalentPopUp Hero", "Hero", new Vector2(190, 570), new Vector2(170, 50), theme.Fonts.Small, color: theme.Color(ColorNames.TextMuted));
         root.AddLabel("TalentPopUp Talents", "Talents", new Vector2(350, 570), new Vector2(170, 50), theme.Fonts.Small, color: theme.Color(ColorNames.TextMuted));
 
-        var view = root.AddRect("TalentPopUp List", new Vector2(0, -45), new Vector2(880, ListHeight)).SceneObject;
+        var view = root.AddRect("TalentPopUp List", new Vector2(0, -10), new Vector2(880, ListHeight)).SceneObject;
         view.AddComponent<RectMask>();
         var content = view.AddRect("TalentPopUp Lines", Vector2.Zero, new Vector2(880, 0), new Vector2(0.5f, 1));
         var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();

@@ -45,13 +45,14 @@ public static class TalentTemplates
 
     /// <summary>
     /// Where a connector's dots run from its own origin: 1 straight down through its middle, 2 and 3 up towards the
-    /// row above (left and right), 4 and 5 down towards the row below (right and left).
+    /// row above (left and right), 4 and 5 down towards the row below (right and left). The pieces going up stop
+    /// short of the buy button above; the fan of the row above finishes the line.
     /// </summary>
     public static (Vector2 From, Vector2 To) ConnectorPath(int number) => number switch
     {
         1 => (new Vector2(0, 75), new Vector2(0, -75)),
-        2 => (Vector2.Zero, new Vector2(-330, 225)),
-        3 => (Vector2.Zero, new Vector2(330, 225)),
+        2 => (Vector2.Zero, new Vector2(-200, 136)),
+        3 => (Vector2.Zero, new Vector2(200, 136)),
         4 => (Vector2.Zero, new Vector2(330, -225)),
         _ => (Vector2.Zero, new Vector2(-330, -225)),
     };
@@ -77,8 +78,8 @@ public static class TalentTemplates
         var glowColor = theme.Color(ColorNames.Highlight);
         var root = new SceneObject("HighlightTalentFX");
         root.AddComponent<RectTransform>().SetSize(new Vector2(200));
-        root.AddPanel("Glow", Vector2.Zero, new Vector2(210), glowColor.WithAlpha(0.18f), 105, raycastTarget: false);
-        root.AddPanel("Ring", Vector2.Zero, new Vector2(176), glowColor.WithAlpha(0.3f), 88, raycastTarget: false);
+        root.AddPanel("Glow", Vector2.Zero, new Vector2(210), glowColor.WithAlpha(0.12f), 105, raycastTarget: false);
+        root.AddPanel("Ring", Vector2.Zero, new Vector2(176), glowColor.WithAlpha(0.16f), 88, raycastTarget: false);
         var sparks = root.AddRect("Sparks", Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<UiParticles>().System;
         sparks.Looping = true;
         sparks.EmissionRate = 10;
