@@ -157,9 +157,9 @@ public sealed class TalentItemView : Component
     {
         if (_spriteList.Count > 2)
         {
-            iconTalent.Sprite = TalentUi.SpriteOf(_spriteList[isActive ? 0 : 1]);
-            bgTalent.Sprite = isActive ? TalentUi.SpriteOf(_spriteList[2]) : blackBgTalent;
-            bgTalent.Color = isActive ? Color.White : templateBg;
+            iconTalent.Sprite = TalentUi.SpriteOf(_spriteList[isActive ? 0 : 1]) ?? templateIcon;
+            bgTalent.Sprite = isActive ? TalentUi.SpriteOf(_spriteList[2]) ?? blackBgTalent : blackBgTalent;
+            bgTalent.Color = bgTalent.Sprite is null ? templateBg : Color.White;
         }
         SpawnHighlightFx(isActive);
     }

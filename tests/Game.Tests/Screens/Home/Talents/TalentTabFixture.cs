@@ -18,9 +18,9 @@ namespace Game.Tests.Screens.Home.Talents;
 
 /// <summary>
 /// The talent tab on a headless host with the overlay, over three small trees (top row first on screen):
-/// tree 3 (map level 3): rows 8 and 7, one option each;
+/// tree 3 (map level 3): rows 8 (Bounce, a stat the stats config lacks) and 7, one option each;
 /// tree 2 (map level 2): rows 6 and 5 with one option, row 4 with three (Attack, Crit, Luck);
-/// tree 1 (map level 1): row 3 one option, row 2 two (MoveSpeed, Crit), rows 1 and 0 one each.
+/// tree 1 (map level 1): row 3 one option, row 2 two (MoveSpeed, whose sprites are unset, and Crit), rows 1 and 0 one each.
 /// Every row costs 100 Silver; the rows with a choice 10 Elixir more. Row 0 has a second cost it never charges.
 /// </summary>
 sealed class TalentTabFixture : IDisposable
@@ -68,7 +68,7 @@ sealed class TalentTabFixture : IDisposable
             Id = 93802, mapLevel = 2,
             talents = [Row((StatType.Attack, 1), (StatType.Crit, 2), (StatType.Luck, 3)), Row((StatType.MaxHp, 10)), Row((StatType.Def, 1))],
         };
-        var third = new TalentTree { Id = 93803, mapLevel = 3, talents = [Row((StatType.Luck, 1)), Row((StatType.Attack, 1))] };
+        var third = new TalentTree { Id = 93803, mapLevel = 3, talents = [Row((StatType.Luck, 1)), Row((StatType.Bounce, 1))] };
         var fourth = new TalentTree { Id = 93804, mapLevel = 4, talents = [.. Enumerable.Range(0, extraRows).Select(_ => Row((StatType.Def, 1)))] };
         var hero = new Character { Id = Constants.CharacterID, stats = new() { [StatType.MaxHp] = 100, [StatType.Attack] = 0 } };
         DataManager.Instance.LoadData([first, second, third, fourth, stats, hero, new ResourceItem { Id = (int)ID.Silver }, new ResourceItem { Id = (int)ID.Elixir }]);

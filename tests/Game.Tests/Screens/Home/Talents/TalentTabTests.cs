@@ -185,6 +185,35 @@ public class TalentTabTests
     }
 
     [Fact]
+    public void AStatWithoutSpritesKeepsTheOptionsOwnLook()
+    {
+        using var f = new TalentTabFixture(chosen: [0, 0, 0]);
+        var plain = f.Option(2, 0).iconTalent.Sprite;
+        Assert.NotNull(plain);
+        Assert.NotSame(plain, f.Option(2, 1).iconTalent.Sprite);
+        f.Panel.scroller.ScrollPosition = 0;
+        f.Driver.Frames(2);
+        Assert.Same(plain, f.Option(8, 0).iconTalent.Sprite);
+        Assert.Empty(f.Log.Errors);
+    }
+
+    [Fact]
+    public void ABrokenEffectTemplateLeavesAPlaceholderAndTheTabWorking()
+    {
+        using var f = new TalentTabFixture();
+        Engine.Assets.Templates.Instance.Register(ResPath.HighlightTalentFX, () => throw new InvalidOperationException("broken"));
+
+        Assert.True(f.Driver.Tap(TalentItemView.BuyName(0, 0)));
+        f.Seconds(1.1f);
+        Assert.True(f.Driver.Tap(TalentItemView.BuyName(1, 0)));
+        f.Seconds(1.1f);
+
+        Assert.Equal([0, 0], TalentTabFixture.User.activeTalents);
+        Assert.True(f.Driver.IsShown(TalentItemView.BuyName(2, 0)));
+        Assert.Equal(1, f.Log.Count(ResPath.HighlightTalentFX));
+    }
+
+    [Fact]
     public void ScrollingTheWholeLadderReusesTheCellsAndARestingListAllocatesNothing()
     {
         using var f = new TalentTabFixture(extraRows: 60);
