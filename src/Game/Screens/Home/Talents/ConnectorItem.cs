@@ -10,11 +10,8 @@ public sealed class ConnectorItem : Component
     /// <summary>The two looks of the dots: 0 dark, 1 lit.</summary>
     public Color[] connectorSpriteList = [Color.Grey, Color.White];
 
-    public bool IsLit { get; private set; }
-
     public void ConigConnector(bool isActive)
     {
-        IsLit = isActive;
         var look = connectorSpriteList[isActive ? 1 : 0];
         foreach (var dot in SceneObject.Children)
             if (dot.GetComponent<Image>() is { } image) image.Color = look;

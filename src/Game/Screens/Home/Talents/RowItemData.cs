@@ -12,5 +12,4 @@ public sealed class RowItemData : Data
     public Action<int>? onSwitch;
     public bool isCollapse;
     public bool isFirstRow;
-    public int index;
 }

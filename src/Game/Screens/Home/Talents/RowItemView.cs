@@ -26,10 +26,8 @@ public sealed class RowItemView : CellViewManager
     public List<TalentItemView> talentItems = new();
     public float checkDistance;
 
-    bool _isCollapse, _isFirstRow;
-    int _mapLevel, _rowIndex;
+    bool _isCollapse;
     TalentTree.Talent? _talentData;
-    RowItemData? _rowItemData;
     Action<TalentTree.Talent, int>? _onUnlock;
     Action<int>? _onSwitch;
     readonly List<StatType> _statTypesList = new();
@@ -63,8 +61,7 @@ public sealed class RowItemView : CellViewManager
     {
         base.SetData(data);
         if (data is not RowItemData entry) return;
-        _rowItemData = entry;
-        (_talentData, _mapLevel, _rowIndex, _isCollapse, _isFirstRow) = (entry.talentData, entry.mapLevel, entry.rowIndex, entry.isCollapse, entry.isFirstRow);
+        (_talentData, _isCollapse) = (entry.talentData, entry.isCollapse);
         (_onUnlock, _onSwitch) = (entry.onUnlock, entry.onSwitch);
         _statTypesList.Clear();
         foreach (var stat in entry.talentData.stats.Keys) _statTypesList.Add(stat);

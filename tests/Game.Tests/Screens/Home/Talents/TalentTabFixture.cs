@@ -12,6 +12,7 @@ using Game.Data.Tables;
 using Game.Data.Util;
 using Game.Profile;
 using Game.Screens.Home.Talents;
+using Game.Tests.App.Platform.Analytics;
 using Game.Tests.Data.Config;
 
 namespace Game.Tests.Screens.Home.Talents;
@@ -32,6 +33,11 @@ sealed class TalentTabFixture : IDisposable
     public readonly UiDriver Driver;
     public readonly LogCapture Log = new();
     public TalentPanel Panel = null!;
+    public readonly RecordingReceiver Sent = new();
+
+    /// <summary>The node ids of the analytics events of that name sent so far.</summary>
+    public IEnumerable<object?> NodesOf(string eventName) =>
+        Sent.Metrics.Where(m => m.key == eventName).Select(m => m.parameters.Find(p => p.name == "node_id").value);
 
     static TalentTree.Talent Row(params (StatType, float)[] options) => new()
     {
@@ -79,6 +85,7 @@ sealed class TalentTabFixture : IDisposable
         user.SetResource(ID.Elixir, elixir);
         user.activeTalents.AddRange(chosen);
 
+        Analytics.AnalyticManager.Instance.AddReceiver(Sent);
         ScreenRegistry.RegisterAll();
         OverlayTemplates.Register(Templates.Instance);
         new SceneObject("Screen Manager").AddComponent<ScreenManager>();

@@ -12,6 +12,9 @@ public class TalentTabTests
 {
     static bool Lit(TalentItemView item) => item.highlightFX is { IsDestroyed: false };
 
+    static bool Lit(ConnectorItem piece) =>
+        piece.SceneObject.Children.All(dot => dot.GetComponent<Image>()!.Color == piece.connectorSpriteList[1]);
+
     [Fact]
     public void TheListOpensAboveTheNextRowWithTheLastRowOnTop()
     {
@@ -57,6 +60,7 @@ public class TalentTabTests
         Assert.False(f.Driver.IsShown(TalentItemView.BuyName(0, 0)));
         Assert.True(f.Option(1, 0).notifyIcon.ActiveSelf, "the next row carries the lit badge's red dot");
         Assert.Equal(0, f.BottomFromMiddle(2), 1);
+        Assert.Equal(["1_0_0"], f.NodesOf("talent_node_unlocked"));
         Assert.True(f.Log.Errors.Count == 0, string.Join("\n", f.Log.Errors));
     }
 
@@ -99,7 +103,7 @@ public class TalentTabTests
         f.Show(2);
         Assert.False(f.Driver.IsShown(TalentItemView.SwitchName(2, 0)));
         Assert.False(f.Driver.IsShown(TalentItemView.SwitchName(1, 0)));
-        Assert.Equal([true, false], f.Option(3, 0).connectorList.Select(c => c.IsLit));
+        Assert.Equal([true, false], f.Option(3, 0).connectorList.Select(Lit));
 
         Assert.True(f.Driver.Tap(TalentItemView.SwitchName(2, 1)));
         f.Driver.Frames(2);
@@ -107,14 +111,15 @@ public class TalentTabTests
         f.Seconds(1.1f);
 
         Assert.Equal([0, 0, 1, 0], TalentTabFixture.User.activeTalents);
+        Assert.Equal(["1_2_1"], f.NodesOf("talent_node_switched"));
         Assert.Equal(1000, TalentTabFixture.User.GetResource(ID.Silver));
         Assert.False(f.BlockShown);
         Assert.True(Lit(f.Option(2, 1)));
         Assert.False(Lit(f.Option(2, 0)));
         Assert.True(f.Driver.IsShown(TalentItemView.SwitchName(2, 0)));
-        Assert.True(f.Option(2, 1).connectorList.Single().IsLit);
-        Assert.False(f.Option(2, 0).connectorList.Single().IsLit);
-        Assert.Equal([false, true], f.Option(3, 0).connectorList.Select(c => c.IsLit));
+        Assert.True(f.Option(2, 1).connectorList.Select(Lit).Single());
+        Assert.False(f.Option(2, 0).connectorList.Select(Lit).Single());
+        Assert.Equal([false, true], f.Option(3, 0).connectorList.Select(Lit));
     }
 
     [Fact]
@@ -125,7 +130,7 @@ public class TalentTabTests
 
         var above = f.Option(5, 0).connectorList;
         Assert.Equal(["Connector 5", "Connector 1", "Connector 4"], above.Select(c => c.SceneObject.Name));
-        Assert.Equal([false, false, true], above.Select(c => c.IsLit));
+        Assert.Equal([false, false, true], above.Select(Lit));
         f.Show(0);
         Assert.Empty(f.Option(0, 0).connectorList);
     }
@@ -179,7 +184,7 @@ public class TalentTabTests
         Assert.False(Lit(f.Option(2, 0)));
         Assert.False(Lit(f.Option(2, 1)));
         Assert.True(Lit(f.Option(3, 0)));
-        Assert.All(f.Option(3, 0).connectorList, c => Assert.False(c.IsLit));
+        Assert.All(f.Option(3, 0).connectorList, c => Assert.False(Lit(c)));
         Assert.Equal(1, f.Log.Count("saved option 7"));
         Assert.True(f.Driver.IsShown(TalentItemView.BuyName(4, 0)));
     }
