@@ -18,7 +18,7 @@ namespace VisualCheck;
 /// Lays out every interface widget on one screen and saves a screenshot:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tests/VisualCheck -- /tmp/visual.png
 /// With --game after the file, the page shows the game's own widget kit in its states instead; with --tabs, the
-/// tab bar in its states.
+/// tab bar in its states; with --talents STEP, the talent tab (see <see cref="TalentsPage"/>).
 /// </summary>
 static class Program
 {
@@ -40,8 +40,10 @@ static class Program
         UiFonts.Bold = backend.LoadFont(Path.Combine(root, "fonts/Nunito-Bold.ttf"), 72, ascii);
 
         Func<bool> ready = () => true;
+        var talents = Array.IndexOf(args, "--talents");
         if (args.Contains("--game")) ready = GameWidgetsPage.Build();
         else if (args.Contains("--tabs")) ready = TabBarPage.Build();
+        else if (talents >= 0) ready = TalentsPage.Build(talents + 1 < args.Length ? args[talents + 1] : "open");
         else
         {
             BuildScreenAndPopup(textures);

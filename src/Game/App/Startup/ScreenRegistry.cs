@@ -4,6 +4,7 @@ using Game.App.Overlay;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Screens.Home;
+using Game.Screens.Home.Talents;
 using Game.Screens.Run;
 
 namespace Game.App.Startup;
@@ -32,5 +33,6 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.BonusPopup, BonusPopup.Build);
         ScreenManager.Register(Constants.ItemsPopup, ItemsPopup.Build);
         RunTemplates.Register(Templates.Instance);
+        ScreenManager.Register(Constants.TalentPopUp, TalentPopUp.Build);
     }
 }

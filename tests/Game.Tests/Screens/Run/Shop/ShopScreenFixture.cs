@@ -1,3 +1,4 @@
+using Game.App.Platform.Ads;
 using CMS;
 using Engine.Core;
 using Engine.Platform;
@@ -27,6 +28,7 @@ sealed class ShopScreenFixture : IDisposable
     public ShopScreenFixture(int seed = 3, Action? duringTheFight = null)
     {
         RandomSource.SeedShared(seed);
+        ServiceRegistry.Set<IAdsClient>(new SimulatedAdsClient { TestMode = AdTestMode.RewardsAtOnce });
         Game.Start();
         Assert.Equal(Constants.GameScene, Game.RunUntilRouted());
         foreach (var name in new[] { Constants.CombineWeapon, Constants.WeaponInfoPopup, Constants.CharacterPopup, Constants.ShowPrize })
