@@ -249,8 +249,9 @@ public sealed partial class EnemyView : ViewItem
         base.OnDestroyed(entity);
         Listen(false);
         DestroyVisuals();
-        // A full slow or a stun may have left the body kinematic.
+        // A full slow or a stun may have left the body kinematic; a leap cut short, the collider off.
         if (GetComponent<Rigidbody2D>() is { } body) body.IsKinematic = false;
+        if (GetComponent<Collider2D>() is { } collider) collider.Enabled = true;
     }
 
     protected override void OnDestroy()
