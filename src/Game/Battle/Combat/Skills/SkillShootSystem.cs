@@ -91,14 +91,15 @@ public sealed class SkillShootSystem : ActiveSkillSystem
     }
 
     /// <summary>
-    /// Ends once no weapon view of an earlier shoot hangs under the enemy (one goes per frame); then the next wait.
+    /// Ends once no weapon of an earlier shoot hangs under the enemy's view (one goes per frame); then the next wait.
     /// </summary>
     public void EndShoot(GameEntity e, AIAttack? attack)
     {
-        if (!e.hasSkillShoot || e.skillShoot.eqmEntities is null) return;
+        if (!e.hasSkillShoot || e.skillShoot.eqmEntities is not { } fitted) return;
         if (e.hasView && e.view.Value is { } view)
             foreach (var child in view.SceneObject.Children)
-                if (child.GetComponent<ViewItem>()?.Entity is { hasWeapon: true, isDestroyed: false } old)
+                // This shoot's own weapons get their views a frame later: they stay.
+                if (child.GetComponent<ViewItem>()?.Entity is { hasWeapon: true, isDestroyed: false } old && !fitted.Contains(old))
                 {
                     old.isDestroyed = true;
                     return;
