@@ -36,7 +36,7 @@ public sealed class SkillDashSystem : ActiveSkillSystem
         var dt = Time.DeltaTime;
         foreach (var e in _dashGroup.GetEntities(buffer))
         {
-            if (EnemyStance.IsDead(e) || !e.hasSkillDash) continue;
+            if (EnemyStance.IsDead(e) || !e.hasSkillDash || !e.hasEnemyAttack) continue;
             var limits = Limits(e.hasView ? e.view.Value : null, half);
             var p = e.hasPosition ? e.position.Value : Vector3.Zero;
             if (MathF.Abs(p.X) >= limits.X - EdgeMargin || MathF.Abs(p.Y) >= limits.Y - EdgeMargin)

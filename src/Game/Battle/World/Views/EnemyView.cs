@@ -246,6 +246,8 @@ public sealed partial class EnemyView : ViewItem
 
     public override void OnDestroyed(GameEntity entity)
     {
+        // A leap cut short must not fly the view on once it is pooled or shows another enemy.
+        if (!SceneObject.IsDestroyed) Transform.DOKill();
         base.OnDestroyed(entity);
         Listen(false);
         DestroyVisuals();

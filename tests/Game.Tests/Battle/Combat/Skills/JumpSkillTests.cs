@@ -105,4 +105,20 @@ public sealed class JumpSkillTests : IDisposable
         dead.enemy.currentState = CHARACTER_STATE.DEAD;
         f.Until(() => Has(foe, CD.SkillCooldown));
     }
+
+    [Fact]
+    public void AViewWhoseLeapIsCutShortGoesBackToItsPoolWhole()
+    {
+        var foe = f.Foe(0, 4, Combo(5, Jump(charge: 0.2f)));
+        var view = View(foe);
+        f.Until(() => foe.hasSkillJump && foe.skillJump.jumpInfo is not null);
+        f.Frames(8);
+        Assert.False(view.GetComponent<Collider2D>()!.Enabled);
+        foe.isDestroyed = true;
+        f.Frames();
+        var at = view.Transform.Position;
+        f.Frames(30);
+        Assert.True(view.GetComponent<Collider2D>()!.Enabled);
+        Assert.Equal(at, view.Transform.Position);
+    }
 }

@@ -100,6 +100,19 @@ public sealed class SpawnSkillTests : IDisposable
         Assert.Equal(0, PreSpawnMarkers());
     }
 
+    [Fact]
+    public void ADiePassiveBurstsChildrenWhereTheEnemyDied()
+    {
+        var brood = new SkillPassive { Id = 35992, active = Active.Die, skillData = Spawn(0.05f, 80, Child(), Child()) };
+        var foe = f.Foe(2, 4, Combo(5), r => r.passive = [brood], ready: false);
+        var at = foe.position.Value;
+        foe.ReplaceHeath(0);
+        f.Seconds(1.5f);
+        var children = Children(foe).Where(c => c.hasEnemy && c.enemy.currentState != CHARACTER_STATE.DEAD).ToList();
+        Assert.Equal(2, children.Count);
+        Assert.All(children, c => Assert.True(Vector3.Distance(c.position.Value, at) < 1.2f));
+    }
+
     static int PreSpawnMarkers()
     {
         var markers = new List<PreSpawn>();

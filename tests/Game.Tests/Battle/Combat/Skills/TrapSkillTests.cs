@@ -74,4 +74,24 @@ public sealed class TrapSkillTests : IDisposable
         f.Seconds(0.6f);
         Assert.Empty(Traps());
     }
+
+    public static TheoryData<string> Empty => new() { "shoot without weapons", "spawn without children", "trap without weapon" };
+
+    [Theory]
+    [MemberData(nameof(Empty))]
+    public void AStepWithoutItsThingsActsAndEndsWithNothingMade(string step)
+    {
+        var skill = step switch
+        {
+            "shoot without weapons" => new ActiveSkill { skill = EnemySkill.Shoot, charge = 0.2f },
+            "spawn without children" => new ActiveSkill { skill = EnemySkill.Spawn, charge = 0.2f },
+            _ => new ActiveSkill { skill = EnemySkill.Trap, charge = 0.2f },
+        };
+        var foe = f.Foe(0, 4, Combo(5, skill));
+        var before = f.Game.GetEntities().Length;
+        f.Until(() => Has(foe, CD.SkillCooldown));
+        f.Seconds(1f);
+        Assert.Equal(0, foe.enemy.currentSkillInCombo);
+        Assert.Equal(before, f.Game.GetEntities().Count(e => !e.isDestroyed));
+    }
 }
