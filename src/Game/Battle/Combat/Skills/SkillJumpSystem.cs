@@ -89,11 +89,10 @@ public sealed class SkillJumpSystem : ActiveSkillSystem
         var planned = e.skillJump.tempJumpInfo ?? new JumpInfo { jumpTarget = Plan(e, d.View) };
         e.ReplaceSkillJump(planned, null);
         OnStartSkill(e);
-        if (!Jump(e, d.View, planned.jumpTarget))
-        {
-            OnCompleteSkill(e);
-            EndJump(e);
-        }
+        if (Jump(e, d.View, planned.jumpTarget)) return;
+        // Grounded: it lands where it stands, its own step's landing passives included, and goes on.
+        EndJump(e);
+        OnCompleteSkill(e);
     }
 
     /// <summary>Starts the flight; false when the view cannot fly it (no animation, no matching clip, no take-off or landing).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CMS;
+using Game.Battle.Combat.Skills;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
 using Game.Data.Tables;
@@ -113,6 +114,20 @@ public sealed class DashSkillTests : IDisposable
         Assert.True(Has(foe, CD.ResistStun));
         f.Until(() => foe.hasSkillDash && foe.skillDash.dashInfo is not null);
         Assert.False(Has(foe, CD.ResistStun));
+    }
+
+    [Fact]
+    public void TheSkillSystemsAllocateNothingWhileNoSkillActs()
+    {
+        f.Foe(0, 5, Combo(5, Dash()), ready: false);
+        f.Foe(2, 5, Combo(5, Jump()), ready: false);
+        var c = Contexts.sharedInstance;
+        Engine.Ecs.IExecuteSystem[] systems =
+            [new SkillDashSystem(c), new SkillShootSystem(c), new SkillJumpSystem(c), new SkillSplitSystem(c), new SkillTrapSystem(c)];
+        foreach (var s in systems) s.Execute();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var s in systems) s.Execute();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     static Game.Data.Services.TimeManager TimeManager() => Game.Data.Services.TimeManager.Instance;

@@ -35,6 +35,16 @@ public sealed class TrapSkillTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ARangeOfSeventyIsWidenedToOneAndAHalf()
+    {
+        var foe = f.Foe(0, 3, Combo(5, Trap(charge: 0.5f, amount: 8, range: 70)));
+        f.Until(() => foe.hasSkillTrap && foe.skillTrap.trapPreSpawn is { Count: > 0 });
+        var offsets = foe.skillTrap.trapPreSpawn!.Select(m => m.Transform.Position - new Vector2(0, 3)).ToList();
+        Assert.All(offsets, o => Assert.True(MathF.Abs(o.X) <= 1.5f && MathF.Abs(o.Y) <= 1.5f));
+        Assert.Contains(offsets, o => MathF.Abs(o.X) > 0.7f || MathF.Abs(o.Y) > 0.7f);
+    }
+
     [Theory]
     [InlineData(GameState.Playing, 28f)]
     [InlineData(GameState.NextWave, null)]
