@@ -97,8 +97,6 @@ public sealed class SkillDashSystem : ActiveSkillSystem
         base.OnStartChannel(entity);
     }
 
-    public override void OnEndSkill(GameEntity entity) => base.OnEndSkill(entity);
-
     /// <summary>Ends the dash; only when the step now current is another dash does a wait start (other kinds arm at once).</summary>
     public void EndDash(GameEntity e)
     {
