@@ -42,10 +42,10 @@ internal static partial class Enemies
             with { HpPerWave = 0.5 };
 
         // Elites
-        yield return new(Boar, "Boar", "boar", CharacterType.Elite, 160, 260, "Charges again and again, and charges back when hit.")
+        yield return new(Boar, "Boar", "boar", CharacterType.Elite, 160, 260, "Charges again and again, and stamps the ground when hit.")
         {
             Tier = 1, HpPerWave = 15, DmgPerWave = 0.5, Passives = [Passives.RetaliateDash], Resist = EffectType.KnockBack,
-            Phases = [new(EliteStalk, [W.Slam], 2.5, [Steps.Dash(0.6, 1500, 450), Steps.Rest(0.5), Steps.Dash(0.4, 1500, 450)])],
+            Phases = [new(EliteStalk, [W.Slam], 2.5, [Steps.Dash(0.6, 1500, 450), Steps.Dash(0.4, 1500, 450, 0.5)])],
         };
         yield return new(Troll, "Troll", "troll", CharacterType.Elite, 320, 180, "Throws boulders that shake the ground.")
         {
@@ -78,7 +78,7 @@ internal static partial class Enemies
             Tier = 2, HpPerWave = 0, Passives = [Passives.Enrage], Resist = EffectType.KnockBack | EffectType.Stun,
             Phases =
             [
-                new(BossStalk, [W.BossSmash], 3, [Steps.Dash(0.8, 1500, 500), Steps.Rest(0.6)]),
+                new(BossStalk, [W.BossSmash], 3, [Steps.Dash(0.8, 1500, 500)]),
                 new(BossRush, [W.BossSmash], 2, [Steps.Dash(0.5, 1900, 550), Steps.Dash(0.4, 1900, 550, 0.3),
                     Steps.Jump(0.6, 0.3, [Passives.LandingSlam])]),
             ],

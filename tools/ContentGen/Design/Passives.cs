@@ -69,7 +69,10 @@ internal static class Passives
             "Spiderlings burst out when it dies.");
         SkillPassive(set, SlimeSplit, "Swarm Call", Active.HpChanged, Steps.Spawn(0.3, [Enemies.Spiderling, Enemies.Spiderling,
             Enemies.Spiderling], 150), "Calls its brood when hurt.", hp: 50);
-        SkillPassive(set, RetaliateDash, "Retaliate", Active.BeAtk, Steps.Dash(0.4, 1400, 350), "Charges back when hit.", rate: 15);
+        // A dash runs only on the boar's own combo, so its answer to a blow is a stamp where it stands.
+        var retaliate = Passive(set, "EffectPassive", RetaliateDash, "Retaliate", Active.BeAtk, null, "Stamps the ground when hit.");
+        retaliate["rate"] = 15.0;
+        retaliate["effects"] = J.Refs([Effects.GroundSlam]);
         Passive(set, "EffectPassive", LandingSlam, "Landing Slam", Active.OnEndSkill, null, "The ground shakes when it lands.")
             ["effects"] = J.Refs([Effects.GroundSlam]);
         Passive(set, "EffectPassive", BattleRoar, "Battle Roar", Active.OnStartChannel, null, "Its roar chills the blood.")

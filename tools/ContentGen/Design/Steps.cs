@@ -24,8 +24,6 @@ internal static class Steps
         Step(EnemySkill.Spawn, delay, charge, null, ("spawnRange", range), ("delaySpawn", 0.5), ("children", J.Refs(children)),
             ("spawnVFX", J.Asset("Prefabs/FX/SpawnPuff")));
 
-    public static JsonObject Rest(double delay) => Step(EnemySkill.None, delay, 0.05, null);
-
     private static JsonObject Step(EnemySkill kind, double delay, double charge, int[]? passives,
         params (string Field, object? Value)[] fields)
     {

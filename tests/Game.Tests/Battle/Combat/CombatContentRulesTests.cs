@@ -16,6 +16,9 @@ public class CombatContentRulesTests
     [InlineData("area every 0 s", "an OverTime area needs a timeTrigger above 0")]
     [InlineData("crit 150", null)]
     [InlineData("one-time area every 0 s", null)]
+    [InlineData("a passive dash", "a passive cannot start a Dash")]
+    [InlineData("a passive spawn", null)]
+    [InlineData("a trap of claws", "of a Trap step must fire a projectile")]
     public void CombatRecordsThatCannotWorkAreReported(string change, string? message)
     {
         var content = new ValidContent();
@@ -26,6 +29,11 @@ public class CombatContentRulesTests
             case "crit 150": content.Sword.stats[StatType.CritDmg] = 150; break;
             case "area every 0 s": content.Records.Add(new AoeEffect { Id = 4900, path = "Data/Effect/Blast", aoeType = AoeType.OverTime, timeTrigger = 0 }); break;
             case "one-time area every 0 s": content.Records.Add(new AoeEffect { Id = 4900, path = "Data/Effect/Blast", timeTrigger = 0 }); break;
+            case "a passive dash": content.Slime.passive.Add(new SkillPassive { Id = 4901, path = "Data/Passives/Charge", skillData = new ActiveSkill { skill = EnemySkill.Dash } }); break;
+            case "a passive spawn": content.Slime.passive.Add(new SkillPassive { Id = 4901, path = "Data/Passives/Charge", skillData = new ActiveSkill { skill = EnemySkill.Spawn } }); break;
+            case "a trap of claws":
+                content.Slime.phases[0].attack!.combo.Add(new ActiveSkill { skill = EnemySkill.Trap, trap = new Weapon { Id = 4902, Skill = new Melee() } });
+                break;
         }
         var issues = ContentValidator.Validate(content.Load(), _ => true);
         if (message is null) Assert.Empty(issues);

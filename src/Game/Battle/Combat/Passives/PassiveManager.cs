@@ -25,6 +25,7 @@ public sealed class PassiveManager
     readonly Dictionary<(int Id, Passive Passive), Operator> hpStates = new();
     // Lists of the firings in progress; a firing may start another.
     readonly Stack<List<Passive>> spare = new();
+    readonly HashSet<int> refusedSkills = new();
 
     /// <summary>Fires one event for one owner.</summary>
     public static void RunPassive(Active active, GameEntity? owner, GameEntity? other) => Instance.Run(active, owner, other);
@@ -52,12 +53,12 @@ public sealed class PassiveManager
     }
 
     /// <summary>Fires the given passives of the event for the owner; the list is fixed before the first applies.</summary>
-    public void RunPassive(Active active, List<Passive> passives, GameEntity owner, GameEntity? other)
+    public void RunPassive(Active active, IReadOnlyList<Passive?> passives, GameEntity owner, GameEntity? other)
     {
         for (var i = 0; i < passives.Count; i++)
         {
             var passive = passives[i];
-            if (passive.active != active || !CanActive(owner, passive)) continue;
+            if (passive is null || passive.active != active || !CanActive(owner, passive)) continue;
             var target = (passive.target & TargetType.Opponent) != 0 ? other : owner;
             if (target is not null) ApplyPassive(owner, target, passive);
         }
@@ -214,6 +215,12 @@ public sealed class PassiveManager
         if (passive.skillData is not { skill: not EnemySkill.None } data)
         {
             RemoveAllSkill(entity);
+            return;
+        }
+        // These kinds run only on an enemy's own attack: started here they would never act nor let it arm again.
+        if (data.skill is EnemySkill.Dash or EnemySkill.Jump or EnemySkill.Trap)
+        {
+            if (refusedSkills.Add(passive.Id)) Log.Error($"Passive {passive.Id} starts a {data.skill}, which only a combo can run");
             return;
         }
         RemoveAllSkill(entity);

@@ -1,5 +1,6 @@
 using Engine.Ecs;
 using Game.Battle.Combat.Projectiles;
+using Game.Battle.Combat.Skills;
 using Game.Battle.Combat.Weapons;
 using Game.Battle.Core.Model;
 
@@ -15,13 +16,11 @@ public sealed class SkillFeature : Feature
         Add(new SpawnProjectilePoint(contexts));
         Add(new SpawnProjectileShape(contexts));
         Add(new SpawnProjectileCustom(contexts));
-        // Stand-ins until enemy skills land.
-        foreach (var name in new[]
-                 {
-                     "SkillDashSystem", "SkillShootSystem", "SkillJumpSystem", "SkillSplitSystem",
-                     "SkillTrapSystem",
-                 })
-            Add(new PendingSystem(name));
+        Add(new SkillDashSystem(contexts));
+        Add(new SkillShootSystem(contexts));
+        Add(new SkillJumpSystem(contexts));
+        Add(new SkillSplitSystem(contexts));
+        Add(new SkillTrapSystem(contexts));
         Add(new ProjectileSeeking(contexts));
         Add(new ProjectileDirection(contexts));
         Add(new ProjectileMotionless(contexts));

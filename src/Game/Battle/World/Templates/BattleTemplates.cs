@@ -41,6 +41,7 @@ public static class BattleTemplates
         templates.Register(DropTemplates.Pickup, DropTemplates.Item);
         templates.Register(ResPath.RainbowDrop, DropTemplates.Rainbow);
         EnemyTemplates.Register(templates);
+        SkillTemplates.Register(templates);
         // An effect whose template is an image shows that image.
         foreach (var effect in DataManager.Instance.Effects)
             if (effect?.Prefab is { } path && SpriteTemplates.IsImagePath(path))

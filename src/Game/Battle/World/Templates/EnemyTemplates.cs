@@ -21,7 +21,11 @@ public static class EnemyTemplates
     public const float BossSize = 1.4f;
     public const float NeutralSize = 0.6f;
     public const int SortingOrder = 8;
-    public const float AtkLength = 0.4f;
+    public const float AtkLength = 0.6f;
+    public const float TriggerAt = 0.15f;
+    // A leap long enough to be seen: take-off early, touch-down near the end.
+    public const float TakeOffAt = 0.1f;
+    public const float TouchDownAt = 0.5f;
     public const float DieLength = 0.8f;
 
     public static void Register(Engine.Assets.Templates templates)
@@ -46,7 +50,7 @@ public static class EnemyTemplates
             .Add(new AnimationClip(AnimName.RUN, 0.5f))
             .Add(new AnimationClip(AnimName.PreATK, 0.5f))
             .Add(new AnimationClip(AnimName.ATK, AtkLength)
-                .WithEvent(AnimEvent.Trigger, 0.15f).WithEvent(AnimEvent.Down, 0.2f).WithEvent(AnimEvent.Up, 0.3f))
+                .WithEvent(AnimEvent.Trigger, TriggerAt).WithEvent(AnimEvent.Down, TakeOffAt).WithEvent(AnimEvent.Up, TouchDownAt))
             .Add(new AnimationClip(AnimName.DIE, DieLength));
         skeleton.PoseTarget = model.Transform;
         root.AddComponent<CircleCollider2D>().Radius = size * 0.5f;

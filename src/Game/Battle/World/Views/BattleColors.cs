@@ -28,6 +28,7 @@ public static class BattleColors
     public const string WarningMinion = "battle.warningMinion";
     public const string WarningNeutral = "battle.warningNeutral";
     public const string WarningBoss = "battle.warningBoss";
+    public const string WarningElite = "battle.warningElite";
 
     public const string Grounds = "grounds";
 }

@@ -246,11 +246,14 @@ public sealed partial class EnemyView : ViewItem
 
     public override void OnDestroyed(GameEntity entity)
     {
+        // A leap cut short must not fly the view on once it is pooled or shows another enemy.
+        if (!SceneObject.IsDestroyed) Transform.DOKill();
         base.OnDestroyed(entity);
         Listen(false);
         DestroyVisuals();
-        // A full slow or a stun may have left the body kinematic.
+        // A full slow or a stun may have left the body kinematic; a leap cut short, the collider off.
         if (GetComponent<Rigidbody2D>() is { } body) body.IsKinematic = false;
+        if (GetComponent<Collider2D>() is { } collider) collider.Enabled = true;
     }
 
     protected override void OnDestroy()
