@@ -15,9 +15,11 @@ internal static class Tutorial
         var rec = set.Add(new Rec("TutorialConfig", Ids.TutorialConfig, "Tutorial Config", "Config"));
         rec["tutInfos"] = J.List(new[]
         {
-            Tut("first_move", false, [Cond(ConditionTutType.Area, 3001), Cond(ConditionTutType.Wave, 1)],
+            Tut("first_move", false,
+                [Cond(ConditionTutType.Area, 3001), Cond(ConditionTutType.Wave, 1), Cond(ConditionTutType.Scene, 0, "GameScene")],
+                // The joystick area covers the screen: the offset brings the bubble down to its upper middle.
                 Step(true, Target("Floating Joystick", "Drag anywhere to move.\nYour weapons attack on their own!", FinishEventType.Drag,
-                    DescriptionShowType.Top, (0, 300)))),
+                    DescriptionShowType.Top, (0, -775)))),
             Tut("first_shop_weapon", true,
                 [Cond(ConditionTutType.Area, 3001), Cond(ConditionTutType.Wave, 1), Cond(ConditionTutType.Scene, 0, "ShopPopup")],
                 Step(true, Target("ShopOffer0", "A free Bow! Tap it to buy.", FinishEventType.Click, DescriptionShowType.Bot, (0, -260)),

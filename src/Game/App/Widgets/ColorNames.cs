@@ -27,6 +27,8 @@ public static class ColorNames
     public const string Badge = "ui.badge";
     public const string TabSelected = "ui.tabSelected";
     public const string TabIdle = "ui.tabIdle";
+    public const string TutorialShade = "ui.tutorialShade";
+    public const string Shade = "ui.shade";
 
     public const string Backdrop = "battle.backdrop";
     public const string Field = "battle.field";
@@ -61,6 +63,8 @@ public static class ColorNames
         [Badge] = "#FF3B30",
         [TabSelected] = "#FFC83D",
         [TabIdle] = "#3A4258",
+        [TutorialShade] = "#000000",
+        [Shade] = "#000000B3",
         [Backdrop] = "#101824",
         [Field] = "#2D6A4F",
         [FieldEdge] = "#95D5B2",

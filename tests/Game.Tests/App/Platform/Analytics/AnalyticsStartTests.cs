@@ -23,11 +23,13 @@ public sealed class AnalyticsStartTests
         game.Start();
         Assert.Equal(Constants.GameScene, game.RunUntilRouted());
         var service = GameService.Instance;
+        game.PlayFirstMove();
         Until(game, () => service.GameState == GameState.Playing, 600, "the fight");
         GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
         Until(game, () => ScreenManager.Instance?.TopPopup?.SceneName is Constants.ShopPopup or Constants.DropItemPopup, 600, "the wave's end");
         if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup) Assert.True(game.Driver.Tap(DropItemPopup.ContinueButton));
         game.Driver.Frames(30);
+        Until(game, () => Game.App.Overlay.TopScene.Instance?.tutorialPanel.IsShowing != true, 120, "the shop's tutorial");
         Assert.True(game.Driver.Tap(ShopPopup.NextWaveButton));
         game.Driver.Frames(30);
 
@@ -35,7 +37,7 @@ public sealed class AnalyticsStartTests
         Assert.Equal("game_user_id", lines[0].GetProperty("user_property").GetString());
         Assert.Equal("", lines[0].GetProperty("value").GetString());
         Assert.Equal(["adventure_area_start", "adventure_start_battle", "adventure_win_battle", "adventure_start_battle"],
-            lines.Skip(1).Select(l => l.GetProperty("event").GetString()));
+            lines.Skip(1).Select(l => l.GetProperty("event").GetString()).Where(e => e?.StartsWith("tutorial_", StringComparison.Ordinal) != true));
         Assert.Equal([1, 1], lines.Where(l => l.TryGetProperty("event", out var e) && e.GetString() == "adventure_start_battle")
             .Select(l => Param(l, "try_count").GetInt32()));
         Assert.Equal([1, 2], lines.Where(l => l.TryGetProperty("event", out var e) && e.GetString() == "adventure_start_battle")
