@@ -124,6 +124,21 @@ public sealed class TutorialFlowTests : IDisposable
     }
 
     [Fact]
+    public void AThrowingListenerNeitherStopsTheStepNorLeavesTheBattlePaused()
+    {
+        global::Game.Data.Services.NotificationCenter.Instance.Add(NT.GameStateChanged, () => throw new InvalidOperationException("broken listener"));
+        f.Find(Lone).GetComponent<Engine.Ui.Button>()!.OnClick.AddListener(() => throw new InvalidOperationException("broken button"));
+        var manager = f.Start(0, Tut("t", false, [], Step(true, 0, Target(Lone))));
+        manager.CheckCondition();
+        f.Driver.Frames(2);
+        Assert.True(f.Driver.Tap(Lone));
+        Assert.False(f.Panel.IsShowing);
+        Assert.Equal(GameState.Playing, GameService.Instance.GameState);
+        Assert.Equal(1, UserInfo.Instance.tutIndex);
+        Assert.Equal("Tutorial Fixture Screen", f.Find(Lone).Parent!.Name);
+    }
+
+    [Fact]
     public void ATutorialWithoutStepsFinishesAtOnce()
     {
         var manager = f.Start(0, Tut("empty", false, []), Tut("next", false, [When(ConditionTutType.Wave, 9)], Tap));
