@@ -113,7 +113,7 @@ public sealed class TopScene : ScreenController
     /// </summary>
     bool ClaimBack()
     {
-        if (blockTouch.ActiveSelf || tutorialPanel.SceneObject.ActiveSelf) return true;
+        if (blockTouch.ActiveSelf || tutorialPanel.IsShowing) return true;
         foreach (var panel in new[] { packageInfo, confirmBuyPackPopup, chestUnlockPopup, unlockPopup, rewardItemPopup })
             if (panel.SceneObject.ActiveSelf) { panel.Close(); return true; }
         if (!toolTip.SceneObject.ActiveSelf) return false;
