@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using CMS;
 using Engine.Core;
+using Engine.Screens;
+using Game.App.Tutorial;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -84,7 +86,7 @@ sealed class ProfileRecord(UserInfo user, Inventory inventory, RunLoadout loadou
         user.dailyStoreData = data.dailyStoreData;
 
         var tutorial = DataManager.Instance.GetItemById<TutorialConfig>(Constants.TutorialConfigId, false);
-        if (tutorial is not null && user.tutIndex < tutorial.tutInfos.Count) StartTutorial(user.tutIndex);
+        if (tutorial is not null && user.tutIndex < tutorial.tutInfos.Count) TutorialManager.Create(ScreenManager.Instance?.SceneObject);
         NotificationCenter.Instance.Post(NT.LoadUserDataSuccess);
     }
 
@@ -155,7 +157,4 @@ sealed class ProfileRecord(UserInfo user, Inventory inventory, RunLoadout loadou
 
     // Stand-in until the blessing service lands: refills its tempIDs from the saved blessings.
     static void RestoreBattleBlessings(List<int> ids) { }
-
-    // Stand-in until the tutorial lands: adds "TutorialManager" under the screen manager while steps remain.
-    static void StartTutorial(int tutIndex) { }
 }

@@ -15,15 +15,7 @@ public sealed class BrokenContentCopyTests : IDisposable
     readonly string oldRoot = ContentPaths.Root;
     readonly string? oldErrorFile = Log.ErrorFilePath;
 
-    public BrokenContentCopyTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(RepoPaths.Content, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(RepoPaths.Content, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+    public BrokenContentCopyTests() => RepoPaths.CopyContentTo(copy);
 
     public void Dispose()
     {

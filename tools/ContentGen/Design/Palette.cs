@@ -34,7 +34,7 @@ internal static class Palette
         ("panelBorder", "#59627A"), ("shade", "#000000B3"), ("text", "#FFFFFF"), ("textMuted", "#AAB2C5"),
         ("textDark", "#1E2230"), ("textWarning", "#FF5A5A"), ("buttonPrimary", "#43B649"), ("buttonSecondary", "#2F80ED"),
         ("buttonDanger", "#E5533D"), ("buttonDisabled", "#5E6473"), ("buttonAd", "#9B51E0"), ("badge", "#FF3B30"),
-        ("tabSelected", "#FFC83D"), ("tabIdle", "#3A4258"), ("tooltip", "#FFF8E1"), ("tutorialShade", "#000000B3"),
+        ("tabSelected", "#FFC83D"), ("tabIdle", "#3A4258"), ("tooltip", "#FFF8E1"), ("tutorialShade", "#000000"),
         ("accent", "#06D6A0"), ("highlight", "#FFD166"), ("popupPanel", "#1B263B"), ("transparent", "#00000000"),
         ("joystickRing", "#FFFFFF26"), ("joystickKnob", "#FFFFFF73"), ("floatingText", "#00FFFF"),
         ("pipDark", "#051041"), ("pipMid", "#54668E"), ("textInactive", "#747273"), ("statBonus", "#ADE862"), ("statBase", "#EAAD33"), ("statLoss", "#FF0000"),

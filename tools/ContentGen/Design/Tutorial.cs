@@ -10,26 +10,35 @@ internal static class Tutorial
     public static readonly string[] Targets =
         ["Floating Joystick", "ShopOffer0", "ShopOffer2", "ShopNextWaveButton", "InventoryItem0", "EquipButton"];
 
+    /// <summary>Seconds a bought offer's icon takes to fly to its slot, and a little more.</summary>
+    private const double AfterPurchaseFlight = 1.1;
+
+    private static readonly (double X, double Y) OverTheCard = (0, 640);
+
     public static void Author(ContentSet set)
     {
         var rec = set.Add(new Rec("TutorialConfig", Ids.TutorialConfig, "Tutorial Config", "Config"));
         rec["tutInfos"] = J.List(new[]
         {
-            Tut("first_move", false, [Cond(ConditionTutType.Area, 3001), Cond(ConditionTutType.Wave, 1)],
+            Tut("first_move", false,
+                [Cond(ConditionTutType.Area, 3001), Cond(ConditionTutType.Wave, 1), Cond(ConditionTutType.Scene, 0, "GameScene")],
+                // The joystick area covers the screen: the offset brings the bubble down to its upper middle.
                 Step(true, Target("Floating Joystick", "Drag anywhere to move.\nYour weapons attack on their own!", FinishEventType.Drag,
-                    DescriptionShowType.Top, (0, 300)))),
+                    DescriptionShowType.Top, (0, -775)))),
             Tut("first_shop_weapon", true,
                 [Cond(ConditionTutType.Area, 3001), Cond(ConditionTutType.Wave, 1), Cond(ConditionTutType.Scene, 0, "ShopPopup")],
-                Step(true, Target("ShopOffer0", "A free Bow! Tap it to buy.", FinishEventType.Click, DescriptionShowType.Bot, (0, -260)),
+                // An offer's buy button sits low: the bubble goes above its card.
+                Step(true, Target("ShopOffer0", "A free Bow! Tap it to buy.", FinishEventType.Click, DescriptionShowType.Top, OverTheCard),
                     0.4),
+                // After the bought offer's flight, during which the next-wave button takes no taps.
                 Step(true, Target("ShopNextWaveButton", "Ready? Start the next wave!", FinishEventType.Click, DescriptionShowType.Top,
-                    (0, 220)))),
+                    (0, 220)), AfterPurchaseFlight)),
             Tut("first_shop_items", true,
                 [Cond(ConditionTutType.Area, 3001), Cond(ConditionTutType.Wave, 2), Cond(ConditionTutType.Scene, 0, "ShopPopup")],
                 Step(true, Target("ShopOffer2", "Items boost you for the whole run.\nThis one is free!", FinishEventType.Click,
-                    DescriptionShowType.Bot, (0, -260)), 0.4),
+                    DescriptionShowType.Top, OverTheCard), 0.4),
                 Step(true, Target("ShopNextWaveButton", "Start the next wave!", FinishEventType.Click, DescriptionShowType.Top,
-                    (0, 220)))),
+                    (0, 220)), AfterPurchaseFlight)),
             Tut("first_equip", true,
                 [Cond(ConditionTutType.Scene, 0, "HomeScene"), Cond(ConditionTutType.Tab, 0, "InventoryTab")],
                 Step(true, Target("InventoryItem0", "A gift for you: a dagger. Tap it.", FinishEventType.Click, DescriptionShowType.Bot,

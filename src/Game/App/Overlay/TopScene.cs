@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
+using Game.App.Tutorial;
 using Game.App.Widgets;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -46,6 +47,7 @@ public sealed class TopScene : ScreenController
     public OverlayPanel rewardItemPopup = null!, unlockPopup = null!, chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
     public SceneObject blockTouch = null!;
     public SimulatedAdPanel simulatedAd = null!;
+    public TutorialPanel tutorialPanel = null!;
     Queue<string> qNotify = new();
     SceneObject? messageObj;
     IDisposable? backClaim;
@@ -77,6 +79,7 @@ public sealed class TopScene : ScreenController
         top.confirmBuyPackPopup = OverlayPanel.Build(top.popupParent, ConfirmBuyPanel);
         top.packageInfo = OverlayPanel.Build(top.popupParent, PackageInfoPanel);
 
+        top.tutorialPanel = TutorialPanel.Build(canvas);
         canvas.AddComponent<PanelClickEvent>().particle = PanelClickEvent.BuildParticle(canvas, theme.Color(ColorNames.FloatingText));
         top.blockTouch = canvas.AddPanel(BlockerName, Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Transparent)).SceneObject;
         top.simulatedAd = SimulatedAdPanel.Build(root);
@@ -106,10 +109,13 @@ public sealed class TopScene : ScreenController
     /// <summary>The overlay's first child: its canvas.</summary>
     public Transform GetCanvas() => SceneObject.GetChild(0).Transform;
 
-    /// <summary>Escape closes the overlay's own panel or tooltip first, and does nothing while touches are blocked.</summary>
+    /// <summary>
+    /// Escape closes the overlay's own panel or tooltip first, and does nothing while touches are blocked or a
+    /// tutorial step shows (a popup closing under a lifted target would strand it).
+    /// </summary>
     bool ClaimBack()
     {
-        if (blockTouch.ActiveSelf) return true;
+        if (blockTouch.ActiveSelf || tutorialPanel.IsShowing) return true;
         foreach (var panel in new[] { packageInfo, confirmBuyPackPopup, chestUnlockPopup, unlockPopup, rewardItemPopup })
             if (panel.SceneObject.ActiveSelf) { panel.Close(); return true; }
         if (!toolTip.SceneObject.ActiveSelf) return false;
@@ -124,6 +130,14 @@ public sealed class TopScene : ScreenController
         notice.SetActive(true);
         notice.SetAsLastSibling();
         notice.GetComponent<MessageNotice>()?.SetData(message, () => notice.SetActive(false));
+    }
+
+    /// <summary>A tutorial step above everything but the touch blocker; <paramref name="onClick"/> runs when it ends.</summary>
+    public void ShowTutorialPanel(StepInfo step, Action onClick)
+    {
+        tutorialPanel.SceneObject.SetAsLastSibling();
+        blockTouch.SetAsLastSibling();
+        tutorialPanel.Show(step, onClick);
     }
 
     public void ShowText(string text) => hubText.Add(text, Theme.Instance.Color(ColorNames.FloatingText), 0.7f);

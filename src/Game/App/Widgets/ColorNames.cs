@@ -38,6 +38,7 @@ public static class ColorNames
     public const string StatBase = "ui.statBase";
     public const string StatLoss = "ui.statLoss";
     public const string Gold = "resources.Gold";
+    public const string TutorialShade = "ui.tutorialShade";
 
     public const string Backdrop = "battle.backdrop";
     public const string Field = "battle.field";
@@ -83,6 +84,7 @@ public static class ColorNames
         [StatBase] = "#EAAD33",
         [StatLoss] = "#FF0000",
         [Gold] = "#FFC83D",
+        [TutorialShade] = "#000000",
         [Backdrop] = "#101824",
         [Field] = "#2D6A4F",
         [FieldEdge] = "#95D5B2",

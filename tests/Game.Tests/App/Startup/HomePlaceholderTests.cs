@@ -59,8 +59,8 @@ public sealed class HomePlaceholderTests : IDisposable
     {
         game.Start();
         Assert.Equal(Constants.GameScene, game.RunUntilRouted());
-        // Taps are blocked while the hero's entrance plays.
-        for (var i = 0; i < 300 && GameService.Instance.GameState != GameState.Playing; i++) game.Driver.Frames();
+        // Taps are blocked while the hero's entrance plays; then the first tutorial waits for a drag.
+        game.PlayFirstMove();
         Assert.Equal(GameState.Playing, GameService.Instance.GameState);
         ScreenManager.ShowPopup(Constants.FinishGamePopup, false);
         game.Driver.Frames(30);

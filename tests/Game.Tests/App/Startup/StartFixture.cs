@@ -61,6 +61,17 @@ sealed class StartFixture : IDisposable
         return "";
     }
 
+    /// <summary>Plays the first battle's tutorial as a player does: waits for its step to show, then drags.</summary>
+    public void PlayFirstMove(int frames = 600)
+    {
+        for (var i = 0; i < frames && !FirstMoveShows(); i++) Driver.Frames();
+        Assert.True(FirstMoveShows(), "the first battle's tutorial did not show");
+        Driver.Drag(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(0, 200));
+    }
+
+    static bool FirstMoveShows() =>
+        Game.App.Overlay.TopScene.Instance?.tutorialPanel is { IsShowing: true } panel && panel.panelGroup.Alpha > 0;
+
     /// <summary>Closes the game as the window's close would (the quit save included).</summary>
     public void Quit()
     {

@@ -9,6 +9,17 @@ public static class RepoPaths
 
     public static string FixtureContent => Path.Combine(Root, "tests", "Game.Tests", "Fixtures", "Content");
 
+    /// <summary>Copies the repository's content into a folder, so that a test can change it.</summary>
+    public static void CopyContentTo(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(Content, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

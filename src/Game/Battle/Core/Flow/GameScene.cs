@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Controls;
+using Game.App.Tutorial;
 using Game.App.Widgets;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
@@ -21,10 +22,15 @@ namespace Game.Battle.Core.Flow;
 /// </summary>
 public sealed partial class GameScene : ScreenController
 {
+    public const string TutorialHintName = "Tutorial Hint";
+
     public static GameScene? Instance => ServiceRegistry.Find<GameScene>();
 
 
     public BossHPBarView? bossHpBar;
+
+    /// <summary>The tap-to-continue hint over the battle, hidden unless <see cref="CheckShowTutorial"/> shows it.</summary>
+    public SceneObject? tutorial;
 
     RootSystem? _rootSystem;
     EventCleanupSystem? _eventCleanupSystem;
@@ -42,6 +48,7 @@ public sealed partial class GameScene : ScreenController
         HudManager.Build(root);
         scene.BuildHud(root);
         scene.bossHpBar = BossHPBarView.Build(root);
+        scene.BuildTutorialHint(root);
         return root;
     }
 
@@ -146,9 +153,20 @@ public sealed partial class GameScene : ScreenController
     public void CheckShowTutorial()
     {
         var user = UserInfo.Instance;
-        if (!user.isShowTutorial) return;
+        var show = user.isShowTutorial;
+        tutorial?.SetActive(show);
+        if (!show) return;
         user.isShowTutorial = false;
         GameService.Instance.GameState = GameState.Pause;
+    }
+
+    void BuildTutorialHint(SceneObject root)
+    {
+        var hint = root.AddPanel(TutorialHintName, Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height),
+            Theme.Instance.Color(ColorNames.Shade));
+        hint.SceneObject.AddComponent<TutorialTrigger>().gameScene = this;
+        hint.SceneObject.SetActive(false);
+        tutorial = hint.SceneObject;
     }
 
     void BuildJoystick(SceneObject root)

@@ -108,7 +108,6 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
     {
         service.GameState = GameState.Playing;
         EnemyManager.Instance.StartWave(UserInfo.Instance.curMap, UserInfo.Instance.curWave - 1, true);
-        NotificationCenter.Instance.Post(NT.LoadWeaponSuccess);
     }
 
     public void LoadGame()

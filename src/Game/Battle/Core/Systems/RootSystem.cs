@@ -17,7 +17,7 @@ public sealed class RootSystem : Feature
         Add(new EnemyFeature(contexts));
         Add(new SkillFeature(contexts));
         Add(new EffectFeature(contexts));
-        Add(new PendingSystem("ShowTutorialSystem"));
+        Add(new ShowTutorialSystem(contexts));
         Add(new CreateEquipmentSystem(contexts));
         Add(new LifeStealLimitSystem(contexts));
         Add(new PendingSystem("CreateIndicatorSystem"));

@@ -27,6 +27,7 @@ public sealed class AdsBattleTests : IDisposable
         game.Start();
         Assert.Equal(Constants.GameScene, game.RunUntilRouted());
         ((SimulatedAdsClient)IAdsClient.Current).TestMode = mode;
+        game.PlayFirstMove();
         for (var i = 0; i < 600 && GameService.Instance.GameState != GameState.Playing; i++) game.Driver.Frames();
         Assert.Equal(GameState.Playing, GameService.Instance.GameState);
         GameService.Instance.playerEntity!.ReplaceHeath(0);

@@ -1,3 +1,4 @@
+using Game.App.Tutorial;
 using System.Text.Json;
 using Engine.Screens;
 using Game.Screens.Run.Shop;
@@ -24,6 +25,9 @@ public sealed class AnalyticsStartTests
         game.Start();
         Assert.Equal(Constants.GameScene, game.RunUntilRouted());
         var service = GameService.Instance;
+        game.PlayFirstMove();
+        // The shop's tutorials are tested on their own; here the shop is played as it stands.
+        TutorialManager.Instance!.data = null;
         Until(game, () => service.GameState == GameState.Playing, 600, "the fight");
         GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
         Until(game, () => ScreenManager.Instance?.TopPopup?.SceneName is Constants.ShopPopup or Constants.DropItemPopup, 600, "the wave's end");
@@ -36,7 +40,7 @@ public sealed class AnalyticsStartTests
         Assert.Equal("game_user_id", lines[0].GetProperty("user_property").GetString());
         Assert.Equal("", lines[0].GetProperty("value").GetString());
         Assert.Equal(["adventure_area_start", "adventure_start_battle", "adventure_win_battle", "wave_shop_offer_equip", "adventure_start_battle"],
-            lines.Skip(1).Select(l => l.GetProperty("event").GetString()));
+            lines.Skip(1).Select(l => l.GetProperty("event").GetString()).Where(e => e?.StartsWith("tutorial_", StringComparison.Ordinal) != true));
         Assert.Equal([1, 1], lines.Where(l => l.TryGetProperty("event", out var e) && e.GetString() == "adventure_start_battle")
             .Select(l => Param(l, "try_count").GetInt32()));
         Assert.Equal([1, 2], lines.Where(l => l.TryGetProperty("event", out var e) && e.GetString() == "adventure_start_battle")

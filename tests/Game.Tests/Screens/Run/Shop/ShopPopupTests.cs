@@ -221,7 +221,7 @@ public class ShopPopupTests
         Assert.Equal(0, f.Gold);
         Assert.Contains(f.User.BattleItems.Values, i => i.Id == record.Id);
         // No ad purchase is left: the other cards, short of gold, turn grey.
-        Assert.False(shop.shopItems[0].btnBuy.Interactable);
+        Assert.False(shop.shopItems[1].btnBuy.Interactable);
 
         ScreenManager.CloseTop();
         f.Settle();

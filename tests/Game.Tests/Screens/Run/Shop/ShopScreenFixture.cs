@@ -1,3 +1,4 @@
+using Game.App.Tutorial;
 using Game.App.Platform.Ads;
 using CMS;
 using Engine.Core;
@@ -33,7 +34,10 @@ sealed class ShopScreenFixture : IDisposable
         Assert.Equal(Constants.GameScene, Game.RunUntilRouted());
         foreach (var name in new[] { Constants.CombineWeapon, Constants.WeaponInfoPopup, Constants.CharacterPopup, Constants.ShowPrize })
             ScreenManager.Register(name, () => Recorder(name));
+        Game.PlayFirstMove();
         Until(() => GameService.Instance.GameState == GameState.Playing, "the fight");
+        // The shop's own tutorials would hold its buttons: these tests play the shop itself.
+        TutorialManager.Instance!.data = null;
         duringTheFight?.Invoke();
         GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
         Until(() => Top is Constants.ShopPopup or Constants.DropItemPopup, "the wave's end");
