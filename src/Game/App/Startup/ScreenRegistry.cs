@@ -3,6 +3,7 @@ using Game.App.Overlay;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Screens.Home;
+using Game.Screens.Home.Store;
 using Game.Screens.Run;
 
 namespace Game.App.Startup;
@@ -16,6 +17,8 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.TopScene, TopScene.Build);
         ScreenManager.Register(Constants.MessagePopup, MessagePopup.Build);
         ScreenManager.Register(Constants.HomeScene, HomeScene.Build);
+        ScreenManager.Register(Constants.SettingPopup, SettingPopup.Build);
+        ScreenManager.Register(Constants.EnergyPackPopup, EnergyPackPopup.Build);
         ScreenManager.Register(Constants.GameScene, GameScene.Build);
         ScreenManager.Register(Constants.ShopPopup, ShopPopup.Build);
         ScreenManager.Register(Constants.RevivePopUp, RevivePopup.Build);
