@@ -19,6 +19,7 @@ public static class AreaPage
     {
         var theme = Theme.Instance;
         if (string.IsNullOrEmpty(map.pageView)) Log.Warning($"Area {map.Id} has no page of its own: it gets the plain one");
+        if (map.requiredRes is not { Count: > 0 }) Log.Warning($"Area {map.Id} has no entry cost: it is free");
         var page = content.AddRect(PagePrefix + map.Id, Vector2.Zero, GroundSize).SceneObject;
         var ground = page.AddPanel("Ground", Vector2.Zero, GroundSize, theme.Color(GroundColor(map)), 48);
         ground.RaycastTarget = false;
