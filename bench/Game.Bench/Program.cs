@@ -6,7 +6,8 @@ public static class Program
         + "       Game.Bench ecs [BenchmarkDotNet options, e.g. --job short]\n"
         + "       Game.Bench battle [BenchmarkDotNet options, e.g. --job short]\n"
         + "       Game.Bench physics [BenchmarkDotNet options, e.g. --job short]\n"
-        + "       Game.Bench startup";
+        + "       Game.Bench startup\n"
+        + "       Game.Bench home";
 
     public static int Main(string[] args)
     {
@@ -25,6 +26,8 @@ public static class Program
                 return 0;
             case "startup":
                 return Startup.StartupBench.Run();
+            case "home":
+                return Home.HomeBench.Run();
             default:
                 Console.WriteLine(Usage);
                 return args.Length == 0 ? 0 : 2;

@@ -167,7 +167,7 @@ public sealed class RecyclingListView : Component
         }
         for (var index = first; index <= last; index++)
         {
-            if (active.Exists(c => c.DataIndex == index)) continue;
+            if (IsShown(index)) continue;
             RecyclingCell? cell = null;
             try { cell = Delegate.GetCellView(this, index, index); }
             catch (Exception ex) { Log.Error(ex, $"GetCellView({index})"); }
@@ -177,6 +177,14 @@ public sealed class RecyclingListView : Component
             Place(cell, index);
             active.Add(cell);
         }
+    }
+
+    // A plain loop: a lambda here would allocate every frame.
+    bool IsShown(int dataIndex)
+    {
+        foreach (var cell in active)
+            if (cell.DataIndex == dataIndex) return true;
+        return false;
     }
 
     void Place(RecyclingCell cell, int index)
