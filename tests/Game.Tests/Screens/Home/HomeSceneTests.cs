@@ -30,6 +30,10 @@ public sealed class HomeSceneTests : IDisposable
         Assert.Equal("Sunny Meadow", home.Driver.TextOf(AdventureTab.TitleLabel));
         Assert.True(home.Driver.IsShown(AdventureTab.PlayButton));
         Assert.Matches(@"^20/\d+$", home.Driver.TextOf(HomeScene.StaminaLabel));
+        // The timed rewards are still locked: their buttons stay hidden.
+        Assert.False(home.Driver.IsShown(AdventureTab.DailyButton));
+        Assert.False(home.Driver.IsShown(AdventureTab.OnlineButton));
+        Assert.False(home.Driver.IsShown(AdventureTab.IdleButton));
     }
 
     [Fact]
@@ -131,6 +135,20 @@ public sealed class HomeSceneTests : IDisposable
         Assert.Equal(Constants.GameScene, home.Screen);
         Assert.Equal(2, UserInfo.Instance.curWave);
         Assert.Equal("Wave 2/10", home.Driver.TextOf(GameScene.WaveTitle));
+    }
+
+    [Fact]
+    public void PlayingAnotherAreaStartsItsRunAfreshAndSavesIt()
+    {
+        // The Meadow won, a run of it left at wave 3; home opens on the Forest.
+        home.StartHome(HomeFixture.Won(HomeFixture.Profile(stamina: 20, curWave: 3), (HomeFixture.Meadow, 10, 1)));
+        Assert.Equal("Dark Forest", home.Driver.TextOf(AdventureTab.TitleLabel));
+        Assert.True(home.Driver.Tap(AdventureTab.PlayButton));
+        home.Driver.Frames(3);
+        Assert.Equal(Constants.GameScene, home.Screen);
+        Assert.Equal((HomeFixture.Forest, 1), (UserInfo.Instance.curMap, UserInfo.Instance.curWave));
+        var saved = Game.Profile.Persistence.DataPersistenceManager.Instance!.Handler.Load(Game.Profile.Persistence.PersistenceSettings.Default.defaultProfileId, false)!;
+        Assert.Equal((HomeFixture.Forest, 1), (saved.curMap, saved.curWave));
     }
 
     [Fact]
