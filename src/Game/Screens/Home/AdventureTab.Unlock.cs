@@ -17,6 +17,9 @@ public sealed partial class AdventureTab
         var position = PageOf(data);
         if (position <= 0 || IsDestroyed) return;
         var mapId = maps[position].Id;
+        // The reveal plays where it can be seen: on the adventure tab.
+        if (!SceneObject.ActiveInHierarchy && HomeScene.Instance is { SceneObject.ActiveInHierarchy: true } home)
+            home.tabController.SelectTab(HomeScene.AdventureTabIndex);
         TopScene.Instance?.BlockTouch(true);
         playGroup.Alpha = 0;
         Tween.DelayedCall(UnlockDelay, () => GoToMap(mapId, () =>

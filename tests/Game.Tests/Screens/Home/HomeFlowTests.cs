@@ -158,10 +158,14 @@ public sealed class HomeFlowTests : IDisposable
         unlocks.Lock(92004);
         var lockIcon = tab.mapUnlocks.Single(u => u.page == 1).lockIcon!;
         Assert.True(lockIcon.SceneObject.ActiveSelf);
-        tab.OnItemChange(0);
+        // The player looks at another tab; the reveal turns the bar back to the adventure tab.
+        Assert.True(home.Driver.Tap(HomeScene.TabName(HomeScene.InventoryTab)));
+        home.Driver.Frames(2);
+        Assert.False(tab.SceneObject.ActiveInHierarchy);
         unlocks.Unlock(92004);
         unlocks.ShowListNotice();
         home.Driver.Frames(2);
+        Assert.Equal(HomeScene.AdventureTabIndex, HomeScene.Instance.tabController.SelectedTabBtnIndex);
         Assert.True(TopScene.Instance!.blockTouch.ActiveSelf);
         Assert.Equal(0f, tab.playGroup.Alpha);
 
