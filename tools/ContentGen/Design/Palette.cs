@@ -37,6 +37,7 @@ internal static class Palette
         ("tabSelected", "#FFC83D"), ("tabIdle", "#3A4258"), ("tooltip", "#FFF8E1"), ("tutorialShade", "#000000B3"),
         ("accent", "#06D6A0"), ("highlight", "#FFD166"), ("popupPanel", "#1B263B"), ("transparent", "#00000000"),
         ("joystickRing", "#FFFFFF26"), ("joystickKnob", "#FFFFFF73"), ("floatingText", "#00FFFF"),
+        ("statBonus", "#ADE862"), ("statBase", "#EAAD33"), ("statNegative", "#FF0000"),
     ];
 
     private static readonly (string Name, string Hex)[] Battle =

@@ -28,6 +28,9 @@ public static class ColorNames
     public const string TabSelected = "ui.tabSelected";
     public const string TabIdle = "ui.tabIdle";
 
+    public const string StatBonus = "ui.statBonus";
+    public const string StatBase = "ui.statBase";
+    public const string StatNegative = "ui.statNegative";
     public const string Backdrop = "battle.backdrop";
     public const string Field = "battle.field";
     public const string FieldEdge = "battle.fieldEdge";
@@ -61,6 +64,9 @@ public static class ColorNames
         [Badge] = "#FF3B30",
         [TabSelected] = "#FFC83D",
         [TabIdle] = "#3A4258",
+        [StatBonus] = "#ADE862",
+        [StatBase] = "#EAAD33",
+        [StatNegative] = "#FF0000",
         [Backdrop] = "#101824",
         [Field] = "#2D6A4F",
         [FieldEdge] = "#95D5B2",
