@@ -66,6 +66,26 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
+    public void AtTheStaminaCapOnlyTheStaminaClockStops()
+    {
+        // Stamina at its cap of 30, below its limit: the packs stay on sale.
+        home.StartHome(HomeFixture.Profile(stamina: 29));
+        UserInfo.Instance.AddResource(ID.Stamina, 1);
+        var timers = TimeManager.Instance;
+        timers.StartCountDownSecond(Game.Meta.Stamina.StaminaClock.CountdownName, 100, HomeScene.Instance!.staminaTime);
+        timers.StartCountDownSecond("store refresh", 100, null);
+        home.Driver.Frames(2);
+        Assert.NotEqual("", home.Driver.TextOf(HomeScene.StaminaTimeLabel));
+
+        Assert.True(home.Driver.Tap(AdventureTab.EnergyButton));
+        home.Driver.Frames(20);
+        Assert.False(timers.IsRunning(Game.Meta.Stamina.StaminaClock.CountdownName));
+        Assert.True(timers.IsRunning("store refresh"));
+        Assert.Equal("", home.Driver.TextOf(HomeScene.StaminaTimeLabel));
+        Assert.True(((EnergyPackPopup)ScreenManager.Instance!.TopPopup!).energyPackages[1].buyButton.Interactable);
+    }
+
+    [Fact]
     public void TheBackKeyClosesTheEnergyAndSettingsPopups()
     {
         home.StartHome(HomeFixture.Profile());
