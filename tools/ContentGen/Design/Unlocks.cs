@@ -9,11 +9,11 @@ internal static class Unlocks
     [
         (FeatureType.Inventory, 0, 3001, UnlockNotiType.Popup, "Inventory", "Equip the gear you find to grow stronger.", "icons/upgrade"),
         (FeatureType.Store, 0, 3001, UnlockNotiType.Popup, "Store", "Chests, packs and daily deals are open.", "icons/store"),
-        (FeatureType.DailyLogin, 0, 3001, UnlockNotiType.Message, "Daily Login", "Log in every day for rewards.", "icons/calendar"),
+        (FeatureType.DailyLogin, 0, 3001, UnlockNotiType.Popup, "Daily Login", "Log in every day for rewards.", "icons/calendar"),
         (FeatureType.Area, 3002, 3001, UnlockNotiType.AreaAnim, "Dark Forest", "A new area is open: Dark Forest.", "icons/adventure"),
         (FeatureType.Talent, 0, 3002, UnlockNotiType.Popup, "Talents", "Learn talents for lasting boosts.", "icons/talent"),
         (FeatureType.Idle, 0, 3002, UnlockNotiType.Popup, "Idle Rewards", "Earn rewards while you are away.", "icons/idle"),
-        (FeatureType.OnlineReward, 0, 3002, UnlockNotiType.Message, "Online Rewards", "Play on to earn gifts.", "items/hourglass"),
+        (FeatureType.OnlineReward, 0, 3002, UnlockNotiType.Popup, "Online Rewards", "Play on to earn gifts.", "items/hourglass"),
         (FeatureType.Area, 3003, 3002, UnlockNotiType.AreaAnim, "Scorched Desert", "A new area is open: Scorched Desert.", "icons/adventure"),
         (FeatureType.Gacha, 0, 3003, UnlockNotiType.Popup, "Chests", "Open chests for new equipment.", "icons/gacha"),
         (FeatureType.Challenge, 0, 3003, UnlockNotiType.Popup, "Challenge", "Test your build in challenges.", "icons/challenge"),

@@ -10,6 +10,7 @@ using Game.App.Tutorial;
 using Game.App.Widgets;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Screens.Home;
 
 namespace Game.App.Overlay;
 
@@ -28,7 +29,6 @@ public sealed class TopScene : ScreenController
     public const string TooltipText = "Overlay Tooltip Text";
     public const string FloatingTexts = "Overlay Floating Texts";
     public const string RewardPanel = "Overlay Reward";
-    public const string UnlockPanel = "Overlay Unlock";
     public const string ChestPanel = "Overlay Chest";
     public const string ConfirmBuyPanel = "Overlay Confirm Purchase";
     public const string PackageInfoPanel = "Overlay Package Info";
@@ -44,7 +44,8 @@ public sealed class TopScene : ScreenController
     public SceneObject objNotify = null!;
     public Label lbNotify = null!;
     public ToolTip toolTip = null!;
-    public OverlayPanel rewardItemPopup = null!, unlockPopup = null!, chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
+    public OverlayPanel rewardItemPopup = null!, chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
+    public UnlockPopup unlockPopup = null!;
     public SceneObject blockTouch = null!;
     public SimulatedAdPanel simulatedAd = null!;
     public TutorialPanel tutorialPanel = null!;
@@ -74,7 +75,7 @@ public sealed class TopScene : ScreenController
         tip.SceneObject.SetActive(false);
 
         top.rewardItemPopup = OverlayPanel.Build(top.popupParent, RewardPanel);
-        top.unlockPopup = OverlayPanel.Build(top.popupParent, UnlockPanel, queues: true);
+        top.unlockPopup = UnlockPopup.Build(top.popupParent);
         top.chestUnlockPopup = OverlayPanel.Build(top.popupParent, ChestPanel);
         top.confirmBuyPackPopup = OverlayPanel.Build(top.popupParent, ConfirmBuyPanel);
         top.packageInfo = OverlayPanel.Build(top.popupParent, PackageInfoPanel);
@@ -116,8 +117,15 @@ public sealed class TopScene : ScreenController
     bool ClaimBack()
     {
         if (blockTouch.ActiveSelf || tutorialPanel.IsShowing) return true;
-        foreach (var panel in new[] { packageInfo, confirmBuyPackPopup, chestUnlockPopup, unlockPopup, rewardItemPopup })
+        foreach (var panel in new[] { packageInfo, confirmBuyPackPopup, chestUnlockPopup })
             if (panel.SceneObject.ActiveSelf) { panel.Close(); return true; }
+        if (unlockPopup.SceneObject.ActiveSelf)
+        {
+            // Back starts the flight, as a tap does; a flight under way finishes first.
+            unlockPopup.OnClick();
+            return true;
+        }
+        if (rewardItemPopup.SceneObject.ActiveSelf) { rewardItemPopup.Close(); return true; }
         if (!toolTip.SceneObject.ActiveSelf) return false;
         toolTip.OnClick();
         return true;
@@ -191,8 +199,7 @@ public sealed class TopScene : ScreenController
         onActive?.Invoke();
     }
 
-    public void ShowUnlockPopup(UnlockFeature data, Action? onClose) =>
-        unlockPopup.Show(data.title ?? data.Name ?? "", [data.description ?? ""], onClose);
+    public void ShowUnlockPopup(UnlockFeature data, Action? onClose) => unlockPopup.Show(data, onClose);
 
     /// <summary>The chest popup takes no close action.</summary>
     public void ShowChestUnlockPopup(GachaPackage package, RewardItem reward, Action? onClose) =>

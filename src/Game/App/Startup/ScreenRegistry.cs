@@ -5,6 +5,7 @@ using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Screens.Home;
 using Game.Screens.Home.Talents;
+using Game.Screens.Home.Store;
 using Game.Screens.Run;
 
 namespace Game.App.Startup;
@@ -18,6 +19,8 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.TopScene, TopScene.Build);
         ScreenManager.Register(Constants.MessagePopup, MessagePopup.Build);
         ScreenManager.Register(Constants.HomeScene, HomeScene.Build);
+        ScreenManager.Register(Constants.SettingPopup, SettingPopup.Build);
+        ScreenManager.Register(Constants.EnergyPackPopup, EnergyPackPopup.Build);
         ScreenManager.Register(Constants.GameScene, GameScene.Build);
         ScreenManager.Register(Constants.ShopPopup, Game.Screens.Run.Shop.ShopPopup.Build);
         ScreenManager.Register(Constants.RevivePopUp, RevivePopup.Build);

@@ -105,13 +105,11 @@ public sealed class TutorialManager : Component
     /// <summary>False while the home screen or its tab bar does not exist.</summary>
     public bool CheckTab(string? tabName)
     {
-        // Stand-in until the home screen's tab bar lands: the first tab bar under the home screen.
-        var tabs = HomeScene.Instance?.SceneObject.GetComponentInChildren<UITabController>(true);
+        var tabs = HomeScene.Instance?.tabController;
         return tabs?.SelectedTabBtn is { } selected && selected.viewName == tabName;
     }
 
-    // Stand-in until the adventure tab lands: no page index to compare, so the condition is false.
-    public bool CheckAreaIndex(int index) => false;
+    public bool CheckAreaIndex(int index) => HomeScene.Instance?.adventureTab is { } tab && tab.curMapIndex == index;
 
     public bool CheckWeapon(int count) => count == userInfo.Weapons.Count;
 

@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Numerics;
+using Analytics;
 using CMS;
 using Engine.Core;
 using Engine.Screens;
@@ -7,114 +6,146 @@ using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Widgets;
 using Game.Battle.Core.Flow;
-using Game.Battle.Run;
-using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Meta.Rewards;
 using Game.Meta.Unlocks;
 using Game.Profile;
-using Game.Profile.Persistence;
+using GameSDK.UI;
 
 namespace Game.Screens.Home;
 
 /// <summary>
-/// Stand-in until the home screen lands: the area to play, the stamina line and "Play", which starts the area as
-/// the adventure tab's start button does.
+/// The screen outside every battle: the bottom tab bar with its gated tabs, the feature buttons, the stamina clock
+/// and the unlock notices that piled up during a battle.
 /// </summary>
-public sealed class HomeScene : ScreenController
+public sealed partial class HomeScene : ScreenController
 {
-    public const string AreaLabel = "Home Area";
-    public const string StaminaLabel = "Home Stamina";
-    public const string StaminaTimeLabel = "Home Stamina Time";
-    public const string PlayButton = "Home Play";
-    public const string InsufficientEnergy = "Insufficient Energy";
+    public const int StoreTab = 0, AdventureTabIndex = 1, InventoryTab = 2, ChallengeTabIndex = 3, TalentTab = 4;
+    public const int CanvasOrder = 10;
 
     public static HomeScene? Instance => ServiceRegistry.Find<HomeScene>();
 
-    Label area = null!, stamina = null!, staminaTime = null!;
+    public Label staminaTime = null!;
+    public UITabController tabController = null!;
+    public SceneObject btnTalent = null!, btnStore = null!, btnInventory = null!, btnChallenge = null!;
+    public SceneObject btnOnlineReward = null!, btnDailyLogin = null!, btnIdleReward = null!;
+    public SceneObject bottomLayout = null!;
+    public AdventureTab? adventureTab;
+    public Canvas canvas2 = null!;
+    public int curTab = AdventureTabIndex;
 
-    public static SceneObject Build()
+    /// <summary>The feature that gates a tab's content, by the content's view name; none for the adventure tab.</summary>
+    static FeatureType? Gate(string view) => view switch
     {
-        var theme = Theme.Instance;
-        var root = UiBuilder.ScreenRoot(Constants.HomeScene, out HomeScene home);
-        root.AddBox("Home Background", Vector2.Zero, Engine.Rendering.Design.Size, ColorNames.Background);
-        root.AddText("Home Title", "Adventure", new Vector2(0, 560), theme.Fonts.Title, ColorNames.Accent);
-        home.area = root.AddText(AreaLabel, "", new Vector2(0, 380), theme.Fonts.Heading, ColorNames.Highlight);
-        home.stamina = root.AddText(StaminaLabel, "", new Vector2(0, 200), theme.Fonts.Body);
-        home.staminaTime = root.AddText(StaminaTimeLabel, "", new Vector2(0, 120), theme.Fonts.Caption);
-        root.AddThemedButton(PlayButton, "Play", new Vector2(0, -200), home.Play);
-        return root;
-    }
+        TabViews.Store => FeatureType.Store,
+        TabViews.Inventory => FeatureType.Inventory,
+        TabViews.Challenge => FeatureType.Challenge,
+        TabViews.Talent => FeatureType.Talent,
+        _ => null,
+    };
 
     protected override void Awake()
     {
         ServiceRegistry.Set(this);
-        UnlockSystem.Instance.ReloadList();
+        canvas2.SortingOrder = CanvasOrder;
+        InitStorePanel();
+        SubscribeRewardLoaders();
+        RegEventUnlock();
+        // Hooked before the bar shows its first tab, so the adventure tab is known before anything is claimed on it.
+        tabController.OnTabChanged = OnTabChanged;
+    }
+
+    protected override void Start()
+    {
+        var user = UserInfo.Instance;
+        user.UpdateDailyRewardNotify();
+        user.UpdateBetterEqmNotify();
+        user.UpdateCanUpgradeEqm();
+        user.UpdateCanCombineEqm();
+        user.UpdateTalentNotify();
     }
 
     protected override void OnDestroy() => ServiceRegistry.Clear(this);
 
-    protected override void OnEnable()
-    {
-        NotificationCenter.Instance.Add(NT.UpdateResource, OnResource);
-        Refresh();
-    }
-
-    protected override void OnDisable() => NotificationCenter.Instance.Remove(NT.UpdateResource, OnResource);
-
     public override void OnShown()
     {
+        AnalyticManager.Instance.ViewLobby();
         SoundManager.ins?.Play(SoundName.BGM_Main);
-        Refresh();
+        GameService.Instance.UpdateStamina(staminaTime);
         UnlockSystem.Instance.ShowListNotice();
     }
 
-    void OnResource(System.Collections.Hashtable values) => ShowStamina();
+    /// <summary>The home screen stays whatever the back key says.</summary>
+    public override void OnBackKey() { }
 
-    void Refresh()
+    // Stand-in until the store panel lands: the store tab has nothing to set up.
+    static void InitStorePanel() { }
+
+    /// <summary>A timed-reward feature still locked gets its state set up the moment it opens.</summary>
+    static void SubscribeRewardLoaders()
     {
-        area.Text = ChosenArea()?.Name ?? "";
-        GameService.Instance.UpdateStamina(staminaTime);
-        ShowStamina();
+        var unlocks = UnlockSystem.Instance;
+        var rewards = RewardServices.Instance;
+        var center = NotificationCenter.Instance;
+        if (!unlocks.IsFeatureUnlocked(FeatureType.DailyLogin, 0)) center.Add(NT.UnlockDailyLogin, rewards.LoadDailyLoginData);
+        if (!unlocks.IsFeatureUnlocked(FeatureType.OnlineReward, 0)) center.Add(NT.UnlockOnlineReward, rewards.LoadOnlineRewardData);
+        if (!unlocks.IsFeatureUnlocked(FeatureType.Idle, 0)) center.Add(NT.UnlockIdleReward, rewards.LoadIdleRewardData);
     }
 
-    void ShowStamina()
+    /// <summary>The tab locks and the feature buttons learn every unlock and lock from here on.</summary>
+    public void RegEventUnlock()
     {
-        var user = UserInfo.Instance;
-        stamina.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", user.GetResource(ID.Stamina), user.GetLimitResourceBuyID((int)ID.Stamina));
+        var locks = new List<TabUIUnlock>();
+        bottomLayout.GetComponentsInChildren(locks, true);
+        foreach (var lockWidget in locks) lockWidget.RegEvent();
+        foreach (var button in new[] { btnOnlineReward, btnDailyLogin, btnIdleReward })
+            button.GetComponent<BtnUnlock>()?.AddEvent();
     }
 
-    /// <summary>The current area during a run, else the first area by index not won yet (the last one once all are).</summary>
-    static Map? ChosenArea()
+    public void OnTabChanged(IUITabContentDelegate? content)
     {
-        var user = UserInfo.Instance;
-        var playable = DataManager.Instance.Maps.Where(m => m.Id < Constants.AreaTest).ToList();
-        if (user.curWave > 1 && playable.Find(m => m.Id == user.curMap) is { } current) return current;
-        return playable.Find(m => m.index > user.curMapLevel) ?? playable.LastOrDefault();
-    }
-
-    void Play()
-    {
-        var sound = SoundManager.ins;
-        sound?.Play(SoundName.Btn_Play);
-        sound?.Play(SoundName.BGM_Battle);
-        if (ChosenArea() is not { } chosen) return;
-        var user = UserInfo.Instance;
-        if (chosen.requiredRes.Any(cost => user.GetResource(cost.Key) < cost.Value))
+        if (content is null) return;
+        var view = tabController.SelectedTabBtn?.viewName ?? "";
+        if (content is AdventureTab adventure)
         {
-            // Stand-in until the energy packs land: a notice in place of their popup.
-            TopScene.Instance?.ShowMessageNotice(InsufficientEnergy);
-            return;
+            adventureTab = adventure;
+            curTab = tabController.SelectedTabBtnIndex;
+            adventure.ReloadUI();
         }
-        if (user.curMap != chosen.Id || user.curWave == 1)
+        else if (Gate(view) is { } feature)
         {
-            user.curMap = chosen.Id;
-            user.ResetData();
-            ShopServices.Instance.Reset();
-            DataPersistenceManager.Instance?.SaveGameData();
+            if (UnlockSystem.Instance.IsFeatureUnlocked(feature, 0)) curTab = tabController.SelectedTabBtnIndex;
+            else Refuse(feature);
         }
-        AreaStart.Enter(chosen.Id);
-        if (ScreenManager.IsSceneStacked(Constants.GameScene)) ScreenManager.ReturnToScene(Constants.GameScene);
-        else ScreenManager.ShowScreenOver(Constants.GameScene);
+        HomeTutorial.OnTabChange();
     }
+
+    /// <summary>Opens the talent tab when talents are open; otherwise the bar stays and says why.</summary>
+    public void ShowTabTalent()
+    {
+        if (UnlockSystem.Instance.IsFeatureUnlocked(FeatureType.Talent, 0)) tabController.SelectTab(TalentTab);
+        else Refuse(FeatureType.Talent);
+    }
+
+    void Refuse(FeatureType feature)
+    {
+        tabController.defaultTab = curTab;
+        tabController.ReloadData();
+        var message = UnlockSystem.Instance.GetUnlock(feature, 0)?.clickMessage;
+        if (!string.IsNullOrEmpty(message)) TopScene.Instance?.ShowMessageNotice(message);
+    }
+
+    /// <summary>The home button of a feature, the target of its unlock announcement; none for the others.</summary>
+    public SceneObject? FeatureButton(FeatureType feature) => feature switch
+    {
+        FeatureType.Talent => btnTalent,
+        FeatureType.Inventory => btnInventory,
+        FeatureType.Challenge => btnChallenge,
+        FeatureType.OnlineReward => btnOnlineReward,
+        FeatureType.DailyLogin => btnDailyLogin,
+        FeatureType.Idle => btnIdleReward,
+        FeatureType.Store => btnStore,
+        _ => null,
+    };
 }

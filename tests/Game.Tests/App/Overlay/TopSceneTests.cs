@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
+using Game.Screens.Home;
+using Game.Tests.Screens.Home;
 using Game.Data.Tables;
 using Game.Tests.Profile.Persistence;
 
@@ -92,11 +94,11 @@ public sealed class TopSceneTests : IDisposable
     {
         ui.Top.ShowUnlockPopup(new CMS.UnlockFeature { title = "Talents", description = "Spend silver" }, null);
         ui.Top.ShowUnlockPopup(new CMS.UnlockFeature { title = "Store", description = "Buy packs" }, null);
-        Assert.Equal("Talents", ui.Driver.TextOf(TopScene.UnlockPanel + " Title"));
-        ui.Driver.Tap(TopScene.UnlockPanel + " Close");
-        Assert.Equal("Store", ui.Driver.TextOf(TopScene.UnlockPanel + " Title"));
-        ui.Driver.Tap(TopScene.UnlockPanel + " Close");
-        Assert.False(ui.Driver.IsShown(TopScene.UnlockPanel));
+        Assert.Equal("Talents", UnlockPopupDriver.Title(ui.Driver));
+        UnlockPopupDriver.Continue(ui.Driver);
+        Assert.Equal("Store", UnlockPopupDriver.Title(ui.Driver));
+        UnlockPopupDriver.Continue(ui.Driver);
+        Assert.False(ui.Driver.IsShown(UnlockPopup.PopupName));
     }
 }
 

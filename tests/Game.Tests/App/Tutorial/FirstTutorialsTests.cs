@@ -158,6 +158,12 @@ public sealed class FirstTutorialsTests
         var tabs = bar.AddComponent<GameSDK.UI.UITabController>();
         tabs.containView = contents;
         tabs.OnTabChanged = _ => TutorialManager.Instance?.OnTabChange();
+        // Stands in for the home screen's own bar, whose inventory tab has no items to point at yet.
+        if (home.GetComponent<global::Game.Screens.Home.HomeScene>() is { } scene)
+        {
+            scene.tabController.SceneObject.SetActive(false);
+            scene.tabController = tabs;
+        }
         bar.SetActive(true);
     }
 

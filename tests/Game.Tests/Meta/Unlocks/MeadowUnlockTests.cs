@@ -12,6 +12,7 @@ using Game.Profile.Persistence;
 using Game.Profile.Save;
 using Game.Screens.Run;
 using Game.Tests.App.Startup;
+using Game.Tests.Screens.Home;
 
 namespace Game.Tests.Meta.Unlocks;
 
@@ -44,7 +45,7 @@ public sealed class MeadowUnlockTests : IDisposable
         game.Driver.Frames(2);
     }
 
-    string? UnlockTitle => game.Driver.IsShown(TopScene.UnlockPanel) ? game.Driver.TextOf(TopScene.UnlockPanel + " Title") : null;
+    string? UnlockTitle => UnlockPopupDriver.Title(game.Driver);
 
     [Fact]
     public void WinningTheMeadowOpensFourEntriesSavesThemAndAnnouncesThemAtHome()
@@ -64,7 +65,7 @@ public sealed class MeadowUnlockTests : IDisposable
         NotificationCenter.Instance.Add(UnlockSystem.ShowUnlockArea, (Hashtable t) => shownAreas.Add(t[UnlockSystem.MapIdKey]));
 
         // The last wave ends as the boss's death would end it; the next-wave step then wins the area.
-        Assert.True(game.Driver.Tap(Game.Screens.Home.HomeScene.PlayButton));
+        Assert.True(game.Driver.Tap(Game.Screens.Home.AdventureTab.PlayButton));
         for (var i = 0; i < 600 && GameService.Instance.GameState != GameState.Playing; i++) game.Driver.Frames();
         Assert.Equal(GameState.Playing, GameService.Instance.GameState);
         GameService.Instance.EndWave();
@@ -82,15 +83,22 @@ public sealed class MeadowUnlockTests : IDisposable
         Assert.True(game.Driver.Tap(FinishGamePopup.HomeButton));
         game.Driver.Frames(30);
         Assert.Equal(Constants.HomeScene, game.CurrentScreen);
-        Assert.Equal("Log in every day for rewards.", game.Driver.TextOf(OverlayTemplates.NoticeText));
+        var home = Game.Screens.Home.HomeScene.Instance!;
+        // The daily button stays hidden until its announcement reveals it.
+        Assert.False(home.btnDailyLogin.ActiveSelf);
         var titles = new List<string>();
+        var revealed = new List<bool>();
         while (UnlockTitle is { } title)
         {
             titles.Add(title);
             Assert.Empty(shownAreas);
-            Assert.True(game.Driver.Tap(TopScene.UnlockPanel + " Close"));
+            var button = title switch { "Inventory" => home.btnInventory, "Store" => home.btnStore, _ => home.btnDailyLogin };
+            Assert.False(button.ActiveSelf);
+            UnlockPopupDriver.Continue(game.Driver);
+            revealed.Add(button.ActiveSelf);
         }
-        Assert.Equal(["Inventory", "Store", "Dark Forest"], titles);
+        Assert.Equal(["Inventory", "Store", "Daily Login"], titles);
+        Assert.Equal([true, true, true], revealed);
         Assert.Equal([(object?)Forest], shownAreas);
         Assert.Empty(Unlocks.listPushNoti);
 

@@ -10,6 +10,7 @@ using Game.Profile;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
 using Game.Tests.App.Overlay;
+using Game.Tests.Screens.Home;
 using Game.Tests.Profile.Persistence;
 
 namespace Game.Tests.Meta.Unlocks;
@@ -94,11 +95,9 @@ sealed class UnlockFixture : IDisposable
         NotificationCenter.Instance.Post(NT.WinAdventure);
     }
 
-    public string? UnlockPanelTitle => Ui.Driver.IsShown(Game.App.Overlay.TopScene.UnlockPanel)
-        ? Ui.Driver.TextOf(Game.App.Overlay.TopScene.UnlockPanel + " Title")
-        : null;
+    public string? UnlockPanelTitle => UnlockPopupDriver.Title(Ui.Driver);
 
-    public void CloseUnlockPanel() => Assert.True(Ui.Driver.Tap(Game.App.Overlay.TopScene.UnlockPanel + " Close"));
+    public void CloseUnlockPanel() => UnlockPopupDriver.Continue(Ui.Driver);
 
     /// <summary>The titles of the unlock panels shown, closing each in turn.</summary>
     public List<string> ClosePanels()

@@ -104,9 +104,8 @@ public sealed class UnlockSystemTests : IDisposable
         f.Win(Meadow);
 
         Assert.Equal("Text 1", f.Ui.Driver.TextOf(Game.App.Overlay.OverlayTemplates.NoticeText));
-        Assert.Equal("Title 2", f.UnlockPanelTitle);
-        Assert.Empty(shownAreas);
-        f.CloseUnlockPanel();
+        // An area's announcement passes unseen and plays the area's unlock at once.
+        Assert.Null(f.UnlockPanelTitle);
         Assert.Equal([(object?)Forest], shownAreas);
         Assert.Null(f.UnlockPanelTitle);
         // Opened without an announcement.

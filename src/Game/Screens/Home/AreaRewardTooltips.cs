@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using CMS;
+using Engine.Core;
+using Engine.Ui;
+using Game.App.Widgets;
+
+namespace Game.Screens.Home;
+
+/// <summary>The contents of a gift, shown over it; a tap anywhere closes it.</summary>
+public sealed class AreaRewardTooltips : Component
+{
+    public const string TooltipName = "AreaRewardTooltips";
+    public const string RowPrefix = "AreaRewardTooltips Row ";
+    public const int RaisedOrder = 100;
+    const float Raise = 170, RowWidth = 130, Inset = 20;
+
+    public RectTransform contents = null!;
+
+    public static AreaRewardTooltips Show(Canvas canvas, Vector2 position, CMS.AreaReward reward)
+    {
+        var theme = Theme.Instance;
+        var root = canvas.SceneObject.AddStretched(TooltipName).SceneObject;
+        var closer = root.AddPanel(TooltipName + " Close", Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Transparent));
+        var tip = root.AddComponent<AreaRewardTooltips>();
+        closer.SceneObject.AddComponent<Button>().OnClick.AddListener(tip.TurnOffTooltips);
+        tip.contents = root.AddPanel(TooltipName + " Box", Vector2.Zero, new Vector2(RowWidth, 170), theme.Color(ColorNames.Tooltip), 24).RectTransform;
+        tip.Init(canvas, position, reward);
+        return tip;
+    }
+
+    public void Init(Canvas canvas, Vector2 position, CMS.AreaReward reward)
+    {
+        canvas.SortingOrder = RaisedOrder;
+        var rows = (reward.rewardItems ?? []).Where(r => r?.item is not null && r.baseValue > 0).Select(r => r!).ToList();
+        foreach (var child in contents.SceneObject.Children.ToList()) SceneObject.Destroy(child);
+        var width = Math.Max(1, rows.Count) * RowWidth + 2 * Inset;
+        contents.SizeDelta = new Vector2(width, 170);
+        contents.Transform.Position = position + new Vector2(0, Raise);
+        // Kept inside the screen: the box moves toward the centre by what would stick out.
+        var half = Engine.Rendering.Design.Width / 2f;
+        var reach = MathF.Abs(contents.AnchoredPosition.X) + width / 2;
+        if (reach > half)
+            contents.AnchoredPosition += new Vector2(contents.AnchoredPosition.X > 0 ? -(reach - half) : reach - half, 0);
+        var theme = Theme.Instance;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var x = -width / 2 + Inset + RowWidth * (i + 0.5f);
+            var row = contents.SceneObject.AddRect(RowPrefix + i, new Vector2(x, 0), new Vector2(RowWidth, 170)).SceneObject;
+            ItemIcon.Add(row, rows[i].item!, new Vector2(0, 20), 90);
+            row.AddLabel("Amount", string.Format(CultureInfo.InvariantCulture, "x{0}", rows[i].baseValue), new Vector2(0, -55), new Vector2(RowWidth, 44),
+                theme.Fonts.Small * 0.8f, color: theme.Color(ColorNames.TextDark), wrap: false).Bold = true;
+        }
+    }
+
+    public void TurnOffTooltips() => SceneObject.Destroy(SceneObject);
+}
