@@ -86,6 +86,8 @@ public sealed class HeroStatsTests : IDisposable
                 backend.HoldKey(square[frame / 120 % square.Length]);
             }
             driver.Frames();
+            // Loot picked up in the wave comes first.
+            if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup) driver.Tap(DropItemPopup.ContinueButton);
         }
         foreach (var key in square) backend.ReleaseKey(key);
         Assert.Equal(Constants.ShopPopup, ScreenManager.Instance?.TopPopup?.SceneName);
