@@ -52,6 +52,7 @@ internal static class Palette
         ("hpTrail", "#FFFFFF"), ("darkScreen", "#000000"), ("deathBurst", "#E0E0E0"),
         ("deathFire", "#FF7A1A"), ("deathIce", "#7FDBFF"), ("teleport", "#B3E5FC"),
         ("swingTrail", "#FFFFFFCC"), ("strikeArea", "#FFD54FB3"),
+        ("indicator", "#B23CFD"), ("indicatorRim", "#FFFFFF"), ("indicatorLine", "#FFD54FCC"),
     ];
 
     /// <summary>Ground looks of the areas, named by the maps' ground image reference.</summary>

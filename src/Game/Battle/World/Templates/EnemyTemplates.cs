@@ -21,6 +21,7 @@ public static class EnemyTemplates
     public const float BossSize = 1.4f;
     public const float NeutralSize = 0.6f;
     public const int SortingOrder = 8;
+    public const int IndicatorSortingOrder = 40;
     public const float AtkLength = 0.4f;
     public const float DieLength = 0.8f;
 
@@ -33,6 +34,7 @@ public static class EnemyTemplates
         templates.Register(ResPath.EnemyPreSpawn, () => Marker("EnemyPreSpawn", MinionSize * 0.7f, BattleColors.WarningMinion));
         templates.Register(ResPath.NeutralPreSpawn, () => Marker("NeutralPreSpawn", NeutralSize * 0.7f, BattleColors.WarningNeutral));
         templates.Register(ResPath.BossPreSpawn, () => Marker("BossPreSpawn", BossSize * 0.7f, BattleColors.WarningBoss));
+        templates.Register(ResPath.IndicatorLine, IndicatorLine);
         templates.Register(ResPath.BossIntroFx, () => EffectTemplates.Teleport(inward: true));
     }
 
@@ -52,11 +54,35 @@ public static class EnemyTemplates
         root.AddComponent<CircleCollider2D>().Radius = size * 0.5f;
         // A body of its own, so a crowd pushes itself apart instead of piling up.
         root.AddComponent<Rigidbody2D>();
-        new SceneObject(EnemyView.IndicatorName, root).SetActive(false);
+        Indicator(root);
         var view = root.AddComponent<EnemyView>();
         view.modelRenderer = model;
         view.modelSize = size;
         view.skeletonAnimation = skeleton;
+        return root;
+    }
+
+    /// <summary>The hidden off-screen pointer: an arrowhead over everything on the field, pointing down at rotation 0.</summary>
+    static void Indicator(SceneObject root)
+    {
+        var indicator = new SceneObject(EnemyView.IndicatorName, root);
+        var obj = indicator.AddComponent<IndicatorObj>();
+        var arrow = new SceneObject("Arrow", indicator).AddComponent<IndicatorArrow>();
+        arrow.SortingOrder = IndicatorSortingOrder;
+        obj.arrow = arrow.Transform;
+        obj.bottom = new SceneObject("Bottom", indicator).Transform;
+        indicator.SetActive(false);
+    }
+
+    /// <summary>The look of the lines drawn from off-screen enemies to the hero: dashed, in the palette's colour.</summary>
+    public static SceneObject IndicatorLine()
+    {
+        var root = new SceneObject("IndicatorLine");
+        var line = root.AddComponent<LineRenderer>();
+        line.Width = 0.06f;
+        line.DashLength = 0.3f;
+        line.GapLength = 0.2f;
+        line.Color = App.Widgets.Theme.Instance.Color(BattleColors.IndicatorLine);
         return root;
     }
 

@@ -28,6 +28,9 @@ public static class BattleColors
     public const string WarningMinion = "battle.warningMinion";
     public const string WarningNeutral = "battle.warningNeutral";
     public const string WarningBoss = "battle.warningBoss";
+    public const string Indicator = "battle.indicator";
+    public const string IndicatorRim = "battle.indicatorRim";
+    public const string IndicatorLine = "battle.indicatorLine";
 
     public const string Grounds = "grounds";
 }
