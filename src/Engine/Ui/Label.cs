@@ -101,7 +101,9 @@ public sealed class Label : Graphic
         var laid = Layout(Wrap ? rect.Width : 0);
         var h = Alignment.Horizontal();
         var dy = (rect.Height - laid.Height) * Alignment.Vertical();
-        var outline = Tinted(OutlineColor, alpha);
+        // The outline fades with the text; it is eight stacked copies, so each takes the share that stacks up to the fade.
+        var fade = Math.Clamp(Color.A * alpha, 0, 1);
+        var outline = Tinted(OutlineColor, fade >= 1 ? 1 : 1 - MathF.Pow(1 - fade, 1f / 8));
         foreach (var piece in laid.Pieces)
         {
             var run = runs[piece.Run];

@@ -22,15 +22,17 @@ public static class EnemyTemplates
     public const float NeutralSize = 0.6f;
     public const int SortingOrder = 8;
     public const int IndicatorSortingOrder = 40;
+    public const float RingScale = 1.15f;
+    public const float RingWidth = 0.14f;
     public const float AtkLength = 0.4f;
     public const float DieLength = 0.8f;
 
     public static void Register(Engine.Assets.Templates templates)
     {
         templates.Register(Minions, () => Build("Minion", MinionSize, BattleTemplates.EnemyLayer));
-        templates.Register(Elites, () => Build("Elite", EliteSize, BattleTemplates.EnemyLayer));
-        templates.Register(Bosses, () => Build("Boss", BossSize, BattleTemplates.EnemyLayer));
-        templates.Register(Neutrals, () => Build("Neutral", NeutralSize, BattleTemplates.NeutralLayer));
+        templates.Register(Elites, () => Build("Elite", EliteSize, BattleTemplates.EnemyLayer, BattleColors.EliteRing));
+        templates.Register(Bosses, () => Build("Boss", BossSize, BattleTemplates.EnemyLayer, BattleColors.BossRing));
+        templates.Register(Neutrals, () => Build("Neutral", NeutralSize, BattleTemplates.NeutralLayer, BattleColors.NeutralRing));
         templates.Register(ResPath.EnemyPreSpawn, () => Marker("EnemyPreSpawn", MinionSize * 0.7f, BattleColors.WarningMinion));
         templates.Register(ResPath.NeutralPreSpawn, () => Marker("NeutralPreSpawn", NeutralSize * 0.7f, BattleColors.WarningNeutral));
         templates.Register(ResPath.BossPreSpawn, () => Marker("BossPreSpawn", BossSize * 0.7f, BattleColors.WarningBoss));
@@ -38,7 +40,8 @@ public static class EnemyTemplates
         templates.Register(ResPath.BossIntroFx, () => EffectTemplates.Teleport(inward: true));
     }
 
-    public static SceneObject Build(string name, float size, string layer)
+    /// <summary>An enemy view of the size; a ring in <paramref name="ringColor"/> around it sets elites, bosses and neutrals apart.</summary>
+    public static SceneObject Build(string name, float size, string layer, string? ringColor = null)
     {
         var root = new SceneObject(name) { Layer = Layers.NameToLayer(layer) };
         var model = new SceneObject("Model", root).AddComponent<SpriteRenderer>();
@@ -54,18 +57,31 @@ public static class EnemyTemplates
         root.AddComponent<CircleCollider2D>().Radius = size * 0.5f;
         // A body of its own, so a crowd pushes itself apart instead of piling up.
         root.AddComponent<Rigidbody2D>();
-        Indicator(root);
+        Indicator(root, size);
         var view = root.AddComponent<EnemyView>();
+        if (ringColor is not null)
+        {
+            var ring = new SceneObject("Ring", root).AddComponent<PlainShape>();
+            ring.Size = size * RingScale;
+            ring.Ring = RingWidth;
+            ring.ColorName = ringColor;
+            ring.SortingOrder = SortingOrder - 1;
+            view.kindRing = ring;
+        }
         view.modelRenderer = model;
         view.modelSize = size;
         view.skeletonAnimation = skeleton;
         return root;
     }
 
-    /// <summary>The hidden off-screen pointer: an arrowhead over everything on the field, pointing down at rotation 0.</summary>
-    static void Indicator(SceneObject root)
+    /// <summary>
+    /// The hidden pointer: an arrowhead over everything on the field, pointing down at rotation 0. It rests over the
+    /// head, marking the enemy, until the enemy leaves the view and it goes to the edge.
+    /// </summary>
+    static void Indicator(SceneObject root, float size)
     {
         var indicator = new SceneObject(EnemyView.IndicatorName, root);
+        indicator.Transform.LocalPosition = new System.Numerics.Vector2(0, size * 0.75f);
         var obj = indicator.AddComponent<IndicatorObj>();
         var arrow = new SceneObject("Arrow", indicator).AddComponent<IndicatorArrow>();
         arrow.SortingOrder = IndicatorSortingOrder;
