@@ -6,7 +6,8 @@ public static class Program
         + "       Game.Bench ecs [BenchmarkDotNet options, e.g. --job short]\n"
         + "       Game.Bench battle [BenchmarkDotNet options, e.g. --job short]\n"
         + "       Game.Bench physics [BenchmarkDotNet options, e.g. --job short]\n"
-        + "       Game.Bench startup";
+        + "       Game.Bench startup\n"
+        + "       Game.Bench battle-frame   (the drawing part needs a display: run under xvfb-run)";
 
     public static int Main(string[] args)
     {
@@ -23,6 +24,8 @@ public static class Program
             case "physics":
                 Physics.PhysicsStepBenchmark.Run(args[1..]);
                 return 0;
+            case "battle-frame":
+                return Battle.BattleFrameBench.Run();
             case "startup":
                 return Startup.StartupBench.Run();
             default:
