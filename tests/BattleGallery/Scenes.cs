@@ -191,22 +191,7 @@ static class Scenes
             var stats = ((Character)hero.data.Item!).stats;
             stats[StatType.MaxHp] = Tough;
             hero.ReplaceHeath(Tough);
-            var weapons = new Dictionary<string, Weapon>();
-            foreach (var (name, rarity) in loadout)
-                if (DataManager.Instance.Weapons.FirstOrDefault(w => w.Name == name && w.rarity == rarity)?.Clone() is { } weapon)
-                {
-                    weapon.uuid = Guid.NewGuid().ToString();
-                    weapons[weapon.uuid] = weapon;
-                }
-            UserInfo.Instance.Weapons = weapons;
-            hero.isUpdatePlayer = true;
-            for (var i = 0; i < 600; i++)
-            {
-                host.RunFrame();
-                var shown = Contexts.sharedInstance.game.GetEntities().Count(e => e is { hasWeapon: true, hasView: true } && e.view.Value is { isHiding: false });
-                if (shown >= weapons.Count) return true;
-            }
-            return false;
+            return BattleFrameScene.Equip(host, loadout);
         }
 
         /// <summary>The area's foes of a kind, from all its waves; the whole content's when the area has none.</summary>

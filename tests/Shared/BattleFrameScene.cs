@@ -28,7 +28,8 @@ sealed class BattleFrameScene(GameHost host)
     // One shot in this many is an arc, which ends when it lands.
     const int ArcEvery = 40;
 
-    static readonly string[] Loadout = ["Axe", "Bow", "Magic Wand", "Frying Pan", "Boomerang", "Water Gun"];
+    static readonly (string, Rarity)[] Loadout =
+        [("Axe", Rarity.Rare), ("Bow", Rarity.Rare), ("Magic Wand", Rarity.Rare), ("Frying Pan", Rarity.Rare), ("Boomerang", Rarity.Rare), ("Water Gun", Rarity.Rare)];
 
     readonly List<GameEntity> enemies = new();
     readonly List<(Weapon Weapon, Projectile Shot)> kinds = new();
@@ -47,7 +48,8 @@ sealed class BattleFrameScene(GameHost host)
         var hero = GameService.Instance.playerEntity!;
         ((Character)hero.data.Item!).stats[StatType.MaxHp] = Tough;
         hero.ReplaceHeath(Tough);
-        if (!Equip(hero, fight)) return Fail("the six weapons were not shown");
+        // Held, they aim and search every frame and start nothing.
+        if (!Equip(host, Loadout, fight ? null : w => w.stats[StatType.Cooldown] = Held)) return Fail("the six weapons were not shown");
         var records = DataManager.Instance.Enemy.OfType<Enemy>().ToList();
         foreach (var (kind, count) in new[] { (CharacterType.Minion, Minions), (CharacterType.Elite, Elites), (CharacterType.Boss, Bosses) })
         {
@@ -87,24 +89,25 @@ sealed class BattleFrameScene(GameHost host)
         host.RunFrame();
     }
 
-    bool Equip(GameEntity hero, bool fight)
+    /// <summary>The loadout in the hero's slots, rebuilt as a purchase would; true once every weapon of it shows.</summary>
+    public static bool Equip(GameHost host, IReadOnlyList<(string Name, Rarity Rarity)> loadout, Action<Weapon>? adjust = null)
     {
         var weapons = new Dictionary<string, Weapon>();
-        foreach (var name in Loadout)
-            if (DataManager.Instance.Weapons.FirstOrDefault(w => w.Name == name && w.rarity == Rarity.Rare)?.Clone() is { } weapon)
+        foreach (var (name, rarity) in loadout)
+            if (DataManager.Instance.Weapons.FirstOrDefault(w => w.Name == name && w.rarity == rarity)?.Clone() is { } weapon)
             {
-                weapon.uuid = name;
-                // Held, they aim and search every frame and start nothing.
-                if (!fight) weapon.stats[StatType.Cooldown] = Held;
+                weapon.uuid = name + " " + rarity;
+                adjust?.Invoke(weapon);
                 weapons[weapon.uuid] = weapon;
             }
+        if (weapons.Count < loadout.Count) return false;
         UserInfo.Instance.Weapons = weapons;
-        hero.isUpdatePlayer = true;
+        GameService.Instance.playerEntity!.isUpdatePlayer = true;
         for (var i = 0; i < 600; i++)
         {
             host.RunFrame();
             var shown = Contexts.sharedInstance.game.GetEntities().Count(e => e is { hasWeapon: true, hasView: true } && e.view.Value is { isHiding: false });
-            if (shown >= weapons.Count) return weapons.Count == Loadout.Length;
+            if (shown >= weapons.Count) return true;
         }
         return false;
     }

@@ -55,7 +55,8 @@ public static class BattleFrameBench
     /// <summary>Mean ms a frame, mean bytes a frame (quiet frames only unless fighting), and the frames counted.</summary>
     static (double Ms, double Bytes, int Frames) Headless(bool fight)
     {
-        using var host = new GameHost(new HeadlessBackend(1f / 60f));
+        var backend = new HeadlessBackend(1f / 60f);
+        using var host = new GameHost(backend);
         try
         {
             var scene = new BattleFrameScene(host);
@@ -65,6 +66,8 @@ public static class BattleFrameBench
             long bytes = 0;
             var counted = 0;
             var watch = new Stopwatch();
+            var drawing = new Stopwatch();
+            var render = Scene.Active.Render;
             for (var i = 0; i < Measured; i++)
             {
                 var (made, count) = (game.CreationIndex, game.Count);
@@ -73,11 +76,19 @@ public static class BattleFrameBench
                 scene.Step();
                 watch.Stop();
                 var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The headless frame also records its draw; that is drawing's share, so it is timed again and taken off.
+                drawing.Start();
+                backend.BeginDraw(Engine.Rendering.Color.Black);
+                render.DrawAll(backend.Draw);
+                backend.EndDraw();
+                drawing.Stop();
                 if (!fight && (game.CreationIndex != made || game.Count != count)) continue;
                 bytes += spent;
                 counted++;
             }
-            return (watch.Elapsed.TotalMilliseconds / Measured, counted > 0 ? (double)bytes / counted : 0, counted);
+            var ms = (watch.Elapsed.TotalMilliseconds - drawing.Elapsed.TotalMilliseconds) / Measured;
+            Console.WriteLine(F($"{(fight ? "real fight" : "simulation")}: the headless frame {watch.Elapsed.TotalMilliseconds / Measured:0.000} ms, of which recording the draw {drawing.Elapsed.TotalMilliseconds / Measured:0.000} ms"));
+            return (ms, counted > 0 ? (double)bytes / counted : 0, counted);
         }
         finally { ServiceRegistry.Reset(); }
     }

@@ -24,6 +24,8 @@ public sealed class Label : Graphic
         runs = new List<TextRun>();
         layout = new TextLayout();
         runsDirty = true;
+        // The original's delegate measures with the original's font.
+        measure = null;
     }
 
     public string Text
@@ -64,6 +66,10 @@ public sealed class Label : Graphic
 
     public int LineCount => Layout(Wrap ? RectTransform.Width : 0).LineCount;
 
+    MeasureText? measure;
+
+    float MeasureRun(string s, float size, bool bold) => UiPainter.Measure(Font, s, size, bold || Bold);
+
     TextLayout Layout(float width)
     {
         if (runsDirty)
@@ -85,9 +91,9 @@ public sealed class Label : Graphic
         var key = (FontSize, width, Wrap, Font, LineSpacing, RichText, UiPainter.MeasureVersion);
         if (!layoutValid || key != laidFor)
         {
-            var regular = Font;
-            var bold = Bold;
-            layout.Build(runs, FontSize, width, (s, size, b) => UiPainter.Measure(regular, s, size, b || bold), LineSpacing);
+            // One measuring delegate for the label's life: a label whose text changes often lays out without garbage.
+            measure ??= MeasureRun;
+            layout.Build(runs, FontSize, width, measure, LineSpacing);
             laidFor = key;
             layoutValid = true;
         }
