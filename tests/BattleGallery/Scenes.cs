@@ -126,15 +126,21 @@ static class Scenes
     /// <summary>Foes that strike from afar and up close, mid-fight: their shots, wind-ups and blows.</summary>
     static bool Skills(Cast cast)
     {
-        var strikers = DataManager.Instance.Enemy
-            .Where(e => e is not null && e.characterType != CharacterType.Boss && e.phases.Any(p => p.attack?.slots is { Count: > 0 }))
-            .Take(12).ToList();
+        // Those that shoot first, then those with skills that wind up.
+        var foes = DataManager.Instance.Enemy.OfType<Enemy>().Where(e => e.characterType != CharacterType.Boss).ToList();
+        var strikers = foes.Where(e => e.phases.Any(p => p.attack?.slots?.Any(w => w?.atkType == AtkType.Ranged) == true))
+            .Concat(foes.Where(e => e.phases.Any(p => p.attack?.combo is { Count: > 0 }))).Distinct().Take(12).ToList();
         if (strikers.Count == 0) return false;
         var random = new Random(11);
-        for (var i = 0; i < 24; i++) cast.Foe(strikers[i % strikers.Count]!, cast.Around(random, 1.5f, 3.2f));
-        cast.Host.Run(240);
+        for (var i = 0; i < 24; i++) cast.Foe(strikers[i % strikers.Count], cast.Around(random, 2.2f, 3.4f));
+        // Until the enemies' shots are in the air.
+        for (var i = 0; i < 600 && HostileShots() < 3; i++) cast.Host.RunFrame();
+        Console.WriteLine($"skills: {HostileShots()} enemy shots in flight, strikers " + string.Join(", ", strikers.Select(s => s.Name)));
         return true;
     }
+
+    static int HostileShots() => Contexts.sharedInstance.game.GetEntities()
+        .Count(e => e is { hasProjectile: true, projectile.weapon.eqmOwner: EqmOwner.Enemy });
 
     /// <summary>Foes killed where they stand: coins, loot, a ribbon, pills and pickups at rest around the hero.</summary>
     static bool Drops(Cast cast)
@@ -148,10 +154,11 @@ static class Scenes
         heroStats[StatType.PickupRange] = 0;
         var random = new Random(5);
         var foes = new List<GameEntity>();
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 9; i++)
             if (cast.Foe(minions[i % minions.Count], cast.Around(random, 2.2f, 3.4f), still: true) is { } foe)
             {
-                ((Enemy)foe.data.Item!).itemDrop = rows.Skip(i % 3).ToList();
+                // Coins for all, and one pickup each, so no two icons land on one another.
+                ((Enemy)foe.data.Item!).itemDrop = [rows[0], rows[1 + i % (rows.Count - 1)]];
                 foes.Add(foe);
             }
         cast.Host.Run(5);
