@@ -47,7 +47,9 @@ static class Scenes
             return 2;
         }
         var area = ground ?? Frames[frame].Area;
-        if (!WindowCheck.Start("gallery-" + frame, waves: 1, seconds: 600, out var backend, out var host, area)) return 1;
+        // The test area with its empty waves: no spawner brings foes of its own.
+        var authored = area == Game.Data.Tables.Constants.AreaTest ? (int?)null : area;
+        if (!WindowCheck.Start("gallery-" + frame, waves: 1, seconds: 600, out var backend, out var host, authored)) return 1;
         using var _ = host;
         var cast = new Cast(host, area);
         if (!cast.Ready(Loadout))
@@ -192,13 +194,14 @@ static class Scenes
 
         public bool Ready((string Name, Rarity Rarity)[] loadout)
         {
-            EnemyManager.Instance.StopSpawn();
-            EnemyManager.Instance.ClearPreSpawnObj();
             var hero = GameService.Instance.playerEntity!;
             var stats = ((Character)hero.data.Item!).stats;
             stats[StatType.MaxHp] = Tough;
             hero.ReplaceHeath(Tough);
-            return BattleFrameScene.Equip(host, loadout);
+            if (!BattleFrameScene.Equip(host, loadout)) return false;
+            // The rebuild replays the entrance, which starts the spawner again: the gallery brings its own foes.
+            BattleFrameScene.Clear();
+            return true;
         }
 
         /// <summary>The area's foes of a kind, from all its waves; the whole content's when the area has none.</summary>

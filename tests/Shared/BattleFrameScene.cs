@@ -43,13 +43,12 @@ sealed class BattleFrameScene(GameHost host)
     /// <summary>False (said on stderr) when the content lacks what the scene needs.</summary>
     public bool Build(bool fight = false)
     {
-        EnemyManager.Instance.StopSpawn();
-        EnemyManager.Instance.ClearPreSpawnObj();
         var hero = GameService.Instance.playerEntity!;
         ((Character)hero.data.Item!).stats[StatType.MaxHp] = Tough;
         hero.ReplaceHeath(Tough);
         // Held, they aim and search every frame and start nothing.
         if (!Equip(host, Loadout, fight ? null : w => w.stats[StatType.Cooldown] = Held)) return Fail("the six weapons were not shown");
+        Clear();
         var records = DataManager.Instance.Enemy.OfType<Enemy>().ToList();
         foreach (var (kind, count) in new[] { (CharacterType.Minion, Minions), (CharacterType.Elite, Elites), (CharacterType.Boss, Bosses) })
         {
@@ -87,6 +86,14 @@ sealed class BattleFrameScene(GameHost host)
             if (shot is { hasPosition: true, isTempObject: false } && Vector3.DistanceSquared(shot.position.Value, hero) > Reach * Reach)
                 shot.ReplacePosition(hero + (shot.position.Value - hero) * 0.2f);
         host.RunFrame();
+    }
+
+    /// <summary>No spawner, no markers and no enemies: the scene brings its own.</summary>
+    public static void Clear()
+    {
+        EnemyManager.Instance.StopSpawn();
+        EnemyManager.Instance.ClearPreSpawnObj();
+        foreach (var e in Contexts.sharedInstance.game.GetGroup(GameMatcher.Enemy).GetEntities()) e.isDestroyed = true;
     }
 
     /// <summary>The loadout in the hero's slots, rebuilt as a purchase would; true once every weapon of it shows.</summary>
