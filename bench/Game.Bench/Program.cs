@@ -8,7 +8,8 @@ public static class Program
         + "       Game.Bench physics [BenchmarkDotNet options, e.g. --job short]\n"
         + "       Game.Bench startup\n"
         + "       Game.Bench shop\n"
-        + "       Game.Bench home";
+        + "       Game.Bench home\n"
+        + "       Game.Bench battle-frame   (the drawing part needs a display: run under xvfb-run)";
 
     public static int Main(string[] args)
     {
@@ -25,6 +26,8 @@ public static class Program
             case "physics":
                 Physics.PhysicsStepBenchmark.Run(args[1..]);
                 return 0;
+            case "battle-frame":
+                return Battle.BattleFrameBench.Run();
             case "startup":
                 return Startup.StartupBench.Run();
             case "shop":

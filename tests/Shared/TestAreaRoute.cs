@@ -13,15 +13,16 @@ namespace Game.Tests.Shared;
 /// <summary>Into the test area without the loading screen (the window checks): the records, the screen manager, the system tree, a new run.</summary>
 static class TestAreaRoute
 {
-    public static bool Open(int waves, float seconds)
+    /// <summary>The test area with its short empty waves, or an authored area as it is.</summary>
+    public static bool Open(int waves, float seconds, int? area = null)
     {
         DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
-        if (DataManager.Instance.GetItemById<Map>(Constants.AreaTest) is not { } map) return false;
-        TestArea.ConfigureWaves(map, waves, seconds);
+        if (DataManager.Instance.GetItemById<Map>(area ?? Constants.AreaTest) is not { } map) return false;
+        if (area is null) TestArea.ConfigureWaves(map, waves, seconds);
         if (ScreenManager.Instance is null) new SceneObject("Screen Manager").AddComponent<ScreenManager>();
         Contexts.sharedInstance.SubscribeId();
         GameService.Instance.rootSystem ??= new RootSystem(Contexts.sharedInstance);
-        TestArea.Instance.AreaId = Constants.AreaTest;
+        TestArea.Instance.AreaId = area ?? Constants.AreaTest;
         return TestArea.Instance.Open();
     }
 }

@@ -14,7 +14,7 @@ namespace Game.Tests.Shared;
 static class WindowCheck
 {
     /// <summary>False (said on stderr) when there is no window or the fight does not start.</summary>
-    public static bool Start(string name, int waves, float seconds, out RaylibBackend backend, out GameHost host)
+    public static bool Start(string name, int waves, float seconds, out RaylibBackend backend, out GameHost host, int? area = null)
     {
         backend = new RaylibBackend(options: HostSetup.Options);
         host = null!;
@@ -25,7 +25,7 @@ static class WindowCheck
         HostSetup.RegisterSounds(ClipLibrary.Instance);
         Theme.Instance = Theme.Load(ResourceStore.Instance);
         ScreenRegistry.RegisterAll();
-        if (!TestAreaRoute.Open(waves, seconds)) return Fail("no test area");
+        if (!TestAreaRoute.Open(waves, seconds, area)) return Fail("no test area");
         for (var i = 0; i < 600 && GameService.Instance.GameState != GameState.Playing; i++) host.RunFrame();
         return GameService.Instance.GameState == GameState.Playing || Fail("the battle did not start");
     }

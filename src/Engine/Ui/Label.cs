@@ -25,6 +25,8 @@ public sealed class Label : Graphic
         runs = new List<TextRun>();
         layout = new TextLayout();
         runsDirty = true;
+        // The original's delegate measures with the original's font.
+        measure = null;
     }
 
     public string Text
@@ -65,6 +67,10 @@ public sealed class Label : Graphic
 
     public int LineCount => Layout(Wrap ? RectTransform.Width : 0).LineCount;
 
+    MeasureText? measure;
+
+    float MeasureRun(string s, float size, bool bold) => UiPainter.Measure(Font, s, size, bold || Bold);
+
     TextLayout Layout(float width)
     {
         if (runsDirty)
@@ -86,9 +92,9 @@ public sealed class Label : Graphic
         var key = (FontSize, width, Wrap, Font, LineSpacing, RichText, UiPainter.MeasureVersion);
         if (!layoutValid || key != laidFor)
         {
-            var regular = Font;
-            var bold = Bold;
-            layout.Build(runs, FontSize, width, (s, size, b) => UiPainter.Measure(regular, s, size, b || bold), LineSpacing);
+            // One measuring delegate for the label's life: a label whose text changes often lays out without garbage.
+            measure ??= MeasureRun;
+            layout.Build(runs, FontSize, width, measure, LineSpacing);
             laidFor = key;
             layoutValid = true;
         }
@@ -102,7 +108,9 @@ public sealed class Label : Graphic
         var laid = Layout(Wrap ? rect.Width : 0);
         var h = Alignment.Horizontal();
         var dy = (rect.Height - laid.Height) * Alignment.Vertical();
-        var outline = Tinted(OutlineColor, alpha);
+        // The outline fades with the text; it is eight stacked copies, so each takes the share that stacks up to the fade.
+        var fade = Math.Clamp(Color.A * alpha, 0, 1);
+        var outline = Tinted(OutlineColor, fade >= 1 ? 1 : 1 - MathF.Pow(1 - fade, 1f / 8));
         foreach (var piece in laid.Pieces)
         {
             var run = runs[piece.Run];

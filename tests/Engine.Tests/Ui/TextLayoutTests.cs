@@ -24,6 +24,28 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void ChangingPlainWordsLaysOutWithoutGarbageOnceWarm()
+    {
+        var layout = new TextLayout();
+        var runs = new List<TextRun>();
+        MeasureText measure = Measure;
+        string[] texts = ["16", "+7", "Dodged", "16"];
+        foreach (var t in texts)
+        {
+            RichTextParser.ParseInto(t, runs);
+            layout.Build(runs, 10, 400, measure);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in texts)
+        {
+            RichTextParser.ParseInto(t, runs);
+            layout.Build(runs, 10, 400, measure);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "16" }, Lines(layout));
+    }
+
+    [Fact]
     public void AWordWiderThanTheBoxIsCut()
     {
         var layout = new TextLayout();

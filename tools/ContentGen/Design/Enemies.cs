@@ -93,8 +93,12 @@ internal static partial class Enemies
         var rec = set.Add(new Rec(e.Schema, e.Id, e.Name, folder, $"art/{art}.png", e.Text));
         rec["Prefab"] = J.Asset("Prefabs/Enemy/" + folder);
         rec["characterType"] = e.Type;
-        rec["indicatorType"] = e.Type is CharacterType.Boss or CharacterType.Elite or CharacterType.Neutral
-            ? IndicatorType.OnMap : IndicatorType.None;
+        rec["indicatorType"] = e.Type switch
+        {
+            CharacterType.Boss => IndicatorType.OnHead | IndicatorType.OnMap,
+            CharacterType.Elite or CharacterType.Neutral => IndicatorType.OnMap,
+            _ => IndicatorType.None,
+        };
         rec["stats"] = J.Stats((Stat.MaxHp, e.Hp), (Stat.MoveSpeed, e.Speed), (Stat.Def, e.Def));
         rec["slots"] = new JsonArray();
         rec["passive"] = J.Refs(e.Passives);

@@ -23,6 +23,12 @@ public static class RichTextParser
     {
         runs.Clear();
         if (string.IsNullOrEmpty(text)) return;
+        // Plain text (most labels, every number) is one run of the text itself.
+        if (text.AsSpan().IndexOfAny('<', '\r', '\n') < 0)
+        {
+            runs.Add(new TextRun(TextRunKind.Text, text, null, false, 1f, -1));
+            return;
+        }
         var colors = new List<uint>();
         var sizes = new List<(float Scale, float Absolute)>();
         var strikes = new List<uint?>();

@@ -45,6 +45,12 @@ public sealed class TextLayout
                 Place(r, "", run.Sprite, size, size);
                 continue;
             }
+            // A run of one word (a number, a name) is its own token: no pieces are cut from it.
+            if (IsOneWord(run.Text))
+            {
+                PlaceWord(r, run.Text, size, run.Bold, wrap, maxWidth, measure);
+                continue;
+            }
             foreach (var token in Tokens(run.Text))
             {
                 if (char.IsWhiteSpace(token[0]))
@@ -52,10 +58,7 @@ public sealed class TextLayout
                     if (!atWrappedLineStart) Place(r, token, -1, size, measure(token, size, run.Bold));
                     continue;
                 }
-                var w = measure(token, size, run.Bold);
-                if (wrap && x > 0 && x + w > maxWidth) EndLine(true);
-                if (wrap && w > maxWidth) PlaceBroken(r, token, size, run.Bold, maxWidth, measure);
-                else Place(r, token, -1, size, w);
+                PlaceWord(r, token, size, run.Bold, wrap, maxWidth, measure);
             }
         }
         EndLine(false);
@@ -142,6 +145,22 @@ public sealed class TextLayout
     }
 
     /// <summary>Splits into words and runs of spaces, each kept whole.</summary>
+    void PlaceWord(int run, string token, float size, bool bold, bool wrap, float maxWidth, MeasureText measure)
+    {
+        var w = measure(token, size, bold);
+        if (wrap && x > 0 && x + w > maxWidth) EndLine(true);
+        if (wrap && w > maxWidth) PlaceBroken(run, token, size, bold, maxWidth, measure);
+        else Place(run, token, -1, size, w);
+    }
+
+    static bool IsOneWord(string text)
+    {
+        if (text.Length == 0) return false;
+        foreach (var c in text)
+            if (char.IsWhiteSpace(c)) return false;
+        return true;
+    }
+
     static IEnumerable<string> Tokens(string text)
     {
         var start = 0;

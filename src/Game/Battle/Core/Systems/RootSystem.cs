@@ -20,8 +20,8 @@ public sealed class RootSystem : Feature
         Add(new ShowTutorialSystem(contexts));
         Add(new CreateEquipmentSystem(contexts));
         Add(new LifeStealLimitSystem(contexts));
-        Add(new PendingSystem("CreateIndicatorSystem"));
-        Add(new PendingSystem("IndicatorSystem"));
+        Add(new CreateIndicatorSystem(contexts));
+        Add(new IndicatorSystem(contexts));
         Add(new HpRegainSystem(contexts));
         Add(new HealingSystem(contexts));
         Add(new HeathSystem(contexts));

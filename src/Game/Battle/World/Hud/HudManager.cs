@@ -25,7 +25,7 @@ public sealed class HudManager : Component
     public static HudManager? Instance => ServiceRegistry.Find<HudManager>();
 
     // In design pixels of the 1080-wide screen.
-    public float fontSize = 44;
+    public float fontSize = 58;
     public bool IgnoreTimeScale;
     public Transform? center;
     public readonly List<HudEntry> mList = new();
@@ -161,6 +161,10 @@ public sealed class HudManager : Component
             root.AddComponent<RectTransform>();
             var label = new SceneObject("Label", root).AddComponent<Label>();
             label.FontSize = fontSize;
+            label.Bold = true;
+            // Outlined, so a number reads on every ground.
+            label.OutlineWidth = 4;
+            label.OutlineColor = Theme.Instance.Color(BattleColors.NumberOutline);
             label.Wrap = false;
             label.Alignment = Engine.Ui.Text.TextAlign.Center;
             label.RectTransform.SizeDelta = new Vector2(400, 80);

@@ -84,7 +84,8 @@ public static class EffectTemplates
         particles.StartColor = Theme.Instance.Color(color);
         particles.EndColor = Theme.Instance.Color(color).WithAlpha(0);
         particles.SimulationSpace = SimulationSpace.World;
-        particles.SortingOrder = 25;
+        // Over the weapons and their shots.
+        particles.SortingOrder = 30;
         return particles;
     }
 }

@@ -12,6 +12,7 @@ public static class HeroTemplate
 {
     public const float ModelSize = 0.8f;
     public const int SlotCount = 6;
+    public const float PlateScale = 1.3f;
 
     public static SceneObject Build()
     {
@@ -24,6 +25,13 @@ public static class HeroTemplate
             var angle = MathF.PI * 2 * i / SlotCount;
             new SceneObject("Slot" + i, slots).Transform.LocalPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.55f;
         }
+        // The art is a bust cut flat at the bottom: a round plate behind it makes it a token, and the hero apart.
+        var plate = new SceneObject("Plate", root).AddComponent<PlainShape>();
+        plate.Size = ModelSize * PlateScale;
+        plate.ColorName = BattleColors.HeroPlate;
+        plate.Rim = 0.08f;
+        plate.RimColorName = BattleColors.HeroRing;
+        plate.SortingOrder = 9;
         var model = new SceneObject("Model", root).AddComponent<SpriteRenderer>();
         model.SortingOrder = 10;
         var skeleton = root.AddComponent<SkeletonAnimation>();
@@ -39,6 +47,7 @@ public static class HeroTemplate
         var view = root.AddComponent<CharacterView>();
         view.modelRenderer = model;
         view.modelSize = ModelSize;
+        view.kindRing = plate;
         view.skeletonAnimation = skeleton;
         view.trail = trail;
         view.collectCoinFX = coin;

@@ -9,19 +9,39 @@ public static class SpriteTemplates
     public const float ProjectileSize = 0.3f;
     public const float TempObjectSize = 0.5f;
     public const float ImageSize = 0.6f;
+    // Over the weapons that fire them.
+    public const int ProjectileOrder = 28;
 
+    /// <summary>A shot: its image over a short trail, and a red glow under it when an enemy fired it (the view picks the side).</summary>
     public static SceneObject Projectile()
     {
         var root = new SceneObject("Projectile");
+        var glow = new SceneObject("Glow", root).AddComponent<PlainShape>();
+        glow.Size = ProjectileSize * 1.6f;
+        glow.ColorName = BattleColors.EnemyShotGlow;
+        glow.SortingOrder = ProjectileOrder - 1;
+        var trail = new SceneObject("Trail", root).AddComponent<Engine.Rendering.Particles.ParticleSystem>();
+        trail.Looping = true;
+        trail.EmissionRate = 30;
+        trail.MaxParticles = 12;
+        trail.StartLifetime = 0.22f;
+        trail.StartSpeed = 0.05f;
+        trail.StartSize = ProjectileSize * 0.45f;
+        trail.Spread = 360;
+        trail.SimulationSpace = Engine.Rendering.Particles.SimulationSpace.World;
+        trail.SortingOrder = ProjectileOrder - 1;
         var view = root.AddComponent<BulletView>();
-        Model(root, view, ProjectileSize, 20);
+        view.glow = glow;
+        view.trail = trail;
+        Model(root, view, ProjectileSize, ProjectileOrder);
         return root;
     }
 
     public static SceneObject TempObject()
     {
         var root = new SceneObject("TempObject");
-        Model(root, root.AddComponent<ViewItem>(), TempObjectSize, 5);
+        // Traps lie on the ground, under the drops.
+        Model(root, root.AddComponent<ViewItem>(), TempObjectSize, -10);
         return root;
     }
 

@@ -29,6 +29,18 @@ public static class BattleColors
     public const string WarningNeutral = "battle.warningNeutral";
     public const string WarningBoss = "battle.warningBoss";
     public const string WarningElite = "battle.warningElite";
+    public const string Indicator = "battle.indicator";
+    public const string IndicatorRim = "battle.indicatorRim";
+    public const string IndicatorLine = "battle.indicatorLine";
+    public const string EliteRing = "battle.eliteRing";
+    public const string BossRing = "battle.bossRing";
+    public const string NeutralRing = "battle.neutralRing";
+    public const string HeroPlate = "battle.heroPlate";
+    public const string HeroRing = "battle.heroRing";
+    public const string NumberOutline = "battle.numberOutline";
+    public const string HeroProjectile = "battle.heroProjectile";
+    public const string EnemyProjectile = "battle.enemyProjectile";
+    public const string EnemyShotGlow = "battle.enemyShotGlow";
 
     public const string Grounds = "grounds";
 }

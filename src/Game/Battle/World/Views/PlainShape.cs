@@ -10,6 +10,9 @@ public sealed class PlainShape : Renderer
     public string ColorName { get; set; } = BattleColors.Shape;
     /// <summary>Above 0, only a ring this share of the radius wide is drawn.</summary>
     public float Ring { get; set; }
+    /// <summary>A rim of this share of the radius in <see cref="RimColorName"/> around a full disc.</summary>
+    public float Rim { get; set; }
+    public string RimColorName { get; set; } = BattleColors.Shape;
 
     public override void Draw(IDrawContext draw, Camera camera)
     {
@@ -17,5 +20,6 @@ public sealed class PlainShape : Renderer
         var center = camera.WorldToScreen(Transform.Position);
         if (Ring > 0) draw.Ring(center, radius * (1 - Math.Clamp(Ring, 0, 1)), radius, 0, 360, Theme.Instance.Color(ColorName));
         else draw.Circle(center, radius, Theme.Instance.Color(ColorName));
+        if (Ring <= 0 && Rim > 0) draw.Ring(center, radius * (1 - Math.Clamp(Rim, 0, 1)), radius, 0, 360, Theme.Instance.Color(RimColorName));
     }
 }

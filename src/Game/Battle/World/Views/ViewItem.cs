@@ -18,6 +18,8 @@ public class ViewItem : Component, IDestroyedListener, IPositionListener
     public bool isHiding;
     /// <summary>Width of the model in world units (template value).</summary>
     public float modelSize = 0.5f;
+    /// <summary>A ring or plate under the model that tells its kind at a glance; shown and hidden with the model.</summary>
+    public Renderer? kindRing;
     public List<SceneObject> vfxEffect = new();
     public GameEntity? _linkedEntity;
 
@@ -27,6 +29,7 @@ public class ViewItem : Component, IDestroyedListener, IPositionListener
     {
         if (SceneObject.IsDestroyed) return;
         if (modelRenderer is not null) modelRenderer.Enabled = true;
+        if (kindRing is not null) kindRing.Enabled = true;
         if (isSharedMaterial && sharedMaterial is not null && modelRenderer is SpriteRenderer sprite) sprite.SharedMaterial = sharedMaterial;
         ClearVFXEffect();
         _linkedEntity = entity;
@@ -42,6 +45,7 @@ public class ViewItem : Component, IDestroyedListener, IPositionListener
     {
         isHiding = true;
         if (modelRenderer is not null) modelRenderer.Enabled = false;
+        if (kindRing is not null) kindRing.Enabled = false;
         ClearVFXEffect();
     }
 
@@ -49,6 +53,7 @@ public class ViewItem : Component, IDestroyedListener, IPositionListener
     {
         isHiding = false;
         if (modelRenderer is not null) modelRenderer.Enabled = true;
+        if (kindRing is not null) kindRing.Enabled = true;
         ClearVFXEffect();
     }
 
