@@ -9,6 +9,7 @@ using Engine.Ui;
 using Game.App.Widgets;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Screens.Home.Inventory;
 
 namespace Game.App.Overlay;
 
@@ -43,7 +44,8 @@ public sealed class TopScene : ScreenController
     public SceneObject objNotify = null!;
     public Label lbNotify = null!;
     public ToolTip toolTip = null!;
-    public OverlayPanel rewardItemPopup = null!, unlockPopup = null!, chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
+    public RewardItemPopup rewardItemPopup = null!;
+    public OverlayPanel unlockPopup = null!, chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
     public SceneObject blockTouch = null!;
     public SimulatedAdPanel simulatedAd = null!;
     Queue<string> qNotify = new();
@@ -71,7 +73,7 @@ public sealed class TopScene : ScreenController
         top.toolTip.description = top.toolTip.tooltipBG.SceneObject.AddLabel(TooltipText, "", Vector2.Zero, new Vector2(600, 200), theme.Fonts.Small, color: theme.Color(ColorNames.TextDark));
         tip.SceneObject.SetActive(false);
 
-        top.rewardItemPopup = OverlayPanel.Build(top.popupParent, RewardPanel);
+        top.rewardItemPopup = RewardItemPopup.Build(top.popupParent, RewardPanel);
         top.unlockPopup = OverlayPanel.Build(top.popupParent, UnlockPanel, queues: true);
         top.chestUnlockPopup = OverlayPanel.Build(top.popupParent, ChestPanel);
         top.confirmBuyPackPopup = OverlayPanel.Build(top.popupParent, ConfirmBuyPanel);
@@ -110,8 +112,9 @@ public sealed class TopScene : ScreenController
     bool ClaimBack()
     {
         if (blockTouch.ActiveSelf) return true;
-        foreach (var panel in new[] { packageInfo, confirmBuyPackPopup, chestUnlockPopup, unlockPopup, rewardItemPopup })
+        foreach (var panel in new[] { packageInfo, confirmBuyPackPopup, chestUnlockPopup, unlockPopup })
             if (panel.SceneObject.ActiveSelf) { panel.Close(); return true; }
+        if (rewardItemPopup.SceneObject.ActiveSelf) { rewardItemPopup.OnClick(); return true; }
         if (!toolTip.SceneObject.ActiveSelf) return false;
         toolTip.OnClick();
         return true;
@@ -171,11 +174,8 @@ public sealed class TopScene : ScreenController
         });
     }
 
-    public void ShowRewardPopup(List<RewardItem?>? listItem, bool isUnlock, Action? onClose, Action? onActive)
-    {
-        rewardItemPopup.Show(isUnlock ? "New Items" : "Rewards", OverlayPanel.Entries(listItem), onClose);
-        onActive?.Invoke();
-    }
+    public void ShowRewardPopup(List<RewardItem?>? listItem, bool isUnlock, Action? onClose, Action? onActive) =>
+        rewardItemPopup.Show(listItem, isUnlock, onClose, onActive);
 
     public void ShowUnlockPopup(UnlockFeature data, Action? onClose) =>
         unlockPopup.Show(data.title ?? data.Name ?? "", [data.description ?? ""], onClose);

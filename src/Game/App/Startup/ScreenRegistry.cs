@@ -23,5 +23,7 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.PausePopup, PausePopup.Build);
         ScreenManager.Register(Constants.DropItemPopup, DropItemPopup.Build);
         ScreenManager.Register(Constants.BlessRibbonPopup, BlessRibbonPopup.Build);
+        ScreenManager.Register(Constants.BlessingPopup, BlessingPopup.Build);
+        ScreenManager.Register(Constants.StatisticPopup, StatisticPopup.Build);
     }
 }

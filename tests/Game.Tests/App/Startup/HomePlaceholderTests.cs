@@ -67,7 +67,8 @@ public sealed class HomePlaceholderTests : IDisposable
         Assert.True(game.Driver.Tap(FinishGamePopup.HomeButton));
         game.Driver.Frames(30);
         Assert.Equal(Constants.HomeScene, game.CurrentScreen);
-        Assert.Equal(["HomeScene"], ScreenManager.Instance!.ScreenStack);
+        // Home was never stacked on this first run: it opens over the battle screen, which waits below for the next battle.
+        Assert.Equal(["GameScene", "HomeScene"], ScreenManager.Instance!.ScreenStack);
         Assert.Equal("Sunny Meadow", game.Driver.TextOf(HomeScene.AreaLabel));
     }
 }

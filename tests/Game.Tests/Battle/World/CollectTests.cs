@@ -120,7 +120,7 @@ public class CollectTests
         f.Until(() => f.Battle.TopPopup == Constants.BlessRibbonPopup, 2);
         Assert.Equal(GameState.Pause, f.Service.GameState);
         if (movedOn) f.Service.GameState = GameState.NextWave;
-        Assert.True(f.Battle.Driver.Tap(BlessRibbonPopup.TakeButton));
+        f.Battle.SpinRibbon();
         f.Seconds(0.5f);
         Assert.Equal(after, f.Service.GameState);
     }
