@@ -85,6 +85,13 @@ sealed class BattleFixture : IDisposable
         records.Add(new BlessingConfig { Id = Constants.BlessingConfig, blessingList = list });
     }
 
+    /// <summary>Rewarded ads that reward at once, as the ads test mode does.</summary>
+    public static void AdsRewardAtOnce()
+    {
+        ServiceRegistry.Set<Game.App.Platform.Ads.IAdsClient>(new Game.App.Platform.Ads.SimulatedAdsClient { TestMode = Game.App.Platform.Ads.AdTestMode.RewardsAtOnce });
+        new SceneObject("AdsMediation").AddComponent<Game.App.Platform.Ads.AdsMediation>();
+    }
+
     /// <summary>Rolls the open prize ribbon, waits for the light to stop and takes the prize.</summary>
     public void SpinRibbon()
     {

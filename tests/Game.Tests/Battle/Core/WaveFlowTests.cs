@@ -93,8 +93,7 @@ public class WaveFlowTests
     public void DeathOffersAReviveThenLosesAndRetryStartsAgainAtWaveOneWithTheStartGold()
     {
         using var f = new BattleFixture(seconds: 30);
-        ServiceRegistry.Set<IAdsClient>(new SimulatedAdsClient { TestMode = AdTestMode.RewardsAtOnce });
-        new SceneObject("AdsMediation").AddComponent<AdsMediation>();
+        BattleFixture.AdsRewardAtOnce();
         f.Open();
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
         Assert.Equal(1, f.User.reviveCount);
