@@ -57,9 +57,9 @@ public sealed class DropItemPopup : FlowPopup
         RunPopupUi.Text(panel, "Drop Gold Caption", "<sprite=0>", new Vector2(250, 640), theme.Fonts.Caption, box: new Vector2(80, 70));
         popup.coinLb = RunPopupUi.Text(panel, GoldLabel, "0", new Vector2(380, 640), theme.Fonts.Caption, ColorNames.Highlight, new Vector2(180, 70),
             Engine.Ui.Text.TextAlign.Left);
-        RunPopupUi.Text(panel, "Drop Count Caption", "Items left", new Vector2(-330, 640), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(300, 60),
+        RunPopupUi.Text(panel, "Drop Count Caption", "Items left", new Vector2(-300, 640), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(300, 60),
             Engine.Ui.Text.TextAlign.Left);
-        popup.dropItemLb = RunPopupUi.Text(panel, CountLabel, "0", new Vector2(-330, 580), theme.Fonts.Caption, ColorNames.Text, new Vector2(300, 60),
+        popup.dropItemLb = RunPopupUi.Text(panel, CountLabel, "0", new Vector2(-300, 580), theme.Fonts.Caption, ColorNames.Text, new Vector2(300, 60),
             Engine.Ui.Text.TextAlign.Left);
 
         var pile = panel.AddRect("Drop Pile", new Vector2(-20, 60), CardSize).SceneObject;
