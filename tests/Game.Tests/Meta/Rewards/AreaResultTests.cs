@@ -28,7 +28,8 @@ public sealed class AreaResultTests : IDisposable
             [3] = Entry(Reward(Elixir, 5)),
         };
         var config = new GeneralConfig { Id = Constants.GeneralConfig, adConfig = new AdConfig { obtainableRewardMultiply = 2, obtainableRewardAdsLimit = 3 } };
-        config.areaReward[Area] = new AreaRewardConfig { obtainableReward = table };
+        var milestones = new SerializableDictionary<int, AreaReward> { [4] = Entry(), [9] = Entry(), [11] = Entry() };
+        config.areaReward[Area] = new AreaRewardConfig { obtainableReward = table, firstTimeReward = milestones };
         DataManager.Instance.LoadData([config, Silver, Elixir, Helmet]);
     }
 
@@ -53,6 +54,18 @@ public sealed class AreaResultTests : IDisposable
         Assert.True(won.resources.Count(r => r.Key == Silver) <= 1, row); // one resource won twice is one view
         Assert.All(won.equipment, piece => Assert.Equal(3, piece.level));
         Assert.Equal(silver == 0 && helmets == 0, won.IsEmpty);
+    }
+
+    [Fact]
+    public void AWinUnlocksOnlyTheMilestonesStillLocked()
+    {
+        var user = Game.Profile.UserInfo.Instance;
+        user.SetAreaRewardStatus(Area, 10, Game.Profile.AreaRewardStatus.Opened);
+        AreaResult.UnlockMilestones(Area);
+        Assert.Equal(Game.Profile.AreaRewardStatus.Unlocked, user.GetAreaRewardStatus(Area, 5));
+        Assert.Equal(Game.Profile.AreaRewardStatus.Opened, user.GetAreaRewardStatus(Area, 10));
+        Assert.Equal(Game.Profile.AreaRewardStatus.Unlocked, user.GetAreaRewardStatus(Area, 12));
+        Assert.Equal(Game.Profile.AreaRewardStatus.Locked, user.GetAreaRewardStatus(Area, 4));
     }
 
     [Fact]
