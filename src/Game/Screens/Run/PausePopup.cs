@@ -268,6 +268,7 @@ public sealed class PausePopup : ScreenController
         if (item is Weapon) ScreenManager.ShowPopup(Constants.WeaponInfoPopup, item);
     }
 
+    // Stand-in until RibbonItem lands: the badges have no toggles yet, so there is nothing to switch off.
     static void TurnOffToggles() { }
 
     static void HiddenToolTips() => NotificationCenter.Instance.Post(NT.UpdateTooltip);

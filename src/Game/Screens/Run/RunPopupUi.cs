@@ -66,7 +66,7 @@ public static class RunPopupUi
         string.IsNullOrEmpty(item?.Icon) ? null : TextureStore.Instance.LoadSprite(item.Icon);
 
     /// <summary>
-    /// Stand-in until ItemView lands: a rarity-coloured rounded frame with the item's Icon image and its name below.
+    /// Stand-in until ItemView lands: a rarity-coloured rounded frame with the item's Icon image.
     /// </summary>
     public static SceneObject ItemCell(SceneObject parent, string name, BaseItem? item, Vector2 position, float size)
     {
