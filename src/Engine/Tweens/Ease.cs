@@ -9,4 +9,5 @@ public enum Ease
     InQuart, OutQuart, InOutQuart,
     InExpo, OutExpo, InOutExpo,
     InBack, OutBack, InOutBack,
+    OutBounce,
 }

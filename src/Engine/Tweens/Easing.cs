@@ -35,8 +35,20 @@ public static class Easing
                 return t < 0.5f
                     ? Pow(2f * t, 2) * ((BackInOut + 1f) * 2f * t - BackInOut) / 2f
                     : (Pow(2f * t - 2f, 2) * ((BackInOut + 1f) * (t * 2f - 2f) + BackInOut) + 2f) / 2f;
+            case Ease.OutBounce: return OutBounce(t);
             default: return t;
         }
+    }
+
+    /// <summary>Four falling arcs, each a quarter of the height of the last.</summary>
+    static float OutBounce(float t)
+    {
+        const float n = 7.5625f, d = 2.75f;
+        if (t < 1f / d) return n * t * t;
+        if (t < 2f / d) { t -= 1.5f / d; return n * t * t + 0.75f; }
+        if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
+        t -= 2.625f / d;
+        return n * t * t + 0.984375f;
     }
 
     static float Pow(float x, int n)

@@ -155,6 +155,5 @@ sealed class ProfileRecord(UserInfo user, Inventory inventory, RunLoadout loadou
         inventory.Load(data.InventorySave);
     }
 
-    // Stand-in until the blessing service lands: refills its tempIDs from the saved blessings.
-    static void RestoreBattleBlessings(List<int> ids) { }
+    static void RestoreBattleBlessings(List<int> ids) => Engine.Core.ServiceRegistry.Find<IRunBlessings>()?.Restore(ids);
 }

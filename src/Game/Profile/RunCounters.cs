@@ -44,6 +44,5 @@ static class RunCounters
         NotificationCenter.Instance.Post(NT.UpdateUI);
     }
 
-    // Stand-in until the blessing service lands: it owns the current battle's blessing list (tempIDs).
-    static void ClearBattleBlessings() { }
+    static void ClearBattleBlessings() => Engine.Core.ServiceRegistry.Find<IRunBlessings>()?.Clear();
 }

@@ -23,6 +23,8 @@ public class EasingTests
     [InlineData(Ease.OutExpo, 0.5f, 0.96875f)]
     [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
     [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    [InlineData(Ease.OutBounce, 0.9f, 0.988125f)]
     public void EasesHaveTheirShape(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 

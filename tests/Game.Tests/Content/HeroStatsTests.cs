@@ -87,7 +87,7 @@ public sealed class HeroStatsTests : IDisposable
             }
             driver.Frames();
             // Loot picked up in the wave comes first.
-            if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup) driver.Tap(DropItemPopup.ContinueButton);
+            if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup) driver.Tap(DropItemPopup.TakeButton);
         }
         foreach (var key in square) backend.ReleaseKey(key);
         Assert.Equal(Constants.ShopPopup, ScreenManager.Instance?.TopPopup?.SceneName);

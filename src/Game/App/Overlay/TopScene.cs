@@ -11,6 +11,7 @@ using Game.App.Widgets;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Screens.Home;
+using Game.Screens.Home.Inventory;
 
 namespace Game.App.Overlay;
 
@@ -44,7 +45,8 @@ public sealed class TopScene : ScreenController
     public SceneObject objNotify = null!;
     public Label lbNotify = null!;
     public ToolTip toolTip = null!;
-    public OverlayPanel rewardItemPopup = null!, chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
+    public RewardItemPopup rewardItemPopup = null!;
+    public OverlayPanel chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
     public UnlockPopup unlockPopup = null!;
     public SceneObject blockTouch = null!;
     public SimulatedAdPanel simulatedAd = null!;
@@ -74,7 +76,7 @@ public sealed class TopScene : ScreenController
         top.toolTip.description = top.toolTip.tooltipBG.SceneObject.AddLabel(TooltipText, "", Vector2.Zero, new Vector2(600, 200), theme.Fonts.Small, color: theme.Color(ColorNames.TextDark));
         tip.SceneObject.SetActive(false);
 
-        top.rewardItemPopup = OverlayPanel.Build(top.popupParent, RewardPanel);
+        top.rewardItemPopup = RewardItemPopup.Build(top.popupParent, RewardPanel);
         top.unlockPopup = UnlockPopup.Build(top.popupParent);
         top.chestUnlockPopup = OverlayPanel.Build(top.popupParent, ChestPanel);
         top.confirmBuyPackPopup = OverlayPanel.Build(top.popupParent, ConfirmBuyPanel);
@@ -125,7 +127,7 @@ public sealed class TopScene : ScreenController
             unlockPopup.OnClick();
             return true;
         }
-        if (rewardItemPopup.SceneObject.ActiveSelf) { rewardItemPopup.Close(); return true; }
+        if (rewardItemPopup.SceneObject.ActiveSelf) { rewardItemPopup.OnClick(); return true; }
         if (!toolTip.SceneObject.ActiveSelf) return false;
         toolTip.OnClick();
         return true;
@@ -193,11 +195,8 @@ public sealed class TopScene : ScreenController
         });
     }
 
-    public void ShowRewardPopup(List<RewardItem?>? listItem, bool isUnlock, Action? onClose, Action? onActive)
-    {
-        rewardItemPopup.Show(isUnlock ? "New Items" : "Rewards", OverlayPanel.Entries(listItem), onClose);
-        onActive?.Invoke();
-    }
+    public void ShowRewardPopup(List<RewardItem?>? listItem, bool isUnlock, Action? onClose, Action? onActive) =>
+        rewardItemPopup.Show(listItem, isUnlock, onClose, onActive);
 
     public void ShowUnlockPopup(UnlockFeature data, Action? onClose) => unlockPopup.Show(data, onClose);
 

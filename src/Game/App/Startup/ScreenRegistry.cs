@@ -37,5 +37,7 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.ItemsPopup, ItemsPopup.Build);
         RunTemplates.Register(Templates.Instance);
         ScreenManager.Register(Constants.TalentPopUp, TalentPopUp.Build);
+        ScreenManager.Register(Constants.BlessingPopup, BlessingPopup.Build);
+        ScreenManager.Register(Constants.StatisticPopup, StatisticPopup.Build);
     }
 }

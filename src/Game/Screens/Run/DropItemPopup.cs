@@ -1,19 +1,341 @@
+using System.Globalization;
+using System.Numerics;
+using Analytics;
+using CMS;
 using Engine.Core;
 using Engine.Screens;
+using Engine.Tweens;
+using Engine.Ui;
+using Game.App.Platform.Ads;
 using Game.App.Widgets;
 using Game.Battle.Core.Flow;
+using Game.Battle.Run;
+using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Data.Util;
+using Game.Profile;
 
 namespace Game.Screens.Run;
 
-/// <summary>Stand-in until the collected-items popup lands: keeps every item and goes on to the shop.</summary>
+/// <summary>
+/// Between waves, the wave's loot as a pile of cards: each is taken into the run or sold for gold; a premium card
+/// at the bottom is won by an ad. The last card leads on to the shop.
+/// </summary>
 public sealed class DropItemPopup : FlowPopup
 {
-    public const string ContinueButton = "Items Continue";
+    public const string TakeButton = "DropTake";
+    public const string SellButton = "DropSell";
+    public const string WatchAdButton = "DropWatchAd";
+    public const string NoThanksButton = "DropNoThanks";
+    public const string CountLabel = "DropCount";
+    public const string GoldLabel = "DropGold";
+    public const string Badge = "DropBadge";
+    public const string BadgeLabel = "DropBadge Count";
+    public const string Decoy = "DropDecoy ";
+    public const string Card = "DropCard ";
+    public const string SellFormat = "<color=white>Sell</color> +{0} <sprite=0>";
+    static readonly Vector2 CardSize = new(620, 780);
 
-    public static SceneObject Build() =>
-        ThemedUi.MessagePopup(Constants.DropItemPopup, "Items", out DropItemPopup _, out _, (ContinueButton, "Continue", Continue));
+    Label collectItemLb = null!, coinLb = null!, dropItemLb = null!, sellPriceLb = null!;
+    SceneObject itemParent = null!, dropItemBtn = null!, specialItemBtn = null!, badge = null!;
+    SceneObject? specialItem;
+    readonly List<SceneObject> fakeItems = new();
+    UserInfo userInfo = null!;
+    List<ShopItemData> itemDatas = new();
+    List<SceneObject> items = new();
+    int sellCount, specialItemCount;
+    float revealScale = 1, revealTurn;
+    bool busy;
 
-    static void Continue() =>
+    public static SceneObject Build()
+    {
+        var theme = Theme.Instance;
+        var root = Engine.Ui.UiBuilder.ScreenRoot(Constants.DropItemPopup, out DropItemPopup popup);
+        var panel = root.AddPanel(Constants.DropItemPopup + " Panel", Vector2.Zero, new Vector2(RunPopupUi.PanelWidth, 1500),
+            theme.Color(ColorNames.PopupPanel), RunPopupUi.Radius).SceneObject;
+        RunPopupUi.Title(panel, "Drop Title", "Loot", 640);
+        RunPopupUi.Text(panel, "Drop Gold Caption", "<sprite=0>", new Vector2(250, 640), theme.Fonts.Caption, box: new Vector2(80, 70));
+        popup.coinLb = RunPopupUi.Text(panel, GoldLabel, "0", new Vector2(380, 640), theme.Fonts.Caption, ColorNames.Highlight, new Vector2(180, 70),
+            Engine.Ui.Text.TextAlign.Left);
+        RunPopupUi.Text(panel, "Drop Count Caption", "Items left", new Vector2(-300, 640), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(300, 60),
+            Engine.Ui.Text.TextAlign.Left);
+        popup.dropItemLb = RunPopupUi.Text(panel, CountLabel, "0", new Vector2(-300, 580), theme.Fonts.Caption, ColorNames.Text, new Vector2(300, 60),
+            Engine.Ui.Text.TextAlign.Left);
+
+        var pile = panel.AddRect("Drop Pile", new Vector2(-20, 60), CardSize).SceneObject;
+        for (var i = 0; i < 2; i++)
+        {
+            var decoy = pile.AddPanel(Decoy + (i + 1), Vector2.Zero, CardSize, theme.Color(i == 0 ? ColorNames.PanelLight : ColorNames.Panel), 30, false);
+            popup.fakeItems.Add(decoy.SceneObject);
+        }
+        popup.fakeItems.Reverse();
+        foreach (var decoy in popup.fakeItems) decoy.SetAsFirstSibling();
+        popup.fakeItems.Reverse();
+        popup.itemParent = pile.AddRect("Drop Cards", Vector2.Zero, CardSize).SceneObject;
+        popup.badge = pile.AddPanel(Badge, new Vector2(CardSize.X / 2 - 10, CardSize.Y / 2 - 10), new Vector2(110), theme.Color(ColorNames.Badge), 55, false).SceneObject;
+        popup.collectItemLb = RunPopupUi.Text(popup.badge, BadgeLabel, "", Vector2.Zero, theme.Fonts.Caption, box: new Vector2(110, 80));
+        popup.collectItemLb.Bold = true;
+
+        popup.dropItemBtn = panel.AddRect("Drop Buttons", new Vector2(0, -540), new Vector2(900, 160)).SceneObject;
+        RunPopupUi.Button(popup.dropItemBtn, TakeButton, "Take", new Vector2(-220, 0), popup.OnTake);
+        var sell = RunPopupUi.Button(popup.dropItemBtn, SellButton, "", new Vector2(220, 0), popup.OnSell, ColorNames.ButtonSecondary);
+        popup.sellPriceLb = RunPopupUi.Caption(sell);
+        popup.specialItemBtn = panel.AddRect("Drop Premium Buttons", new Vector2(0, -540), new Vector2(900, 160)).SceneObject;
+        RunPopupUi.Button(popup.specialItemBtn, WatchAdButton, "<sprite=1> Get it", new Vector2(-220, 0), popup.OnGetIt);
+        RunPopupUi.Button(popup.specialItemBtn, NoThanksButton, "No thanks", new Vector2(220, 0), popup.OnNoThank, ColorNames.PanelLight);
+        return root;
+    }
+
+    protected override void OnEnable()
+    {
+        itemParent.SetActive(true);
+        SoundManager.Instance?.Play(SoundName.Shop_Loot);
+    }
+
+    public override void OnDataSet(object? data)
+    {
+        userInfo = UserInfo.Instance;
+        items = new List<SceneObject>();
+        itemDatas = new List<ShopItemData>();
+        busy = false;
+        BuildPile();
+    }
+
+    /// <summary>A pile that came out empty (no item to deal) has nothing to decide: straight on to the shop.</summary>
+    public override void OnShown()
+    {
+        if (itemDatas.Count == 0 && !busy) Finish();
+    }
+
+    void BuildPile()
+    {
+        if (userInfo.itemCollected <= 0) return;
+        sellCount = 0;
+        specialItemCount = 0;
+        PremiumRoll();
+        UpdateCounters();
+        GlobalFunction.DestroyAllChild(itemParent.Transform, true);
+        var rarity = GameService.Instance.GetMaxRarityOnList(userInfo.GetAreaUnlockInfo().listItem.Where(i => i is not null).Select(i => i!).ToList());
+        for (var i = 0; i < specialItemCount; i++) AddShopItem(itemDatas, rarity);
+        itemDatas.AddRange(GetShopItems(userInfo.itemCollected - specialItemCount));
+        for (var i = 0; i < itemDatas.Count; i++)
+        {
+            var premium = i < specialItemCount;
+            var card = CardView(itemParent, Card + i, itemDatas[i], premium);
+            if (premium)
+            {
+                specialItem = card;
+                card.SetActive(false);
+            }
+            items.Add(card);
+        }
+        ChooseButtons();
+        ShowSellPrice();
+    }
+
+    void PremiumRoll()
+    {
+        userInfo.TryGetPremiumLoot(userInfo.curMap, out _, out var rate);
+        if (userInfo.itemCollected <= 0 || userInfo.premiumLootRemain <= 0 || !GlobalFunction.RandomPercent(rate)) return;
+        specialItemCount = 1;
+        userInfo.itemCollected += 1;
+        userInfo.premiumLootRemain -= 1;
+    }
+
+    void UpdateCounters()
+    {
+        var n = userInfo.itemCollected - specialItemCount;
+        coinLb.Text = userInfo.GetResource(ID.Gold).ToString(CultureInfo.InvariantCulture);
+        if (n >= 0) dropItemLb.Text = n.ToString(CultureInfo.InvariantCulture);
+        badge.SetActive(n > 3);
+        if (n > 3) collectItemLb.Text = n.ToString(CultureInfo.InvariantCulture);
+        if (n >= 3 || n <= 1)
+            for (var k = 0; k < fakeItems.Count; k++)
+            {
+                fakeItems[k].SetActive(n >= 3);
+                fakeItems[k].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30 * (k + 1), 30 * (k + 1));
+            }
+        else
+        {
+            if (fakeItems.Count > 0) fakeItems[0].SetActive(true);
+            if (fakeItems.Count > 1) fakeItems[1].SetActive(false);
+        }
+    }
+
+    int TopIndex => itemDatas.Count - 1 - sellCount;
+
+    void ChooseButtons()
+    {
+        if (itemDatas.Count - sellCount > specialItemCount)
+        {
+            dropItemBtn.SetActive(true);
+            specialItemBtn.SetActive(false);
+            return;
+        }
+        dropItemBtn.SetActive(false);
+        specialItemBtn.SetActive(false);
+        Reveal();
+    }
+
+    /// <summary>The premium card turns over with a bounce; its buttons come when the turn ends.</summary>
+    void Reveal()
+    {
+        if (specialItem is not { IsDestroyed: false } card) return;
+        busy = true;
+        var rect = card.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition += new Vector2(0, 25);
+        revealScale = 0.25f;
+        revealTurn = 90;
+        ApplyReveal(card);
+        card.SetActive(true);
+        Tween.To(() => revealScale, s => { revealScale = s; ApplyReveal(card); }, 1f, 1f).SetEase(Ease.OutBounce).SetUpdate(true).SetId(this);
+        Tween.To(() => revealTurn, t => { revealTurn = t; ApplyReveal(card); }, 0f, 1f).SetUpdate(true).SetId(this).OnComplete(() =>
+        {
+            busy = false;
+            specialItemBtn.SetActive(true);
+        });
+    }
+
+    // The turn about the vertical axis, drawn flat as a horizontal squeeze.
+    void ApplyReveal(SceneObject card) =>
+        card.Transform.LocalScale = new Vector2(revealScale * MathF.Cos(revealTurn * MathF.PI / 180f), revealScale);
+
+    void ShowSellPrice()
+    {
+        if (TopIndex >= 0 && TopIndex < itemDatas.Count)
+            sellPriceLb.Text = string.Format(CultureInfo.InvariantCulture, SellFormat, itemDatas[TopIndex].sellPrice);
+    }
+
+    void UpdateItem(bool isSell, bool isSpecialItem)
+    {
+        if (TopIndex < 0) return;
+        var top = TopIndex;
+        var data = itemDatas[top];
+        sellCount++;
+        ChooseButtons();
+        items[top].SetActive(false);
+        userInfo.itemCollected -= 1;
+        if (!isSell) userInfo.AddBattleItem(data.baseItem);
+        else if (!isSpecialItem && data.baseItem is { } sold)
+        {
+            userInfo.AddResource(ID.Gold, data.sellPrice);
+            AnalyticManager.Instance.ShopSell(sold);
+            AnalyticManager.Instance.ResourceCoin(true, "sell_loot_item", data.sellPrice);
+        }
+        UpdateCounters();
+        NotificationCenter.Instance.Post(NT.UpdateUI);
+        // The pile ends when its last card is handled, also when it held fewer cards than pickups.
+        if (sellCount >= itemDatas.Count || userInfo.itemCollected <= 0)
+        {
+            Finish();
+            return;
+        }
+        ShowSellPrice();
+    }
+
+    void Finish()
+    {
+        userInfo.itemCollected = 0;
+        userInfo.dropItemCount = 0;
+        busy = true;
         ScreenManager.CloseTop(() => ScreenManager.ShowPopup(Constants.ShopPopup, null, GameScene.HideHudBox, GameScene.ShowHudBox));
+    }
+
+    bool CanAct => !busy && !InTransition && TopIndex >= 0;
+
+    void OnTake()
+    {
+        if (!CanAct || TopIndex < specialItemCount) return;
+        UpdateItem(false, false);
+        SoundManager.Instance?.Play(SoundName.Btn_Generic);
+    }
+
+    void OnSell()
+    {
+        if (!CanAct || TopIndex < specialItemCount) return;
+        UpdateItem(true, false);
+        SoundManager.Instance?.Play(SoundName.Btn_Sell);
+        coinLb.Text = userInfo.GetResource(ID.Gold).ToString(CultureInfo.InvariantCulture);
+    }
+
+    void OnNoThank()
+    {
+        if (!CanAct || TopIndex >= specialItemCount) return;
+        SoundManager.Instance?.Play(SoundName.Btn_Sell);
+        UpdateItem(true, true);
+    }
+
+    void OnGetIt()
+    {
+        if (!CanAct || TopIndex >= specialItemCount) return;
+        SoundManager.Instance?.Play(SoundName.Btn_Generic);
+        AdsManager.Instance.ShowRewardAd(AdsManager.WaveLoot, () =>
+        {
+            if (busy || TopIndex < 0 || TopIndex >= specialItemCount) return;
+            busy = true;
+            var prize = itemDatas[TopIndex].baseItem;
+            void Taken()
+            {
+                busy = false;
+                UpdateItem(false, false);
+            }
+            // Stand-in until the prize popup lands: without it the prize is taken at once.
+            if (!ScreenManager.IsRegistered(Constants.ShowPrize)) Taken();
+            else ScreenManager.ShowPopup(Constants.ShowPrize, prize, null, _ => Taken());
+        }, null);
+    }
+
+    /// <summary>Stand-in until ShopServices.GetShopItems lands: battle items drawn from those the reached areas unlock.</summary>
+    List<ShopItemData> GetShopItems(int count)
+    {
+        var pool = Pool();
+        var list = new List<ShopItemData>();
+        for (var i = 0; i < count && pool.Count > 0; i++) list.Add(Offer(pool[Engine.Platform.RandomSource.Shared.Range(0, pool.Count)]));
+        return list;
+    }
+
+    /// <summary>Stand-in until ShopServices.AddShopItem lands: one battle-item offer of the given rarity (the nearest lower one when none).</summary>
+    void AddShopItem(List<ShopItemData> list, Rarity rarity)
+    {
+        var pool = Pool();
+        for (var r = (int)rarity; r >= 0; r--)
+        {
+            var of = pool.Where(i => (int)i.rarity == r).ToList();
+            if (of.Count == 0) continue;
+            list.Add(Offer(of[Engine.Platform.RandomSource.Shared.Range(0, of.Count)]));
+            return;
+        }
+    }
+
+    List<BattleItem> Pool()
+    {
+        var unlocked = userInfo.GetAreaUnlockInfo().listItem.Where(i => i is not null).Select(i => i!).ToList();
+        return unlocked.Count > 0 ? unlocked : Data.Config.DataManager.Instance.Items.ToList();
+    }
+
+    // Stand-in until ShopServices.RealSellPrice lands: half the item's price.
+    static ShopItemData Offer(BattleItem item)
+    {
+        var copy = Data.Config.ConfigAssetExtension.Clone(item);
+        return new ShopItemData(copy, copy.price, (int)MathF.Round(copy.price / 2f, MidpointRounding.ToEven), false);
+    }
+
+    /// <summary>Stand-in until ShopItem lands: the item's Icon image in its rarity frame, its name and description.</summary>
+    static SceneObject CardView(SceneObject parent, string name, ShopItemData data, bool premium)
+    {
+        var theme = Theme.Instance;
+        var item = data.baseItem;
+        var card = parent.AddPanel(name, Vector2.Zero, CardSize, premium ? theme.Color(ColorNames.Highlight) : RunPopupUi.RarityColor(item), 30, false);
+        card.SceneObject.AddPanel(name + " Inner", Vector2.Zero, CardSize - new Vector2(20), theme.Color(ColorNames.Panel), 24, false);
+        if (premium) RunPopupUi.Text(card.SceneObject, name + " Premium", "Premium", new Vector2(0, 330), theme.Fonts.Small, ColorNames.Highlight);
+        RunPopupUi.ItemCell(card.SceneObject, name + " Icon", item, new Vector2(0, 140), 260);
+        var title = RunPopupUi.Text(card.SceneObject, name + " Name", item?.Name ?? "", new Vector2(0, -50), theme.Fonts.Caption, box: new Vector2(560, 70));
+        title.Color = RunPopupUi.RarityColor(item);
+        title.Bold = true;
+        RunPopupUi.Text(card.SceneObject, name + " Description", item?.Description ?? "", new Vector2(0, -220), theme.Fonts.Small, ColorNames.Text,
+            new Vector2(560, 250), Engine.Ui.Text.TextAlign.Top);
+        return card.SceneObject;
+    }
+
+    protected override void OnDestroy() => Tween.Kill(this);
 }

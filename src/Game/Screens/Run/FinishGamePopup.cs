@@ -1,65 +1,297 @@
+using System.Globalization;
+using System.Numerics;
 using Analytics;
+using CMS;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Screens;
 using Engine.Ui;
+using Engine.Ui.Layout;
+using Engine.Ui.Text;
+using Game.App.Overlay;
+using Game.App.Platform.Ads;
 using Game.App.Widgets;
 using Game.Battle.Core.Flow;
+using Game.Data.Config;
+using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Data.Util;
+using Game.Meta.Rewards;
+using Game.Meta.Unlocks;
 using Game.Profile;
 using Game.Profile.Persistence;
+using Game.Screens.Home.Inventory;
 
 namespace Game.Screens.Run;
 
-/// <summary>Stand-in until the result screen lands: "Victory" or "Defeat", a retry of the area, or home.</summary>
+/// <summary>
+/// The result of every run: won or lost, the run's coins, kills and weapons, the area's rewards granted at once
+/// (once more by a "Claim X" ad, a few a day), and the ways on: home, a retry, the talents, the damage record.
+/// </summary>
 public sealed class FinishGamePopup : FlowPopup
 {
-    public const string RetryButton = "Finish Retry";
-    public const string HomeButton = "Finish Home";
     public const string Victory = "Victory";
     public const string Defeat = "Defeat";
+    public const string WinPanel = "Finish Win";
+    public const string LosePanel = "Finish Lose";
+    public const string AreaLabel = "Finish Area";
+    public const string WaveLabel = "Finish Wave";
+    public const string CoinLabel = "Finish Coins";
+    public const string KillLabel = "Finish Kills";
+    public const string RewardTab = "Finish Rewards";
+    public const string TalentTab = "Finish Talent Hint";
+    public const string RewardCell = "Finish Reward ";
+    public const string WeaponCell = "Finish Weapon ";
+    public const string ClaimButton = "Finish Claim";
+    public const string RemainLabel = "Finish Remain";
+    public const string HomeButton = "Finish Home";
+    public const string RetryButton = "Finish Retry";
+    public const string TalentButton = "Finish Talents";
+    public const string RecordButton = "Finish Record";
+    public const string NoAdsRemain = "Have no ads remain!";
+    public const string InsufficientEnergy = "Insufficient Energy";
+    public const string Claimed = "#e9ad33";
+    const string Plain = "#FFFFFF";
+    const int WeaponSlots = 6;
+    const int HomeTab = 2, TalentTabIndex = 4;
 
-    Label line = null!;
-    bool isWin;
-    int endWave;
+    SceneObject winPanel = null!, losePanel = null!, tabReward = null!, tabTalent = null!;
+    SceneObject loseBtnLayout1 = null!, loseBtnLayout2 = null!;
+    Label loseLb = null!, winLb = null!, coinCollected = null!, enemyKilled = null!, text = null!;
+    UIButton claimButton = null!;
+    Label txtClaimX = null!, txtRemain = null!;
+    GridLayoutGroup gridLayoutGroup = null!;
+    readonly List<SceneObject> weapons = new();
+    bool isWin, isAds;
+    int multiplyReward, curWave;
+    AreaResult.Won won = new();
 
     public static SceneObject Build()
     {
-        FinishGamePopup popup = null!;
-        var root = ThemedUi.MessagePopup(Constants.FinishGamePopup, "Result", out popup, out var line, (RetryButton, "Retry", Retry), (HomeButton, "Home", () => popup.Home()));
-        popup.line = line;
+        var theme = Theme.Instance;
+        var root = RunPopupUi.Root(Constants.FinishGamePopup, new Vector2(RunPopupUi.PanelWidth, 1640), out FinishGamePopup popup, out var panel);
+
+        popup.winPanel = panel.AddRect(WinPanel, new Vector2(0, 690), new Vector2(900, 200)).SceneObject;
+        RunPopupUi.Title(popup.winPanel, WinPanel + " Title", Victory, 40, ColorNames.Highlight);
+        popup.winLb = RunPopupUi.Text(popup.winPanel, AreaLabel, "", new Vector2(0, -50), theme.Fonts.Caption, ColorNames.TextMuted);
+        popup.losePanel = panel.AddRect(LosePanel, new Vector2(0, 690), new Vector2(900, 200)).SceneObject;
+        RunPopupUi.Title(popup.losePanel, LosePanel + " Title", Defeat, 40, ColorNames.TextWarning);
+        popup.loseLb = RunPopupUi.Text(popup.losePanel, WaveLabel, "", new Vector2(0, -50), theme.Fonts.Caption, ColorNames.TextMuted);
+
+        RunPopupUi.Text(panel, "Finish Coins Caption", "Coins", new Vector2(-230, 530), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(400, 60));
+        popup.coinCollected = RunPopupUi.Text(panel, CoinLabel, "0", new Vector2(-230, 470), theme.Fonts.Heading, ColorNames.Highlight, new Vector2(400, 90));
+        RunPopupUi.Text(panel, "Finish Kills Caption", "Kills", new Vector2(230, 530), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(400, 60));
+        popup.enemyKilled = RunPopupUi.Text(panel, KillLabel, "0", new Vector2(230, 470), theme.Fonts.Heading, ColorNames.Text, new Vector2(400, 90));
+
+        var row = panel.AddRect("Finish Weapons", new Vector2(0, 320), new Vector2(900, 140)).SceneObject;
+        var weaponLayout = row.AddComponent<HorizontalLayoutGroup>();
+        weaponLayout.Spacing = 14;
+        weaponLayout.ChildAlignment = TextAlign.Center;
+        for (var i = 0; i < WeaponSlots; i++) popup.weapons.Add(row.AddRect(WeaponCell + i, Vector2.Zero, new Vector2(130)).SceneObject);
+
+        popup.tabReward = panel.AddRect(RewardTab, new Vector2(0, 20), new Vector2(900, 420)).SceneObject;
+        RunPopupUi.Text(popup.tabReward, RewardTab + " Caption", "Rewards", new Vector2(0, 170), theme.Fonts.Caption, ColorNames.TextMuted);
+        var grid = popup.tabReward.AddRect("Finish Reward Grid", new Vector2(0, -40), new Vector2(900, 360)).SceneObject;
+        popup.gridLayoutGroup = grid.AddComponent<GridLayoutGroup>();
+        popup.gridLayoutGroup.CellSize = new Vector2(RewardItemView.Size);
+        popup.gridLayoutGroup.Spacing = new Vector2(CellSpacing, CellSpacing);
+        popup.gridLayoutGroup.Constraint = GridConstraint.FixedColumnCount;
+        popup.gridLayoutGroup.ConstraintCount = 4;
+        popup.tabTalent = panel.AddRect(TalentTab, new Vector2(0, 20), new Vector2(900, 420)).SceneObject;
+        RunPopupUi.Text(popup.tabTalent, TalentTab + " Text", "No rewards this time.\nTalents make your hero stronger for the next try.",
+            Vector2.Zero, theme.Fonts.Body, ColorNames.TextMuted, new Vector2(820, 300));
+
+        popup.loseBtnLayout2 = panel.AddRect("Finish Buttons Rewarded", new Vector2(0, -420), new Vector2(1080, 160)).SceneObject;
+        popup.claimButton = RunPopupUi.Button(popup.loseBtnLayout2, ClaimButton, "", Vector2.Zero, popup.OnClaimX, ColorNames.ButtonSecondary);
+        popup.claimButton.onDisableClick = () => TopScene.Instance?.ShowMessageNotice(NoAdsRemain);
+        popup.txtClaimX = RunPopupUi.Caption(popup.claimButton);
+        popup.txtClaimX.FontSize = theme.Fonts.Small;
+        RunPopupUi.Button(popup.loseBtnLayout2, HomeButton, "Home", Vector2.Zero, () => popup.OnHome(HomeTab), ColorNames.PanelLight);
+        RunPopupUi.Button(popup.loseBtnLayout2, RetryButton, "Retry", Vector2.Zero, popup.OnRetry);
+        Row(popup.loseBtnLayout2);
+        popup.txtRemain = RunPopupUi.Text(panel, RemainLabel, "", new Vector2(-330, -535), theme.Fonts.Small, box: new Vector2(340, 60));
+
+        popup.loseBtnLayout1 = panel.AddRect("Finish Buttons", new Vector2(0, -420), new Vector2(1080, 160)).SceneObject;
+        RunPopupUi.Button(popup.loseBtnLayout1, HomeButton, "Home", Vector2.Zero, () => popup.OnHome(HomeTab), ColorNames.PanelLight);
+        RunPopupUi.Button(popup.loseBtnLayout1, RetryButton, "Retry", Vector2.Zero, popup.OnRetry);
+        RunPopupUi.Button(popup.loseBtnLayout1, TalentButton, "Talents", Vector2.Zero, popup.OnClickTalent, ColorNames.ButtonSecondary);
+        Row(popup.loseBtnLayout1);
+
+        RunPopupUi.Button(panel, RecordButton, "Damage record", new Vector2(0, -680), popup.OnClickRecord, ColorNames.PanelLight, new Vector2(560, 120));
+        popup.text = RunPopupUi.Text(panel, "Finish Stamina", "", new Vector2(0, -780), theme.Fonts.Small, ColorNames.TextMuted);
         return root;
+    }
+
+    const float CellSpacing = 18;
+
+    static void Row(SceneObject row)
+    {
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 20;
+        layout.ChildAlignment = TextAlign.Center;
     }
 
     public override void OnDataSet(object? data)
     {
+        isAds = false;
         isWin = data is true;
-        line.Text = isWin ? Victory : Defeat;
         var user = UserInfo.Instance;
-        endWave = user.curWave;
-        if (!isWin)
-        {
-            user.LoseCount();
-            AnalyticManager.Instance.LoseBattle(true);
-        }
-        GameService.Instance.statisticData = UserInfo.Instance.Weapons.Values.Select(w => w.Clone()).ToList();
-        UserInfo.Instance.ResetData();
+        GameService.Instance.statisticData = user.Weapons.Values.ToList();
+        Fill(user);
+        curWave = user.curWave;
+        user.ResetData();
         DataPersistenceManager.Instance?.SaveGameData();
     }
 
-    static void Retry()
+    void Fill(UserInfo user)
     {
-        var service = GameService.Instance;
-        service.ResetGame();
-        service.InitWave(true);
-        ScreenManager.CloseTop();
-        AnalyticManager.Instance.StartWave();
+        multiplyReward = AreaResult.Multiplier;
+        winPanel.SetActive(isWin);
+        losePanel.SetActive(!isWin);
+        coinCollected.Text = user.coinCollected.ToString(CultureInfo.InvariantCulture);
+        enemyKilled.Text = user.enemyKilled.ToString(CultureInfo.InvariantCulture);
+        claimButton.SceneObject.SetActive(true);
+        txtClaimX.Text = "Claim X" + multiplyReward.ToString(CultureInfo.InvariantCulture) + " <sprite index=0>";
+        RefreshAllowance();
+        var map = WaveFlow.CurrentMapRecord;
+        if (isWin)
+        {
+            winLb.Text = map?.Name ?? "";
+            SoundManager.Instance?.Play(SoundName.BGM_Victory);
+            AreaResult.UnlockMilestones(user.curMap);
+        }
+        else
+        {
+            loseLb.Text = "Wave " + user.curWave.ToString(CultureInfo.InvariantCulture) + "/" + WaveFlow.WaveCount.ToString(CultureInfo.InvariantCulture);
+            SoundManager.Instance?.Play(SoundName.BGM_Defeated[RandomSource.Shared.Range(0, SoundName.BGM_Defeated.Count)]);
+            user.LoseCount();
+            AnalyticManager.Instance.LoseBattle(true);
+        }
+        ShowWeapons(user.Weapons.Values.ToList());
+        if (isWin) user.AddClaimedBonusData(user.curMap);
+        won = AreaResult.Roll(user.curMap, isWin, user.curWave);
+        ShowRewards(1, Plain);
+        AreaResult.Grant(won, 1);
+        var nothing = won.IsEmpty;
+        tabReward.SetActive(!nothing);
+        tabTalent.SetActive(nothing);
+        loseBtnLayout1.SetActive(nothing);
+        loseBtnLayout2.SetActive(!nothing);
+        txtRemain.SceneObject.SetActive(!nothing);
+        SetRowWidth(320);
     }
 
-    void Home()
+    void ShowWeapons(List<Weapon> list)
     {
+        for (var i = 0; i < weapons.Count; i++)
+        {
+            GlobalFunction.DestroyAllChild(weapons[i].Transform, true);
+            weapons[i].SetActive(i < list.Count);
+            if (i < list.Count) WeaponView(weapons[i], list[i]);
+        }
+    }
+
+    /// <summary>Stand-in until ItemView lands: the weapon's Icon image in its rarity frame.</summary>
+    static void WeaponView(SceneObject slot, Weapon weapon) => RunPopupUi.ItemCell(slot, slot.Name + " Item", weapon, Vector2.Zero, 130);
+
+    void ShowRewards(int times, string color)
+    {
+        var grid = gridLayoutGroup.SceneObject;
+        GlobalFunction.DestroyAllChild(grid.Transform, true);
+        gridLayoutGroup.ChildAlignment = won.resources.Count < 6 ? TextAlign.Center : TextAlign.Left;
+        var i = 0;
+        foreach (var piece in won.equipment) RewardItemView.Build(grid, RewardCell + i++).SetData(piece, times, false, color);
+        foreach (var (record, amount) in won.resources) RewardItemView.Build(grid, RewardCell + i++).SetData(record, amount * times, false, color);
+    }
+
+    void SetRowWidth(float width)
+    {
+        foreach (var child in loseBtnLayout2.Children)
+            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rect) rect.SetWidth(width);
+    }
+
+    void RefreshAllowance()
+    {
+        var limit = AreaResult.AdsLimit;
+        var remain = limit - AreaResult.ClaimsToday(UserInfo.Instance.limitClaimObtainableReward, GlobalFunction.GetTimeStamp());
+        txtRemain.Text = (remain > 0 ? "<color=#83C349>" : "<color=#868686>") + "Remain: " + remain.ToString(CultureInfo.InvariantCulture) + "/"
+            + limit.ToString(CultureInfo.InvariantCulture) + "</color>";
+        claimButton.Interactable = remain > 0;
+        claimButton.TargetGraphic!.Color = Theme.Instance.Color(remain > 0 ? ColorNames.ButtonSecondary : ColorNames.PanelLight);
+    }
+
+    void OnClaimX()
+    {
+        if (isAds) return;
+        AdsManager.Instance.ShowRewardAd(AdsManager.AreaObtainableReward, () =>
+        {
+            if (isAds) return;
+            isAds = true;
+            ShowRewards(multiplyReward, Claimed);
+            AreaResult.Grant(won, multiplyReward - 1);
+            claimButton.SceneObject.SetActive(false);
+            RefreshAllowance();
+            var user = UserInfo.Instance;
+            user.limitClaimObtainableReward = AreaResult.CountClaim(user.limitClaimObtainableReward, GlobalFunction.GetTimeStamp());
+            SetRowWidth(435);
+        }, null);
+    }
+
+    void OnHome(int tabShow)
+    {
+        SoundManager.Instance?.Play(SoundName.Btn_Generic);
         GameService.Instance.ResetGame();
-        // Stand-in until the result screen lands: it grants no rewards, so none are reported.
-        AnalyticManager.Instance.FinishArea(false, isWin, null, endWave);
-        ScreenManager.CloseTop(() => ScreenManager.ShowScreen(Constants.HomeScene));
+        var stacked = ScreenManager.IsSceneStacked(Constants.HomeScene);
+        ScreenManager.CloseTop(() =>
+        {
+            if (stacked) ScreenManager.ShowScreen(Constants.HomeScene, tabShow);
+            else ScreenManager.ShowScreenOver(Constants.HomeScene, tabShow);
+        });
+        var times = isAds ? multiplyReward : 1;
+        var reward = new Dictionary<int, int>();
+        foreach (var (record, amount) in won.resources) reward[record.Id] = reward.GetValueOrDefault(record.Id) + amount * times;
+        foreach (var piece in won.equipment) reward[piece.Id] = reward.GetValueOrDefault(piece.Id) + times;
+        AnalyticManager.Instance.FinishArea(isAds, isWin, reward, curWave);
+    }
+
+    void OnRetry()
+    {
+        var service = GameService.Instance;
+        if (service.CheckRequireRes())
+        {
+            SoundManager.Instance?.Play(SoundName.Btn_Play);
+            service.UpdateStamina(text);
+            service.UpdateRequireRes();
+            service.ResetGame();
+            service.InitWave(true);
+            ScreenManager.CloseTop();
+            AnalyticManager.Instance.StartWave();
+            return;
+        }
+        if (!service.CheckOpenEnergyPopup())
+        {
+            OnHome(HomeTab);
+            TopScene.Instance?.ShowMessageNotice(InsufficientEnergy);
+            return;
+        }
+        // Stand-in until the energy packs land: the notice instead of "EnergyPackPopup"; the screen stays.
+        TopScene.Instance?.ShowMessageNotice(InsufficientEnergy);
+    }
+
+    void OnClickTalent()
+    {
+        if (UnlockSystem.Instance.IsFeatureUnlocked(FeatureType.Talent, 0))
+        {
+            // Stand-in until the home screen's talent tab lands: home on the talent tab's index.
+            OnHome(TalentTabIndex);
+            return;
+        }
+        TopScene.Instance?.ShowMessageNotice(UnlockSystem.Instance.GetUnlock(FeatureType.Talent, 0)?.clickMessage ?? "");
+    }
+
+    void OnClickRecord()
+    {
+        SoundManager.Instance?.Play(SoundName.Btn_Generic);
+        ScreenManager.ShowPopup(Constants.StatisticPopup);
     }
 }

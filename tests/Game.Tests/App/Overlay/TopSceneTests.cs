@@ -83,8 +83,11 @@ public sealed class TopSceneTests : IDisposable
     {
         var closed = 0;
         ui.Top.ShowRewardPopup([new CMS.RewardItem { item = new CMS.ResourceItem { Name = "Gold" }, baseValue = 30 }], false, () => closed++, null);
-        Assert.Equal("Gold x 30", ui.Driver.TextOf(TopScene.RewardPanel + " Line"));
+        ui.Driver.Frames(20);
+        Assert.Equal("Obtained", ui.Driver.TextOf(TopScene.RewardPanel + " Title"));
+        Assert.Equal("x30", ui.Driver.TextOf(TopScene.RewardPanel + " Cell 0 Quantity"));
         ui.Driver.PressKey(Key.Escape);
+        ui.Driver.Frames(20);
         Assert.Equal(1, closed);
         Assert.False(ui.Driver.IsShown(TopScene.RewardPanel));
     }

@@ -121,7 +121,7 @@ public class DeathTests
         f.Seconds(BossDeath.RibbonExtraDelay + 0.5f);
         Assert.Equal(Constants.BlessRibbonPopup, f.Battle.TopPopup);
 
-        Assert.True(f.Battle.Driver.Tap(BlessRibbonPopup.TakeButton));
+        f.Battle.SpinRibbon();
         f.Seconds(0.5f);
         Assert.Equal(GameState.Collecting, f.Service.GameState);
     }

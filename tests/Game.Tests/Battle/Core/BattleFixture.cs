@@ -70,6 +70,40 @@ sealed class BattleFixture : IDisposable
 
     public void Open() => TestBattle.Open(MapId);
 
+    public const int FirstBlessing = 35001;
+
+    /// <summary>Three blessings of equal weight, open from the first area on.</summary>
+    public static void WithBlessings(List<BaseItem?> records)
+    {
+        var list = new List<PassiveItem>();
+        for (var i = 0; i < 3; i++)
+        {
+            var blessing = new EffectPassive { Id = FirstBlessing + i, Name = "Blessing " + i, Description = "Blessed " + i, active = Active.Kill };
+            records.Add(blessing);
+            list.Add(new PassiveItem { passiveItem = blessing, unlockArea = 0, passiveWeight = 10 });
+        }
+        records.Add(new BlessingConfig { Id = Constants.BlessingConfig, blessingList = list });
+    }
+
+    /// <summary>Rewarded ads that reward at once, as the ads test mode does.</summary>
+    public static void AdsRewardAtOnce()
+    {
+        ServiceRegistry.Set<Game.App.Platform.Ads.IAdsClient>(new Game.App.Platform.Ads.SimulatedAdsClient { TestMode = Game.App.Platform.Ads.AdTestMode.RewardsAtOnce });
+        new SceneObject("AdsMediation").AddComponent<Game.App.Platform.Ads.AdsMediation>();
+    }
+
+    /// <summary>Rolls the open prize ribbon, waits for the light to stop and takes the prize.</summary>
+    public void SpinRibbon()
+    {
+        Assert.True(Driver.Tap(BlessRibbonPopup.RollButton));
+        Until(() => Driver.IsShown(BlessRibbonPopup.TakeButton), 8, "the ribbon to stop");
+        Assert.True(Driver.Tap(BlessRibbonPopup.TakeButton));
+    }
+
+    /// <summary>A battle item for the collected-items popup to deal.</summary>
+    public static void WithLoot(List<BaseItem?> records) =>
+        records.Add(new BattleItem { Id = 20001, Name = "Apple", price = 10, rarity = Rarity.Common });
+
     /// <summary>A battle opened and past the hero's entrance, with a long first wave.</summary>
     public static BattleFixture Playing()
     {

@@ -55,7 +55,7 @@ public class WaveFlowTests
         }
 
         Assert.Single(f.Posts, NT.WinAdventure);
-        Assert.Equal(FinishGamePopup.Victory, f.Driver.TextOf(ThemedUi.LineOf(Constants.FinishGamePopup)));
+        Assert.True(f.Driver.IsShown(FinishGamePopup.WinPanel));
         Assert.Equal(99, f.User.curMapLevel);
     }
 
@@ -94,8 +94,7 @@ public class WaveFlowTests
     public void DeathOffersAReviveThenLosesAndRetryStartsAgainAtWaveOneWithTheStartGold()
     {
         using var f = new BattleFixture(seconds: 30);
-        ServiceRegistry.Set<IAdsClient>(new SimulatedAdsClient { TestMode = AdTestMode.RewardsAtOnce });
-        new SceneObject("AdsMediation").AddComponent<AdsMediation>();
+        BattleFixture.AdsRewardAtOnce();
         f.Open();
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
         Assert.Equal(1, f.User.reviveCount);
@@ -109,7 +108,7 @@ public class WaveFlowTests
         Assert.Equal(Constants.RevivePopUp, f.TopPopup);
 
         Assert.True(f.Driver.Tap(RevivePopup.ReviveButton));
-        f.Driver.Frames(3);
+        f.Driver.Frames(30); // the hero rises when the popup has closed
         Assert.Equal(GameState.Playing, f.Service.GameState);
         Assert.Equal(50, f.Hero.heath.value); // half of the configured maximum
         Assert.Equal(0, f.User.reviveCount);
@@ -117,7 +116,7 @@ public class WaveFlowTests
         f.KillHero();
         f.Seconds(1.1f);
         Assert.Equal(Constants.FinishGamePopup, f.TopPopup);
-        Assert.Equal(FinishGamePopup.Defeat, f.Driver.TextOf(ThemedUi.LineOf(Constants.FinishGamePopup)));
+        Assert.True(f.Driver.IsShown(FinishGamePopup.LosePanel));
 
         Assert.True(f.Driver.Tap(FinishGamePopup.RetryButton));
         f.Driver.Frames(30);
@@ -192,13 +191,16 @@ public class WaveFlowTests
     [Fact]
     public void CollectedItemsComeBeforeTheShop()
     {
-        using var f = new BattleFixture();
+        using var f = new BattleFixture(extend: BattleFixture.WithLoot);
         f.Open();
         f.Driver.Frames(2);
         f.User.itemCollected = 2;
         f.Until(() => f.TopPopup == Constants.DropItemPopup, 10, "the collected items");
         f.Driver.Frames(30);
-        Assert.True(f.Driver.Tap(DropItemPopup.ContinueButton));
+        Assert.True(f.Driver.Tap(DropItemPopup.TakeButton));
+        f.Driver.Frames(2);
+        Assert.Equal(Constants.DropItemPopup, f.TopPopup);
+        Assert.True(f.Driver.Tap(DropItemPopup.TakeButton));
         f.Until(() => f.TopPopup == Constants.ShopPopup, 2, "the shop after the items");
     }
 }

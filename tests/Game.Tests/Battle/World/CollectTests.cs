@@ -120,7 +120,7 @@ public class CollectTests
         f.Until(() => f.Battle.TopPopup == Constants.BlessRibbonPopup, 2);
         Assert.Equal(GameState.Pause, f.Service.GameState);
         if (movedOn) f.Service.GameState = GameState.NextWave;
-        Assert.True(f.Battle.Driver.Tap(BlessRibbonPopup.TakeButton));
+        f.Battle.SpinRibbon();
         f.Seconds(0.5f);
         Assert.Equal(after, f.Service.GameState);
     }
@@ -142,5 +142,34 @@ public class CollectTests
         Assert.Empty(f.Drops(DropType.Coin));
         Assert.Equal(1, played);
         Assert.False(f.Hero.isCollectCoinFX);
+    }
+
+    [Fact]
+    public void ARibbonPrizeShowsOnThePauseAtOnceSurvivesARestartAndIsOnTheHeroTheNextWave()
+    {
+        using var f = new FieldFixture();
+        f.Kill(f.Enemy(2, 0, setup: r => r.itemDrop = [FieldFixture.Row(DropType.Ribbon)]));
+        f.Until(() => f.Battle.TopPopup == Constants.BlessRibbonPopup, 2);
+        f.Battle.SpinRibbon();
+        f.Seconds(0.5f);
+        var prize = Assert.Single(f.Battle.User.blessingIDs);
+        Assert.Equal([prize], Game.Battle.Run.BlessingServices.Instance.tempIDs);
+
+        f.Battle.Scene.OnPause();
+        f.Seconds(0.5f);
+        Assert.True(f.Battle.Driver.IsShown(PausePopup.RibbonBadge + "0"));
+        Assert.True(f.Battle.Driver.Tap(PausePopup.ResumeButton));
+        f.Seconds(0.5f);
+
+        var save = new Game.Profile.Save.GameData();
+        f.Battle.User.SaveData(save);
+        Game.Battle.Run.BlessingServices.Instance.tempIDs.Clear();
+        f.Battle.User.LoadData(save);
+        Assert.Equal([prize], Game.Battle.Run.BlessingServices.Instance.tempIDs);
+
+        f.Battle.User.curWave = 2;
+        f.Service.GameState = GameState.NextWave; // as the shop's next-wave step finds it
+        f.Service.InitWave(false);
+        Assert.Contains(Game.Battle.Combat.PassiveManager.Instance.listPassive, p => p.Owner == f.Hero && p.Passive.Id == prize);
     }
 }

@@ -42,6 +42,7 @@ sealed class FieldFixture : IDisposable
         foreach (var type in Enum.GetValues<DropType>())
             records.Add(new DropItem { Id = ItemId(type), Name = type.ToString(), type = type, Prefab = PrefabOf(type), Description = type + " taken" });
         records.Add(new DropItem { Id = 1111111, Name = "Carried", type = DropType.Coin, Prefab = ResPath.COIN });
+        BattleFixture.WithBlessings(records);
     }
 
     public static int ItemId(DropType type) => 38100 + (int)type;

@@ -6,6 +6,8 @@ using Game.Meta.Rewards;
 using Game.Tests.App.Overlay;
 using Game.Tests.Data.Config;
 
+using Game.Screens.Home.Inventory;
+
 namespace Game.Tests.Meta.Rewards;
 
 /// <summary>A new area's run items shown on the overlay, with the game's content.</summary>
@@ -41,19 +43,27 @@ public sealed class AreaItemsTests : IDisposable
 
         Assert.False(Blocked);
         Assert.True(PopupShown);
-        Assert.Equal("New Items", ui.Driver.TextOf(TopScene.RewardPanel + " Title"));
-        var lines = ui.Driver.TextOf(TopScene.RewardPanel + " Line")!.Split('\n');
-        Assert.Equal(11, lines.Length);
-        Assert.All(lines, line => Assert.EndsWith(" x 1", line));
+        Assert.Equal(RewardItemPopup.Unlocked, ui.Driver.TextOf(TopScene.RewardPanel + " Title"));
+        Assert.Equal(RewardItemPopup.NewItems, ui.Driver.TextOf(TopScene.RewardPanel + " Description"));
+        var cells = Enumerable.Range(0, 12).Select(i => ui.Driver.Find(TopScene.RewardPanel + " Cell " + i)?.GetComponent<RewardItemView>())
+            .TakeWhile(c => c is not null).ToList();
+        Assert.Equal(11, cells.Count);
+        Assert.All(cells, cell => Assert.Equal("", cell!.quantity.Text)); // unlock mode shows no amounts
         var config = DataManager.Instance.GetItemById<CMS.UnlockConfig>(Constants.UnlockConfigId)!;
         var forest = config.unlockAreaConfigs!.Single(a => a.mapID == 3002);
         var expected = forest.listWeapon.Where(w => w!.rarity == CMS.Rarity.Common).Select(w => w!.Name)
-            .Concat(forest.listItem.Select(i => i!.Name)).Select(name => name + " x 1");
-        Assert.Equal(expected, lines);
+            .Concat(forest.listItem.Select(i => i!.Name));
+        Assert.Equal(expected, cells.Select(c => c!.item!.Name));
         Assert.Equal(15 + 8, RewardServices.Instance.areaItems.Count);
 
-        Assert.True(ui.Driver.Tap(TopScene.RewardPanel + " Close"));
+        Assert.True(ui.Driver.Tap(TopScene.RewardPanel));
+        ui.Driver.Frames(2);
+        Assert.Equal(0, closed); // the icons fly off first: six of them
+        Assert.True(ui.Driver.IsShown(TopScene.RewardPanel + " Flying 5"));
+        Assert.False(ui.Driver.IsShown(TopScene.RewardPanel + " Box"));
+        ui.Driver.Frames(80);
         Assert.Equal(1, closed);
+        Assert.False(PopupShown);
     }
 
     [Theory]
@@ -84,8 +94,10 @@ public sealed class AreaItemsTests : IDisposable
         ui.Driver.Frames();
 
         Assert.True(PopupShown);
-        Assert.Equal("", ui.Driver.TextOf(TopScene.RewardPanel + " Line"));
-        Assert.True(ui.Driver.Tap(TopScene.RewardPanel + " Close"));
+        Assert.False(ui.Driver.IsShown(TopScene.RewardPanel + " Cell 0"));
+        Assert.False(ui.Driver.IsShown(TopScene.RewardPanel + " Flying 0"));
+        Assert.True(ui.Driver.Tap(TopScene.RewardPanel));
+        ui.Driver.Frames(80);
         Assert.Equal(1, closed);
     }
 

@@ -1,3 +1,4 @@
+using Game.Screens.Home.Inventory;
 using System.Globalization;
 using CMS;
 using Engine.Platform;
@@ -142,8 +143,8 @@ public sealed class HomeFlowTests : IDisposable
         Assert.Equal((before.Item1 + 10, before.Item2 + 200), (user.GetResource(ID.Diamond), user.GetResource(ID.Silver)));
         Assert.Equal(AreaRewardStatus.Opened, user.GetAreaRewardStatus(HomeFixture.Meadow, 5));
         Assert.True(home.Driver.IsShown(TopScene.RewardPanel));
-        Assert.True(home.Driver.Tap(TopScene.RewardPanel + " " + OverlayPanel.CloseCaption));
-        home.Driver.Frames(5);
+        Assert.True(home.Driver.Tap(TopScene.RewardPanel));
+        home.Driver.Frames(20);
 
         Assert.False(home.Driver.IsShown(AreaRewardView.UnlockedName));
         Assert.True(home.Driver.Tap(AreaRewardView.OpenedName));
@@ -196,6 +197,6 @@ public sealed class HomeFlowTests : IDisposable
         Assert.False(lockIcon.SceneObject.ActiveSelf);
         Assert.Equal(1f, tab.playGroup.Alpha);
         Assert.False(TopScene.Instance.blockTouch.ActiveSelf);
-        Assert.Equal("New Items", home.Driver.TextOf(TopScene.RewardPanel + " Title"));
+        Assert.Equal(RewardItemPopup.Unlocked, home.Driver.TextOf(TopScene.RewardPanel + " Title"));
     }
 }

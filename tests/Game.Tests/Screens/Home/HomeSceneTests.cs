@@ -180,7 +180,8 @@ public sealed class HomeSceneTests : IDisposable
         Assert.True(home.Driver.Tap(FinishGamePopup.HomeButton));
         home.Driver.Frames(30);
         Assert.Equal(Constants.HomeScene, home.Screen);
-        Assert.Equal([Constants.HomeScene], ScreenManager.Instance!.ScreenStack.ToArray());
+        // A first run never stacked the home screen, so it opens over the battle screen.
+        Assert.Equal([Constants.GameScene, Constants.HomeScene], ScreenManager.Instance!.ScreenStack.ToArray());
         Assert.Equal("Sunny Meadow", home.Driver.TextOf(AdventureTab.TitleLabel));
         Assert.True(home.Driver.IsShown(AdventureTab.PlayButton));
     }

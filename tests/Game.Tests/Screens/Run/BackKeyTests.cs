@@ -14,7 +14,7 @@ public class BackKeyTests
     public static TheoryData<string, string, string> FlowPopups => new()
     {
         { "shop", Constants.ShopPopup, ShopLayout.NextWave },
-        { "collected items", Constants.DropItemPopup, DropItemPopup.ContinueButton },
+        { "collected items", Constants.DropItemPopup, DropItemPopup.TakeButton },
         { "revive", Constants.RevivePopUp, RevivePopup.ReviveButton },
         { "victory", Constants.FinishGamePopup, FinishGamePopup.RetryButton },
         { "defeat", Constants.FinishGamePopup, FinishGamePopup.RetryButton },
@@ -84,7 +84,7 @@ public class BackKeyTests
     /// <summary>Plays the test area up to the popup of that step and lets it finish opening.</summary>
     static BattleFixture Reach(string step, string popup)
     {
-        var f = new BattleFixture(waves: step == "victory" ? 1 : 3, seconds: step is "revive" or "defeat" ? 30 : 3);
+        var f = new BattleFixture(waves: step == "victory" ? 1 : 3, seconds: step is "revive" or "defeat" ? 30 : 3, extend: BattleFixture.WithLoot);
         f.Open();
         f.Driver.Frames(2);
         if (step == "collected items") f.User.itemCollected = 2;

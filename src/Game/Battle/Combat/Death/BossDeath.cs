@@ -63,11 +63,14 @@ public static class BossDeath
     static void OpenRibbon(GameEntity? hero)
     {
         if (hero is not { IsEnabled: true } || GameScene.Instance is null) return;
-        ScreenManager.ShowPopup(Constants.BlessRibbonPopup, null, null, _ =>
+        static void Close()
         {
             GameScene.Instance?.SetPauseButton(true);
             GameService.Instance.EndWave();
-        });
+        }
+        // With every blessing already won there is nothing to spin for: the wave ends at once.
+        if (!Run.BlessingServices.Instance.HasRibbonCandidates()) Close();
+        else ScreenManager.ShowPopup(Constants.BlessRibbonPopup, null, null, _ => Close());
     }
 
     // The view plays "Die"; without an enemy view the burst and removal follow at once.

@@ -74,6 +74,8 @@ public static class DropPickup
     /// <summary>The battle waits for the prize ribbon; its close gives back the state only if nothing moved it on meanwhile.</summary>
     static void OnCollectRainbow()
     {
+        // With every blessing already won the pickup opens nothing and the fight goes on.
+        if (!Run.BlessingServices.Instance.HasRibbonCandidates()) return;
         var service = GameService.Instance;
         service.PreGameState = service.GameState;
         service.GameState = GameState.Pause;

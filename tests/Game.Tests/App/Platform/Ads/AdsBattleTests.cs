@@ -57,7 +57,7 @@ public sealed class AdsBattleTests : IDisposable
         Assert.Equal(gameTime, Time.GameTime, 3);
 
         Assert.True(game.Driver.Tap(SimulatedAdPanel.CollectName));
-        game.Driver.Frames(5);
+        game.Driver.Frames(30);
 
         Assert.Equal(GameState.Playing, GameService.Instance.GameState);
         Assert.Null(ScreenManager.Instance!.TopPopup);

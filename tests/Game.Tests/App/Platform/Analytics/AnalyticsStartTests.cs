@@ -31,7 +31,11 @@ public sealed class AnalyticsStartTests
         Until(game, () => service.GameState == GameState.Playing, 600, "the fight");
         GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
         Until(game, () => ScreenManager.Instance?.TopPopup?.SceneName is Constants.ShopPopup or Constants.DropItemPopup, 600, "the wave's end");
-        if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup) Assert.True(game.Driver.Tap(DropItemPopup.ContinueButton));
+        for (var i = 0; i < 20 && ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup; i++)
+        {
+            game.Driver.Frames(30);
+            game.Driver.Tap(DropItemPopup.TakeButton);
+        }
         game.Driver.Frames(30);
         Assert.True(game.Driver.Tap(ShopLayout.NextWave));
         game.Driver.Frames(30);

@@ -41,7 +41,7 @@ sealed class ShopScreenFixture : IDisposable
         duringTheFight?.Invoke();
         GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
         Until(() => Top is Constants.ShopPopup or Constants.DropItemPopup, "the wave's end");
-        if (Top == Constants.DropItemPopup) Assert.True(Driver.Tap(DropItemPopup.ContinueButton));
+        if (Top == Constants.DropItemPopup) Assert.True(Driver.Tap(DropItemPopup.TakeButton));
         Until(() => Top == Constants.ShopPopup, "the shop");
         Settle();
     }

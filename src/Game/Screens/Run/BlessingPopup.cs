@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using CMS;
+using Engine.Core;
+using Engine.Screens;
+using Engine.Tweens;
+using Engine.Ui;
+using Game.App.Overlay;
+using Game.App.Platform.Ads;
+using Game.App.Widgets;
+using Game.Battle.Run;
+using Game.Data.Tables;
+using Game.Profile;
+
+namespace Game.Screens.Run;
+
+/// <summary>The start-of-run offer: three blessing cards opening one after another; a tapped card is taken, an ad rerolls all three.</summary>
+public sealed class BlessingPopup : FlowPopup
+{
+    public const string RerollButton = "Blessing Reroll";
+    public const string RerollLabel = "Blessing Reroll Remaining";
+    public const string Card = "Blessing Card ";
+    const float OpenTime = 0.2f;
+
+    UIButton rerollBtn = null!;
+    Label rerollTurnText = null!;
+    readonly List<BlessingCard> blessingItems = new();
+    List<EffectPassive> passiveItems = new();
+    int rerollTurns;
+    bool taken;
+
+    sealed class BlessingCard
+    {
+        public SceneObject root = null!;
+        public Label blessingName = null!, description = null!;
+        public Image icon = null!;
+        public EffectPassive? effectPassive;
+    }
+
+    public static SceneObject Build()
+    {
+        var theme = Theme.Instance;
+        var root = RunPopupUi.Root(Constants.BlessingPopup, new Vector2(RunPopupUi.PanelWidth, 1500), out BlessingPopup popup, out var panel);
+        RunPopupUi.Title(panel, "Blessing Title", "Choose a Blessing", 650);
+        for (var i = 0; i < 3; i++)
+        {
+            var card = new BlessingCard();
+            var back = panel.AddPanel(Card + i, new Vector2(0, 400 - i * 330), new Vector2(900, 300), theme.Color(ColorNames.Panel), 28);
+            card.root = back.SceneObject;
+            back.SceneObject.AddPanel(Card + i + " Icon Back", new Vector2(-330, 0), new Vector2(200), theme.Color(ColorNames.PanelDark), 100, false);
+            card.icon = back.SceneObject.AddImage(Card + i + " Icon", null, new Vector2(-330, 0), new Vector2(150));
+            card.icon.RaycastTarget = false;
+            card.blessingName = RunPopupUi.Text(back.SceneObject, Card + i + " Name", "", new Vector2(110, 90), theme.Fonts.Caption, ColorNames.Highlight,
+                new Vector2(620, 70), Engine.Ui.Text.TextAlign.Left);
+            card.blessingName.Bold = true;
+            card.description = RunPopupUi.Text(back.SceneObject, Card + i + " Description", "", new Vector2(110, -30), theme.Fonts.Small, ColorNames.Text,
+                new Vector2(620, 170), Engine.Ui.Text.TextAlign.TopLeft);
+            back.SceneObject.AddComponent<Button>().OnClick.AddListener(() => popup.OnCardClick(card));
+            popup.blessingItems.Add(card);
+        }
+        popup.rerollBtn = RunPopupUi.Button(panel, RerollButton, "Reroll", new Vector2(0, -540), popup.OnRerollClick, ColorNames.ButtonSecondary,
+            new Vector2(480, 140));
+        RunPopupUi.Caption(popup.rerollBtn).Text = "<sprite=1> Reroll";
+        popup.rerollTurnText = RunPopupUi.Text(panel, RerollLabel, "", new Vector2(0, -660), theme.Fonts.Small);
+        return root;
+    }
+
+    protected override void OnEnable()
+    {
+        taken = false;
+        BlessingServices.Instance.LoadBlessingData();
+        rerollTurns = BlessingServices.Instance.rerollTurns;
+        TopScene.Instance?.BlockTouch(false);
+        Reload();
+    }
+
+    void Reload()
+    {
+        passiveItems = new List<EffectPassive>();
+        UserInfo.Instance.blessingIDs.Clear();
+        Log.Info("Reload UI");
+        rerollBtn.Interactable = rerollTurns > 0;
+        rerollTurnText.Text = string.Format(CultureInfo.InvariantCulture, "Reroll remaining: <#83C349>{0}", rerollTurns);
+        passiveItems = BlessingServices.Instance.GetBlessingItemList();
+        foreach (var card in blessingItems) card.root.SetActive(passiveItems.Count >= blessingItems.Count);
+        if (passiveItems.Count < blessingItems.Count) return;
+        Tween.Kill(this);
+        var sequence = Tween.Sequence();
+        for (var i = 0; i < blessingItems.Count; i++)
+        {
+            var card = blessingItems[i];
+            card.root.Transform.LocalScale = new Vector2(0, 1);
+            sequence.Append(Tween.To(() => card.root.Transform.LocalScale.X, x => card.root.Transform.LocalScale = new Vector2(x, 1), 1f, OpenTime)
+                .SetEase(Ease.InOutSine));
+            SetData(card, passiveItems[i]);
+        }
+        sequence.SetUpdate(true).SetId(this);
+    }
+
+    static void SetData(BlessingCard card, EffectPassive blessing)
+    {
+        card.effectPassive = blessing;
+        card.blessingName.Text = blessing.Name ?? "";
+        card.description.Text = blessing.Description ?? "";
+        card.icon.Sprite = RunPopupUi.IconOf(blessing);
+    }
+
+    void OnRerollClick()
+    {
+        if (rerollTurns <= 0) return;
+        AdsManager.Instance.ShowRewardAd(AdsManager.WaveBlessing, () =>
+        {
+            if (taken) return;
+            if (rerollTurns > 0) rerollTurns--;
+            Reload();
+        }, null);
+    }
+
+    void OnCardClick(BlessingCard card)
+    {
+        if (taken || card.effectPassive is not { } blessing || Tween.IsTweening(this)) return;
+        taken = true;
+        BlessingServices.Instance.TakeOffered(blessing);
+        ScreenManager.CloseTop();
+    }
+
+    protected override void OnDestroy() => Tween.Kill(this);
+}

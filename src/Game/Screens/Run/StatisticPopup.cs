@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using CMS;
+using Engine.Core;
+using Engine.Screens;
+using Engine.Ui;
+using Game.App.Widgets;
+using Game.Battle.Core.Flow;
+using Game.Data.Tables;
+using Game.Data.Util;
+
+namespace Game.Screens.Run;
+
+/// <summary>How the run's damage was shared among the hero's weapons: the total, and a row per weapon with its share and bar.</summary>
+public sealed class StatisticPopup : ScreenController
+{
+    public const string TotalLabel = "Statistic Total";
+    public const string Row = "Statistic Row ";
+    public const string CloseButton = "Statistic Close";
+    const int Rows = 6;
+    const float BarWidth = 520;
+
+    Label totalDameText = null!;
+    readonly List<WeaponRow> weaponInfo = new();
+
+    sealed class WeaponRow
+    {
+        public SceneObject root = null!, icon = null!;
+        public Label weaponName = null!, percent = null!;
+        public SlideBarController percentBar = null!;
+    }
+
+    public static SceneObject Build()
+    {
+        var theme = Theme.Instance;
+        var root = RunPopupUi.Root(Constants.StatisticPopup, new Vector2(RunPopupUi.PanelWidth, 1400), out StatisticPopup popup, out var panel);
+        RunPopupUi.Title(panel, "Statistic Title", "Damage Record", 600);
+        popup.totalDameText = RunPopupUi.Text(panel, TotalLabel, "", new Vector2(0, 490), theme.Fonts.Body);
+        for (var i = 0; i < Rows; i++)
+        {
+            var y = 330 - i * 150;
+            var row = new WeaponRow { root = panel.AddRect(Row + i, new Vector2(0, y), new Vector2(900, 140)).SceneObject };
+            row.icon = row.root.AddRect(Row + i + " Icon", new Vector2(-370, 0), new Vector2(120)).SceneObject;
+            row.weaponName = RunPopupUi.Text(row.root, Row + i + " Name", "", new Vector2(90, 34), theme.Fonts.Small, box: new Vector2(660, 60),
+                align: Engine.Ui.Text.TextAlign.Left);
+            row.percent = RunPopupUi.Text(row.root, Row + i + " Percent", "", new Vector2(360, -30), theme.Fonts.Small, box: new Vector2(160, 60),
+                align: Engine.Ui.Text.TextAlign.Right);
+            var back = row.root.AddPanel(Row + i + " Bar", new Vector2(-10, -30), new Vector2(BarWidth, 36), theme.Color(ColorNames.PanelDark), 18, false);
+            var mask = back.SceneObject.AddStretched(Row + i + " Bar Mask").SceneObject.AddComponent<RectMask>();
+            mask.SceneObject.AddStretched("Fill").SceneObject.AddComponent<Image>().Color = theme.Color(ColorNames.Accent);
+            row.percentBar = back.SceneObject.AddComponent<SlideBarController>();
+            row.percentBar.mask = mask;
+            row.percentBar.rect = back.RectTransform;
+            popup.weaponInfo.Add(row);
+        }
+        RunPopupUi.Button(panel, CloseButton, "Close", new Vector2(0, -600), () => ScreenManager.CloseTop());
+        return root;
+    }
+
+    protected override void OnEnable()
+    {
+        var list = GameService.Instance.statisticData ?? [];
+        var total = 0d;
+        foreach (var weapon in list) total += weapon.totalDmg;
+        totalDameText.Text = "Total Damage: " + GlobalFunction.FormatNumber(total);
+        for (var i = 0; i < weaponInfo.Count; i++)
+        {
+            var shown = i < list.Count;
+            weaponInfo[i].root.SetActive(shown);
+            if (shown) LoadData(weaponInfo[i], list[i], total == 0 ? 100f : (float)(list[i].totalDmg * 100 / total));
+        }
+    }
+
+    /// <summary>The share rounded to one decimal, ties to even.</summary>
+    public static float Share(float share) => MathF.Round(share, 1, MidpointRounding.ToEven);
+
+    static void LoadData(WeaponRow row, Weapon weapon, float share)
+    {
+        var rounded = Share(share);
+        GlobalFunction.DestroyAllChild(row.icon.Transform, true);
+        ItemIcon(row.icon, weapon);
+        row.weaponName.Text = weapon.Name ?? "";
+        var rarity = GameService.Instance.GetColorByItem(weapon);
+        row.weaponName.Color = Engine.Rendering.Color.FromBytes(rarity.R, rarity.G, rarity.B, rarity.A);
+        row.percent.Text = rounded.ToString(CultureInfo.InvariantCulture) + "%";
+        row.percentBar.Set(rounded);
+    }
+
+    /// <summary>Stand-in until ItemView lands: the weapon's Icon image in its rarity frame.</summary>
+    static void ItemIcon(SceneObject parent, Weapon weapon) => RunPopupUi.ItemCell(parent, parent.Name + " Item", weapon, Vector2.Zero, 120);
+}

@@ -1,0 +1,263 @@
+using CMS;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Screens;
+using Engine.Ui;
+using Game.App.Overlay;
+using Game.Battle.Combat;
+using Game.Battle.Core.Flow;
+using Game.Battle.Run;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Profile;
+using Game.Screens.Run;
+using Game.Tests.Battle.Core;
+
+namespace Game.Tests.Screens.Run;
+
+/// <summary>The battle's popups driven as a player would, in the test area.</summary>
+public sealed class RunPopupsTests : IDisposable
+{
+    BattleFixture f = null!;
+
+    public void Dispose() => f?.Dispose();
+
+    void Open(int waves = 3, float seconds = 30, Action<List<BaseItem?>>? extend = null, bool ads = true, int tutIndex = 0)
+    {
+        f = new BattleFixture(waves, seconds, extend);
+        f.User.tutIndex = tutIndex;
+        if (ads) BattleFixture.AdsRewardAtOnce();
+        f.Open();
+        OverlayTemplates.Register(Templates.Instance);
+        ScreenManager.LoadTopMenu(Constants.TopScene);
+        f.Driver.Frames(2);
+    }
+
+    Map Area => DataManager.Instance.GetItemById<Map>(BattleFixture.MapId)!;
+    GeneralConfig General => DataManager.Instance.GetItemById<GeneralConfig>(Constants.GeneralConfig)!;
+    string? Notice => f.Driver.TextOf(OverlayTemplates.NoticeText);
+
+    [Theory]
+    [InlineData(4.2f, 5)]
+    [InlineData(4.0f, 4)]
+    [InlineData(0.3f, 1)]
+    public void TheReviveCountdownShowsTheWholeSecondsLeftRoundedUp(float left, int shown) =>
+        Assert.Equal(shown, RevivePopup.SecondsShown(left));
+
+    [Fact]
+    public void TheReviveOfferCountsDownFromFiveAndWaitingLosesTheRun()
+    {
+        Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        f.KillHero();
+        f.Until(() => f.TopPopup == Constants.RevivePopUp, 2, "the revive offer");
+        Assert.Equal("5", f.Driver.TextOf(RevivePopup.TimeLabel));
+        f.Seconds(2.5f);
+        Assert.Equal("3", f.Driver.TextOf(RevivePopup.TimeLabel));
+        f.Until(() => f.TopPopup == Constants.FinishGamePopup, 5, "the loss");
+        Assert.True(f.Driver.IsShown(FinishGamePopup.LosePanel));
+    }
+
+    [Fact]
+    public void ASecondOfferStartsAgainFromFive()
+    {
+        Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        f.User.reviveCount = 2;
+        f.KillHero();
+        f.Until(() => f.TopPopup == Constants.RevivePopUp, 2, "the revive offer");
+        f.Seconds(2.5f);
+        Assert.True(f.Driver.Tap(RevivePopup.ReviveButton));
+        f.Until(() => f.Service.GameState == GameState.Playing, 2, "the revived fight");
+        f.KillHero();
+        f.Until(() => f.TopPopup == Constants.RevivePopUp, 2, "the second offer");
+        Assert.Equal("5", f.Driver.TextOf(RevivePopup.TimeLabel));
+    }
+
+    void RewardTable(int percent = 100)
+    {
+        var silver = new ResourceItem { Id = (int)ID.Silver, Name = "Silver", limit = 0 };
+        DataManager.Instance.data[silver.Id] = silver;
+        General.adConfig.obtainableRewardMultiply = 2;
+        General.adConfig.obtainableRewardAdsLimit = 1;
+        General.areaReward[BattleFixture.MapId] = new AreaRewardConfig
+        {
+            obtainableReward = new() { [0] = new AreaReward { rewardItems = [new RewardItem { item = silver, baseValue = 25, percent = percent }] } },
+        };
+    }
+
+    void Win()
+    {
+        f.Until(() => f.TopPopup == Constants.FinishGamePopup, 8, "the win");
+        f.Driver.Frames(30);
+    }
+
+    [Fact]
+    public void AWonAreaGrantsItsRewardsAndOneClaimADayGrantsThemOnceMore()
+    {
+        Open(waves: 1, seconds: 1);
+        RewardTable();
+        Win();
+        Assert.Equal(25, f.User.GetResource(ID.Silver));
+        Assert.Equal("x25", f.Driver.TextOf(FinishGamePopup.RewardCell + "0 Quantity"));
+        Assert.Equal("Claim X2 <sprite index=0>", RawCaption(FinishGamePopup.ClaimButton));
+        Assert.Equal("Remain: 1/1", f.Driver.TextOf(FinishGamePopup.RemainLabel));
+
+        Assert.True(f.Driver.Tap(FinishGamePopup.ClaimButton));
+        f.Driver.Frames(3);
+        Assert.Equal(50, f.User.GetResource(ID.Silver));
+        Assert.Equal("<color=#e9ad33>x50</color>", f.Driver.RawTextOf(FinishGamePopup.RewardCell + "0 Quantity"));
+        Assert.False(f.Driver.IsShown(FinishGamePopup.ClaimButton));
+
+        // The next result the same UTC day: no claim left.
+        ScreenManager.CloseTop();
+        f.Driver.Frames(30);
+        ScreenManager.ShowPopup(Constants.FinishGamePopup, true);
+        f.Driver.Frames(30);
+        Assert.Equal(75, f.User.GetResource(ID.Silver));
+        Assert.Equal("<color=#868686>Remain: 0/1</color>", f.Driver.RawTextOf(FinishGamePopup.RemainLabel));
+        Assert.True(f.Driver.Tap(FinishGamePopup.ClaimButton));
+        f.Driver.Frames(2);
+        Assert.Equal(FinishGamePopup.NoAdsRemain, Notice);
+        Assert.Equal(75, f.User.GetResource(ID.Silver));
+    }
+
+    string? RawCaption(string button) => f.Driver.Find(button)?.GetComponentInChildren<Label>(true)?.Text;
+
+    [Fact]
+    public void AMultiplierOfOneClaimsNothingMore()
+    {
+        Open(waves: 1, seconds: 1);
+        RewardTable();
+        General.adConfig.obtainableRewardMultiply = 1;
+        Win();
+        Assert.True(f.Driver.Tap(FinishGamePopup.ClaimButton));
+        f.Driver.Frames(3);
+        Assert.Equal(25, f.User.GetResource(ID.Silver));
+    }
+
+    [Fact]
+    public void NothingWonShowsTheTalentHintAndTheRecordOpensTheStatistics()
+    {
+        Open(waves: 1, seconds: 1);
+        RewardTable(percent: 0);
+        Win();
+        Assert.True(f.Driver.IsShown(FinishGamePopup.TalentTab));
+        Assert.False(f.Driver.IsShown(FinishGamePopup.ClaimButton));
+        Assert.True(f.Driver.Tap(FinishGamePopup.RecordButton));
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.StatisticPopup, f.TopPopup);
+    }
+
+    [Fact]
+    public void ARetryShortOfStaminaGoesHomeWithTheNotice()
+    {
+        Open(waves: 1, seconds: 1);
+        Win();
+        Area.requiredRes = new() { [ID.Stamina] = 5 };
+        Assert.True(f.Driver.Tap(FinishGamePopup.RetryButton));
+        f.Driver.Frames(30);
+        Assert.Equal(FinishGamePopup.InsufficientEnergy, Notice);
+        Assert.Equal(Constants.HomeScene, ScreenManager.Instance!.CurrentScreen?.SceneName);
+    }
+
+    [Fact]
+    public void TheStatisticsShareTheDamageAndAZeroTotalShowsAHundred()
+    {
+        Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        var weapons = new[] { 1, 2, 3 }.Select(i => new Weapon { Id = 30000 + i, Name = "W" + i, totalDmg = 411 }).ToList();
+        f.Service.statisticData = weapons;
+        ScreenManager.ShowPopup(Constants.StatisticPopup);
+        f.Driver.Frames(30);
+        Assert.Equal("Total Damage: 1.2k", f.Driver.TextOf(StatisticPopup.TotalLabel));
+        Assert.Equal("33.3%", f.Driver.TextOf(StatisticPopup.Row + "2 Percent"));
+        Assert.False(f.Driver.IsShown(StatisticPopup.Row + "3"));
+
+        ScreenManager.CloseTop();
+        f.Driver.Frames(30);
+        weapons.ForEach(w => w.totalDmg = 0);
+        ScreenManager.ShowPopup(Constants.StatisticPopup);
+        f.Driver.Frames(30);
+        Assert.Equal("Total Damage: 0", f.Driver.TextOf(StatisticPopup.TotalLabel));
+        Assert.Equal("100%", f.Driver.TextOf(StatisticPopup.Row + "0 Percent"));
+        f.Driver.PressKey(Key.Escape);
+        f.Driver.Frames(30);
+        Assert.Null(f.TopPopup);
+    }
+
+    void Pause()
+    {
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        f.Scene.OnPause();
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.PausePopup, f.TopPopup);
+    }
+
+    [Fact]
+    public void PauseToHomeCountsTheLossUnderTheWaveBeforeTheRunIsReset()
+    {
+        Open();
+        f.User.curWave = 2;
+        Pause();
+        Assert.True(f.Driver.Tap(PausePopup.HomeButton));
+        f.Driver.Frames(30);
+        Assert.Equal(1, f.User.loseCount.GetValueOrDefault(BattleFixture.MapId * 1000 + 2));
+        Assert.Equal(1, f.User.curWave);
+        Assert.Equal(Constants.HomeScene, ScreenManager.Instance!.CurrentScreen?.SceneName);
+    }
+
+    [Fact]
+    public void PauseShowsTheRunsItemsAndItsBlessingsAndClassesByCount()
+    {
+        Open(extend: BattleFixture.WithBlessings);
+        f.User.AddBattleItem(new BattleItem { Id = 20001, Name = "Apple" });
+        f.User.AddBattleItem(new BattleItem { Id = 20001, Name = "Apple" });
+        BlessingServices.Instance.tempIDs.Add(BattleFixture.FirstBlessing);
+        Pause();
+        Assert.Equal("2", f.Driver.TextOf(PausePopup.ItemCount));
+        Assert.True(f.Driver.IsShown(PausePopup.RibbonBadge + "0"));
+        Assert.False(f.Driver.IsShown(PausePopup.RibbonBadge + "1"));
+        Assert.Equal("Version " + Application.Version, f.Driver.TextOf(PausePopup.VersionLabel));
+    }
+
+    [Fact]
+    public void ClassesOfEqualCountKeepTheClassOrder()
+    {
+        Open();
+        f.User.Weapons.Clear();
+        foreach (var (id, type) in new[] { (1, ClassType.Gun), (2, ClassType.Heavy), (3, ClassType.Swift), (4, ClassType.Swift) })
+            f.User.Weapons["w" + id] = new Weapon { Id = 30000 + id, weaponClass = type };
+        Assert.Equal([(ClassType.Swift, 2), (ClassType.Heavy, 1), (ClassType.Gun, 1)], PausePopup.ClassCounts());
+    }
+
+    [Fact]
+    public void TheOfferPausesTheFirstWaveARerollIsPaidByAnAdAndATakenCardStartsTheFight()
+    {
+        Open(extend: r => { BattleFixture.WithBlessings(r); r.OfType<GeneralConfig>().Single().adConfig.blessingReroll = 1; }, tutIndex: 1);
+        f.Until(() => f.TopPopup == Constants.BlessingPopup, 6, "the offer");
+        Assert.Equal(GameState.Pause, f.Service.GameState);
+        f.Driver.Frames(60);
+        Assert.Equal("Reroll remaining: 1", f.Driver.TextOf(BlessingPopup.RerollLabel));
+
+        Assert.True(f.Driver.Tap(BlessingPopup.RerollButton));
+        f.Driver.Frames(60);
+        Assert.Equal("Reroll remaining: 0", f.Driver.TextOf(BlessingPopup.RerollLabel));
+        Assert.False(f.Driver.Find(BlessingPopup.RerollButton)!.GetComponent<Button>()!.Interactable);
+
+        Assert.True(f.Driver.Tap(BlessingPopup.Card + "1"));
+        f.Driver.Frames(30);
+        Assert.Equal(GameState.Playing, f.Service.GameState);
+        var taken = Assert.Single(f.User.blessingIDs);
+        Assert.Equal([taken], BlessingServices.Instance.tempIDs);
+        Assert.Contains(PassiveManager.Instance.listPassive, p => p.Owner == f.Hero && p.Passive.Id == taken);
+    }
+
+    [Fact]
+    public void WithoutABlessingConfigurationTheWaveStartsAtOnce()
+    {
+        Open(tutIndex: 1);
+        f.Until(() => f.Service.GameState == GameState.Playing, 6, "the fight");
+        Assert.Null(f.TopPopup);
+    }
+}
