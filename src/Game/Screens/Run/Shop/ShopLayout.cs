@@ -85,7 +85,7 @@ public static class ShopLayout
         var theme = Theme.Instance;
         popup.titleLb = root.AddLabel(Title, "", new Vector2(0, Top - 90), new Vector2(600, 110), theme.Fonts.Title, color: theme.Color(ColorNames.Text), wrap: false);
         popup.titleLb.Bold = true;
-        popup.bossNotify = root.AddLabel("ShopBossNotify", "Boss ahead!", new Vector2(0, Top - 175), new Vector2(600, 60), theme.Fonts.Small,
+        popup.bossNotify = root.AddLabel("ShopBossNotify", "Boss ahead!", new Vector2(0, Top - 160), new Vector2(600, 60), theme.Fonts.Small,
             color: theme.Color(ColorNames.TextWarning), wrap: false).SceneObject;
 
         var gold = root.AddPanel("ShopGold", new Vector2(390, Top - 90), new Vector2(250, 100), theme.Color(ColorNames.PanelDark), 50);
@@ -135,7 +135,7 @@ public static class ShopLayout
     static void BuildItems(SceneObject root, ShopPopup popup)
     {
         var theme = Theme.Instance;
-        var strip = root.AddPanel("ShopItemStrip", new Vector2(70, ItemsY), new Vector2(920, 150), theme.Color(ColorNames.PanelDark), 20);
+        var strip = root.AddPanel("ShopItemStrip", new Vector2(65, ItemsY), new Vector2(910, 150), theme.Color(ColorNames.PanelDark), 20);
         strip.SceneObject.AddComponent<RectMask>();
         var content = strip.SceneObject.AddRect("Content", Vector2.Zero, new Vector2(0, ItemCellSize), new Vector2(0, 0.5f));
         var layout = content.SceneObject.AddComponent<HorizontalLayoutGroup>();

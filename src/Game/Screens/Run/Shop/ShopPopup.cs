@@ -338,13 +338,17 @@ public sealed partial class ShopPopup : FlowPopup
 
     public void ShowText(Transform textParent, string text)
     {
-        var rising = StatText.Make(textParent.SceneObject, new Vector2(0, 10));
+        // Over the shop rather than in the class list, whose mask would cut it off as it rises.
+        var rising = StatText.Make(itemContainer, Vector2.Zero);
+        if (textParent.SceneObject.GetComponent<RectTransform>() is { } row)
+            rising.description.RectTransform.CanvasPosition = row.CanvasPosition + new Vector2(0, 10);
         rising.SetData(text, () => SceneObject.Destroy(rising.SceneObject));
     }
 
     public void ShowItemText(BaseItem record)
     {
-        var rising = StatText.Make(heroParent, new Vector2(0, -120));
+        // Beside the hero's picture, so the whole line stays on the screen.
+        var rising = StatText.Make(heroParent, new Vector2(330, -120));
         rising.SetData(record, () => SceneObject.Destroy(rising.SceneObject));
     }
 }
