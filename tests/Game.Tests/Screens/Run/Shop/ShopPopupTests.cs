@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Analytics;
 using CMS;
 using Engine.Screens;
+using Engine.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -201,6 +203,35 @@ public class ShopPopupTests
         var after = f.Popup.shopItems[1].data!.price;
         Assert.True(after < before, $"{after} is below {before}");
         Assert.Equal(after + " ", f.Price(1));
+    }
+
+    [Fact]
+    public void MoreClassesThanTheListShowsScrollIntoViewAndNoFurther()
+    {
+        using var f = new ShopScreenFixture();
+        // Common weapons that each bring a class the others lack.
+        var held = new List<Weapon>();
+        var classes = (ClassType)0;
+        foreach (var w in DataManager.Instance.Weapons.Where(w => w.rarity == Rarity.Common))
+            if ((w.weaponClass & ~classes) != 0 && held.Count < 6)
+            {
+                held.Add(w);
+                classes |= w.weaponClass;
+            }
+        f.HoldWeapons([.. held]);
+        f.Popup.ReloadBonus();
+        f.Settle();
+        var rows = f.Popup.bonusItems.Where(r => r.SceneObject.ActiveSelf).ToList();
+        Assert.True(rows.Count >= 4, $"{rows.Count} classes");
+        var view = f.Popup.bonusParent.GetComponent<RectTransform>()!.CanvasRect;
+        bool InView(ClassItem row) => row.GetComponent<RectTransform>()!.CanvasRect.Y >= view.Y - 0.5f && row.GetComponent<RectTransform>()!.CanvasRect.YMax <= view.YMax + 0.5f;
+        Assert.True(InView(rows[0]));
+        Assert.False(InView(rows[^1]));
+
+        Assert.True(f.Driver.Drag(ShopLayout.ClassRow + 0, new Vector2(0, 800)));
+        f.Settle();
+        Assert.True(InView(rows[^1]));
+        Assert.Equal(view.Y, rows[^1].GetComponent<RectTransform>()!.CanvasRect.Y, 0.5f);
     }
 
     [Theory]
