@@ -92,7 +92,8 @@ static class RunInfoRoute
         }
     }
 
-    static T Add<T>(int id) where T : BaseItem, new()
+    /// <summary>A copy of the record joins the run.</summary>
+    public static T Add<T>(int id) where T : BaseItem, new()
     {
         var record = DataManager.Instance.GetItemById<T>(id)!;
         BaseItem copy = record is Weapon w ? w.Clone() : ConfigAssetExtension.Clone(record);

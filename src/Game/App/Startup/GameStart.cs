@@ -20,7 +20,6 @@ public static class GameStart
     {
         ScreenRegistry.RegisterAll();
         OverlayTemplates.Register(Templates.Instance);
-        Game.Screens.Run.Shop.ShopTemplates.Register(Templates.Instance);
         TestArea.Instance.Requested = testArea;
         TestArea.Instance.AreaId = testAreaId;
         // A start with its own store keeps the analytics and attribution logs there too.

@@ -41,12 +41,14 @@ public sealed class ShopServices : IDataPersistence
         Reset();
     }
 
-    /// <summary>A new run: the reroll step back to 1, no locked offers, new offers at the next display.</summary>
+    /// <summary>A new run: the reroll step back to 1, no locked offers, new offers at the next display, nothing bought yet.</summary>
     public void Reset()
     {
         countReroll = 1;
         lockList.Clear();
         isRefreshShop = true;
+        // Else the class rows of the new run's first shop flash a level for the last run's purchase.
+        currentBuyItem = null;
     }
 
     /// <summary>The start of a wave: the reroll step and the wave's free, ad and ad-purchase allowances.</summary>

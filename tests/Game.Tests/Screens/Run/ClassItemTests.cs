@@ -87,6 +87,22 @@ public sealed class ClassItemTests : IDisposable
         Assert.Empty(lines);
     }
 
+    [Fact]
+    public void ANewRunFlashesNothingForTheLastRunsPurchase()
+    {
+        var lines = new List<string>();
+        row.SetData(ClassType.Heavy, 3, false, null);
+        ShopServices.Instance.currentBuyItem = f.Weapon(RunScreensFixture.Axe);
+        ShopServices.Instance.Reset();
+
+        row.SetData(ClassType.Heavy, 2, false, null);
+        row.SetData(ClassType.Heavy, 3, false, (_, line) => lines.Add(line));
+        f.Seconds(1);
+
+        Assert.False(Effects(2)[1].IsPlaying);
+        Assert.Empty(lines);
+    }
+
     List<ParticleSystem> Effects(int pip)
     {
         var list = new List<ParticleSystem>();

@@ -39,6 +39,7 @@ public sealed class ItemView : Component
     public SceneObject? vfx;
 
     BaseItem? _baseItem;
+    Image? back;
 
     static InventoryService Inventory => InventoryService.Instance;
 
@@ -54,7 +55,8 @@ public sealed class ItemView : Component
         var view = root.AddComponent<ItemView>();
         view.border = frame;
         var inset = size * 0.06f;
-        root.AddPanel(name + " Back", Vector2.Zero, new Vector2(size - 2 * inset), theme.Color(ColorNames.PanelDark), size * 0.12f).RaycastTarget = false;
+        view.back = root.AddPanel(name + " Back", Vector2.Zero, new Vector2(size - 2 * inset), theme.Color(ColorNames.PanelDark), size * 0.12f);
+        view.back.RaycastTarget = false;
         view.avatar = RunUi.Icon(root, name + " Icon", null, Vector2.Zero, new Vector2(size * 0.7f));
         var small = Math.Max(30, size * 0.2f);
         view.quantity = RunUi.Text(root, name + " Amount", "", new Vector2(size * 0.05f, -size * 0.34f), new Vector2(size * 0.8f, small * 1.3f),
@@ -233,6 +235,7 @@ public sealed class ItemView : Component
         {
             canCombine?.SetActive(false);
             ItemFrames.Apply(border, ItemFrames.Gray);
+            FollowFrame();
             return;
         }
         var (frame, rarity, effect) = item switch
@@ -247,12 +250,21 @@ public sealed class ItemView : Component
             _ => (ItemFrames.Neutral, Rarity.Common, false),
         };
         ItemFrames.Apply(border, frame);
+        FollowFrame();
         if (item is ResourceItem) avatar.Transform.LocalScale = new Vector2(rarity >= Rarity.Epic ? 1f : 0.9f);
         if (effect && PrefabCache.Instance.Get(ItemFrames.RarityFx + rarity) is { } template)
         {
             vfx = SceneObject.Instantiate(template, SceneObject);
             vfx.SetActive(true);
         }
+    }
+
+    // The back takes the frame's shape, so a round frame shows no square corners.
+    void FollowFrame()
+    {
+        if (back is null) return;
+        var side = border.RectTransform.SizeDelta.X;
+        back.CornerRadius = side <= 0 ? 0 : border.CornerRadius * back.RectTransform.SizeDelta.X / side;
     }
 
     void DestroyVfx()

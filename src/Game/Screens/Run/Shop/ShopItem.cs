@@ -9,17 +9,14 @@ using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Profile;
+using Game.Screens.Home.Inventory;
 
 namespace Game.Screens.Run.Shop;
 
 /// <summary>One offer card: the record's icon, name, description and classes, and its buy button with the price.</summary>
 public sealed class ShopItem : Component
 {
-    /// <summary>After a weapon purchase, sale or merge: cards and slots refresh their merge marks.</summary>
-    public const string CombineNotify = "CombineNotify";
-
-    public Image avatar = null!;
-    public Image avatarFrame = null!;
+    public ItemView avatar = null!;
     public Label nameLb = null!;
     public Label descLb = null!;
     public Label priceLb = null!;
@@ -48,12 +45,12 @@ public sealed class ShopItem : Component
     protected override void OnEnable()
     {
         combineListener ??= UpdateCombineNotify;
-        NotificationCenter.Instance.Add(CombineNotify, combineListener);
+        NotificationCenter.Instance.Add(RunEvents.CombineNotify, combineListener);
     }
 
     protected override void OnDisable()
     {
-        if (combineListener != null) NotificationCenter.Instance.Remove(CombineNotify, combineListener);
+        if (combineListener != null) NotificationCenter.Instance.Remove(RunEvents.CombineNotify, combineListener);
     }
 
     public void SetData(ShopItemData offer, bool isInfo, bool sell)
@@ -63,8 +60,7 @@ public sealed class ShopItem : Component
         isBuy = false;
         var record = offer.baseItem;
         var theme = Theme.Instance;
-        avatar.Sprite = record?.Icon is { Length: > 0 } icon ? TextureStore.Instance.LoadSprite(icon) : null;
-        avatarFrame.Color = theme.Color(RarityColor(record));
+        avatar.SetData(record, false);
         nameLb.Text = record?.Name ?? "";
         nameLb.Color = theme.Color(RarityColor(record));
         descLb.Text = record?.Description ?? "";
@@ -142,7 +138,7 @@ public sealed class ShopItem : Component
         {
             case BuyChoice.RefusedAtLimit:
                 onShowNotice?.Invoke(ShopTexts.MaxWeapons);
-                NotificationCenter.Instance.Post(ShopTexts.CombineAnim);
+                NotificationCenter.Instance.Post(RunEvents.CombineAnim);
                 break;
             case BuyChoice.Gold:
                 Bought();

@@ -4,8 +4,11 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
 using Engine.Ui.Text;
+using Engine.Ui.Layout;
+using Engine.Ui.Scrolling;
 using Game.App.Widgets;
 using Game.Data.Tables;
+using Game.Screens.Home.Inventory;
 
 namespace Game.Screens.Run.Shop;
 
@@ -29,9 +32,16 @@ public static class ShopLayout
 
     public const int SlotCount = 6;
     public const int ClassRowCount = 6;
-    public const float CellSize = 120;
+    public const float ItemCellSize = 130;
 
+    // The bands of the screen from top to bottom; three class rows show before their list scrolls.
     const float Top = 960;
+    const float SlotsY = 660;
+    const float BonusTop = 570, BonusHeight = 3 * NewBonusCell.RowStep, BonusWidth = 1000;
+    const float ItemsY = 145;
+    const float RibbonsY = 5;
+    const float CardsY = -415;
+    const float FooterY = -855;
     static readonly Vector2 CardSize = new(336, 700);
 
     public static SceneObject Build()
@@ -42,12 +52,12 @@ public static class ShopLayout
         BuildAlertBorder(root, popup);
 
         BuildHeader(root, popup);
-        var slots = root.AddRect("ShopWeapons", new Vector2(0, Top - 300), new Vector2(1040, 170)).SceneObject;
+        var slots = root.AddRect("ShopWeapons", new Vector2(0, SlotsY), new Vector2(1040, SlotItem.Size + 10)).SceneObject;
         popup.weaponParent = slots.GetComponent<RectTransform>()!;
         BuildSlots(slots, popup);
-        var bonus = root.AddRect("ShopBonus", new Vector2(0, Top - 490), new Vector2(1040, 190)).SceneObject;
+        var bonus = root.AddRect("ShopBonus", new Vector2(0, BonusTop - BonusHeight / 2), new Vector2(BonusWidth, BonusHeight)).SceneObject;
         popup.bonusParent = bonus;
-        BuildClassRows(bonus, popup);
+        BuildClassRows(bonus, popup, BonusWidth);
         BuildItems(root, popup);
         BuildCards(root, popup);
         BuildRibbons(root, popup);
@@ -75,12 +85,12 @@ public static class ShopLayout
         var theme = Theme.Instance;
         popup.titleLb = root.AddLabel(Title, "", new Vector2(0, Top - 90), new Vector2(600, 110), theme.Fonts.Title, color: theme.Color(ColorNames.Text), wrap: false);
         popup.titleLb.Bold = true;
-        popup.bossNotify = root.AddLabel("ShopBossNotify", "Boss ahead!", new Vector2(0, Top - 175), new Vector2(600, 60), theme.Fonts.Small,
+        popup.bossNotify = root.AddLabel("ShopBossNotify", "Boss ahead!", new Vector2(0, Top - 160), new Vector2(600, 60), theme.Fonts.Small,
             color: theme.Color(ColorNames.TextWarning), wrap: false).SceneObject;
 
         var gold = root.AddPanel("ShopGold", new Vector2(390, Top - 90), new Vector2(250, 100), theme.Color(ColorNames.PanelDark), 50);
         gold.RaycastTarget = false;
-        var icon = gold.SceneObject.AddImage("Icon", TextureStore.Instance.LoadSprite(GoldIcon), new Vector2(-80, 0), new Vector2(70, 70));
+        var icon = gold.SceneObject.AddImage("Icon", TextureStore.Instance.LoadSprite(RunUi.GoldIcon), new Vector2(-80, 0), new Vector2(70, 70));
         var amount = gold.SceneObject.AddLabel("Amount", "0", new Vector2(35, 0), new Vector2(160, 90), theme.Fonts.Button,
             TextAlign.Left, theme.Color(ColorNames.Gold), wrap: false);
         amount.Bold = true;
@@ -96,68 +106,67 @@ public static class ShopLayout
         popup.heroParent = hero.SceneObject;
     }
 
-    // Stand-in until the weapon slots land: plain buttons with the weapon's icon, a rarity frame and a merge mark.
     static void BuildSlots(SceneObject parent, ShopPopup popup)
     {
-        var theme = Theme.Instance;
-        for (var i = 0; i < SlotCount; i++)
+        foreach (var slot in SlotItem.CreateRow(parent, Slot, SlotCount, 0))
         {
-            var slot = parent.AddButton(Slot + i, new Vector2(-430 + i * 172, 0), new Vector2(160, 160), theme.Color(ColorNames.PanelLight), cornerRadius: 24);
-            slot.SceneObject.AddPanel("Frame", Vector2.Zero, new Vector2(140, 140), theme.Color(ColorNames.Panel), 20).RaycastTarget = false;
-            slot.SceneObject.AddImage("Icon", null, Vector2.Zero, new Vector2(110, 110)).RaycastTarget = false;
-            var mark = slot.SceneObject.AddImage("Merge", TextureStore.Instance.LoadSprite(CombineIcon), new Vector2(55, 55), new Vector2(56, 56));
-            mark.RaycastTarget = false;
             slot.SceneObject.SetActive(false);
-            popup.weapons.Add(slot.SceneObject);
+            popup.weapons.Add(slot);
         }
     }
 
-    // Stand-in until the class-bonus displays land: one line per class, its name and how many weapons hold it.
-    static void BuildClassRows(SceneObject parent, ShopPopup popup)
+    // The rows of the classes held, most first, in a list that scrolls once more than fit.
+    static void BuildClassRows(SceneObject view, ShopPopup popup, float width)
     {
-        var theme = Theme.Instance;
-        for (var i = 0; i < ClassRowCount; i++)
-        {
-            var at = new Vector2(i % 2 == 0 ? -262 : 262, 60 - (i / 2) * 62);
-            var row = parent.AddPanel(ClassRow + i, at, new Vector2(510, 56), theme.Color(ColorNames.PanelDark), 16).SceneObject;
-            row.AddLabel("Label", "", Vector2.Zero, new Vector2(490, 56), theme.Fonts.Body * 0.7f, color: theme.Color(ColorNames.Text), wrap: false);
-            row.SetActive(false);
-            popup.bonusItems.Add(row);
-        }
+        view.AddComponent<RectMask>();
+        var cell = NewBonusCell.Create(view, ClassRow, 0, width);
+        var rows = cell.GetComponent<RectTransform>()!;
+        rows.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, rows.SizeDelta);
+        var layout = cell.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = NewBonusCell.RowStep - ClassItem.Height;
+        cell.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Content = rows;
+        scroll.MovementType = MovementType.Clamped;
+        popup.bonusItems.AddRange(cell.bonusItems);
+        foreach (var row in cell.bonusItems) row.SceneObject.SetActive(false);
     }
 
     static void BuildItems(SceneObject root, ShopPopup popup)
     {
         var theme = Theme.Instance;
-        var strip = root.AddPanel("ShopItemStrip", new Vector2(70, Top - 670), new Vector2(920, 150), theme.Color(ColorNames.PanelDark), 20);
+        var strip = root.AddPanel("ShopItemStrip", new Vector2(65, ItemsY), new Vector2(910, 150), theme.Color(ColorNames.PanelDark), 20);
         strip.SceneObject.AddComponent<RectMask>();
-        var content = strip.SceneObject.AddRect("Content", new Vector2(0, 0), new Vector2(0, CellSize), new Vector2(0, 0.5f)).SceneObject;
-        popup.itemParent = content;
+        var content = strip.SceneObject.AddRect("Content", Vector2.Zero, new Vector2(0, ItemCellSize), new Vector2(0, 0.5f));
+        var layout = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = new Padding(10, 10, 0, 0);
+        layout.Spacing = 10;
+        content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        popup.scrollRect = strip.SceneObject.AddComponent<ScrollRect>();
+        popup.scrollRect.Content = content;
+        popup.scrollRect.Horizontal = true;
+        popup.scrollRect.Vertical = false;
+        popup.scrollRect.MovementType = MovementType.Clamped;
+        popup.itemParent = content.SceneObject;
         popup.itemTargetTrans = strip.RectTransform;
-        var items = root.AddButton(ItemsButton, new Vector2(-465, Top - 670), new Vector2(130, 150), theme.Color(ColorNames.PanelLight), cornerRadius: 20);
+        var items = root.AddButton(ItemsButton, new Vector2(-465, ItemsY), new Vector2(130, 150), theme.Color(ColorNames.PanelLight), cornerRadius: 20);
         items.OnClick.AddListener(popup.OnItemPopup);
         popup.parentFx = items.SceneObject;
         popup.numbItemLb = items.SceneObject.AddLabel("Count", "0", Vector2.Zero, new Vector2(120, 80), theme.Fonts.Button, color: theme.Color(ColorNames.Text), wrap: false);
         popup.numbItemLb.Bold = true;
     }
 
-    // Stand-in until the item cells land: a button with the item's icon and the copies held.
-    public static SceneObject BuildItemCell(SceneObject parent, int index)
+    /// <summary>One run-item cell at the end of the strip; a tap opens the hero's stats.</summary>
+    public static ItemCell BuildItemCell(SceneObject parent, ShopPopup popup)
     {
-        var theme = Theme.Instance;
-        var cell = parent.AddButton(ItemCell, new Vector2(10 + index * (CellSize + 10), 0), new Vector2(CellSize, CellSize),
-            theme.Color(ColorNames.PanelLight), cornerRadius: 18);
-        var rect = cell.GetComponent<RectTransform>()!;
-        rect.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), rect.AnchoredPosition, rect.SizeDelta);
-        cell.SceneObject.AddImage("Icon", null, Vector2.Zero, new Vector2(90, 90)).RaycastTarget = false;
-        cell.SceneObject.AddLabel("Count", "", new Vector2(30, -38), new Vector2(60, 44), theme.Fonts.Small * 0.75f, TextAlign.Right,
-            theme.Color(ColorNames.Text), wrap: false).Bold = true;
-        return cell.SceneObject;
+        var cell = Run.ItemCell.Create(parent, ItemCell, Vector2.Zero, ItemCellSize);
+        cell.callback = popup.OnStatsPopup;
+        return cell;
     }
 
     static void BuildRibbons(SceneObject root, ShopPopup popup)
     {
-        var parent = root.AddRect("ShopRibbons", new Vector2(0, Top - 810), new Vector2(1040, 100)).SceneObject;
+        var parent = root.AddRect("ShopRibbons", new Vector2(0, RibbonsY), new Vector2(1040, 100)).SceneObject;
         popup.ribbonParent = parent;
         for (var i = 0; i < 3; i++)
             popup.ribbonItems.Add(RibbonItem.Build(parent, Ribbon + i, new Vector2(-340 + i * 340, 0)));
@@ -165,7 +174,7 @@ public static class ShopLayout
 
     static void BuildCards(SceneObject root, ShopPopup popup)
     {
-        var parent = root.AddRect("ShopCards", new Vector2(0, -275), new Vector2(1060, CardSize.Y)).SceneObject;
+        var parent = root.AddRect("ShopCards", new Vector2(0, CardsY), new Vector2(1060, CardSize.Y)).SceneObject;
         popup.shopParent = parent;
         for (var i = 0; i < 3; i++) popup.shopItems.Add(BuildCard(parent, i, new Vector2(-352 + i * 352, 0)));
     }
@@ -177,12 +186,8 @@ public static class ShopLayout
         var card = body.SceneObject.AddComponent<ShopItem>();
         var o = body.SceneObject;
         card.itemText = o.AddLabel(Card + index + " Kind", "", new Vector2(0, 305), new Vector2(300, 50), theme.Fonts.Small * 0.75f, color: theme.Color(ColorNames.TextMuted), wrap: false);
-        card.avatarFrame = o.AddPanel("Frame", new Vector2(0, 170), new Vector2(200, 200), theme.Color(ColorNames.PanelLight), 28);
-        card.avatarFrame.SceneObject.AddPanel("Inner", Vector2.Zero, new Vector2(180, 180), theme.Color(ColorNames.PanelDark), 22).RaycastTarget = false;
-        card.avatar = card.avatarFrame.SceneObject.AddImage("Icon", null, Vector2.Zero, new Vector2(140, 140));
-        card.avatar.RaycastTarget = false;
-        var info = card.avatarFrame.SceneObject.AddComponent<Button>();
-        info.OnClick.AddListener(() => { if (card.data?.baseItem is { } record) card.onInfo?.Invoke(record); });
+        card.avatar = ItemView.Create(o, Card + index + " Icon", new Vector2(0, 170), 200);
+        card.avatar.callback = record => { if (record is not null) card.onInfo?.Invoke(record); };
         card.combineNotify = o.AddImage("Merge", TextureStore.Instance.LoadSprite(CombineIcon), new Vector2(105, 255), new Vector2(64, 64)).SceneObject;
         card.classParent = o.AddRect("Classes", new Vector2(0, 40), new Vector2(300, 50)).SceneObject;
         for (var c = 0; c < 3; c++)
@@ -195,7 +200,7 @@ public static class ShopLayout
         card.btnBuy.OnClick.AddListener(card.OnBuy);
         card.priceLb = card.btnBuyBg.SceneObject.AddLabel("Price", "", Vector2.Zero, new Vector2(290, 110), theme.Fonts.Button, color: theme.Color(ColorNames.Text), wrap: false);
         card.priceLb.Bold = true;
-        card.priceLb.Sprites = PriceSprites();
+        card.priceLb.Sprites = RunUi.PriceSprites();
         card.blurObj = o.AddPanel("Bought", Vector2.Zero, CardSize, theme.Color(ColorNames.Shade), 30).SceneObject;
         card.blurObj.AddImage("Check", TextureStore.Instance.LoadSprite(CheckIcon), Vector2.Zero, new Vector2(140, 140)).RaycastTarget = false;
         card.blurObj.SetActive(false);
@@ -205,18 +210,18 @@ public static class ShopLayout
     static void BuildFooter(SceneObject root, ShopPopup popup)
     {
         var theme = Theme.Instance;
-        var reroll = root.AddPanel(Reroll, new Vector2(-260, -830), new Vector2(480, 150), theme.Color(ColorNames.ButtonSecondary), 34);
+        var reroll = root.AddPanel(Reroll, new Vector2(-260, FooterY), new Vector2(480, 150), theme.Color(ColorNames.ButtonSecondary), 34);
         popup.btnReroll = reroll.SceneObject.AddComponent<UIButton>();
         popup.btnReroll.isGray = true;
         popup.btnReroll.OnClick.AddListener(popup.OnClickReroll);
         popup.rerollPriceLb = reroll.SceneObject.AddLabel("Label", "Reroll", new Vector2(0, 0), new Vector2(460, 130), theme.Fonts.Button,
             color: theme.Color(ColorNames.Text), wrap: false);
         popup.rerollPriceLb.Bold = true;
-        popup.rerollPriceLb.Sprites = PriceSprites();
-        popup.adsIconReroll = reroll.SceneObject.AddImage("Ad", TextureStore.Instance.LoadSprite(AdIcon), new Vector2(180, 0), new Vector2(70, 70)).SceneObject;
+        popup.rerollPriceLb.Sprites = RunUi.PriceSprites();
+        popup.adsIconReroll = reroll.SceneObject.AddImage("Ad", TextureStore.Instance.LoadSprite(RunUi.AdIcon), new Vector2(180, 0), new Vector2(70, 70)).SceneObject;
         popup.adsIconReroll.SetActive(false);
 
-        var next = root.AddPanel(NextWave, new Vector2(260, -830), new Vector2(480, 150), theme.Color(ColorNames.ButtonPrimary), 34);
+        var next = root.AddPanel(NextWave, new Vector2(260, FooterY), new Vector2(480, 150), theme.Color(ColorNames.ButtonPrimary), 34);
         popup.btnNextWave = next.SceneObject.AddComponent<UIButton>();
         popup.btnNextWave.OnClick.AddListener(popup.OnNextWave);
         popup.nextWaveText = next.SceneObject.AddLabel("Label", ShopTexts.NextWave, Vector2.Zero, new Vector2(460, 130), theme.Fonts.Button,
@@ -224,12 +229,6 @@ public static class ShopLayout
         popup.nextWaveText.Bold = true;
     }
 
-    /// <summary>The sprites of the price labels: 0 gold, 1 an ad.</summary>
-    public static IReadOnlyList<Sprite> PriceSprites() =>
-        [TextureStore.Instance.LoadSprite(GoldIcon), TextureStore.Instance.LoadSprite(AdIcon)];
-
-    public const string GoldIcon = "art/resources/gold.png";
-    public const string AdIcon = "art/icons/ad.png";
     const string CombineIcon = "art/icons/combine.png";
     const string CheckIcon = "art/icons/check.png";
     const string HeroIcon = "art/characters/hero.png";

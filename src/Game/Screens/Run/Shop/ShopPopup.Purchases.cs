@@ -39,7 +39,7 @@ public sealed partial class ShopPopup
         if (!isBuyAds && record is Weapon weapon && userInfo.Weapons.Count > Constants.LimitEquip)
         {
             userInfo.Combine(weapon);
-            ScreenManager.ShowPopup(Constants.CombineWeapon, new WeaponInfoData(weapon, false), null, _ => CountPurchase());
+            ScreenManager.ShowPopup(Constants.CombineWeapon, new WeaponInfoData { weapon = weapon, isInfo = false }, null, _ => CountPurchase());
         }
         else CountPurchase();
         AnalyticManager.Instance.ShopBuyEquip(offer);
@@ -59,7 +59,7 @@ public sealed partial class ShopPopup
     void EndOfFlight()
     {
         ReloadUI();
-        if (shopServices.currentBuyItem is Weapon) NotificationCenter.Instance.Post(ShopItem.CombineNotify);
+        if (shopServices.currentBuyItem is Weapon) NotificationCenter.Instance.Post(RunEvents.CombineNotify);
         shopServices._isTween = false;
     }
 
@@ -70,7 +70,7 @@ public sealed partial class ShopPopup
         if (ShopBuyRules.FlightGivesWayToMerge(record, userInfo.Weapons.Count)) return;
         btnNextWave.Interactable = false;
         shopServices._isTween = true;
-        var start = isOffset ? Vector2.Zero : card.avatar.RectTransform.CanvasPosition;
+        var start = isOffset ? Vector2.Zero : card.avatar.avatar.RectTransform.CanvasPosition;
         Fly(record, start, record is Weapon ? weaponParent : itemTargetTrans, () =>
         {
             if (record is not null) ShowItemText(record);
@@ -96,7 +96,7 @@ public sealed partial class ShopPopup
             ReloadUI();
             _isReload = true;
             shopServices._isTween = false;
-            NotificationCenter.Instance.Post(ShopItem.CombineNotify);
+            NotificationCenter.Instance.Post(RunEvents.CombineNotify);
         });
     }
 

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
+using Engine.Ui.Scrolling;
 using Game.App.Overlay;
 using Game.App.Widgets;
 using Game.Battle.Core.Flow;
@@ -35,10 +36,11 @@ public sealed partial class ShopPopup : FlowPopup
     public SceneObject heroParent = null!;
     public RectTransform weaponParent = null!;
     public SceneObject itemParent = null!;
+    public ScrollRect scrollRect = null!;
     public SceneObject bonusParent = null!;
     public SceneObject ribbonParent = null!;
-    public readonly List<SceneObject> weapons = new();
-    public readonly List<SceneObject> bonusItems = new();
+    public readonly List<SlotItem> weapons = new();
+    public readonly List<ClassItem> bonusItems = new();
     public readonly List<RibbonItem> ribbonItems = new();
     public RectTransform itemTargetTrans = null!;
     public SceneObject bossNotify = null!;
@@ -92,8 +94,8 @@ public sealed partial class ShopPopup : FlowPopup
         shopServices._isTween = false;
         ReloadUI();
         NotificationCenter.Instance.Add(NT.UpdateUI, reloadUI!);
-        NotificationCenter.Instance.Add(ShopTexts.Combine, combine!);
-        NotificationCenter.Instance.Add(ShopTexts.ReloadBonus, reloadBonus!);
+        NotificationCenter.Instance.Add(RunEvents.Combine, combine!);
+        NotificationCenter.Instance.Add(RunEvents.ReloadBonus, reloadBonus!);
     }
 
     public override void OnHidden()
@@ -106,8 +108,8 @@ public sealed partial class ShopPopup : FlowPopup
     {
         if (reloadUI is null) return;
         NotificationCenter.Instance.Remove(NT.UpdateUI, reloadUI);
-        NotificationCenter.Instance.Remove(ShopTexts.Combine, combine!);
-        NotificationCenter.Instance.Remove(ShopTexts.ReloadBonus, reloadBonus!);
+        NotificationCenter.Instance.Remove(RunEvents.Combine, combine!);
+        NotificationCenter.Instance.Remove(RunEvents.ReloadBonus, reloadBonus!);
     }
 
     static Map? CurrentMap => DataManager.Instance.GetItemById<Map>(UserInfo.Instance.curMap);
@@ -280,7 +282,6 @@ public sealed partial class ShopPopup : FlowPopup
             && userInfo.GetAreaRewardStatus(userInfo.curMap, userInfo.curWave) == AreaRewardStatus.Locked)
             userInfo.SetAreaRewardStatus(userInfo.curMap, userInfo.curWave, AreaRewardStatus.Unlocked);
         userInfo.curWave += 1;
-        StopHighlight();
         BlessingServices.Instance.UpdateRibbonID();
         service.InitWave(false);
         StopAlert();
@@ -301,10 +302,10 @@ public sealed partial class ShopPopup : FlowPopup
     }
 
     /// <summary>A weapon opens its information with selling and merging; other records open nothing.</summary>
-    public void ShowInfo(BaseItem record)
+    public void ShowInfo(BaseItem? record)
     {
         HiddenToolTips();
-        if (record is Weapon weapon) ScreenManager.ShowPopup(Constants.WeaponInfoPopup, new WeaponInfoData(weapon, false));
+        if (record is Weapon weapon) ScreenManager.ShowPopup(Constants.WeaponInfoPopup, new WeaponInfoData { weapon = weapon, isInfo = false });
     }
 
     public void HiddenToolTips() => NotificationCenter.Instance.Post(NT.UpdateTooltip);
@@ -335,15 +336,19 @@ public sealed partial class ShopPopup : FlowPopup
         alertBorder.SceneObject.SetActive(false);
     }
 
-    public void ShowText(SceneObject textParent, string text)
+    public void ShowText(Transform textParent, string text)
     {
-        var rising = StatText.Make(textParent, new Vector2(0, 10));
+        // Over the shop rather than in the class list, whose mask would cut it off as it rises.
+        var rising = StatText.Make(itemContainer, Vector2.Zero);
+        if (textParent.SceneObject.GetComponent<RectTransform>() is { } row)
+            rising.description.RectTransform.CanvasPosition = row.CanvasPosition + new Vector2(0, 10);
         rising.SetData(text, () => SceneObject.Destroy(rising.SceneObject));
     }
 
     public void ShowItemText(BaseItem record)
     {
-        var rising = StatText.Make(heroParent, new Vector2(0, -120));
+        // Beside the hero's picture, so the whole line stays on the screen.
+        var rising = StatText.Make(heroParent, new Vector2(330, -120));
         rising.SetData(record, () => SceneObject.Destroy(rising.SceneObject));
     }
 }

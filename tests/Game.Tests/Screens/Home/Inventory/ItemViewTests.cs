@@ -48,6 +48,10 @@ public sealed class ItemViewTests : IDisposable
 
         Assert.Equal(Theme.Instance.Color("rarity.Epic"), view.border.Color);
         Assert.Equal(round ? Size / 2 : Size * 0.16f, view.border.CornerRadius, 0.01f);
+        // The back inside the frame has the frame's shape: no square corners out of a round frame.
+        var back = view.SceneObject.Children.First(c => c.Name == "View Back").GetComponent<Engine.Ui.Image>()!;
+        var side = back.RectTransform.SizeDelta.X;
+        Assert.Equal(round ? side / 2 : side * 0.16f, back.CornerRadius, 0.01f);
         Assert.Equal(effect, view.vfx is not null);
     }
 

@@ -1,12 +1,16 @@
+using System.Globalization;
+using System.Numerics;
 using Analytics;
 using CMS;
 using Engine.Screens;
+using Engine.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Battle.Run;
 using Game.Profile.Persistence;
+using Game.Screens.Run;
 using Game.Screens.Run.Shop;
 
 namespace Game.Tests.Screens.Run.Shop;
@@ -15,6 +19,7 @@ namespace Game.Tests.Screens.Run.Shop;
 public class ShopPopupTests
 {
     const int Bow = 30001, Dagger = 30011, Axe = 30021, Hammer = 30031, Trident = 30041, Pan = 30051;
+    const string ShopFlyingIcon = "ShopFlyingIcon";
 
     [Fact]
     public void TheFirstShopShowsTheNextWaveAndTwoWeaponsThenAnItem()
@@ -116,14 +121,49 @@ public class ShopPopupTests
         var merged = Assert.Single(f.User.Weapons.Values, w => w.Name == offered.Name);
         Assert.Equal(offered.rarity + 1, merged.rarity);
 
-        // The merge popup's close: it names the merged weapon and posts "Combine".
-        f.Shop.currentBuyItem = merged;
-        ScreenManager.CloseTop(() => NotificationCenter.Instance.Post(ShopTexts.Combine));
-        f.Settle();
+        // The merge plays; its close sends the merged weapon flying in from the middle.
+        f.Until(() => f.Driver.IsShown(CombineWeaponPopUp.CloseButton), "the merge to play", 300);
+        Assert.Same(merged, f.Shop.currentBuyItem);
+        Assert.True(f.Driver.Tap(CombineWeaponPopUp.CloseButton));
+        f.Driver.Frames(20);
         Assert.Equal(Constants.ShopPopup, f.Top);
-        Assert.True(f.Driver.IsShown(ShopLayout.Slot + 5));
+        Assert.True(f.Driver.IsShown(ShopFlyingIcon));
+        Assert.True(f.Shop._isTween);
+        Assert.Equal(5, Enumerable.Range(0, 6).Count(i => f.Driver.IsShown(ShopLayout.Slot + i)));
+
+        f.Settle();
+        Assert.False(f.Driver.IsShown(ShopFlyingIcon));
+        Assert.Equal(6, Enumerable.Range(0, 6).Count(i => f.Driver.IsShown(ShopLayout.Slot + i)));
+        Assert.Equal(6, f.User.Weapons.Count);
         Assert.False(f.Shop._isTween);
         Assert.True(shop.btnNextWave.Interactable);
+        Assert.False(shop.shopItems[0].combineNotify.ActiveSelf);
+    }
+
+    [Fact]
+    public void WeaponInfoFromASlotSellsForTheShownPriceAndRemovesOnlyThatWeapon()
+    {
+        using var f = new ShopScreenFixture();
+        f.HoldWeapons(ShopScreenFixture.WeaponRecord(Bow), ShopScreenFixture.WeaponRecord(Dagger));
+        var kept = f.User.Weapons.Keys.First();
+        f.SetGold(10);
+        f.Popup.ReloadUI();
+        f.Settle();
+
+        Assert.True(f.Driver.Tap(ShopLayout.Slot + 1));
+        f.Driver.Frames(40);
+        Assert.Equal(Constants.WeaponInfoPopup, f.Top);
+        Assert.Equal("Dagger", f.Driver.TextOf(WeaponInfoPopup.Title));
+        var shown = int.Parse(f.Driver.TextOf(WeaponInfoPopup.Price)!.Trim(), CultureInfo.InvariantCulture);
+        Assert.True(shown > 0);
+
+        Assert.True(f.Driver.Tap(WeaponInfoPopup.SellButton));
+        f.Settle();
+        Assert.Equal(Constants.ShopPopup, f.Top);
+        Assert.Equal(10 + shown, f.Gold);
+        Assert.Equal([kept], f.User.Weapons.Keys);
+        Assert.True(f.Driver.IsShown(ShopLayout.Slot + 0));
+        Assert.False(f.Driver.IsShown(ShopLayout.Slot + 1));
     }
 
     [Fact]
@@ -133,7 +173,7 @@ public class ShopPopupTests
         var offered = (Weapon)f.Offer(0)!;
         f.HoldWeapons([.. new[] { Bow, Dagger, Axe, Hammer, Trident, Pan, 30061 }.Where(id => id != offered.Id).Take(6).Select(ShopScreenFixture.WeaponRecord)]);
         var hints = 0;
-        NotificationCenter.Instance.Add(ShopTexts.CombineAnim, () => hints++);
+        NotificationCenter.Instance.Add(RunEvents.CombineAnim, () => hints++);
         f.SetGold(1000);
         f.Popup.ReloadUI();
         f.Settle();
@@ -166,6 +206,52 @@ public class ShopPopupTests
     }
 
     [Fact]
+    public void MoreClassesThanTheListShowsScrollIntoViewAndNoFurther()
+    {
+        using var f = new ShopScreenFixture();
+        // Common weapons that each bring a class the others lack.
+        var held = new List<Weapon>();
+        var classes = (ClassType)0;
+        foreach (var w in DataManager.Instance.Weapons.Where(w => w.rarity == Rarity.Common))
+            if ((w.weaponClass & ~classes) != 0 && held.Count < 6)
+            {
+                held.Add(w);
+                classes |= w.weaponClass;
+            }
+        f.HoldWeapons([.. held]);
+        f.Popup.ReloadBonus();
+        f.Settle();
+        var rows = f.Popup.bonusItems.Where(r => r.SceneObject.ActiveSelf).ToList();
+        Assert.True(rows.Count >= 4, $"{rows.Count} classes");
+        var view = f.Popup.bonusParent.GetComponent<RectTransform>()!.CanvasRect;
+        bool InView(ClassItem row) => row.GetComponent<RectTransform>()!.CanvasRect.Y >= view.Y - 0.5f && row.GetComponent<RectTransform>()!.CanvasRect.YMax <= view.YMax + 0.5f;
+        Assert.True(InView(rows[0]));
+        Assert.False(InView(rows[^1]));
+
+        Assert.True(f.Driver.Drag(ShopLayout.ClassRow + 0, new Vector2(0, 800)));
+        f.Settle();
+        Assert.True(InView(rows[^1]));
+        Assert.Equal(view.Y, rows[^1].GetComponent<RectTransform>()!.CanvasRect.Y, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(ShopLayout.Hero)]
+    [InlineData(ShopLayout.ItemCell)]
+    public void TheHeroAndAnItemCellOpenTheCharacterInfoAtItsStats(string opener)
+    {
+        using var f = new ShopScreenFixture();
+        f.User.AddBattleItem(ConfigAssetExtension.Clone(DataManager.Instance.Items.First()));
+        f.Popup.ReloadUI();
+        f.Settle();
+
+        Assert.True(f.Driver.Tap(opener));
+        f.Driver.Frames(60);
+        Assert.Equal(Constants.CharacterPopup, f.Top);
+        var page = ScreenManager.GetScene(Constants.CharacterPopup)!.GetComponent<CharacterInfoPopup>()!.scrollRect.Content!;
+        Assert.Equal(CharacterInfoPopup.StatsAt, page.AnchoredPosition.Y, 0.5f);
+    }
+
+    [Fact]
     public void PopupsOverTheShopReturnToItWithoutANewRoll()
     {
         using var f = new ShopScreenFixture();
@@ -173,14 +259,18 @@ public class ShopPopupTests
         var rolls = AnalyticManager.Instance.Counter(ParamName.OfferNumber);
 
         Assert.True(f.Driver.Tap(ShopLayout.Hero));
-        f.Driver.Frames(30);
-        Assert.Equal((Constants.CharacterPopup, (object?)758f), f.Opened[^1]);
-        ScreenManager.CloseTop();
+        f.Driver.Frames(40);
+        Assert.True(f.Driver.Tap(CharacterInfoPopup.CloseButton));
         f.Driver.Frames(30);
         Assert.True(f.Driver.Tap(ShopLayout.Slot + 0));
+        f.Driver.Frames(40);
+        Assert.Equal(Constants.WeaponInfoPopup, f.Top);
+        Assert.True(f.Driver.Tap(WeaponInfoPopup.CloseButton));
         f.Driver.Frames(30);
-        Assert.Equal(Constants.WeaponInfoPopup, f.Opened[^1].Popup);
-        ScreenManager.CloseTop();
+        Assert.True(f.Driver.Tap(ShopLayout.ClassRow + 0));
+        f.Driver.Frames(40);
+        Assert.Equal(Constants.CharacterPopup, f.Top);
+        f.Driver.PressKey(Engine.Core.Key.Escape);
         f.Settle();
 
         Assert.Equal(Constants.ShopPopup, f.Top);
@@ -216,14 +306,17 @@ public class ShopPopupTests
 
         Assert.True(f.Driver.Tap(ShopLayout.Offer + 2));
         f.Driver.Frames(30);
-        Assert.Equal((Constants.ShowPrize, (object?)record), f.Opened[^1]);
+        Assert.Equal(Constants.ShowPrize, f.Top);
+        Assert.Equal(record.Name, f.Driver.TextOf(ShowPrizePopup.PrizeName));
         Assert.Equal(ads - 1, f.Shop.buyByAds);
         Assert.Equal(0, f.Gold);
         Assert.Contains(f.User.BattleItems.Values, i => i.Id == record.Id);
         // No ad purchase is left: the other cards, short of gold, turn grey.
         Assert.False(shop.shopItems[1].btnBuy.Interactable);
 
-        ScreenManager.CloseTop();
+        Assert.True(f.Driver.Tap(ShowPrizePopup.CloseButton));
+        f.Driver.Frames(20);
+        Assert.True(f.Driver.IsShown(ShopFlyingIcon));
         f.Settle();
         Assert.Equal(Constants.ShopPopup, f.Top);
         Assert.False(f.Shop._isTween);

@@ -19,12 +19,11 @@ namespace Game.Tests.Screens.Run.Shop;
 
 /// <summary>
 /// The real game from a first start, seeded: the first battle of Sunny Meadow, its first wave cut short, and the
-/// shop that follows it. The popups other screens open over the shop stand in as empty ones that record their data.
+/// shop that follows it, with the real popups it opens.
 /// </summary>
 sealed class ShopScreenFixture : IDisposable
 {
     public readonly StartFixture Game = new();
-    public readonly List<(string Popup, object? Data)> Opened = new();
 
     public ShopScreenFixture(int seed = 3, Action? duringTheFight = null)
     {
@@ -32,8 +31,6 @@ sealed class ShopScreenFixture : IDisposable
         ServiceRegistry.Set<IAdsClient>(new SimulatedAdsClient { TestMode = AdTestMode.RewardsAtOnce });
         Game.Start();
         Assert.Equal(Constants.GameScene, Game.RunUntilRouted());
-        foreach (var name in new[] { Constants.CombineWeapon, Constants.WeaponInfoPopup, Constants.CharacterPopup, Constants.ShowPrize })
-            ScreenManager.Register(name, () => Recorder(name));
         Game.PlayFirstMove();
         Until(() => GameService.Instance.GameState == GameState.Playing, "the fight");
         // The shop's own tutorials would hold its buttons: these tests play the shop itself.
@@ -44,19 +41,6 @@ sealed class ShopScreenFixture : IDisposable
         if (Top == Constants.DropItemPopup) Assert.True(Driver.Tap(DropItemPopup.TakeButton));
         Until(() => Top == Constants.ShopPopup, "the shop");
         Settle();
-    }
-
-    SceneObject Recorder(string name)
-    {
-        var root = UiBuilder.ScreenRoot(name, out DataRecorder recorder);
-        recorder.onData = data => Opened.Add((name, data));
-        return root;
-    }
-
-    sealed class DataRecorder : ScreenController
-    {
-        public Action<object?>? onData;
-        public override void OnDataSet(object? data) => onData?.Invoke(data);
     }
 
     public Engine.Ui.Testing.UiDriver Driver => Game.Driver;
@@ -83,7 +67,7 @@ sealed class ShopScreenFixture : IDisposable
     {
         User.Weapons.Clear();
         foreach (var record in records) User.AddBattleItem(record.Clone());
-        global::Game.Data.Services.NotificationCenter.Instance.Post(ShopItem.CombineNotify);
+        global::Game.Data.Services.NotificationCenter.Instance.Post(RunEvents.CombineNotify);
     }
 
     public static Weapon WeaponRecord(int id) => DataManager.Instance.GetItemById<Weapon>(id)!;
