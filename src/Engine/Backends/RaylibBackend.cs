@@ -64,7 +64,12 @@ public sealed class RaylibBackend : IBackend
         state.SecondaryHeld = IsMouseButtonDown(MouseButton.Right);
         state.Wheel = GetMouseWheelMove();
         foreach (var k in keys) state.SetKey(k, IsKeyDown((KeyboardKey)k));
+        typed.Clear();
+        for (var c = GetCharPressed(); c > 0; c = GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        state.Typed = typed.Length == 0 ? "" : typed.ToString();
     }
+
+    readonly System.Text.StringBuilder typed = new();
 
     public void SetTargetFps(int fps)
     {

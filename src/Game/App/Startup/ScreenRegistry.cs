@@ -34,5 +34,6 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.ItemsPopup, ItemsPopup.Build);
         RunTemplates.Register(Templates.Instance);
         ScreenManager.Register(Constants.TalentPopUp, TalentPopUp.Build);
+        ScreenManager.Register(Constants.CustomAreaPopup, Game.Screens.Run.Cheat.CustomAreaPopup.Build);
     }
 }

@@ -56,7 +56,7 @@ public class WaveFlowTests
 
         Assert.Single(f.Posts, NT.WinAdventure);
         Assert.Equal(FinishGamePopup.Victory, f.Driver.TextOf(ThemedUi.LineOf(Constants.FinishGamePopup)));
-        Assert.Equal(99, f.User.curMapLevel);
+        Assert.Equal(0, f.User.curMapLevel); // the test area unlocks nothing
     }
 
     [Fact]
