@@ -21,6 +21,7 @@ static class CheatsRoute
         OverlayTemplates.Register(Templates.Instance);
         ScreenManager.LoadTopMenu(Constants.TopScene);
         var cheat = Cheat.Build(TopScene.Instance!.GetCanvas().SceneObject);
+        tour.Seconds(0.2f); // the hero's entrance has begun
         tour.Until(() => GameService.Instance.GameState == GameState.Playing, 10, "the fight");
 
         tour.Driver.Tap(Cheat.ToolsToggle);
@@ -55,6 +56,7 @@ static class CheatsRoute
         tour.Shot("custom-area");
 
         tour.Driver.Tap(CustomAreaPopup.StartButton);
+        tour.Seconds(0.2f);
         tour.Until(() => GameService.Instance.GameState == GameState.Playing, 10, "the custom battle");
         tour.Seconds(6f);
         tour.Check(GameService.CurrentMapRecord?.Name == CustomAreaPopup.MapName, "the battle is the custom area");

@@ -36,6 +36,7 @@ public sealed class Cheat : Component
     public const string DmgToggle = "Cheat Damage Toggle";
     public const string CustomAreaButton = "Cheat Custom Area";
     public const string CloseButton = "Cheat Close";
+    public const string ReadOuts = "Cheat Read-outs";
     public const string CounterBox = "Cheat Counter";
     public const string CounterText = "Cheat Counter Text";
     public const string DmgBox = "Cheat Damage";
@@ -77,7 +78,7 @@ public sealed class Cheat : Component
         cheat.BuildTools(root);
         cheat.BuildReadOuts(root);
 
-        var dev = CheatUi.Toggle(root, ToolsToggle, "DEV", new Vector2(-Engine.Rendering.Design.Width / 2 + 100, 700), 170);
+        var dev = CheatUi.Toggle(root, ToolsToggle, "DEV", new Vector2(-Engine.Rendering.Design.Width / 2 + 100, 890), 170);
         dev.GetComponent<Image>()!.Color = theme.Color(ColorNames.PanelDark).WithAlpha(0.6f);
         cheat.toggleTools = dev;
         cheat.toggleTools.OnValueChanged.AddListener(_ => cheat.EnableTools());
@@ -137,6 +138,12 @@ public sealed class Cheat : Component
     {
         var theme = Theme.Instance;
         var right = Engine.Rendering.Design.Width / 2 - 230;
+        // The read-outs draw above the battle and the home screen but under every popup and the open tools.
+        var layer = root.AddStretched(ReadOuts).SceneObject;
+        var canvas = layer.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = ScreenManager.PopupBaseOrder - 10;
+        root = layer;
         var counter = root.AddPanel(CounterBox, new Vector2(right, 420), new Vector2(420, 520), theme.Color(ColorNames.PanelDark).WithAlpha(0.55f), 16, false);
         toolsCounter = counter.SceneObject;
         txtCounter = counter.SceneObject.AddLabel(CounterText, "", Vector2.Zero, new Vector2(390, 500), CheatUi.Small, TextAlign.TopLeft, theme.Color(ColorNames.Text));
