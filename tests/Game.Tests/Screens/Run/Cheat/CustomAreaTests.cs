@@ -58,6 +58,22 @@ public class CustomAreaTests
     }
 
     [Fact]
+    public void BackClosesThePopupAndItsEntriesStayForTheNextOpening()
+    {
+        using var f = new CheatFixture(battle: false);
+        var popup = Open(f);
+        popup.inEnemyID.Text = Bat.ToString();
+        popup.AddObj();
+        f.Driver.PressKey(Engine.Core.Key.Escape);
+        f.Seconds(0.6f);
+        Assert.Null(f.TopPopup);
+        ScreenManager.ShowPopup(Constants.CustomAreaPopup);
+        f.Seconds(0.6f);
+        Assert.Equal(3, f.Driver.TextOf(CustomAreaPopup.Summary)!.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Null(f.Service.customMapInfo);
+    }
+
+    [Fact]
     public void StartingTwiceKeepsOnlyTheLastWave()
     {
         using var f = new CheatFixture(battle: false);
