@@ -17,6 +17,7 @@ namespace Engine.Backends;
 public sealed class RaylibBackend : IBackend
 {
     static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    readonly System.Text.StringBuilder typed = new();
 
     readonly StopwatchFrameClock clock = new();
     readonly RaylibDraw draw = new();
@@ -69,7 +70,6 @@ public sealed class RaylibBackend : IBackend
         state.Typed = typed.Length == 0 ? "" : typed.ToString();
     }
 
-    readonly System.Text.StringBuilder typed = new();
 
     public void SetTargetFps(int fps)
     {
