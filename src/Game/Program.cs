@@ -64,7 +64,7 @@ public static class Program
         FontStore.Instance.LoadMain(MainFont);
         HostSetup.RegisterSounds(ClipLibrary.Instance);
         Theme.Instance = Theme.Load(ResourceStore.Instance);
-        GameStart.Begin(options.TestArea, options.TestAreaId);
+        GameStart.Begin(options.TestArea, options.TestAreaId, cheats: options.Cheats);
     }
 
     static int Run(GameHost host, LaunchOptions options)

@@ -7,5 +7,6 @@ static class Routes
     {
         ["run-info"] = RunInfoRoute.Play,
         ["shop"] = ShopRoute.Play,
+        ["cheats"] = CheatsRoute.Play,
     };
 }

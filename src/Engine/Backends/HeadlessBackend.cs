@@ -54,6 +54,8 @@ public sealed class HeadlessBackend : IBackend
 
     public void ScrollWheel(float amount) => Input.ScrollWheel(amount);
 
+    public void Type(string text) => Input.Type(text);
+
     public void HoldKey(Key key) => Input.HoldKey(key);
 
     public void ReleaseKey(Key key) => Input.ReleaseKey(key);

@@ -17,6 +17,7 @@ namespace Engine.Backends;
 public sealed class RaylibBackend : IBackend
 {
     static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    readonly System.Text.StringBuilder typed = new();
 
     readonly StopwatchFrameClock clock = new();
     readonly RaylibDraw draw = new();
@@ -64,7 +65,11 @@ public sealed class RaylibBackend : IBackend
         state.SecondaryHeld = IsMouseButtonDown(MouseButton.Right);
         state.Wheel = GetMouseWheelMove();
         foreach (var k in keys) state.SetKey(k, IsKeyDown((KeyboardKey)k));
+        typed.Clear();
+        for (var c = GetCharPressed(); c > 0; c = GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        state.Typed = typed.Length == 0 ? "" : typed.ToString();
     }
+
 
     public void SetTargetFps(int fps)
     {

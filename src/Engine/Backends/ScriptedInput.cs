@@ -10,6 +10,7 @@ public sealed class ScriptedInput
     readonly List<Key> releaseNextFrame = new();
     bool releasePointerNextFrame;
     float wheel;
+    string typed = "";
 
     public Vector2 PointerPosition
     {
@@ -33,6 +34,9 @@ public sealed class ScriptedInput
 
     public void ScrollWheel(float amount) => wheel += amount;
 
+    /// <summary>The text arrives as typed characters in the next frame.</summary>
+    public void Type(string text) => typed += text;
+
     public void HoldKey(Key key) => injected.SetKey(key, true);
 
     public void ReleaseKey(Key key) => injected.SetKey(key, false);
@@ -49,6 +53,8 @@ public sealed class ScriptedInput
     {
         injected.Wheel = wheel;
         wheel = 0;
+        injected.Typed = typed;
+        typed = "";
         state.CopyFrom(injected);
         if (releasePointerNextFrame)
         {

@@ -20,6 +20,12 @@ public static class Input
     public static bool SecondaryDown => current.SecondaryHeld && !previous.SecondaryHeld;
     public static float Wheel => current.Wheel;
 
+    /// <summary>The characters typed this frame.</summary>
+    public static string Typed => current.Typed;
+
+    /// <summary>Set while a text field takes the keyboard; the game's own key controls leave the keys alone then.</summary>
+    public static object? KeyboardOwner { get => F.KeyboardOwner; set => F.KeyboardOwner = value; }
+
     public static bool GetKey(Key key) => current.IsKeyHeld(key);
     public static bool GetKeyDown(Key key) => current.IsKeyHeld(key) && !previous.IsKeyHeld(key);
     public static bool GetKeyUp(Key key) => !current.IsKeyHeld(key) && previous.IsKeyHeld(key);
@@ -36,5 +42,6 @@ public static class Input
     {
         public readonly InputState Current = new(), Previous = new();
         public Vector2 PointerDelta;
+        public object? KeyboardOwner;
     }
 }

@@ -14,6 +14,9 @@ public sealed class InputState
     public bool SecondaryHeld { get; set; }
     public float Wheel { get; set; }
 
+    /// <summary>The characters typed this frame, in order.</summary>
+    public string Typed { get; set; } = "";
+
     public bool IsKeyHeld(Key key) => (uint)key < KeySlots && Keys[(int)key];
 
     public void SetKey(Key key, bool held)
@@ -27,6 +30,7 @@ public sealed class InputState
         PointerHeld = other.PointerHeld;
         SecondaryHeld = other.SecondaryHeld;
         Wheel = other.Wheel;
+        Typed = other.Typed;
         Array.Copy(other.Keys, Keys, KeySlots);
     }
 

@@ -37,6 +37,27 @@ public static class TransformTweens
     public static ValueTween<Vector2> DOLocalJump(this Transform transform, Vector2 target, float power, int count, float duration) =>
         Tween.To(() => transform.LocalPosition, v => transform.LocalPosition = v, target, duration, JumpLerp(power, count)).SetTarget(transform);
 
+    /// <summary>
+    /// Shakes the scale out by <paramref name="punch"/> and back, <paramref name="vibrato"/> half-swings over the
+    /// duration, dying away; <paramref name="elasticity"/> (0 to 1) is how far each swing back goes past the start.
+    /// It ends at the scale it started from, also when completed early.
+    /// </summary>
+    public static ValueTween<Vector2> DOPunchScale(this Transform transform, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var rest = transform.LocalScale;
+        var swings = Math.Max(1, vibrato);
+        var back = Math.Clamp(elasticity, 0f, 1f);
+        return Tween.To(() => transform.LocalScale, v => transform.LocalScale = v, rest, duration,
+            (_, end, t) => end + punch * PunchAt(Math.Clamp(t, 0f, 1f), swings, back)).SetTarget(transform);
+    }
+
+    /// <summary>The punch's offset at t: out on the even half-swings, back (by the elasticity) on the odd ones, fading to 0.</summary>
+    public static float PunchAt(float t, int swings, float elasticity)
+    {
+        var wave = MathF.Sin(t * swings * MathF.PI);
+        return (wave >= 0 ? wave : wave * elasticity) * (1f - t);
+    }
+
     /// <summary>Kills the transform's tweens; returns how many.</summary>
     public static int DOKill(this Transform transform, bool complete = false) => Tween.Kill(transform, complete);
 

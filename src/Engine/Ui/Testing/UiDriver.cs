@@ -123,6 +123,13 @@ public sealed class UiDriver
         host.Run(2);
     }
 
+    /// <summary>Types the text into whatever has the keyboard (a focused text field) and lets a frame pass.</summary>
+    public void Type(string text)
+    {
+        backend.Type(text);
+        host.Run(1);
+    }
+
     /// <summary>The text the named object shows (its label, or the first active label under it), without tags.</summary>
     public string? TextOf(string name) => LabelOf(name)?.PlainText;
 

@@ -16,7 +16,7 @@ namespace Game.App.Startup;
 /// </summary>
 public static class GameStart
 {
-    public static void Begin(bool testArea = false, int? testAreaId = null, FileStore? store = null)
+    public static void Begin(bool testArea = false, int? testAreaId = null, FileStore? store = null, bool cheats = false)
     {
         ScreenRegistry.RegisterAll();
         OverlayTemplates.Register(Templates.Instance);
@@ -36,6 +36,6 @@ public static class GameStart
         new SceneObject("AdsMediation").AddComponent<AdsMediation>();
         var root = new SceneObject("RootScene");
         SceneObject.DontDestroyOnLoad(root);
-        root.AddComponent<RootScene>();
+        root.AddComponent<RootScene>().cheats = cheats;
     }
 }

@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Game.App.Startup;
 
-/// <summary>The command line: --data-dir DIR, --log, --headless, --frames N, --screenshot FILE, --test-area [ID].</summary>
+/// <summary>The command line: --data-dir DIR, --log, --headless, --frames N, --screenshot FILE, --test-area [ID], --cheats.</summary>
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Wavebound [--data-dir DIR] [--log] [--headless --frames N] [--screenshot FILE --frames N] [--test-area [ID]]";
+        "usage: Wavebound [--data-dir DIR] [--log] [--headless --frames N] [--screenshot FILE --frames N] [--test-area [ID]] [--cheats]";
 
     /// <summary>Printed when the window is wanted and there is no display to open it on.</summary>
     public const string NoDisplay = "No display: run under xvfb-run, or use --headless";
@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     /// <summary>After start-up, a battle in the test area (three short waves, no enemies) instead of the first screen; saving off.</summary>
     public bool TestArea { get; init; }
+
+    /// <summary>The developer panel on the overlay (time scale, waves, gold, invincibility, read-outs, the custom test battle).</summary>
+    public bool Cheats { get; init; }
 
     /// <summary>With --test-area, the authored area to open instead of the test area.</summary>
     public int? TestAreaId { get; init; }
@@ -36,6 +39,7 @@ public sealed record LaunchOptions
             {
                 case "--log": o = o with { Log = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--cheats": o = o with { Cheats = true }; break;
                 case "--test-area":
                     o = o with { TestArea = true };
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Screens;
+using Game.App.Overlay;
 using Game.Data.Tables;
+using Game.Screens.Run.Cheat;
 
 namespace Game.App.Startup;
 
@@ -9,6 +11,9 @@ namespace Game.App.Startup;
 public sealed class RootScene : ScreenManager
 {
     public bool isInitGame;
+
+    /// <summary>Started with --cheats: the developer panel goes onto the overlay.</summary>
+    public bool cheats;
 
     public override void OnFirstSceneLoaded()
     {
@@ -25,6 +30,7 @@ public sealed class RootScene : ScreenManager
         if (isInitGame) return;
         isInitGame = true;
         LoadTopMenu(Constants.TopScene);
+        if (cheats && TopScene.Instance is { } top) Cheat.Build(top.GetCanvas().SceneObject);
         ShowScreen(Constants.LoadDataScene);
     }
 

@@ -39,5 +39,6 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.TalentPopUp, TalentPopUp.Build);
         ScreenManager.Register(Constants.BlessingPopup, BlessingPopup.Build);
         ScreenManager.Register(Constants.StatisticPopup, StatisticPopup.Build);
+        ScreenManager.Register(Constants.CustomAreaPopup, Game.Screens.Run.Cheat.CustomAreaPopup.Build);
     }
 }

@@ -15,6 +15,7 @@ public class LaunchOptionsTests
         { ["--test-area", "--log"], new() { TestArea = true, Log = true } },
         { ["--log", "--test-area"], new() { Log = true, TestArea = true } },
         { ["--test-area", "3001", "--log"], new() { TestArea = true, TestAreaId = 3001, Log = true } },
+        { ["--cheats", "--test-area"], new() { Cheats = true, TestArea = true } },
     };
 
     [Theory]

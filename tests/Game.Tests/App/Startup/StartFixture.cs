@@ -38,7 +38,7 @@ sealed class StartFixture : IDisposable
     public void SaveProfile(GameData data) =>
         new FileDataHandler(Store, PersistenceSettings.Default).Save(data, PersistenceSettings.Default.defaultProfileId);
 
-    public void Start(bool testArea = false, int? testAreaId = null) => GameStart.Begin(testArea, testAreaId, Store);
+    public void Start(bool testArea = false, int? testAreaId = null, bool cheats = false) => GameStart.Begin(testArea, testAreaId, Store, cheats);
 
     /// <summary>The lines of a JSON-lines log in the data folder; none when it was never written.</summary>
     public string[] LogLines(string fileName)

@@ -56,7 +56,7 @@ public class WaveFlowTests
 
         Assert.Single(f.Posts, NT.WinAdventure);
         Assert.True(f.Driver.IsShown(FinishGamePopup.WinPanel));
-        Assert.Equal(99, f.User.curMapLevel);
+        Assert.Equal(0, f.User.curMapLevel); // the test area unlocks nothing
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class DamageManager
     public const float InstakillAmount = 99999f;
     public const float TextSeconds = 0.75f;
 
+    /// <summary>Every amount taken off an enemy's health (the developer panel's damage meter hears it).</summary>
+    public event Action<float>? EnemyDamaged;
+
     public bool Add(Weapon? weapon, GameEntity? owner, GameEntity? target) => Add(weapon, weapon?.Skill, owner, target);
 
     /// <summary>A weapon's hit: its stored damage, a bounce sub-shot's share of it, then the core resolution in white.</summary>
@@ -166,7 +169,11 @@ public sealed class DamageManager
             if (target.isBoss) GameScene.Instance?.bossHpBar?.UpdateHPBar();
             PassiveManager.RunPassive(Active.HpChanged, target, null);
         }
-        if (target.hasEnemy) AnalyticManager.Instance.Update("damage", (int)Math.Round(amount, MidpointRounding.ToEven));
+        if (target.hasEnemy)
+        {
+            AnalyticManager.Instance.Update("damage", (int)Math.Round(amount, MidpointRounding.ToEven));
+            EnemyDamaged?.Invoke(amount);
+        }
     }
 
     void ShowText(GameEntity target, string text, Color color) =>

@@ -32,7 +32,10 @@ public sealed partial class GameService : IDataPersistence
     public Dictionary<int, Enemy> cacheEnemyData = new();
     public Dictionary<string, int> entityCounter = new();
     public List<Weapon>? statisticData;
-    public object? customMapInfo;
+    public CustomMapInfo? customMapInfo;
+
+    /// <summary>Installed by the developer panel when there is one: refreshes its object counters.</summary>
+    public Action? cheat;
     public PigData? pig;
 
     GameService()

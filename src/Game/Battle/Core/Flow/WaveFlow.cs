@@ -150,6 +150,7 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         service.entityCounter ??= new Dictionary<string, int>();
         var name = string.IsNullOrEmpty(key) ? "NoName" : key;
         service.entityCounter[name] = service.entityCounter.GetValueOrDefault(name) + amount;
+        service.cheat?.Invoke();
     }
 
     /// <summary>Ends the fight of the current wave; the next-wave step follows 1.25 s later in real time.</summary>
@@ -203,7 +204,8 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
             Engine.Screens.ScreenManager.ShowPopup(popup, null, GameScene.HideHudBox, GameScene.ShowHudBox);
             return;
         }
-        if (map is not null && user.curMapLevel < map.index) user.curMapLevel = map.index;
+        // The developer's test area is no step of the adventure: winning it unlocks nothing.
+        if (map is not null && map.Id != Constants.AreaTest && user.curMapLevel < map.index) user.curMapLevel = map.index;
         NotificationCenter.Instance.Post(NT.WinAdventure);
         Engine.Screens.ScreenManager.ShowPopup(Constants.FinishGamePopup, true, GameScene.HideHudBox, GameScene.ShowHudBox);
     }

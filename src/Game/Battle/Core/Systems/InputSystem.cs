@@ -42,10 +42,14 @@ public sealed class InputSystem(Contexts contexts) : IExecuteSystem, IInitialize
         if (joystick is { IsDestroyed: true }) joystick = null;
         vertical = joystick?.Vertical ?? 0;
         horizontal = joystick?.Horizontal ?? 0;
-        if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) vertical = 1;
-        if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) vertical = -1;
-        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) horizontal = 1;
-        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) horizontal = -1;
+        // A focused text field has the keyboard: its letters do not steer.
+        if (Input.KeyboardOwner is null)
+        {
+            if (Input.GetKey(Key.W) || Input.GetKey(Key.Up)) vertical = 1;
+            if (Input.GetKey(Key.S) || Input.GetKey(Key.Down)) vertical = -1;
+            if (Input.GetKey(Key.D) || Input.GetKey(Key.Right)) horizontal = 1;
+            if (Input.GetKey(Key.A) || Input.GetKey(Key.Left)) horizontal = -1;
+        }
 
         if (hero is null || !hero.hasView || hero.hasStunEffect || !hero.hasHeath || hero.heath.value <= 0) return;
 
