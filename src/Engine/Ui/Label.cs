@@ -88,7 +88,10 @@ public sealed class Label : Graphic
         {
             var regular = Font;
             var bold = Bold;
-            layout.Build(runs, FontSize, width, (s, size, b) => UiPainter.Measure(regular, s, size, b || bold), LineSpacing);
+            layout.Build(runs, FontSize, width, (s, size, b) => UiPainter.Measure(regular, s, size, b || bold), LineSpacing,
+                run => UiFonts.TryFont(run.Font, out var named, out var namedBold)
+                    ? (s, size, b) => UiPainter.Measure(named ?? regular, s, size, b || bold || namedBold)
+                    : null);
             laidFor = key;
             layoutValid = true;
         }
@@ -120,8 +123,16 @@ public sealed class Label : Graphic
             if (run.Strike) StrikeThrough(painter, run, piece, x, top, pieceColor, alpha);
             if (string.IsNullOrWhiteSpace(piece.Text)) continue;
             var bold = Bold || run.Bold;
-            if (OutlineWidth > 0 && outline.A > 0) painter.TextOutline(Font, piece.Text, x, top, piece.Size, outline, bold, OutlineWidth);
-            painter.Text(Font, piece.Text, x, top, piece.Size, pieceColor, bold);
+            var font = Font;
+            if (UiFonts.TryFont(run.Font, out var named, out var namedBold))
+            {
+                font = named ?? font;
+                bold |= namedBold;
+            }
+            var (edge, edgeWidth) = UiFonts.TryMaterial(run.Material, out var materialOutline, out var materialWidth)
+                ? (Tinted(materialOutline, alpha), materialWidth) : (outline, OutlineWidth);
+            if (edgeWidth > 0 && edge.A > 0) painter.TextOutline(font, piece.Text, x, top, piece.Size, edge, bold, edgeWidth);
+            painter.Text(font, piece.Text, x, top, piece.Size, pieceColor, bold);
         }
     }
 

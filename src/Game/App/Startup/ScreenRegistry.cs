@@ -4,6 +4,7 @@ using Game.App.Overlay;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Screens.Home;
+using Game.Screens.Home.Inventory;
 using Game.Screens.Home.Talents;
 using Game.Screens.Run;
 
@@ -34,5 +35,7 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.ItemsPopup, ItemsPopup.Build);
         RunTemplates.Register(Templates.Instance);
         ScreenManager.Register(Constants.TalentPopUp, TalentPopUp.Build);
+        ScreenManager.Register(Constants.EquipmentInfoPopup, EquipmentInfoPopup.Build);
+        InventoryTemplates.Register(Templates.Instance);
     }
 }
