@@ -76,6 +76,16 @@ sealed class InventoryTabFixture : IDisposable
         return [.. scroller!.ActiveCells.OrderBy(c => c.DataIndex).SelectMany(c => c.SceneObject.Children).Select(o => o.GetComponent<ItemView>()).OfType<ItemView>()];
     }
 
+    /// <summary>The notice on screen, if any.</summary>
+    public static string? Notice() => TopScene.Instance?.SceneObject.GetComponentInChildren<MessageNotice>()?.message.Text;
+
+    public EquipmentInfoPopup Open(Equipment piece, EquipmentInfoData? data = null)
+    {
+        ScreenManager.ShowPopup(Constants.EquipmentInfoPopup, data ?? new EquipmentInfoData { equipment = piece }, null, Service.OnEqmPopupClose);
+        Seconds(0.6f);
+        return ScreenManager.GetScene(Constants.EquipmentInfoPopup)!.GetComponent<EquipmentInfoPopup>()!;
+    }
+
     public void Choose(int page)
     {
         Assert.True(Driver.Tap(InventoryTab.FilterName(page)));
