@@ -6,5 +6,6 @@ static class Routes
     public static readonly IReadOnlyDictionary<string, Action<Tour>> All = new Dictionary<string, Action<Tour>>
     {
         ["run-info"] = RunInfoRoute.Play,
+        ["inventory"] = InventoryRoute.Play,
     };
 }
