@@ -7,7 +7,8 @@ public static class Program
         + "       Game.Bench battle [BenchmarkDotNet options, e.g. --job short]\n"
         + "       Game.Bench physics [BenchmarkDotNet options, e.g. --job short]\n"
         + "       Game.Bench startup\n"
-        + "       Game.Bench shop";
+        + "       Game.Bench shop\n"
+        + "       Game.Bench inventory";
 
     public static int Main(string[] args)
     {
@@ -28,6 +29,8 @@ public static class Program
                 return Startup.StartupBench.Run();
             case "shop":
                 return Shop.ShopBench.Run();
+            case "inventory":
+                return Inventory.InventoryBench.Run();
             default:
                 Console.WriteLine(Usage);
                 return args.Length == 0 ? 0 : 2;
