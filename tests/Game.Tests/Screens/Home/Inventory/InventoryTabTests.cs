@@ -39,6 +39,18 @@ public sealed class InventoryTabTests : IDisposable
     }
 
     [Fact]
+    public void TheTabBarLoadsTheTabByItsTemplateName()
+    {
+        Engine.Core.SceneObject.DestroyImmediate(f.Tab.SceneObject);
+        var view = Engine.Assets.Templates.Instance.Instantiate(GameSDK.UI.UITabBtn.TemplateFolder + InventoryTab.ViewName,
+            Engine.Ui.UiBuilder.CanvasRoot("Tab Content"));
+        f.Seconds(0.1f);
+
+        Assert.NotNull(view.GetComponent<InventoryTab>());
+        Assert.True(f.Driver.IsShown(InventoryRowView.FirstEquipment));
+    }
+
+    [Fact]
     public void ElevenPiecesMakeThreeRowsNamedByTheirIndices()
     {
         for (var i = 0; i < 10; i++) InventoryTabFixture.Piece(InventoryTabFixture.Dagger);
