@@ -43,14 +43,16 @@ public static class InventoryBench
 
             var opens = new List<double>();
             InventoryTab? tab = null;
+            // The opening's own work: its frame less a frame without the tab.
             for (var i = 0; i < 10; i++)
             {
                 if (tab is not null) SceneObject.DestroyImmediate(tab.SceneObject);
+                var empty = Time(host.RunFrame);
                 opens.Add(Time(() =>
                 {
                     tab = InventoryTab.Build(canvas);
                     host.RunFrame();
-                }));
+                }) - empty);
             }
             host.Run(30);
             InventoryService.Instance.GetEquipmentTab(out _, out var scroller, out _, out _);
