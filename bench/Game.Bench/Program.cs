@@ -9,7 +9,8 @@ public static class Program
         + "       Game.Bench startup\n"
         + "       Game.Bench shop\n"
         + "       Game.Bench home\n"
-        + "       Game.Bench battle-frame   (the drawing part needs a display: run under xvfb-run)";
+        + "       Game.Bench battle-frame   (the drawing part needs a display: run under xvfb-run)\n"
+        + "       Game.Bench inventory";
 
     public static int Main(string[] args)
     {
@@ -34,6 +35,8 @@ public static class Program
                 return Shop.ShopBench.Run();
             case "home":
                 return Home.HomeBench.Run();
+            case "inventory":
+                return Inventory.InventoryBench.Run();
             default:
                 Console.WriteLine(Usage);
                 return args.Length == 0 ? 0 : 2;

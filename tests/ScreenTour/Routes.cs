@@ -8,5 +8,6 @@ static class Routes
         ["run-info"] = RunInfoRoute.Play,
         ["shop"] = ShopRoute.Play,
         ["cheats"] = CheatsRoute.Play,
+        ["inventory"] = InventoryRoute.Play,
     };
 }

@@ -27,6 +27,7 @@ public sealed class Label : Graphic
         runsDirty = true;
         // The original's delegate measures with the original's font.
         measure = null;
+        measureOf = null;
     }
 
     public string Text
@@ -71,6 +72,17 @@ public sealed class Label : Graphic
 
     float MeasureRun(string s, float size, bool bold) => UiPainter.Measure(Font, s, size, bold || Bold);
 
+    Func<TextRun, MeasureText?>? measureOf;
+
+    // A run naming a registered font measures in it; others use the label's own.
+    MeasureText? MeasureOf(TextRun run)
+    {
+        if (!UiFonts.TryFont(run.Font, out var named, out var namedBold)) return null;
+        var regular = Font;
+        var bold = Bold;
+        return (s, size, b) => UiPainter.Measure(named ?? regular, s, size, b || bold || namedBold);
+    }
+
     TextLayout Layout(float width)
     {
         if (runsDirty)
@@ -92,9 +104,10 @@ public sealed class Label : Graphic
         var key = (FontSize, width, Wrap, Font, LineSpacing, RichText, UiPainter.MeasureVersion);
         if (!layoutValid || key != laidFor)
         {
-            // One measuring delegate for the label's life: a label whose text changes often lays out without garbage.
+            // One pair of measuring delegates for the label's life: a label whose text changes often lays out without garbage.
             measure ??= MeasureRun;
-            layout.Build(runs, FontSize, width, measure, LineSpacing);
+            measureOf ??= MeasureOf;
+            layout.Build(runs, FontSize, width, measure, LineSpacing, measureOf);
             laidFor = key;
             layoutValid = true;
         }
@@ -128,8 +141,16 @@ public sealed class Label : Graphic
             if (run.Strike) StrikeThrough(painter, run, piece, x, top, pieceColor, alpha);
             if (string.IsNullOrWhiteSpace(piece.Text)) continue;
             var bold = Bold || run.Bold;
-            if (OutlineWidth > 0 && outline.A > 0) painter.TextOutline(Font, piece.Text, x, top, piece.Size, outline, bold, OutlineWidth);
-            painter.Text(Font, piece.Text, x, top, piece.Size, pieceColor, bold);
+            var font = Font;
+            if (UiFonts.TryFont(run.Font, out var named, out var namedBold))
+            {
+                font = named ?? font;
+                bold |= namedBold;
+            }
+            var (edge, edgeWidth) = UiFonts.TryMaterial(run.Material, out var materialOutline, out var materialWidth)
+                ? (Tinted(materialOutline, alpha), materialWidth) : (outline, OutlineWidth);
+            if (edgeWidth > 0 && edge.A > 0) painter.TextOutline(font, piece.Text, x, top, piece.Size, edge, bold, edgeWidth);
+            painter.Text(font, piece.Text, x, top, piece.Size, pieceColor, bold);
         }
     }
 

@@ -63,5 +63,8 @@ public class Toggle : Selectable, IPointerClickHandler
         IsOn = !isOn;
     }
 
+    /// <summary>A click from code that takes the path of a real tap, so click listeners and the group react alike.</summary>
+    public void SimulateClick() => OnPointerClick(new PointerEventData { EligibleForClick = true, PointerPress = SceneObject });
+
     protected override void OnDestroy() => group?.Unregister(this);
 }

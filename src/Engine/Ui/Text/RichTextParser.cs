@@ -7,7 +7,9 @@ namespace Engine.Ui.Text;
 /// Parses the rich-text subset the game's texts use: &lt;color=#RRGGBB[AA]&gt; or a colour name (white, red, green,
 /// blue, yellow, black), &lt;#RRGGBB[AA]&gt;, &lt;b&gt;, &lt;size=N%&gt; or an absolute &lt;size=N&gt;,
 /// &lt;s&gt; or &lt;s color=...&gt; (struck through), &lt;sprite=N&gt;, &lt;sprite index=N&gt; and
-/// &lt;sprite name=X&gt; (each with its closing tag where it has one) and line breaks (\n, &lt;br&gt;).
+/// &lt;sprite name=X&gt;, &lt;indent=N&gt; or &lt;indent=Nem&gt; (text from there on starts at least that far in, wrapped
+/// lines too), &lt;font="Name"&gt; with an optional material="Name" (resolved by the label through
+/// <see cref="UiFonts"/>) (each with its closing tag where it has one) and line breaks (\n, &lt;br&gt;).
 /// Anything that is not one of these tags is kept as literal text.
 /// </summary>
 public static class RichTextParser
@@ -32,6 +34,8 @@ public static class RichTextParser
         var colors = new List<uint>();
         var sizes = new List<(float Scale, float Absolute)>();
         var strikes = new List<uint?>();
+        var indents = new List<(float Value, bool Em)>();
+        var fonts = new List<(string Font, string? Material)>();
         var boldDepth = 0;
         var pending = new StringBuilder();
 
@@ -49,6 +53,10 @@ public static class RichTextParser
                 SpriteName = spriteName,
                 Strike = strikes.Count > 0,
                 StrikeRgba = strikes.Count > 0 ? strikes[^1] : null,
+                Indent = indents.Count > 0 ? indents[^1].Value : 0,
+                IndentEm = indents.Count > 0 && indents[^1].Em,
+                Font = fonts.Count > 0 ? fonts[^1].Font : null,
+                Material = fonts.Count > 0 ? fonts[^1].Material : null,
             };
 
         var i = 0;
@@ -74,6 +82,10 @@ public static class RichTextParser
                         case TagKind.EndStrike: if (strikes.Count > 0) strikes.RemoveAt(strikes.Count - 1); break;
                         case TagKind.EndSize: if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1); break;
                         case TagKind.Break: runs.Add(TextRun.LineBreak()); break;
+                        case TagKind.Indent: indents.Add((tag.Scale, tag.HasColor)); break;
+                        case TagKind.EndIndent: if (indents.Count > 0) indents.RemoveAt(indents.Count - 1); break;
+                        case TagKind.Font: fonts.Add((tag.SpriteName!, tag.Material)); break;
+                        case TagKind.EndFont: if (fonts.Count > 0) fonts.RemoveAt(fonts.Count - 1); break;
                         case TagKind.Sprite:
                             runs.Add(Styled(TextRunKind.Sprite, "", tag.Sprite, tag.SpriteName));
                             break;
@@ -100,10 +112,11 @@ public static class RichTextParser
         return sb.ToString();
     }
 
-    enum TagKind { Color, EndColor, Bold, EndBold, Size, EndSize, Sprite, Break, Strike, EndStrike }
+    enum TagKind { Color, EndColor, Bold, EndBold, Size, EndSize, Sprite, Break, Strike, EndStrike, Indent, EndIndent, Font, EndFont }
 
+    // An indent keeps its amount in Scale and whether it counts in em in HasColor; a font its name in SpriteName.
     readonly record struct Tag(TagKind Kind, uint Rgba = 0, float Scale = 1f, int Sprite = -1, float Absolute = 0,
-        bool HasColor = false, string? SpriteName = null);
+        bool HasColor = false, string? SpriteName = null, string? Material = null);
 
     static bool TryTag(ReadOnlySpan<char> body, out Tag tag)
     {
@@ -116,6 +129,17 @@ public static class RichTextParser
         if (s.Equals("br", StringComparison.OrdinalIgnoreCase) || s.Equals("br/", StringComparison.OrdinalIgnoreCase))
         { tag = new Tag(TagKind.Break); return true; }
         if (s.Equals("s", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.Strike); return true; }
+        if (s.Equals("/indent", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.EndIndent); return true; }
+        if (s.Equals("/font", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.EndFont); return true; }
+        if (TryValue(s, "indent", out var indent))
+        {
+            indent = Unquote(indent);
+            var em = indent.EndsWith("em", StringComparison.OrdinalIgnoreCase);
+            if (!float.TryParse(em ? indent[..^2] : indent, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount) || amount < 0) return false;
+            tag = new Tag(TagKind.Indent, Scale: amount, HasColor: em);
+            return true;
+        }
+        if (s.Length > 5 && s[..4].Equals("font", StringComparison.OrdinalIgnoreCase)) return TryFont(s[4..].TrimStart(), out tag);
         if (s.Equals("/s", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.EndStrike); return true; }
         if (s.Length > 0 && s[0] == '#' && TryHex(s[1..], out var rgba)) { tag = new Tag(TagKind.Color, rgba); return true; }
         if (s.Length > 2 && (s[0] == 's' || s[0] == 'S') && char.IsWhiteSpace(s[1]))
@@ -173,6 +197,33 @@ public static class RichTextParser
     [
         ("white", 0xFFFFFFFF), ("red", 0xFF0000FF), ("green", 0x00FF00FF), ("blue", 0x0000FFFF), ("yellow", 0xFFFF00FF), ("black", 0x000000FF),
     ];
+
+    // font="Name" with an optional material="Name"; the names are quoted, so they may hold spaces.
+    static bool TryFont(ReadOnlySpan<char> s, out Tag tag)
+    {
+        tag = default;
+        if (s.Length == 0 || s[0] != '=' || !TryQuoted(s[1..].TrimStart(), out var font, out var rest) || font.Length == 0) return false;
+        string? material = null;
+        rest = rest.Trim();
+        if (rest.Length > 0)
+        {
+            if (!TryValue(rest, "material", out var value) || !TryQuoted(value, out var named, out var after) || after.Trim().Length > 0) return false;
+            material = named.ToString();
+        }
+        tag = new Tag(TagKind.Font, SpriteName: font.ToString(), Material: material);
+        return true;
+    }
+
+    static bool TryQuoted(ReadOnlySpan<char> s, out ReadOnlySpan<char> value, out ReadOnlySpan<char> rest)
+    {
+        value = rest = default;
+        if (s.Length < 2 || (s[0] != '"' && s[0] != '\'')) return false;
+        var end = s[1..].IndexOf(s[0]);
+        if (end < 0) return false;
+        value = s.Slice(1, end);
+        rest = s[(end + 2)..];
+        return true;
+    }
 
     static bool TryValue(ReadOnlySpan<char> s, string name, out ReadOnlySpan<char> value)
     {

@@ -12,7 +12,7 @@ public sealed class TextLayout
     readonly List<float> lineWidths = new();
     readonly List<float> lineHeights = new();
 
-    float x, lineMax, baseSize;
+    float x, lineMax, baseSize, indent;
     int lineStart;
     bool atWrappedLineStart;
 
@@ -23,12 +23,15 @@ public sealed class TextLayout
     public float LineWidth(int line) => lineWidths[line];
 
     /// <summary>Lays the runs out from the top-left (y down); wraps at maxWidth when it is above zero.</summary>
-    public void Build(IReadOnlyList<TextRun> runs, float fontSize, float maxWidth, MeasureText measure, float lineSpacing = 0f)
+    /// <param name="measureOf">The measure of a run with a font of its own; none keeps <paramref name="measure"/>.</param>
+    public void Build(IReadOnlyList<TextRun> runs, float fontSize, float maxWidth, MeasureText measure, float lineSpacing = 0f,
+        Func<TextRun, MeasureText?>? measureOf = null)
     {
+        var labelMeasure = measure;
         Pieces.Clear();
         lineWidths.Clear();
         lineHeights.Clear();
-        x = lineMax = 0;
+        x = lineMax = indent = 0;
         lineStart = 0;
         baseSize = fontSize;
         atWrappedLineStart = false;
@@ -39,6 +42,8 @@ public sealed class TextLayout
             var run = runs[r];
             var size = run.SizeIn(fontSize);
             if (run.Kind == TextRunKind.LineBreak) { EndLine(false); continue; }
+            measure = measureOf?.Invoke(run) ?? labelMeasure;
+            indent = run.IndentIn(fontSize);
             if (run.Kind == TextRunKind.Sprite)
             {
                 if (wrap && x > 0 && x + size > maxWidth) EndLine(true);
@@ -88,6 +93,7 @@ public sealed class TextLayout
 
     void Place(int run, string text, int sprite, float size, float width)
     {
+        if (x < indent) x = indent;
         Pieces.Add(new LaidPiece { Run = run, Text = text, Sprite = sprite, X = x, Width = width, Size = size, Line = lineWidths.Count });
         x += width;
         lineMax = Math.Max(lineMax, size);

@@ -18,6 +18,17 @@ public readonly record struct TextRun(TextRunKind Kind, string Text, uint? Rgba,
     public bool Strike { get; init; }
     public uint? StrikeRgba { get; init; }
 
+    /// <summary>How far in the run starts on its line, in canvas units or, with <see cref="IndentEm"/>, in ems.</summary>
+    public float Indent { get; init; }
+    public bool IndentEm { get; init; }
+
+    /// <summary>The font and material names of a font tag; the label resolves them.</summary>
+    public string? Font { get; init; }
+    public string? Material { get; init; }
+
+    /// <summary>The indent in canvas units in a label of the given font size.</summary>
+    public float IndentIn(float fontSize) => IndentEm ? Indent * fontSize : Indent;
+
     /// <summary>The run's size in a label of the given font size.</summary>
     public float SizeIn(float fontSize) => AbsoluteSize > 0 ? AbsoluteSize : fontSize * SizeScale;
 

@@ -4,6 +4,7 @@ using Game.App.Overlay;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Screens.Home;
+using Game.Screens.Home.Inventory;
 using Game.Screens.Home.Talents;
 using Game.Screens.Home.Store;
 using Game.Screens.Run;
@@ -40,5 +41,7 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.BlessingPopup, BlessingPopup.Build);
         ScreenManager.Register(Constants.StatisticPopup, StatisticPopup.Build);
         ScreenManager.Register(Constants.CustomAreaPopup, Game.Screens.Run.Cheat.CustomAreaPopup.Build);
+        ScreenManager.Register(Constants.EquipmentInfoPopup, EquipmentInfoPopup.Build);
+        InventoryTemplates.Register(Templates.Instance);
     }
 }

@@ -19,8 +19,11 @@ public sealed class InventoryService : IDataPersistence
     /// <summary>The two combine holding slots; each empty or holding one inventory piece.</summary>
     public readonly Equipment?[] combineHoldingItem = new Equipment?[2];
 
-    /// <summary>Equip until the inventory screens switch it; item icons read it.</summary>
+    /// <summary>Equip or Combine, switched by the inventory tab; item icons read it.</summary>
     public InventoryMode inventoryMode = InventoryMode.Equip;
+
+    /// <summary>Set by the inventory tab: what it redraws after a piece leaves a holding slot.</summary>
+    public Action<int>? holdingRemoved;
 
     // The slots whose better pieces light the badge, in the order they are checked.
     static readonly ItemType[] SlotOrder = [ItemType.Boots, ItemType.Chest, ItemType.Helmet, ItemType.WeaponMelee];
@@ -179,10 +182,12 @@ public sealed class InventoryService : IDataPersistence
         return empty;
     }
 
-    // Stand-in until the inventory screens land: empties the holding slot, with no frame or list to refresh.
+    /// <summary>Empties the holding slot, then lets the shown tab redraw its frames and list.</summary>
     public void RemoveCombineHolding(int holdingIndex)
     {
-        if (holdingIndex is >= 0 and < 2) combineHoldingItem[holdingIndex] = null;
+        if (holdingIndex is not (>= 0 and < 2)) return;
+        combineHoldingItem[holdingIndex] = null;
+        holdingRemoved?.Invoke(holdingIndex);
     }
 
     public int CountCombineHodingItem(out Equipment? availableEqm) =>

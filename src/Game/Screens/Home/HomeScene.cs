@@ -115,7 +115,12 @@ public sealed partial class HomeScene : ScreenController
         }
         else if (Gate(view) is { } feature)
         {
-            if (UnlockSystem.Instance.IsFeatureUnlocked(feature, 0)) curTab = tabController.SelectedTabBtnIndex;
+            if (UnlockSystem.Instance.IsFeatureUnlocked(feature, 0))
+            {
+                curTab = tabController.SelectedTabBtnIndex;
+                // Back to equip mode and the whole bag each time it is chosen.
+                (content as Inventory.InventoryTab)?.ReloadUI();
+            }
             else Refuse(feature);
         }
         HomeTutorial.OnTabChange();

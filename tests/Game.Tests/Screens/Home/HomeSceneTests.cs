@@ -55,13 +55,14 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
-    public void AnOpenTabWithoutItsScreenSaysComingSoon()
+    public void AnOpenInventoryTabShowsTheBagNotComingSoon()
     {
         home.StartHome(HomeFixture.Won(HomeFixture.Profile(), (HomeFixture.Meadow, 10, 1)));
         Assert.True(home.Driver.Tap(HomeScene.TabName(HomeScene.InventoryTab)));
         home.Driver.Frames(2);
         Assert.Equal(HomeScene.InventoryTab, HomeScene.Instance!.curTab);
-        Assert.Equal(HomeScene.ComingSoon, home.Driver.TextOf(TabViews.Inventory + " Soon"));
+        Assert.False(home.Driver.IsShown(TabViews.Inventory + " Soon"));
+        Assert.NotNull(HomeScene.Instance.SceneObject.GetComponentInChildren<Game.Screens.Home.Inventory.InventoryTab>());
         Assert.False(home.Driver.IsShown(AdventureTab.PlayButton));
     }
 

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Assets;
+using Engine.Backends;
+using Engine.Core;
+using Engine.Screens;
+using Engine.Ui;
+using Game.App.Overlay;
+using Game.App.Startup;
+using Game.App.Widgets;
+using Game.Data.Config;
+using Game.Data.Tables;
+using Game.Meta.Inventory;
+using Game.Profile;
+using Game.Screens.Home.Inventory;
+
+namespace Game.Bench.Inventory;
+
+/// <summary>
+/// The inventory tab with 300 pieces, headless: a frame while the all list scrolls against a still frame with the
+/// same rows shown (at most 1.5 times), and the opening of the tab against a quarter of a 60 Hz frame.
+/// Run: dotnet run -c Release --project bench/Game.Bench -- inventory
+/// </summary>
+public static class InventoryBench
+{
+    const double OpenBudget = 1000.0 / 60 / 4;
+    const double DragFactor = 1.5;
+
+    public static int Run(int frames = 240)
+    {
+        try
+        {
+            using var host = new GameHost(new HeadlessBackend());
+            Theme.Instance = Theme.Load(ResourceStore.Instance);
+            if (!DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success) throw new InvalidOperationException("the content did not load");
+            var records = DataManager.Instance.Equipments;
+            for (var i = 0; i < 300; i++) UserInfo.Instance.AddEquipment(records[i % records.Count].Id, i % 10, 1);
+            ScreenRegistry.RegisterAll();
+            OverlayTemplates.Register(Templates.Instance);
+            new SceneObject("Screen Manager").AddComponent<ScreenManager>();
+            host.Run(2);
+            var canvas = UiBuilder.CanvasRoot("Inventory Bench");
+
+            var opens = new List<double>();
+            InventoryTab? tab = null;
+            // The opening's own work: its frame less a frame without the tab.
+            for (var i = 0; i < 10; i++)
+            {
+                if (tab is not null) SceneObject.DestroyImmediate(tab.SceneObject);
+                var empty = Time(host.RunFrame);
+                opens.Add(Time(() =>
+                {
+                    tab = InventoryTab.Build(canvas);
+                    host.RunFrame();
+                }) - empty);
+            }
+            host.Run(30);
+            InventoryService.Instance.GetEquipmentTab(out _, out var scroller, out _, out _);
+            var still = new List<double>();
+            var drag = new List<double>();
+            var span = Math.Max(1, scroller!.ScrollSize - 400);
+            scroller.ScrollPosition = 200;
+            host.Run(2);
+            for (var i = 0; i < frames; i++) still.Add(Time(host.RunFrame));
+            for (var i = 0; i < frames; i++)
+            {
+                scroller.ScrollPosition = 200 + i * 37 % span;
+                drag.Add(Time(host.RunFrame));
+            }
+            var (s, d, o) = (Median(still), Median(drag), Median(opens));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "inventory (300 pieces): still frame {0:F3} ms, scrolling frame {1:F3} ms ({2:F2}×, at most {3}×), opening {4:F2} ms (budget {5:F2} ms)",
+                s, d, d / s, DragFactor, o, OpenBudget));
+            return d <= DragFactor * s && o <= OpenBudget ? 0 : 1;
+        }
+        finally
+        {
+            ServiceRegistry.Reset();
+        }
+    }
+
+    static double Time(Action action)
+    {
+        var watch = Stopwatch.StartNew();
+        action();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+}
