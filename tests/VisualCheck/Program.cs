@@ -18,7 +18,8 @@ namespace VisualCheck;
 /// Lays out every interface widget on one screen and saves a screenshot:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tests/VisualCheck -- /tmp/visual.png
 /// With --game after the file, the page shows the game's own widget kit in its states instead; with --tabs, the
-/// tab bar in its states; with --talents STEP, the talent tab (see <see cref="TalentsPage"/>).
+/// tab bar in its states; with --talents STEP, the talent tab (see <see cref="TalentsPage"/>); with --store STEP, the store tab
+/// (see <see cref="StorePage"/>).
 /// </summary>
 static class Program
 {
@@ -41,8 +42,10 @@ static class Program
 
         Func<bool> ready = () => true;
         var talents = Array.IndexOf(args, "--talents");
+        var store = Array.IndexOf(args, "--store");
         if (args.Contains("--game")) ready = GameWidgetsPage.Build();
         else if (args.Contains("--tabs")) ready = TabBarPage.Build();
+        else if (store >= 0) ready = StorePage.Build(store + 1 < args.Length ? args[store + 1] : "top");
         else if (talents >= 0) ready = TalentsPage.Build(talents + 1 < args.Length ? args[talents + 1] : "open");
         else
         {
