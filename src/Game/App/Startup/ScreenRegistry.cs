@@ -34,5 +34,9 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.ItemsPopup, ItemsPopup.Build);
         RunTemplates.Register(Templates.Instance);
         ScreenManager.Register(Constants.TalentPopUp, TalentPopUp.Build);
+        ScreenManager.Register(Constants.DailyRewardPopup, DailyRewardPopup.Build);
+        ScreenManager.Register(Constants.OnlineRewardPopup, OnlineRewardPopup.Build);
+        ScreenManager.Register(Constants.ClaimRewardPopup, ClaimRewardPopup.Build);
+        Game.Screens.Home.Store.StoreTemplates.Register();
     }
 }
