@@ -37,6 +37,8 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.DailyRewardPopup, DailyRewardPopup.Build);
         ScreenManager.Register(Constants.OnlineRewardPopup, OnlineRewardPopup.Build);
         ScreenManager.Register(Constants.ClaimRewardPopup, ClaimRewardPopup.Build);
+        ScreenManager.Register(Constants.IdleRewardPopup, IdleRewardPopup.Build);
+        ScreenManager.Register(Constants.QuickEarnPopup, QuickEarnPopup.Build);
         Game.Screens.Home.Store.StoreTemplates.Register();
     }
 }
