@@ -8,7 +8,7 @@ using Game.App.Widgets;
 namespace Game.App.Overlay;
 
 /// <summary>
-/// Stand-in until the reward, unlock, chest, purchase-confirmation and package-information popups land: a plain
+/// Stand-in until the reward and unlock popups land: a plain
 /// panel with a title, its lines and a Close button that runs the close action. One that queues shows the next
 /// request when it closes.
 /// </summary>

@@ -9,6 +9,7 @@ using Engine.Ui;
 using Game.App.Widgets;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Screens.Home.Store;
 
 namespace Game.App.Overlay;
 
@@ -43,7 +44,10 @@ public sealed class TopScene : ScreenController
     public SceneObject objNotify = null!;
     public Label lbNotify = null!;
     public ToolTip toolTip = null!;
-    public OverlayPanel rewardItemPopup = null!, unlockPopup = null!, chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
+    public OverlayPanel rewardItemPopup = null!, unlockPopup = null!;
+    public ChestUnlockPopup chestUnlockPopup = null!;
+    public PopupConfirmBuyPack confirmBuyPackPopup = null!;
+    public PackageInfo packageInfo = null!;
     public SceneObject blockTouch = null!;
     public SimulatedAdPanel simulatedAd = null!;
     Queue<string> qNotify = new();
@@ -73,9 +77,9 @@ public sealed class TopScene : ScreenController
 
         top.rewardItemPopup = OverlayPanel.Build(top.popupParent, RewardPanel);
         top.unlockPopup = OverlayPanel.Build(top.popupParent, UnlockPanel, queues: true);
-        top.chestUnlockPopup = OverlayPanel.Build(top.popupParent, ChestPanel);
-        top.confirmBuyPackPopup = OverlayPanel.Build(top.popupParent, ConfirmBuyPanel);
-        top.packageInfo = OverlayPanel.Build(top.popupParent, PackageInfoPanel);
+        top.chestUnlockPopup = ChestUnlockPopup.Build(top.popupParent);
+        top.confirmBuyPackPopup = PopupConfirmBuyPack.Build(top.popupParent);
+        top.packageInfo = PackageInfo.Build(top.popupParent);
 
         canvas.AddComponent<PanelClickEvent>().particle = PanelClickEvent.BuildParticle(canvas, theme.Color(ColorNames.FloatingText));
         top.blockTouch = canvas.AddPanel(BlockerName, Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Transparent)).SceneObject;
@@ -110,7 +114,10 @@ public sealed class TopScene : ScreenController
     bool ClaimBack()
     {
         if (blockTouch.ActiveSelf) return true;
-        foreach (var panel in new[] { packageInfo, confirmBuyPackPopup, chestUnlockPopup, unlockPopup, rewardItemPopup })
+        if (packageInfo.SceneObject.ActiveSelf) { packageInfo.OnClickClose(); return true; }
+        if (confirmBuyPackPopup.SceneObject.ActiveSelf) { confirmBuyPackPopup.OnClickClose(); return true; }
+        if (chestUnlockPopup.SceneObject.ActiveSelf) return chestUnlockPopup.TryClose();
+        foreach (var panel in new[] { unlockPopup, rewardItemPopup })
             if (panel.SceneObject.ActiveSelf) { panel.Close(); return true; }
         if (!toolTip.SceneObject.ActiveSelf) return false;
         toolTip.OnClick();
@@ -181,14 +188,11 @@ public sealed class TopScene : ScreenController
         unlockPopup.Show(data.title ?? data.Name ?? "", [data.description ?? ""], onClose);
 
     /// <summary>The chest popup takes no close action.</summary>
-    public void ShowChestUnlockPopup(GachaPackage package, RewardItem reward, Action? onClose) =>
-        chestUnlockPopup.Show(package.Name ?? "", OverlayPanel.Entries([reward]), null);
+    public void ShowChestUnlockPopup(GachaPackage package, RewardItem reward, Action? onClose) => chestUnlockPopup.Show(package, reward);
 
-    public void ShowConfirmBuyPackPopup(StorePackage data, Action? onClick) =>
-        confirmBuyPackPopup.Show(data.Name ?? "", OverlayPanel.Entries(data.rewardList), onClick);
+    public void ShowConfirmBuyPackPopup(StorePackage data, Action? onClick) => confirmBuyPackPopup.Show(data, onClick);
 
-    public void ShowPackageInfo(OfferStall stallData, Action? onClick) =>
-        packageInfo.Show(stallData.title ?? stallData.Name ?? "", stallData.packageList.Where(p => p is not null).Select(p => p!.Name ?? ""), onClick);
+    public void ShowPackageInfo(OfferStall stallData, Action? onClick) => packageInfo.Show(stallData, onClick);
 
     /// <summary>A copy of the cached template, or the engine's placeholder (logged once) when there is none.</summary>
     static SceneObject FromTemplate(string path, SceneObject? parent) =>

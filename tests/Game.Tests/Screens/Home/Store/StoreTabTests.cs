@@ -1,5 +1,6 @@
 using CMS;
 using Engine.Core;
+using Key = Engine.Core.Key;
 using Game.App.Overlay;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -13,7 +14,7 @@ namespace Game.Tests.Screens.Home.Store;
 public sealed class StoreTabTests : IDisposable
 {
     const int DarkForest = 3002;
-    const string Confirm = TopScene.ConfirmBuyPanel + " Close";
+    const string Confirm = PopupConfirmBuyPack.BuyButton;
     readonly StoreTabFixture f = new(user =>
     {
         user.SetResource(ID.Diamond, 1000);
@@ -181,15 +182,56 @@ public sealed class StoreTabTests : IDisposable
     }
 
     [Fact]
-    public void AResourcePackShowsConfirmsAndChargesTheRisingPrice()
+    public void AResourcePackShowsConfirmsAndChargesTheSamePrice()
     {
         var pack = f.View<ResourcePack>("Design Bundle");
+        pack.data!.resourceUnlock[0].bonus = 10;
+        pack.Reload();
         Assert.EndsWith(" 50", pack.description.Text);
         Assert.True(f.Tap("Design Bundle Buy"));
+        Assert.Equal("50", f.Driver.TextOf(PopupConfirmBuyPack.CostLabel));
         Assert.True(f.Driver.Tap(Confirm));
         f.Driver.Frames(2);
         Assert.Equal(950, StoreTabFixture.User.GetResource(ID.Diamond));
-        Assert.Equal(1, pack.data!.buyCount);
+        Assert.EndsWith(" 60", pack.description.Text);
+        TopScene.Instance!.rewardItemPopup.Close();
+        Assert.True(f.Tap("Design Bundle Buy"));
+        Assert.Equal("60", f.Driver.TextOf(PopupConfirmBuyPack.CostLabel));
+        Assert.True(f.Driver.Tap(Confirm));
+        f.Driver.Frames(2);
+        Assert.Equal(890, StoreTabFixture.User.GetResource(ID.Diamond));
+        Assert.Equal(2, pack.data.buyCount);
+    }
+
+    [Fact]
+    public void EscapeOnTheConfirmationBuysNothing()
+    {
+        Assert.True(f.Tap("Silver Pouch Buy"));
+        Assert.True(f.Driver.IsShown(PopupConfirmBuyPack.PanelName));
+        f.Driver.PressKey(Key.Escape);
+        f.Driver.Frames(2);
+        Assert.False(f.Driver.IsShown(PopupConfirmBuyPack.PanelName));
+        Assert.Equal(1000, StoreTabFixture.User.GetResource(ID.Diamond));
+    }
+
+    [Fact]
+    public void TheChestPopupClosesOnlyASecondAfterTheItemShows()
+    {
+        var chest = f.View<GachaBox>("Common Chest");
+        chest.OnClickBuy();
+        var popup = TopScene.Instance!.chestUnlockPopup;
+        Assert.Equal("1", popup.skin);
+        f.Driver.Tap(ChestUnlockPopup.PanelName);
+        Assert.True(popup.SceneObject.ActiveSelf);
+        f.Driver.Frames((int)((ChestUnlockPopup.OpenSeconds + 0.5f) * 60));
+        Assert.True(popup.itemView.SceneObject.ActiveSelf);
+        f.Driver.PressKey(Key.Escape);
+        f.Driver.Frames(2);
+        Assert.True(popup.SceneObject.ActiveSelf);
+        f.Driver.Frames(60);
+        Assert.True(f.Driver.IsShown(ChestUnlockPopup.PanelName + " Hint"));
+        f.Driver.Tap(ChestUnlockPopup.PanelName);
+        Assert.False(popup.SceneObject.ActiveSelf);
     }
 
     [Fact]
