@@ -39,6 +39,7 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.ClaimRewardPopup, ClaimRewardPopup.Build);
         ScreenManager.Register(Constants.IdleRewardPopup, IdleRewardPopup.Build);
         ScreenManager.Register(Constants.QuickEarnPopup, QuickEarnPopup.Build);
+        ScreenManager.Register(Constants.OfferPopup, Game.Screens.Home.Store.OfferPopup.Build);
         Game.Screens.Home.Store.StoreTemplates.Register();
     }
 }

@@ -10,9 +10,6 @@ public sealed class OfferStallView : StallView
 {
     public SceneObject infoButton = null!;
 
-    /// <summary>False in the offer popup, whose shelves show every offer the tab shows.</summary>
-    public bool testAreas = true;
-
     public override void Load(Stall stall)
     {
         base.Load(stall);
@@ -26,7 +23,7 @@ public sealed class OfferStallView : StallView
         var any = false;
         foreach (var view in listPackage)
         {
-            var shown = !testAreas || IsShown(view.data as OfferPackage);
+            var shown = IsShown(view.data as OfferPackage);
             view.SceneObject.SetActive(shown);
             any |= shown;
         }

@@ -264,4 +264,26 @@ public sealed class StoreTabTests : IDisposable
         bundle.Reload();
         Assert.True(bundle.btnBuy.Interactable);
     }
+
+    [Fact]
+    public void TheOfferPopupPagesOnlyTheShelvesTheTabShows()
+    {
+        Engine.Screens.ScreenManager.ShowPopup(Constants.OfferPopup);
+        f.Driver.Frames(40);
+        var popup = Engine.Screens.ScreenManager.GetScene(Constants.OfferPopup)!.GetComponent<OfferPopup>()!;
+        Assert.Empty(popup.listStall);
+        Engine.Screens.ScreenManager.CloseTop();
+        f.Driver.Frames(40);
+
+        UnlockSystem.Instance.GetUnlock(FeatureType.Area, DarkForest)!.unlocked = true;
+        f.Panel.offerGroup.CheckActive();
+        Engine.Screens.ScreenManager.ShowPopup(Constants.OfferPopup);
+        f.Driver.Frames(40);
+        Assert.Single(popup.listStall);
+        Assert.False(popup.btnNext.ActiveSelf);
+        Assert.False(popup.btnPrev.ActiveSelf);
+        Assert.False(popup.pagination.ActiveSelf);
+        var shown = popup.listStall[0].listPackage.Where(v => v.SceneObject.ActiveSelf).Select(v => v.data!.Name).ToList();
+        Assert.Equal(["Starter Bundle"], shown);
+    }
 }
