@@ -14,7 +14,8 @@ namespace VisualCheck;
 
 /// <summary>
 /// The store tab on the game's content until the home screen hosts it:
-/// dotnet run --project tests/VisualCheck -- /tmp/store.png --store STEP, where STEP is one of top, bottom, chest, confirm.
+/// dotnet run --project tests/VisualCheck -- /tmp/store.png --store STEP, where STEP is one of top, bottom, chest, confirm,
+/// daily, claim, online, idle, quick, offers.
 /// </summary>
 static class StorePage
 {
@@ -27,6 +28,8 @@ static class StorePage
         user.SetResource(ID.Diamond, 500);
         user.SetResource(ID.Silver, 5000);
         user.SetResource(ID.CommonKey, 1);
+        Game.Meta.Unlocks.UnlockSystem.Instance.LoadUnlockList(new Game.Profile.Save.GameData());
+        foreach (var entry in Game.Meta.Unlocks.UnlockSystem.Instance.unlockList) entry.unlocked = true;
         Game.Meta.Rewards.RewardServices.Instance.LoadAllRewardData();
         ScreenRegistry.RegisterAll();
         OverlayTemplates.Register(Templates.Instance);
@@ -48,6 +51,12 @@ static class StorePage
                 case "bottom": panel.scrollRect.VerticalNormalizedPosition = 0; break;
                 case "chest": Find<GachaBox>(tab, "Common Chest")?.OnClickBuy(); break;
                 case "confirm": Find<ResourcePack>(tab, "Silver Pouch")?.OnClick(); break;
+                case "daily": ScreenManager.ShowPopup(Constants.DailyRewardPopup); break;
+                case "claim": Game.Screens.Home.DailyRewardPopup.OnClaimReward(0, Game.Meta.Rewards.RewardServices.Instance.rewardConfig!.dailyPackages![0]); break;
+                case "online": ScreenManager.ShowPopup(Constants.OnlineRewardPopup); break;
+                case "idle": ScreenManager.ShowPopup(Constants.IdleRewardPopup); break;
+                case "quick": ScreenManager.ShowPopup(Constants.QuickEarnPopup); break;
+                case "offers": ScreenManager.ShowPopup(Constants.OfferPopup); break;
             }
             return false;
         };

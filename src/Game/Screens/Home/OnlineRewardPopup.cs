@@ -32,7 +32,13 @@ public sealed class OnlineRewardPopup : ScreenController
         var root = RunUi.PopupRoot(Constants.OnlineRewardPopup, new Vector2(980, 1500), "Online Rewards", out OnlineRewardPopup popup, out var panel, out _);
         RunUi.CloseButton(panel, "OnlineRewardPopup Close", popup.OnClose);
         popup.waitTimeText = RunUi.Text(panel, WaitLabel, "", new Vector2(0, 520), new Vector2(900, 160), Theme.Instance.Fonts.Caption, wrap: true);
-        popup.packageParent = panel.AddRect("OnlineRewardPopup Packages", new Vector2(0, -180), new Vector2(940, 1100)).SceneObject;
+        var view = panel.AddRect("OnlineRewardPopup Packages View", new Vector2(0, -180), new Vector2(940, 1080)).SceneObject;
+        view.AddComponent<RectMask>();
+        var list = RunUi.VerticalList(view, "OnlineRewardPopup Packages", 15);
+        var scroll = view.AddComponent<Engine.Ui.Scrolling.ScrollRect>();
+        scroll.Content = list;
+        scroll.Horizontal = false;
+        popup.packageParent = list.SceneObject;
         return root;
     }
 
@@ -85,8 +91,9 @@ public sealed class OnlineRewardPopup : ScreenController
         var claimable = current && user.onlineElapsed <= 0;
         var color = i < user.curRewardIndex ? ColorNames.Shade : claimable ? ColorNames.Highlight : current ? ColorNames.Panel : ColorNames.PanelLight;
         var size = new Vector2(900, 200);
-        var back = packageParent.AddPanel(PackageRow(i), new Vector2(0, 450 - i * 215), size, theme.Color(color), 28);
+        var back = packageParent.AddPanel(PackageRow(i), Vector2.Zero, size, theme.Color(color), 28);
         var row = back.SceneObject;
+        row.AddComponent<Engine.Ui.Layout.LayoutElement>().PreferredHeight = size.Y;
         var rewards = package.rewardList ?? [];
         for (var j = 0; j < rewards.Count; j++)
             ItemView.Create(row, PackageRow(i) + " Reward " + j, new Vector2(-360 + j * 160, 0), 150).SetData(rewards[j].item, rewards[j].baseValue);
