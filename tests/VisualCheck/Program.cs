@@ -19,7 +19,7 @@ namespace VisualCheck;
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run --project tests/VisualCheck -- /tmp/visual.png
 /// With --game after the file, the page shows the game's own widget kit in its states instead; with --tabs, the
 /// tab bar in its states; with --talents STEP, the talent tab (see <see cref="TalentsPage"/>); with --inventory STEP, the inventory tab
-/// (see <see cref="InventoryPage"/>).
+/// (see <see cref="InventoryPage"/>); with --store STEP, the store tab (see <see cref="StorePage"/>).
 /// </summary>
 static class Program
 {
@@ -43,9 +43,11 @@ static class Program
         Func<bool> ready = () => true;
         var talents = Array.IndexOf(args, "--talents");
         var inventory = Array.IndexOf(args, "--inventory");
+        var store = Array.IndexOf(args, "--store");
         if (args.Contains("--game")) ready = GameWidgetsPage.Build();
         else if (args.Contains("--tabs")) ready = TabBarPage.Build();
         else if (inventory >= 0) ready = InventoryPage.Build(inventory + 1 < args.Length ? args[inventory + 1] : "all");
+        else if (store >= 0) ready = StorePage.Build(store + 1 < args.Length ? args[store + 1] : "top");
         else if (talents >= 0) ready = TalentsPage.Build(talents + 1 < args.Length ? args[talents + 1] : "open");
         else
         {

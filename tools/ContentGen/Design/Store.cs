@@ -31,9 +31,9 @@ internal static class Store
         GearPack(set, EpicGear, "Epic Gear Pack", "icons/royal_box", Rarity.Legend, [(Rarity.Epic, 90), (Rarity.Legend, 10)]);
 
         Gacha(set, Ids.Package, "Common Chest", "drops/package", OpenChestAnim.SilverChest, [Price(ResId.CommonKey, 1), Price(ResId.Diamond, 60)],
-            CommonGear, RoyalGear, 10, 14400, "A chest of common gear. Every 10th open gives a Royal Gear Pack.");
+            CommonGear, RoyalGear, 9, 14400, "A chest of common gear. Every 10th open gives a Royal Gear Pack.");
         Gacha(set, Ids.Package + 1, "Royal Chest", "icons/royal_box", OpenChestAnim.GoldChest,
-            [Price(ResId.RoyalKey, 1), Price(ResId.Diamond, 300)], RoyalGear, EpicGear, 10, 86400,
+            [Price(ResId.RoyalKey, 1), Price(ResId.Diamond, 300)], RoyalGear, EpicGear, 9, 86400,
             "A chest of fine gear. Every 10th open gives an Epic Gear Pack.");
 
         var snack = Package(set, "EnergyPackage", Ids.Package + 10, "Stamina Snack", "resources/stamina", [], [Res(ResId.Stamina, 10)],
@@ -65,12 +65,13 @@ internal static class Store
         Stall(set, "Stall", GachaStall, "Chests", [Ids.Package, Ids.Package + 1]);
         Stall(set, "Stall", ResourceStall, "Resources", [Ids.Package + 20, Ids.Package + 21, Ids.Package + 22, Ids.Package + 23]);
         Stall(set, "Stall", Ids.EnergyStall, "Stamina Shop", [Ids.Package + 10, Ids.Package + 11]);
-        Stall(set, "Stall", Ids.DailyStall, "Daily Deals", []);
-        var offers = Stall(set, "OfferStall", OfferStall, "Special Offers", [Ids.Package + 30, Ids.Package + 31]);
+        Stall(set, "Stall", Ids.DailyStall, "Daily Deals", [], "Prefabs/Store/DailyStall");
+        var offers = Stall(set, "OfferStall", OfferStall, "Special Offers", [Ids.Package + 30, Ids.Package + 31], "Prefabs/Store/OfferStall");
         offers["title"] = "Special Offers";
 
         var store = set.Add(new Rec("StoreConfig", Ids.StoreConfig, "Store Config", "Config"));
-        store["stallList"] = J.Refs([Ids.DailyStall, GachaStall, ResourceStall, Ids.EnergyStall]);
+        // The energy stall sells through its own popup, not the store tab.
+        store["stallList"] = J.Refs([Ids.DailyStall, GachaStall, ResourceStall]);
         store["listOfferStall"] = J.Refs([OfferStall]);
 
         DailyStore(set);
@@ -128,10 +129,10 @@ internal static class Store
         rec["availableOnDay"] = perDay;
     }
 
-    private static Rec Stall(ContentSet set, string schema, int id, string name, int[] packages)
+    private static Rec Stall(ContentSet set, string schema, int id, string name, int[] packages, string prefab = "Prefabs/Store/Stall")
     {
         var rec = set.Add(new Rec(schema, id, name, "Stalls"));
-        rec["prefab"] = J.Asset("Prefabs/Store/Stall");
+        rec["prefab"] = J.Asset(prefab);
         rec["packageList"] = J.Refs(packages);
         return rec;
     }

@@ -8,8 +8,8 @@ using Game.App.Widgets;
 namespace Game.App.Overlay;
 
 /// <summary>
-/// Stand-in until the reward, chest, purchase-confirmation and package-information popups land: a plain panel with
-/// a title, its lines and a Close button that runs the close action.
+/// A plain panel with a title, its lines and a Close button that runs the close action; one that queues shows the
+/// next request when it closes.
 /// </summary>
 public sealed class OverlayPanel : Component
 {

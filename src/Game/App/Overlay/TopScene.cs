@@ -12,6 +12,7 @@ using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Screens.Home;
 using Game.Screens.Home.Inventory;
+using Game.Screens.Home.Store;
 
 namespace Game.App.Overlay;
 
@@ -46,8 +47,10 @@ public sealed class TopScene : ScreenController
     public Label lbNotify = null!;
     public ToolTip toolTip = null!;
     public RewardItemPopup rewardItemPopup = null!;
-    public OverlayPanel chestUnlockPopup = null!, confirmBuyPackPopup = null!, packageInfo = null!;
     public UnlockPopup unlockPopup = null!;
+    public ChestUnlockPopup chestUnlockPopup = null!;
+    public PopupConfirmBuyPack confirmBuyPackPopup = null!;
+    public PackageInfo packageInfo = null!;
     public SceneObject blockTouch = null!;
     public SimulatedAdPanel simulatedAd = null!;
     public TutorialPanel tutorialPanel = null!;
@@ -78,9 +81,9 @@ public sealed class TopScene : ScreenController
 
         top.rewardItemPopup = RewardItemPopup.Build(top.popupParent, RewardPanel);
         top.unlockPopup = UnlockPopup.Build(top.popupParent);
-        top.chestUnlockPopup = OverlayPanel.Build(top.popupParent, ChestPanel);
-        top.confirmBuyPackPopup = OverlayPanel.Build(top.popupParent, ConfirmBuyPanel);
-        top.packageInfo = OverlayPanel.Build(top.popupParent, PackageInfoPanel);
+        top.chestUnlockPopup = ChestUnlockPopup.Build(top.popupParent);
+        top.confirmBuyPackPopup = PopupConfirmBuyPack.Build(top.popupParent);
+        top.packageInfo = PackageInfo.Build(top.popupParent);
 
         top.tutorialPanel = TutorialPanel.Build(canvas);
         canvas.AddComponent<PanelClickEvent>().particle = PanelClickEvent.BuildParticle(canvas, theme.Color(ColorNames.FloatingText));
@@ -119,8 +122,9 @@ public sealed class TopScene : ScreenController
     bool ClaimBack()
     {
         if (blockTouch.ActiveSelf || tutorialPanel.IsShowing) return true;
-        foreach (var panel in new[] { packageInfo, confirmBuyPackPopup, chestUnlockPopup })
-            if (panel.SceneObject.ActiveSelf) { panel.Close(); return true; }
+        if (packageInfo.SceneObject.ActiveSelf) { packageInfo.OnClickClose(); return true; }
+        if (confirmBuyPackPopup.SceneObject.ActiveSelf) { confirmBuyPackPopup.OnClickClose(); return true; }
+        if (chestUnlockPopup.SceneObject.ActiveSelf) return chestUnlockPopup.TryClose();
         if (unlockPopup.SceneObject.ActiveSelf)
         {
             // Back starts the flight, as a tap does; a flight under way finishes first.
@@ -201,14 +205,11 @@ public sealed class TopScene : ScreenController
     public void ShowUnlockPopup(UnlockFeature data, Action? onClose) => unlockPopup.Show(data, onClose);
 
     /// <summary>The chest popup takes no close action.</summary>
-    public void ShowChestUnlockPopup(GachaPackage package, RewardItem reward, Action? onClose) =>
-        chestUnlockPopup.Show(package.Name ?? "", OverlayPanel.Entries([reward]), null);
+    public void ShowChestUnlockPopup(GachaPackage package, RewardItem reward, Action? onClose) => chestUnlockPopup.Show(package, reward);
 
-    public void ShowConfirmBuyPackPopup(StorePackage data, Action? onClick) =>
-        confirmBuyPackPopup.Show(data.Name ?? "", OverlayPanel.Entries(data.rewardList), onClick);
+    public void ShowConfirmBuyPackPopup(StorePackage data, Action? onClick) => confirmBuyPackPopup.Show(data, onClick);
 
-    public void ShowPackageInfo(OfferStall stallData, Action? onClick) =>
-        packageInfo.Show(stallData.title ?? stallData.Name ?? "", stallData.packageList.Where(p => p is not null).Select(p => p!.Name ?? ""), onClick);
+    public void ShowPackageInfo(OfferStall stallData, Action? onClick) => packageInfo.Show(stallData, onClick);
 
     /// <summary>A copy of the cached template, or the engine's placeholder (logged once) when there is none.</summary>
     static SceneObject FromTemplate(string path, SceneObject? parent) =>

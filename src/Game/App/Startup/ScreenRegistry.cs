@@ -43,5 +43,12 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.CustomAreaPopup, Game.Screens.Run.Cheat.CustomAreaPopup.Build);
         ScreenManager.Register(Constants.EquipmentInfoPopup, EquipmentInfoPopup.Build);
         InventoryTemplates.Register(Templates.Instance);
+        ScreenManager.Register(Constants.DailyRewardPopup, DailyRewardPopup.Build);
+        ScreenManager.Register(Constants.OnlineRewardPopup, OnlineRewardPopup.Build);
+        ScreenManager.Register(Constants.ClaimRewardPopup, ClaimRewardPopup.Build);
+        ScreenManager.Register(Constants.IdleRewardPopup, IdleRewardPopup.Build);
+        ScreenManager.Register(Constants.QuickEarnPopup, QuickEarnPopup.Build);
+        ScreenManager.Register(Constants.OfferPopup, Game.Screens.Home.Store.OfferPopup.Build);
+        Game.Screens.Home.Store.StoreTemplates.Register();
     }
 }

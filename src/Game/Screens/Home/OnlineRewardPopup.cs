@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Analytics;
+using Engine.Core;
+using Engine.Screens;
+using Engine.Ui;
+using Game.App.Widgets;
+using Game.Data.Services;
+using Game.Data.Tables;
+using Game.Meta.Rewards;
+using Game.Profile;
+using Game.Screens.Home.Inventory;
+using Game.Screens.Run;
+
+namespace Game.Screens.Home;
+
+/// <summary>The online chain: each package waits its minutes after the one before, and the chain restarts each UTC day.</summary>
+public sealed class OnlineRewardPopup : ScreenController
+{
+    public const string WaitLabel = "OnlineRewardPopup Wait";
+    public const string Available = "<size=120%>Reward Available";
+    public const string Tomorrow = "<size=120%>Comeback tomorrow";
+    public static string PackageRow(int i) => "Online Package " + i.ToString(CultureInfo.InvariantCulture);
+
+    public Label waitTimeText = null!;
+    public SceneObject packageParent = null!;
+    readonly List<SceneObject> rows = new();
+    Routine? countdown;
+
+    public static SceneObject Build()
+    {
+        var root = RunUi.PopupRoot(Constants.OnlineRewardPopup, new Vector2(980, 1500), "Online Rewards", out OnlineRewardPopup popup, out var panel, out _);
+        RunUi.CloseButton(panel, "OnlineRewardPopup Close", popup.OnClose);
+        popup.waitTimeText = RunUi.Text(panel, WaitLabel, "", new Vector2(0, 520), new Vector2(900, 160), Theme.Instance.Fonts.Caption, wrap: true);
+        var view = panel.AddRect("OnlineRewardPopup Packages View", new Vector2(0, -180), new Vector2(940, 1080)).SceneObject;
+        view.AddComponent<RectMask>();
+        var list = RunUi.VerticalList(view, "OnlineRewardPopup Packages", 15);
+        var scroll = view.AddComponent<Engine.Ui.Scrolling.ScrollRect>();
+        scroll.Content = list;
+        scroll.Horizontal = false;
+        popup.packageParent = list.SceneObject;
+        return root;
+    }
+
+    protected override void OnEnable()
+    {
+        RewardServices.Instance.CheckResetOnlineReward();
+        NotificationCenter.Instance.Add(NT.UpdateRewardUI, ReloadUI);
+        ReloadUI();
+        AnalyticManager.Instance.RewardView(RewardSource.OnlineReward);
+    }
+
+    protected override void OnDisable()
+    {
+        NotificationCenter.Instance.Remove(NT.UpdateRewardUI, ReloadUI);
+        StopRoutine(countdown);
+        countdown = null;
+    }
+
+    static List<CMS.OnlinePackage> Packages => RewardServices.Instance.rewardConfig?.onlinePackages ?? [];
+
+    public void ReloadUI()
+    {
+        foreach (var row in rows) SceneObject.Destroy(row);
+        rows.Clear();
+        for (var i = 0; i < Packages.Count; i++) rows.Add(Row(i, Packages[i]));
+        waitTimeText.Text = UserInfo.Instance.curRewardIndex >= Packages.Count ? Tomorrow : Available;
+        UpdateTime();
+    }
+
+    /// <summary>While the current package waits, the countdown rewrites the label every second it shows.</summary>
+    public void UpdateTime()
+    {
+        StopRoutine(countdown);
+        countdown = null;
+        if (UserInfo.Instance.onlineElapsed > 0 && UserInfo.Instance.curRewardIndex < Packages.Count)
+            countdown = StartRoutine(RewardServices.Instance.OnlineCD(waitTimeText, null));
+    }
+
+    /// <summary>Whole minutes of a wait, rounded down for the rows.</summary>
+    public static int ShownMinutes(float waitSeconds) => (int)(waitSeconds / 60);
+
+    /// <summary>The minutes the claim reports, rounded to the nearest (ties to even).</summary>
+    public static int LoggedMinutes(float waitSeconds) => (int)MathF.Round(waitSeconds / 60, MidpointRounding.ToEven);
+
+    SceneObject Row(int i, CMS.OnlinePackage package)
+    {
+        var theme = Theme.Instance;
+        var user = UserInfo.Instance;
+        var current = i == user.curRewardIndex;
+        var claimable = current && user.onlineElapsed <= 0;
+        var color = i < user.curRewardIndex ? ColorNames.Shade : claimable ? ColorNames.Highlight : current ? ColorNames.Panel : ColorNames.PanelLight;
+        var size = new Vector2(900, 200);
+        var back = packageParent.AddPanel(PackageRow(i), Vector2.Zero, size, theme.Color(color), 28);
+        var row = back.SceneObject;
+        row.AddComponent<Engine.Ui.Layout.LayoutElement>().PreferredHeight = size.Y;
+        var rewards = package.rewardList ?? [];
+        for (var j = 0; j < rewards.Count; j++)
+            ItemView.Create(row, PackageRow(i) + " Reward " + j, new Vector2(-360 + j * 160, 0), 150).SetData(rewards[j].item, rewards[j].baseValue);
+        var minutes = ShownMinutes(package.waitTime).ToString(CultureInfo.InvariantCulture);
+        if (i < user.curRewardIndex) RunUi.Icon(row, PackageRow(i) + " Tick", "art/icons/check.png", new Vector2(330, 0), new Vector2(110));
+        else if (claimable)
+            RunUi.Button(row, PackageRow(i) + " Claim", "Claim", new Vector2(300, 0), new Vector2(240, 110), ColorNames.ButtonPrimary, () => OnClaimReward(i, package));
+        else
+            RunUi.Text(row, PackageRow(i) + " Info", current ? "<#FEC23C>" + minutes + " mins" : minutes + " mins", new Vector2(300, 0),
+                new Vector2(260, 80), theme.Fonts.Caption);
+        return row;
+    }
+
+    public static void OnClaimReward(int i, CMS.OnlinePackage package)
+    {
+        var user = UserInfo.Instance;
+        if (i != user.curRewardIndex || user.onlineElapsed > 0) return;
+        ScreenManager.ShowPopup(Constants.ClaimRewardPopup, new RewardData
+        {
+            type = RewardSource.OnlineReward,
+            reward_minute = LoggedMinutes(package.waitTime),
+            rewardItems = RewardLists.Opened(package.rewardList),
+            onClaimed = RewardServices.Instance.UpdateOnlineReward,
+        });
+    }
+
+    public void OnClose()
+    {
+        RunUi.Play(RunUi.CloseSound);
+        ScreenManager.CloseTop();
+    }
+}

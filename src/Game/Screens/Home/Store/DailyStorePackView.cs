@@ -1,0 +1,112 @@
+using System.Globalization;
+using CMS;
+using Game.Data.Config;
+using Engine.Core;
+using Engine.Ui;
+using Analytics;
+using Game.App.Overlay;
+using Game.Data.Tables;
+using Game.Meta.Store;
+using Game.Profile;
+using Game.Profile.Save;
+using Game.Screens.Home.Inventory;
+using Game.Screens.Run;
+
+namespace Game.Screens.Home.Store;
+
+/// <summary>One daily offer: the reward at a discount, bought once.</summary>
+public sealed class DailyStorePackView : StorePackageView
+{
+    public const string Completed = "<#27D827>Completed";
+    public const string Insufficient = "Insufficient ";
+
+    public Image border = null!;
+    public Button infoButton = null!;
+    public SceneObject discountObj = null!;
+    public Label discountText = null!;
+    public Label quantity = null!;
+    public DailyStorePackage? storeData;
+    public SceneObject tickIcon = null!;
+    public SceneObject blurObj = null!;
+    /// <summary>The offer's place in the saved list, given by the stall when the view is made.</summary>
+    public int index;
+    public DailyStoreDataSave? dataCache;
+
+    BaseItem? Reward => storeData?.rewardList is { Count: > 0 } list ? list[0].item : null;
+    int Amount => storeData?.rewardList is { Count: > 0 } list ? list[0].baseValue : 0;
+    ResourceItem? PriceResource => storeData?.resourceUnlock is { Count: > 0 } prices ? prices[0].resource : null;
+
+    bool IsBought => dataCache?.packages is { } packs && index >= 0 && index < packs.Count && packs[index].isBuy;
+
+    public override void Load(StorePackage package)
+    {
+        base.Load(package);
+        storeData = package as DailyStorePackage;
+        name.Text = Reward?.Name ?? "";
+        dataCache = UserInfo.Instance.dailyStoreData;
+        ItemFrames.Apply(border, Reward switch
+        {
+            ResourceItem r => ItemFrames.Consumable(r.rarity),
+            Equipment e => ItemFrames.Equipment(e.rarity),
+            _ => ItemFrames.Neutral,
+        });
+        RunUi.SetIcon(image, Reward?.Icon);
+        var discount = storeData?.discount ?? 0;
+        discountObj.SetActive(discount > 0);
+        discountText.Text = string.Format(CultureInfo.InvariantCulture, "{0}%", discount);
+        quantity.Text = Amount < 2 ? "" : Amount.ToString(CultureInfo.InvariantCulture);
+        ShowState();
+    }
+
+    void ShowState()
+    {
+        var bought = IsBought;
+        description.Text = bought || storeData is null
+            ? Completed
+            : string.Format(CultureInfo.InvariantCulture, "<size=85%><sprite name={0}></size> {1}", StoreUi.SpriteName(PriceResource),
+                DailyOfferPrice.Discounted(storeData));
+        infoButton.Interactable = !bought;
+        blurObj.SetActive(bought);
+        tickIcon.SetActive(bought);
+    }
+
+    public bool CheckCanBuy() => storeData is not null && StoreUi.Balance(PriceResource) >= DailyOfferPrice.Discounted(storeData);
+
+    public void OnClick()
+    {
+        if (storeData is null || IsBought) return;
+        switch (Reward)
+        {
+            case ResourceItem resource:
+                TopScene.Instance?.ShowConfirmBuyPackPopup(storeData, () =>
+                {
+                    if (IsBought) return;
+                    if (!CheckCanBuy())
+                    {
+                        StoreUi.Notice(Insufficient + PriceResource?.Name);
+                        AnalyticManager.Instance.ShopBuy(BuyType.Resource, storeData.rewardList, null, Constants.FailedCannotCreateTrans);
+                        return;
+                    }
+                    StoreUi.AddResource(resource, Amount);
+                    UpdateStatus();
+                });
+                break;
+            case Equipment piece:
+                EquipmentOffer.Show(piece, this);
+                break;
+        }
+    }
+
+    /// <summary>After the reward is granted: marks the offer bought, charges it and shows the reward.</summary>
+    public void UpdateStatus()
+    {
+        if (storeData is null || dataCache?.packages is not { } packs || index < 0 || index >= packs.Count) return;
+        packs[index].isBuy = true;
+        ShowState();
+        var charged = DailyOfferPrice.Charged(storeData);
+        StoreUi.AddResource(PriceResource, -charged);
+        StoreUi.ShowRewards(storeData.rewardList);
+        AnalyticManager.Instance.ShopBuy(BuyType.Resource, storeData.rewardList,
+            [new ResourcePackage { resource = PriceResource, quantity = charged }], AnalyticManager.Success);
+    }
+}

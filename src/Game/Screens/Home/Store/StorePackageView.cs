@@ -1,0 +1,76 @@
+using CMS;
+using Engine.Core;
+using Engine.Ui;
+using Game.Battle.Core.Flow;
+using Game.Data.Util;
+using Game.Profile;
+using Game.Screens.Run;
+
+namespace Game.Screens.Home.Store;
+
+/// <summary>
+/// One pack of a stall, on its own copy of the package: texts and icon, the saved purchase state restored on every
+/// reload, and the grant of the package's rewards.
+/// </summary>
+public abstract class StorePackageView : Component
+{
+    public Label name = null!;
+    public Label description = null!;
+    public Image image = null!;
+    public StorePackage? data;
+
+    protected override void OnEnable() => Reload();
+
+    public virtual void Load(StorePackage package)
+    {
+        data = package;
+        package.refreshTime = 0;
+        name.Text = package.Name ?? "";
+        description.Text = package.Description ?? "";
+        RunUi.SetIcon(image, package.Icon);
+        LoadDataSave();
+    }
+
+    public virtual void LoadDataSave()
+    {
+        if (data is null || UserInfo.Instance.GetStorePackageDataSave(data.Id) is not { } saved) return;
+        data.buyCount = Math.Max(0, saved.buyCount);
+        data.refreshTime = SavedCooldown.Remaining(saved.refreshTime, saved.timeSave, GlobalFunction.GetTimeStamp());
+    }
+
+    public virtual void Reload()
+    {
+        if (data is not null) LoadDataSave();
+    }
+
+    /// <summary>Grants the package's rewards (packs opened their amount of times) and returns them merged.</summary>
+    public virtual List<RewardItem> RewardItem()
+    {
+        var granted = new List<RewardItem>();
+        if (data is null) return granted;
+        foreach (var entry in data.rewardList)
+        {
+            if (entry?.item is PackItem or PackSetItem)
+            {
+                for (var i = 0; i < entry.baseValue; i++) granted.AddRange(GameService.Instance.OpenPackItem(entry.item));
+                continue;
+            }
+            // An entry's equipment comes at its own level.
+            if (entry is not null) granted.Add(new RewardItem { item = entry.item, baseValue = entry.baseValue, level = entry.level });
+        }
+        Grant(granted);
+        return GameService.Instance.ProcessDuplicates(granted);
+    }
+
+    /// <summary>Equipment at its level, resources by amount; other kinds grant nothing.</summary>
+    public static void Grant(IEnumerable<RewardItem> rewards)
+    {
+        var user = UserInfo.Instance;
+        foreach (var entry in rewards)
+            switch (entry.item)
+            {
+                case Equipment piece: user.AddEquipment(piece.Id, entry.level, entry.baseValue); break;
+                case ResourceItem resource: StoreUi.AddResource(resource, entry.baseValue); break;
+            }
+    }
+}
