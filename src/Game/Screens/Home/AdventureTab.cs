@@ -198,8 +198,7 @@ public sealed partial class AdventureTab : Component, IUITabContentDelegate
 
     public void UpdateButtonOffer() => offerButton.SetActive(OffersActive());
 
-    // Stand-in until the offers land: no offer is ever on.
-    static bool OffersActive() => false;
+    static bool OffersActive() => Store.StorePanel.Instance?.offerGroup.CheckActive() == true;
 
     public void ShowOnlineReward() => Open(Constants.OnlineRewardPopup);
     public void ShowDailyReward() => Open(Constants.DailyRewardPopup);

@@ -49,7 +49,6 @@ public sealed partial class HomeScene : ScreenController
     {
         ServiceRegistry.Set(this);
         canvas2.SortingOrder = CanvasOrder;
-        InitStorePanel();
         SubscribeRewardLoaders();
         RegEventUnlock();
         // Hooked before the bar shows its first tab, so the adventure tab is known before anything is claimed on it.
@@ -78,9 +77,6 @@ public sealed partial class HomeScene : ScreenController
 
     /// <summary>The home screen stays whatever the back key says.</summary>
     public override void OnBackKey() { }
-
-    // Stand-in until the store panel lands: the store tab has nothing to set up.
-    static void InitStorePanel() { }
 
     /// <summary>A timed-reward feature still locked gets its state set up the moment it opens.</summary>
     static void SubscribeRewardLoaders()
