@@ -100,7 +100,17 @@ public sealed class TutorialManager : Component
 
     public bool CheckWave(int wave) => wave == userInfo.curWave;
 
-    public bool CheckScene(string? sceneName) => string.Equals(sceneName, curSceneName, StringComparison.Ordinal);
+    public bool CheckScene(string? sceneName) =>
+        string.Equals(sceneName, curSceneName, StringComparison.Ordinal) && StillOnTop(sceneName);
+
+    // The focus heard last lags a popup closed in the same tap (the shop's next wave): the scene must still be on top,
+    // else the next tutorial starts over a closing shop, finds nothing and leaves the battle paused.
+    static bool StillOnTop(string? sceneName)
+    {
+        if (ScreenManager.Instance is not { } screens) return true;
+        var top = screens.TopPopup ?? screens.CurrentScreen;
+        return top is null || string.Equals(top.SceneName, sceneName, StringComparison.Ordinal);
+    }
 
     /// <summary>False while the home screen or its tab bar does not exist.</summary>
     public bool CheckTab(string? tabName)
