@@ -156,8 +156,8 @@ public sealed class EnergyPack : Component
         ShowAvailable();
     }
 
-    // Stand-in until the ads facade lands: every ad is watched to its end at once.
-    static void ShowRewardAd(string placement, Action onSuccess, Action onFail) => onSuccess();
+    static void ShowRewardAd(string placement, Action onSuccess, Action onFail) =>
+        Game.App.Platform.Ads.AdsManager.Instance.ShowRewardAd(placement, onSuccess, onFail);
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
