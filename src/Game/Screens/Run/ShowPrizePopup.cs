@@ -55,7 +55,7 @@ public sealed class ShowPrizePopup : ScreenController
         }
         prizeItem.SetData(_data, false);
         nameLb.Text = _data.Name ?? "";
-        nameLb.Color = RunUi.Rgba(GameService.Instance.GetColorByItem(_data));
+        nameLb.Color = RunPopupUi.RarityColor(_data);
         descLb.Text = _data.Description ?? "";
         var t = prizeItem.Transform;
         Tween.Kill(t);

@@ -80,8 +80,7 @@ public sealed class StatisticPopup : ScreenController
         GlobalFunction.DestroyAllChild(row.icon.Transform, true);
         ItemIcon(row.icon, weapon);
         row.weaponName.Text = weapon.Name ?? "";
-        var rarity = GameService.Instance.GetColorByItem(weapon);
-        row.weaponName.Color = Engine.Rendering.Color.FromBytes(rarity.R, rarity.G, rarity.B, rarity.A);
+        row.weaponName.Color = RunPopupUi.RarityColor(weapon);
         row.percent.Text = rounded.ToString(CultureInfo.InvariantCulture) + "%";
         row.percentBar.Set(rounded);
     }

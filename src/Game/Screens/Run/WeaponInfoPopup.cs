@@ -128,7 +128,7 @@ public sealed class WeaponInfoPopup : ScreenController
         userInfo ??= UserInfo.Instance;
         var service = GameService.Instance;
         nameLb.Text = w.Name ?? "";
-        nameLb.Color = RunUi.Rgba(service.GetColorByItem(w));
+        nameLb.Color = RunPopupUi.RarityColor(w);
         descLb.Text = w.Description ?? "";
         itemView.SetData(w, false);
 

@@ -172,10 +172,5 @@ public sealed class ShopItem : Component
 
     public void OnBuyAds() { }
 
-    public static string RarityColor(BaseItem? record) => "rarity." + (record switch
-    {
-        Weapon w => w.rarity,
-        BattleItem b => b.rarity,
-        _ => Rarity.Common,
-    });
+    public static string RarityColor(BaseItem? record) => "rarity." + RunPopupUi.RarityOf(record);
 }
