@@ -22,7 +22,7 @@ public sealed class OverlayPanel : Component
     {
         var theme = Theme.Instance;
         var shape = theme.Popup;
-        var root = parent.AddBox(name, Vector2.Zero, shape.PanelSize, shape.Panel).SceneObject;
+        var root = parent.AddPopupPanel(name, Vector2.Zero, shape.PanelSize).SceneObject;
         root.GetComponent<Image>()!.RaycastTarget = true;
         var panel = root.AddComponent<OverlayPanel>();
         panel.title = root.AddText(name + " Title", "", new Vector2(0, shape.TitleY), theme.Fonts.Title, shape.Title);

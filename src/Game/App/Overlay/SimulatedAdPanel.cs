@@ -46,10 +46,12 @@ public sealed class SimulatedAdPanel : Component
         root.GetComponent<Canvas>()!.OverrideSorting = true;
         var panel = root.AddComponent<SimulatedAdPanel>();
         var screen = root.AddPanel(PanelName + " Blocker", Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Shade)).SceneObject;
-        screen.AddBox(PanelName + " Frame", new Vector2(0, 60), new Vector2(920, 1240), ColorNames.PopupPanel);
+        screen.AddPopupPanel(PanelName + " Frame", new Vector2(0, 60), new Vector2(920, 1240));
         screen.AddText(TitleName, Title, new Vector2(0, 560), theme.Fonts.Banner, ColorNames.Accent);
         screen.AddLabel(LineName, Line, new Vector2(0, 390), new Vector2(800, 160), theme.Fonts.Body, color: theme.Color(ColorNames.Text));
-        var video = screen.AddBox(PanelName + " Video", new Vector2(0, 20), new Vector2(800, 450), ColorNames.PanelDark).SceneObject;
+        var videoBox = screen.AddBox(PanelName + " Video", new Vector2(0, 20), new Vector2(800, 450), ColorNames.PanelDark);
+        videoBox.CornerRadius = 24;
+        var video = videoBox.SceneObject;
         panel.countdown = video.AddText(CountdownName, "", Vector2.Zero, theme.Fonts.Countdown, ColorNames.Highlight);
         panel.collect = screen.AddThemedButton(CollectName, CollectCaption, new Vector2(0, -380), panel.Collect).SceneObject;
         panel.close = screen.AddButton(CloseName, new Vector2(380, 860), new Vector2(220, 100), theme.Color(ColorNames.ButtonSecondary),

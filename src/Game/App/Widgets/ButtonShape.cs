@@ -6,8 +6,8 @@ namespace Game.App.Widgets;
 public sealed class ButtonShape
 {
     public Vector2 Size { get; init; } = new(460, 140);
-    public float CornerRadius { get; init; }
-    public bool Bold { get; init; }
+    public float CornerRadius { get; init; } = 28;
+    public bool Bold { get; init; } = true;
     public string Fill { get; init; } = ColorNames.Accent;
     public string Caption { get; init; } = ColorNames.TextDark;
 }

@@ -7,6 +7,7 @@ public sealed class PopupShape
 {
     public Vector2 PanelSize { get; init; } = new(900, 900);
     public string Panel { get; init; } = ColorNames.PopupPanel;
+    public float CornerRadius { get; init; } = 40;
     public string Title { get; init; } = ColorNames.Accent;
     public float TitleY { get; init; } = 300;
     public float LineY { get; init; } = 140;

@@ -20,6 +20,13 @@ public static class ThemedUi
     public static Image AddBox(this SceneObject parent, string name, Vector2 position, Vector2 size, string color) =>
         parent.AddPanel(name, position, size, Theme.Instance.Color(color), raycastTarget: false);
 
+    /// <summary>A popup's rounded panel in the theme's popup colour; it lets pointers through, as a box does.</summary>
+    public static Image AddPopupPanel(this SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var shape = Theme.Instance.Popup;
+        return parent.AddPanel(name, position, size, Theme.Instance.Color(shape.Panel), shape.CornerRadius, raycastTarget: false);
+    }
+
     /// <summary>A button of the theme's shape with a caption.</summary>
     public static Button AddThemedButton(this SceneObject parent, string name, string caption, Vector2 position, Action onClick)
     {
@@ -41,7 +48,7 @@ public static class ThemedUi
         var theme = Theme.Instance;
         var shape = theme.Popup;
         var root = UiBuilder.ScreenRoot(name, out controller);
-        root.AddBox(name + " Panel", Vector2.Zero, shape.PanelSize, shape.Panel);
+        root.AddPopupPanel(name + " Panel", Vector2.Zero, shape.PanelSize);
         root.AddText(name + " Title", title, new Vector2(0, shape.TitleY), theme.Fonts.Title, shape.Title);
         line = root.AddText(LineOf(name), "", new Vector2(0, shape.LineY), theme.Fonts.Body);
         for (var i = 0; i < buttons.Length; i++)

@@ -69,7 +69,7 @@ public sealed partial class HomeScene
         home.staminaTime = bar.AddLabel(StaminaTimeLabel, "", new Vector2(-380, -52), new Vector2(300, 44), theme.Fonts.Small,
             color: theme.Color(ColorNames.TextMuted), wrap: false);
         Counter(bar, "Home Diamond", ID.Diamond, new Vector2(-100, 20));
-        Counter(bar, "Home Gold", ID.Gold, new Vector2(180, 20));
+        Counter(bar, "Home Silver", ID.Silver, new Vector2(180, 20));
         var gear = bar.AddPanel(SettingButton, new Vector2(460, 0), new Vector2(120, 120), theme.Color(ColorNames.PanelLight), 28).SceneObject;
         gear.AddImage("Icon", TextureStore.Instance.LoadSprite("art/items/gear.png"), Vector2.Zero, new Vector2(84, 84)).RaycastTarget = false;
         gear.AddComponent<UIButton>();

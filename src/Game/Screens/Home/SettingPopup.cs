@@ -30,7 +30,7 @@ public sealed class SettingPopup : ScreenController
         var theme = Theme.Instance;
         var shape = theme.Popup;
         var root = UiBuilder.ScreenRoot(Constants.SettingPopup, out SettingPopup popup);
-        var panel = root.AddBox(Constants.SettingPopup + " Panel", Vector2.Zero, new Vector2(860, 820), shape.Panel).SceneObject;
+        var panel = root.AddPopupPanel(Constants.SettingPopup + " Panel", Vector2.Zero, new Vector2(860, 820)).SceneObject;
         panel.AddText(Constants.SettingPopup + " Title", "Settings", new Vector2(0, 320), theme.Fonts.Title, shape.Title).Bold = true;
         popup.music = Row(panel, MusicSwitch, "Music", "art/icons/music.png", 150);
         popup.sound = Row(panel, SoundSwitch, "Sound", "art/icons/sound.png", 0);

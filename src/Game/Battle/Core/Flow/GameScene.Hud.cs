@@ -59,8 +59,10 @@ public sealed partial class GameScene
         timecd = timeUI.AddText(Countdown, "", Vector2.Zero, fonts.Countdown);
         infinitySymbol = root.AddText(Infinity, "∞", new Vector2(0, 760), fonts.Symbol);
         rightBox = root.AddRect(RightBox, new Vector2(380, 860), new Vector2(300, 160)).SceneObject;
-        coinLb = rightBox.AddText(Coins, "0", new Vector2(0, 30), fonts.Body, ColorNames.Highlight);
-        dropItemLb = rightBox.AddText(Items, "0", new Vector2(0, -40), fonts.Small);
+        coinLb = rightBox.AddText(Coins, "0", new Vector2(20, 30), fonts.Body, ColorNames.Highlight);
+        dropItemLb = rightBox.AddText(Items, "0", new Vector2(20, -40), fonts.Small);
+        HudIcon(rightBox, Coins + " Icon", "art/resources/gold.png", new Vector2(-50, 30), 56);
+        HudIcon(rightBox, Items + " Icon", "art/drops/package.png", new Vector2(-50, -40), 44);
         waveObjectiveText = root.AddText(WaveObjective, "", new Vector2(0, 300), fonts.Prompt);
         waveObjectiveText.SceneObject.SetActive(false);
         waveClearText = root.AddText(WaveClear, "Wave Clear!", new Vector2(0, 200), fonts.Banner, ColorNames.Accent);
@@ -73,9 +75,15 @@ public sealed partial class GameScene
         bossAlert = alertImage.SceneObject;
         alertText = bossAlert.AddText("Boss Alert Text", "Boss incoming!", Vector2.Zero, fonts.Heading);
         bossAlert.SetActive(false);
-        btnPause = root.AddThemedButton(PauseButton, "II", new Vector2(-420, 860), OnPause).SceneObject;
-        btnPause.GetComponent<RectTransform>()!.SetSize(new Vector2(140, 140));
+        var pause = root.AddButton(PauseButton, new Vector2(-420, 860), new Vector2(130, 130), Theme.Instance.Color(ColorNames.PanelDark).WithAlpha(0.85f),
+            cornerRadius: 32);
+        pause.OnClick.AddListener(OnPause);
+        btnPause = pause.SceneObject;
+        HudIcon(btnPause, PauseButton + " Icon", "art/icons/pause.png", Vector2.Zero, 84);
     }
+
+    static void HudIcon(SceneObject parent, string name, string art, Vector2 at, float size) =>
+        parent.AddImage(name, Engine.Assets.TextureStore.Instance.LoadSprite(art), at, new Vector2(size)).RaycastTarget = false;
 
     public static void HideHudBox(Engine.Screens.ScreenController? _) => Instance?.SetHudBox(false);
 

@@ -25,7 +25,7 @@ public sealed class EnergyPackPopup : ScreenController
         var theme = Theme.Instance;
         var shape = theme.Popup;
         var root = UiBuilder.ScreenRoot(Constants.EnergyPackPopup, out EnergyPackPopup popup);
-        popup.panel = root.AddBox(Constants.EnergyPackPopup + " Panel", Vector2.Zero, new Vector2(940, 900), shape.Panel).SceneObject;
+        popup.panel = root.AddPopupPanel(Constants.EnergyPackPopup + " Panel", Vector2.Zero, new Vector2(940, 900)).SceneObject;
         popup.panel.AddImage("Icon", TextureStore.Instance.LoadSprite("art/resources/stamina.png"), new Vector2(-250, 360), new Vector2(100, 100));
         popup.panel.AddText(Constants.EnergyPackPopup + " Title", "Energy", new Vector2(40, 360), theme.Fonts.Title, shape.Title).Bold = true;
         popup.panel.AddThemedButton(CloseButton, "Close", new Vector2(0, -350), popup.OnClose);
