@@ -22,11 +22,14 @@ public static class GameStart
         OverlayTemplates.Register(Templates.Instance);
         TestArea.Instance.Requested = testArea;
         TestArea.Instance.AreaId = testAreaId;
-        // A start with its own store keeps the analytics and attribution logs there too.
-        if (store is not null)
+        // A start with its own store keeps the analytics and attribution logs there too; a test-area battle
+        // writes logs of its own, so a developer's runs never mix with the player's events.
+        if (store is not null || testArea)
         {
-            ServiceRegistry.Set<IAnalyticsClient>(new LocalAnalyticsClient(JsonLinesSettings.Analytics, store));
-            ServiceRegistry.Set<IAttributionClient>(new LocalAttributionClient(JsonLinesSettings.Attribution, store));
+            ServiceRegistry.Set<IAnalyticsClient>(new LocalAnalyticsClient(
+                testArea ? JsonLinesSettings.TestAreaAnalytics : JsonLinesSettings.Analytics, store));
+            ServiceRegistry.Set<IAttributionClient>(new LocalAttributionClient(
+                testArea ? JsonLinesSettings.TestAreaAttribution : JsonLinesSettings.Attribution, store));
         }
 
         new SceneObject("SoundManager").AddComponent<SoundManager>();

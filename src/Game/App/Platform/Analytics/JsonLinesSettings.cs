@@ -9,6 +9,11 @@ public sealed record JsonLinesSettings
     /// <summary>The install-attribution events of the desktop build.</summary>
     public static readonly JsonLinesSettings Attribution = new() { fileName = "attribution.jsonl" };
 
+    /// <summary>The events of a developer's test-area battle, kept apart from the player's.</summary>
+    public static readonly JsonLinesSettings TestAreaAnalytics = new() { fileName = "analytics-test-area.jsonl" };
+
+    public static readonly JsonLinesSettings TestAreaAttribution = new() { fileName = "attribution-test-area.jsonl" };
+
     /// <summary>Relative to the data folder; empty for the folder itself.</summary>
     public string folder { get; init; } = "";
     public string fileName { get; init; } = "analytics.jsonl";

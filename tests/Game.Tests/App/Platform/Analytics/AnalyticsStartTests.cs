@@ -51,6 +51,19 @@ public sealed class AnalyticsStartTests
             .Select(l => Param(l, "wave").GetInt32()));
     }
 
+    [Fact]
+    public void ATestAreaBattleWritesItsEventsApartFromThePlayersLog()
+    {
+        using var game = new StartFixture();
+        game.Start(testArea: true, testAreaId: 3001);
+        Assert.Equal(Constants.GameScene, game.RunUntilRouted());
+        game.Driver.Frames(120);
+
+        Assert.False(File.Exists(Path.Combine(game.DataDir, "analytics.jsonl")));
+        var lines = File.ReadAllLines(Path.Combine(game.DataDir, "analytics-test-area.jsonl"));
+        Assert.Contains(lines, l => l.Contains("\"adventure_start_battle\"", StringComparison.Ordinal));
+    }
+
     static JsonElement Param(JsonElement line, string name) =>
         line.GetProperty("params").EnumerateArray().Single(p => p[0].GetString() == name)[1];
 }
