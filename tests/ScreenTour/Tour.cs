@@ -61,6 +61,16 @@ sealed class Tour
 
     public void Seconds(float seconds) => Host.Run((int)MathF.Ceiling(seconds * 60));
 
+    /// <summary>The content, the screen manager and the overlay, for a route that shows a tab on a backdrop of its own.</summary>
+    public static void OpenOverlay()
+    {
+        Game.Data.Config.DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
+        if (ScreenManager.Instance is null) new SceneObject("Screen Manager").AddComponent<ScreenManager>();
+        if (Game.App.Overlay.TopScene.Instance is not null) return;
+        Game.App.Overlay.OverlayTemplates.Register(Templates.Instance);
+        ScreenManager.LoadTopMenu(Game.Data.Tables.Constants.TopScene);
+    }
+
     /// <summary>Runs frames until the condition holds; a check fails after the given seconds.</summary>
     public bool Until(Func<bool> condition, float seconds, string what)
     {

@@ -32,11 +32,13 @@ public sealed class ChestUnlockPopup : Component
         var theme = Theme.Instance;
         var root = parent.AddPanel(PanelName, Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Shade)).SceneObject;
         var popup = root.AddComponent<ChestUnlockPopup>();
+        // The store behind shows through the shade; the opening sits on a card of its own so its texts read.
+        root.AddPanel(PanelName + " Card", new Vector2(0, 60), new Vector2(820, 760), theme.Color(ColorNames.PopupPanel), 40, raycastTarget: false);
         popup.chest = RunUi.Icon(root, PanelName + " Box", "art/icons/royal_box.png", new Vector2(0, 120), new Vector2(360, 360));
         popup.itemView = ItemView.Create(root, PanelName + " Item", new Vector2(0, 120), 260);
         popup.itemView.callback = _ => popup.OnClickClose();
         popup.itemName = RunUi.Text(root, PanelName + " Name", "", new Vector2(0, -120), new Vector2(900, 90), theme.Fonts.Heading, ColorNames.Highlight);
-        popup.textClose = RunUi.Text(root, PanelName + " Hint", CloseHint, new Vector2(0, -400), new Vector2(800, 70), theme.Fonts.Caption, ColorNames.TextMuted).SceneObject;
+        popup.textClose = RunUi.Text(root, PanelName + " Hint", CloseHint, new Vector2(0, -250), new Vector2(800, 70), theme.Fonts.Caption, ColorNames.TextMuted).SceneObject;
         root.AddComponent<Button>().OnClick.AddListener(popup.OnClickClose);
         root.SetActive(false);
         return popup;
