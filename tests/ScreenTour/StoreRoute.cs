@@ -164,6 +164,12 @@ static class StoreRoute
 
         SceneObject.Destroy(page);
         tour.Seconds(0.1f);
+
+        // The home screen with the store open: its tab button carries the store's red dot before the tab is chosen.
+        ScreenManager.ShowScreen(Constants.HomeScene);
+        tour.Until(() => HomeScene.Instance?.btnStoreNotify.ActiveInHierarchy == true, 2, "the store tab's red dot on the home screen");
+        tour.Seconds(0.5f);
+        tour.Shot("store-home-tab-dot");
     }
 
     static void Popup(Tour tour, string name, string shot)
