@@ -21,7 +21,7 @@ static class InventoryRoute
 
     public static void Play(Tour tour)
     {
-        Tour.OpenOverlay();
+        tour.OpenOverlay();
         var user = UserInfo.Instance;
         user.Inventory.Clear();
         foreach (var (id, level, worn) in new[] { (Dagger, 3, true), (Dagger, 7, false), (Dagger, 1, false), (MagicDagger, 2, false), (Helm, 4, false) })

@@ -30,7 +30,7 @@ static class StoreRoute
 
     public static void Play(Tour tour)
     {
-        Tour.OpenOverlay();
+        tour.OpenOverlay();
         var realClock = DeviceClock.Instance;
         var clock = new ManualClock(DeviceClock.UnixSeconds);
         DeviceClock.Use(clock);
