@@ -10,7 +10,8 @@ public static class Program
         + "       Game.Bench shop\n"
         + "       Game.Bench home\n"
         + "       Game.Bench battle-frame   (the drawing part needs a display: run under xvfb-run)\n"
-        + "       Game.Bench inventory";
+        + "       Game.Bench inventory\n"
+        + "       Game.Bench store";
 
     public static int Main(string[] args)
     {
@@ -37,6 +38,8 @@ public static class Program
                 return Home.HomeBench.Run();
             case "inventory":
                 return Inventory.InventoryBench.Run();
+            case "store":
+                return Store.StoreBench.Run();
             default:
                 Console.WriteLine(Usage);
                 return args.Length == 0 ? 0 : 2;

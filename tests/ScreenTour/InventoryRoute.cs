@@ -1,9 +1,7 @@
 using CMS;
-using Engine.Assets;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Overlay;
 using Game.App.Widgets;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -23,13 +21,7 @@ static class InventoryRoute
 
     public static void Play(Tour tour)
     {
-        DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
-        if (ScreenManager.Instance is null) new SceneObject("Screen Manager").AddComponent<ScreenManager>();
-        if (TopScene.Instance is null)
-        {
-            OverlayTemplates.Register(Templates.Instance);
-            ScreenManager.LoadTopMenu(Constants.TopScene);
-        }
+        tour.OpenOverlay();
         var user = UserInfo.Instance;
         user.Inventory.Clear();
         foreach (var (id, level, worn) in new[] { (Dagger, 3, true), (Dagger, 7, false), (Dagger, 1, false), (MagicDagger, 2, false), (Helm, 4, false) })

@@ -61,6 +61,24 @@ sealed class Tour
 
     public void Seconds(float seconds) => Host.Run((int)MathF.Ceiling(seconds * 60));
 
+    /// <summary>
+    /// The content, the screen manager and the overlay, for a route that shows a tab on a backdrop of its own; the
+    /// popups an earlier route left open are closed, so they cover nothing.
+    /// </summary>
+    public void OpenOverlay()
+    {
+        Game.Data.Config.DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
+        if (ScreenManager.Instance is null) new SceneObject("Screen Manager").AddComponent<ScreenManager>();
+        for (var i = 0; i < 10 && TopPopup is not null; i++)
+        {
+            ScreenManager.CloseTop();
+            Seconds(0.5f);
+        }
+        if (Game.App.Overlay.TopScene.Instance is not null) return;
+        Game.App.Overlay.OverlayTemplates.Register(Templates.Instance);
+        ScreenManager.LoadTopMenu(Game.Data.Tables.Constants.TopScene);
+    }
+
     /// <summary>Runs frames until the condition holds; a check fails after the given seconds.</summary>
     public bool Until(Func<bool> condition, float seconds, string what)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Engine.Assets;
 using Engine.Backends;
@@ -13,6 +12,7 @@ using Game.Data.Tables;
 using Game.Meta.Inventory;
 using Game.Profile;
 using Game.Screens.Home.Inventory;
+using static Game.Bench.Measure;
 
 namespace Game.Bench.Inventory;
 
@@ -30,15 +30,9 @@ public static class InventoryBench
     {
         try
         {
-            using var host = new GameHost(new HeadlessBackend());
-            Theme.Instance = Theme.Load(ResourceStore.Instance);
-            if (!DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success) throw new InvalidOperationException("the content did not load");
+            using var host = BenchGame.Start();
             var records = DataManager.Instance.Equipments;
             for (var i = 0; i < 300; i++) UserInfo.Instance.AddEquipment(records[i % records.Count].Id, i % 10, 1);
-            ScreenRegistry.RegisterAll();
-            OverlayTemplates.Register(Templates.Instance);
-            new SceneObject("Screen Manager").AddComponent<ScreenManager>();
-            host.Run(2);
             var canvas = UiBuilder.CanvasRoot("Inventory Bench");
 
             var opens = new List<double>();
@@ -77,18 +71,5 @@ public static class InventoryBench
         {
             ServiceRegistry.Reset();
         }
-    }
-
-    static double Time(Action action)
-    {
-        var watch = Stopwatch.StartNew();
-        action();
-        return watch.Elapsed.TotalMilliseconds;
-    }
-
-    static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using CMS;
 using Engine.Assets;
@@ -15,6 +14,7 @@ using Game.Data.Tables;
 using Game.Profile;
 using Game.Screens.Run;
 using Game.Screens.Run.Shop;
+using static Game.Bench.Measure;
 
 namespace Game.Bench.Shop;
 
@@ -86,19 +86,5 @@ public static class ShopBench
         foreach (var weapon in DataManager.Instance.Weapons.Where(w => w.rarity == Rarity.Common).Take(6)) user.AddBattleItem(weapon.Clone());
         foreach (var item in DataManager.Instance.Items.Take(40)) user.AddBattleItem(ConfigAssetExtension.Clone(item));
         user.AddResource(ID.Gold, 100_000);
-    }
-
-    static double Time(Action work)
-    {
-        var watch = Stopwatch.StartNew();
-        work();
-        watch.Stop();
-        return watch.Elapsed.TotalMilliseconds;
-    }
-
-    static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }

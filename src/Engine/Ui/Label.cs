@@ -168,8 +168,9 @@ public sealed class Label : Graphic
     {
         if (Sprites is null) return null;
         if (run.Sprite >= 0) return run.Sprite < Sprites.Count ? Sprites[run.Sprite] : null;
-        foreach (var sprite in Sprites)
-            if (sprite.Name == run.SpriteName) return sprite;
+        // By index: a foreach over the list's interface would box its enumerator on every draw.
+        for (var i = 0; i < Sprites.Count; i++)
+            if (Sprites[i].Name == run.SpriteName) return Sprites[i];
         return null;
     }
 }

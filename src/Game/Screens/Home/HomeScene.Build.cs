@@ -115,6 +115,8 @@ public sealed partial class HomeScene
             name.RaycastTarget = false;
             button.AddComponent<UITabBtn>().viewName = view;
             buttons[i] = button;
+            // On the picture, which a locked tab hides, so no dot points at a tab that cannot open.
+            if (view == TabViews.Store) home.btnStoreNotify = TabDot(picture.SceneObject, TabName(i));
             if (gate is not { } feature) continue;
             var padlock = button.AddImage("Lock", TextureStore.Instance.LoadSprite("art/icons/lock.png"), new Vector2(0, 24), new Vector2(96, 96));
             padlock.RaycastTarget = false;
@@ -132,5 +134,13 @@ public sealed partial class HomeScene
         controller.defaultTab = AdventureTabIndex;
         home.tabController = controller;
         bar.SetActive(true);
+    }
+
+    /// <summary>A tab button's red dot at its picture's top right, off until something in the tab asks for the player.</summary>
+    static SceneObject TabDot(SceneObject picture, string name)
+    {
+        var dot = picture.AddPanel(name + " Dot", new Vector2(72, 40), new Vector2(38, 38), Theme.Instance.Color(ColorNames.Badge), 19, raycastTarget: false).SceneObject;
+        dot.SetActive(false);
+        return dot;
     }
 }

@@ -30,6 +30,9 @@ public sealed partial class HomeScene : ScreenController
     public UITabController tabController = null!;
     public SceneObject btnTalent = null!, btnStore = null!, btnInventory = null!, btnChallenge = null!;
     public SceneObject btnOnlineReward = null!, btnDailyLogin = null!, btnIdleReward = null!;
+    /// <summary>The store tab button's red dot, lit while any store dot is.</summary>
+    public SceneObject btnStoreNotify = null!;
+    public Store.StorePanel? storePanel;
     public SceneObject bottomLayout = null!;
     public AdventureTab? adventureTab;
     public Canvas canvas2 = null!;
@@ -49,6 +52,7 @@ public sealed partial class HomeScene : ScreenController
     {
         ServiceRegistry.Set(this);
         canvas2.SortingOrder = CanvasOrder;
+        InitStorePanel();
         SubscribeRewardLoaders();
         RegEventUnlock();
         // Hooked before the bar shows its first tab, so the adventure tab is known before anything is claimed on it.
@@ -77,6 +81,19 @@ public sealed partial class HomeScene : ScreenController
 
     /// <summary>The home screen stays whatever the back key says.</summary>
     public override void OnBackKey() { }
+
+    /// <summary>
+    /// The store tab is made with the screen, hidden: its dot on the tab button and the adventure tab's offer button
+    /// follow the store before the player first opens it.
+    /// </summary>
+    void InitStorePanel()
+    {
+        if (btnStore.GetComponent<UITabBtn>() is not { } tab || tabController.containView is not { } contents) return;
+        tab.LoadView(contents);
+        storePanel = tab.cacheView?.GetComponent<Store.StorePanel>();
+        storePanel?.Init();
+        tab.Hide();
+    }
 
     /// <summary>A timed-reward feature still locked gets its state set up the moment it opens.</summary>
     static void SubscribeRewardLoaders()

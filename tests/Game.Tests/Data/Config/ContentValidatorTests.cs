@@ -52,6 +52,8 @@ public sealed class ContentValidatorTests : IDisposable
         { "talent paid in gems", c => c.Records.Add(new TalentTree { Id = 96001, path = "t", talents = [new TalentTree.Talent { stats = new() { [StatType.Def] = 1 }, rt = ID.Diamond }] }), "must cost Elixir or Silver" },
         { "gear pack without rarities", c => c.Records.Add(new PackSetItem { Id = 30002, path = "p" }), "rarityWeight needs at least one entry" },
         { "chest without its guarantee", c => c.Records.Add(new GachaPackage { Id = 95001, path = "g", pityRate = 3 }), "needs a pityRewardList" },
+        { "chest that draws nothing", c => c.Records.Add(new GachaPackage { Id = 95001, path = "g", pityRate = -1 }), "a chest draws from its rewardList, and has none" },
+        { "pity below -1", c => c.Records.Add(new GachaPackage { Id = 95001, path = "g", pityRate = -2, rewardList = [new RewardItem { item = c.Helmet, baseValue = 1 }] }), "pityRate is -2; -1 (no pity draw) is the lowest" },
         { "energy pack gives nothing", c => c.Records.Add(new EnergyPackage { Id = 94001, path = "e" }), "has none" },
         { "unlock area unknown", c => ((UnlockConfig)c.Records.Find(r => r is UnlockConfig)!).unlockAreaConfigs = [new UnlockAreaInfo { mapID = 1 }], "mapID 1 names no map" },
         { "more drops than rows", c => { c.Slime.isRandomDropByWeight = true; c.Slime.dropQuantity = 2; }, "dropQuantity 2 is more than the 0 drop rows" },

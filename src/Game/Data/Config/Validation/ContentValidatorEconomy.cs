@@ -96,7 +96,11 @@ public static partial class ContentValidator
         foreach (var pack in db.data.Values.OfType<PackSetItem>())
             if (pack.rarityWeight == null || pack.rarityWeight.Count == 0) add(pack, "rarityWeight needs at least one entry");
         foreach (var chest in db.StorePackages.OfType<GachaPackage>())
+        {
+            if (chest.rewardList.Count == 0) add(chest, "a chest draws from its rewardList, and has none");
+            if (chest.pityRate < -1) add(chest, $"pityRate is {chest.pityRate}; -1 (no pity draw) is the lowest");
             if (chest.pityRate >= 0 && (chest.pityRewardList?.Count ?? 0) == 0) add(chest, "a chest with a pityRate needs a pityRewardList");
+        }
         foreach (var energy in db.StorePackages.OfType<EnergyPackage>())
             if (energy.rewardList.Count == 0) add(energy, "an energy pack gives the baseValue of its first reward entry, and has none");
         if (db.GetItemById<UnlockConfig>(Constants.UnlockConfigId, false) is { unlockAreaConfigs: { } areas } unlocks)

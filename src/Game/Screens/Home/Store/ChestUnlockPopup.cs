@@ -20,7 +20,7 @@ public sealed class ChestUnlockPopup : Component
     public const float OpenSeconds = 0.8f, CloseDelay = 1f;
 
     public Label itemName = null!;
-    public Image chest = null!;
+    public Image chest = null!, halo = null!;
     public ItemView itemView = null!;
     public SceneObject textClose = null!;
     public RewardItem? rewardData;
@@ -32,11 +32,15 @@ public sealed class ChestUnlockPopup : Component
         var theme = Theme.Instance;
         var root = parent.AddPanel(PanelName, Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Shade)).SceneObject;
         var popup = root.AddComponent<ChestUnlockPopup>();
+        // The store behind shows through the shade; the opening sits on a card of its own so its texts read.
+        root.AddPanel(PanelName + " Card", new Vector2(0, 60), new Vector2(820, 760), theme.Color(ColorNames.PopupPanel), 40, raycastTarget: false);
+        // A halo in the skin's metal, since a tint barely shows on the coloured chest picture.
+        popup.halo = root.AddPanel(PanelName + " Halo", new Vector2(0, 120), new Vector2(420, 420), theme.Color("resources.Silver"), 210, raycastTarget: false);
         popup.chest = RunUi.Icon(root, PanelName + " Box", "art/icons/royal_box.png", new Vector2(0, 120), new Vector2(360, 360));
         popup.itemView = ItemView.Create(root, PanelName + " Item", new Vector2(0, 120), 260);
         popup.itemView.callback = _ => popup.OnClickClose();
         popup.itemName = RunUi.Text(root, PanelName + " Name", "", new Vector2(0, -120), new Vector2(900, 90), theme.Fonts.Heading, ColorNames.Highlight);
-        popup.textClose = RunUi.Text(root, PanelName + " Hint", CloseHint, new Vector2(0, -400), new Vector2(800, 70), theme.Fonts.Caption, ColorNames.TextMuted).SceneObject;
+        popup.textClose = RunUi.Text(root, PanelName + " Hint", CloseHint, new Vector2(0, -250), new Vector2(800, 70), theme.Fonts.Caption, ColorNames.TextMuted).SceneObject;
         root.AddComponent<Button>().OnClick.AddListener(popup.OnClickClose);
         root.SetActive(false);
         return popup;
@@ -55,6 +59,7 @@ public sealed class ChestUnlockPopup : Component
             _ => skin,
         };
         chest.Color = Theme.Instance.Color(skin == "1" ? "resources.Silver" : "resources.Gold");
+        halo.Color = chest.Color.WithAlpha(0.45f);
         chest.SceneObject.SetActive(true);
         chest.Transform.LocalScale = Vector2.One;
         itemName.Text = reward.item?.Name ?? "";

@@ -2,6 +2,7 @@ using System.Globalization;
 using CMS;
 using Game.Data.Config;
 using Engine.Core;
+using Engine.Screens;
 using Engine.Ui;
 using Analytics;
 using Game.App.Overlay;
@@ -92,7 +93,8 @@ public sealed class DailyStorePackView : StorePackageView
                 });
                 break;
             case Equipment piece:
-                EquipmentOffer.Show(piece, this);
+                ScreenManager.ShowPopup(Constants.EquipmentInfoPopup,
+                    new EquipmentInfoData { equipment = piece, isShop = true, storePackage = storeData, callback = UpdateStatus });
                 break;
         }
     }

@@ -47,16 +47,7 @@ public sealed class DiamondAdsPack : StorePackageView
         description.Text = data.refreshTime <= 0 && left is { } watches
             ? "(" + watches.ToString(CultureInfo.InvariantCulture) + ") " + data.Description
             : data.Description ?? "";
-        if (data.refreshTime > 0)
-        {
-            button.SetTimeCountDown(data.refreshTime, () => buttonCantWatch.SetActive(false));
-            buttonCantWatch.SetActive(true);
-        }
-        else
-        {
-            button.SetTimeCountDown(0, null);
-            buttonCantWatch.SetActive(false);
-        }
+        StoreUi.AdCooldown(button, buttonCantWatch, data.refreshTime);
         toolTip.SetActive(data.buyCount <= 0);
     }
 

@@ -92,20 +92,7 @@ public sealed class GachaBox : StorePackageView
         btnBuyNotify.SceneObject.SetActive(affordable == 0);
     }
 
-    void UpdateUIBtnAds()
-    {
-        var wait = Box!.refreshTimeBuyByAds;
-        if (wait > 0)
-        {
-            btnVideo.SetTimeCountDown(wait, () => btnNotifyVideo.SetActive(false));
-            btnNotifyVideo.SetActive(true);
-        }
-        else
-        {
-            btnVideo.SetTimeCountDown(0, null);
-            btnNotifyVideo.SetActive(false);
-        }
-    }
+    void UpdateUIBtnAds() => StoreUi.AdCooldown(btnVideo, btnNotifyVideo, Box!.refreshTimeBuyByAds);
 
     public void OnClickBuy()
     {

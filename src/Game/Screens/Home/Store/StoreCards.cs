@@ -37,6 +37,9 @@ public static class StoreCards
         return cover.SceneObject;
     }
 
+    // A card without a title lifts its picture into the title's place, clear of the amount below it.
+    static void UntitledIcon(StorePackageView view) => view.image.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 95);
+
     public static SceneObject Daily()
     {
         var size = StoreUi.CardSize;
@@ -89,6 +92,7 @@ public static class StoreCards
     public static SceneObject Resource()
     {
         var card = StoreUi.Card<ResourcePack>(Unnamed, out var view);
+        UntitledIcon(view);
         view.quantity = RunUi.Text(card, Unnamed + " Amount", "", new Vector2(0, -20), new Vector2(300, 60), 46);
         view.quantity.Bold = true;
         var buy = StoreUi.FootButton(card, Unnamed + " Buy", ColorNames.ButtonPrimary, view.OnClick);
@@ -104,6 +108,7 @@ public static class StoreCards
     {
         var size = StoreUi.CardSize;
         var card = StoreUi.Card<DiamondAdsPack>(Unnamed, out var view);
+        UntitledIcon(view);
         view.quantity = RunUi.Text(card, Unnamed + " Amount", "", new Vector2(0, -20), new Vector2(300, 60), 46);
         view.quantity.Bold = true;
         view.description.RectTransform.AnchoredPosition = new Vector2(0, -75);

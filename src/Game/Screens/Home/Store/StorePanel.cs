@@ -24,7 +24,8 @@ public sealed class StorePanel : Component, IUITabContentDelegate
     public static StorePanel? Instance => ServiceRegistry.Find<StorePanel>();
 
     public SceneObject content = null!;
-    public SceneObject BtnNotify = null!;
+    /// <summary>The store tab button's red dot; none for a panel shown outside the home screen.</summary>
+    public SceneObject? BtnNotify;
     public OfferManager offerGroup = null!;
     public ScrollRect scrollRect = null!;
 
@@ -46,17 +47,11 @@ public sealed class StorePanel : Component, IUITabContentDelegate
         panel.scrollRect.Horizontal = false;
         panel.content = list.SceneObject;
         panel.offerGroup = OfferManager.Build(panel.content);
-        // The tab button's own dot is the home screen's; this one stands for it until the home screen hands its own in.
-        panel.BtnNotify = new SceneObject("Store Red Dot", root);
         root.SetActive(true);
         return root;
     }
 
-    protected override void Awake()
-    {
-        ServiceRegistry.Set(this);
-        Init();
-    }
+    protected override void Awake() => Init();
 
     protected override void OnDestroy() => ServiceRegistry.Clear(this);
 
@@ -65,8 +60,11 @@ public sealed class StorePanel : Component, IUITabContentDelegate
     {
         if (loaded) return;
         loaded = true;
+        ServiceRegistry.Set(this);
         StoreService.Instance.LoadDailyStoreData();
         Load();
+        BtnNotify = HomeScene.Instance?.btnStoreNotify;
+        if (BtnNotify is null) return;
         NotifyManager.Instance.AddActiveGO(NotifyActiveKey.ShopPanel, BtnNotify);
         NotifyManager.Instance.UpdateNotify(NotifyActiveKey.ShopPanel);
     }

@@ -18,6 +18,24 @@ public static class StoreUi
     public const string AdsIcon = "Ads icon";
     public static readonly Vector2 CardSize = new(320, 440);
 
+    /// <summary>
+    /// An ad button through its cooldown: while it waits it is off under a cover that says why; at its end (or at
+    /// once, with no wait) the button and its red dot come back and the cover goes.
+    /// </summary>
+    public static void AdCooldown(BtnCountDown button, SceneObject cover, double seconds)
+    {
+        if (seconds > 0)
+        {
+            button.SetTimeCountDown(seconds, () => cover.SetActive(false));
+            cover.SetActive(true);
+        }
+        else
+        {
+            button.SetTimeCountDown(0, null);
+            cover.SetActive(false);
+        }
+    }
+
     /// <summary>A titled card: name on top, the icon in the middle, the description under it.</summary>
     public static SceneObject Card<T>(string name, out T view, Vector2? size = null) where T : StorePackageView, new()
     {

@@ -83,18 +83,22 @@ sealed class StoreTabFixture : IDisposable
     }
 
     /// <summary>Scrolls the tab until the named object lies wholly in its view, then taps it.</summary>
-    public bool Tap(string name)
+    public bool Tap(string name) => Tap(Driver, Panel, name);
+
+    /// <summary>Scrolls the given store tab until the named object lies wholly in its view, then taps it.</summary>
+    public static bool Tap(UiDriver driver, StorePanel panel, string name)
     {
-        var view = Find(Tab, StorePanel.ListName)!.GetComponent<RectTransform>()!.CanvasRect;
+        var tab = panel.SceneObject;
+        var view = Find(tab, StorePanel.ListName)!.GetComponent<RectTransform>()!.CanvasRect;
         for (var p = 1f; p >= -0.001f; p -= 0.01f)
         {
-            Panel.scrollRect.VerticalNormalizedPosition = Math.Max(0, p);
-            Panel.scrollRect.Velocity = System.Numerics.Vector2.Zero;
-            Driver.Frames();
-            if (Find(Tab, name)?.GetComponent<RectTransform>()?.CanvasRect is { } rect && rect.Y >= view.Y && rect.YMax <= view.YMax)
-                return Driver.Tap(name);
+            panel.scrollRect.VerticalNormalizedPosition = Math.Max(0, p);
+            panel.scrollRect.Velocity = System.Numerics.Vector2.Zero;
+            driver.Frames();
+            if (Find(tab, name)?.GetComponent<RectTransform>()?.CanvasRect is { } rect && rect.Y >= view.Y && rect.YMax <= view.YMax)
+                return driver.Tap(name);
         }
-        return Driver.Tap(name);
+        return driver.Tap(name);
     }
 
     public string? Text(string name) => Driver.TextOf(name);

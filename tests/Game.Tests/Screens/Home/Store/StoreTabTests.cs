@@ -99,6 +99,9 @@ public sealed class StoreTabTests : IDisposable
         var offer = f.View<DailyStorePackView>("Daily Offer 3");
         var piece = (Equipment)offer.storeData!.rewardList[0].item!;
         Assert.True(f.Tap("Daily Offer 3"));
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(Game.Screens.Home.Inventory.EquipmentInfoPopup.BuyButton));
+        f.Driver.Frames(30);
         Assert.Equal(DailyStorePackView.Completed, offer.description.Text);
         Assert.Contains(StoreTabFixture.User.Inventory, e => e.Id == piece.Id);
         Assert.False(offer.infoButton.Interactable);
@@ -135,6 +138,21 @@ public sealed class StoreTabTests : IDisposable
         chest.OnClickBuy();
         Assert.Equal(1000, StoreTabFixture.User.GetResource(ID.Diamond));
         Assert.Equal(0, chest.data.buyCount);
+    }
+
+    [Fact]
+    public void AChestAuthoredWithAPityBelowMinusOneOpensAsAChestWithoutPity()
+    {
+        var id = f.View<GachaBox>("Common Chest").data!.Id;
+        DataManager.Instance.GetItemById<GachaPackage>(id)!.pityRate = -5;
+        f.Open();
+        var chest = f.View<GachaBox>("Common Chest");
+        Assert.False(chest.subDescription.SceneObject.Parent!.ActiveSelf);
+        var owned = StoreTabFixture.User.Inventory.Count;
+        chest.OnClickBuy();
+        Assert.Equal(1000 - 60, StoreTabFixture.User.GetResource(ID.Diamond));
+        Assert.True(((GachaPackage)chest.data!).pityRate < 0);
+        Assert.Equal(owned + 1, StoreTabFixture.User.Inventory.Count);
     }
 
     [Fact]
