@@ -162,6 +162,52 @@ public sealed class RunPopupsTests : IDisposable
     }
 
     [Fact]
+    public void ARetryShortOfStaminaOpensTheEnergyPacksOverTheResultWhileAPackCanBeHad()
+    {
+        Open(waves: 1, seconds: 1, extend: r =>
+        {
+            var pack = new EnergyPackage { Id = 94001, Name = "Energy", canBuyByAds = true, availableOnDay = 2 };
+            r.Add(pack);
+            r.Add(new Stall { Id = Constants.EnergyStall, packageList = [pack] });
+        });
+        Win();
+        Area.requiredRes = new() { [ID.Stamina] = 5 };
+        Assert.True(f.Driver.Tap(FinishGamePopup.RetryButton));
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.EnergyPackPopup, f.TopPopup);
+        Assert.True(ScreenManager.IsSceneStacked(Constants.FinishGamePopup));
+        Assert.Equal(Constants.GameScene, ScreenManager.Instance!.CurrentScreen?.SceneName);
+    }
+
+    [Fact]
+    public void TheTalentButtonOfALossGoesHomeOnTheTalentTab()
+    {
+        Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        ScreenManager.ShowPopup(Constants.FinishGamePopup, false);
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(FinishGamePopup.TalentButton));
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.HomeScene, ScreenManager.Instance!.CurrentScreen?.SceneName);
+        Assert.Equal(Game.Screens.Home.HomeScene.TalentTab, Game.Screens.Home.HomeScene.Instance!.tabController.SelectedTabBtnIndex);
+    }
+
+    [Fact]
+    public void ALockedTalentButtonSaysWhyAndTheResultStays()
+    {
+        Open(waves: 1, seconds: 1);
+        Game.Meta.Unlocks.UnlockSystem.Instance.unlockList.Add(new UnlockFeature
+        {
+            Id = 92009, feature = FeatureType.Talent, clickMessage = "Clear Dark Forest to unlock",
+        });
+        Win();
+        Assert.True(f.Driver.Tap(FinishGamePopup.TalentButton));
+        f.Driver.Frames(30);
+        Assert.Equal("Clear Dark Forest to unlock", Notice);
+        Assert.Equal(Constants.FinishGamePopup, f.TopPopup);
+    }
+
+    [Fact]
     public void TheStatisticsShareTheDamageAndAZeroTotalShowsAHundred()
     {
         Open();
