@@ -9,5 +9,6 @@ static class Routes
         ["shop"] = ShopRoute.Play,
         ["cheats"] = CheatsRoute.Play,
         ["inventory"] = InventoryRoute.Play,
+        ["run-popups"] = RunPopupsRoute.Play,
     };
 }
