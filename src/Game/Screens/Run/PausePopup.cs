@@ -66,9 +66,9 @@ public sealed class PausePopup : ScreenController
         popup.bonusItems = ShopLayout.BuildClassRows(classes, ClassRow, ClassItem.Width);
 
         Caption(panel, "Items", 165, -450, 300);
-        popup.itemQtyLB = RunPopupUi.Text(panel, ItemCount, "0", new Vector2(20, 165), theme.Fonts.Small, ColorNames.Highlight, new Vector2(160, 60),
+        popup.itemQtyLB = RunPopupUi.Text(panel, ItemCount, "0", new Vector2(0, 165), theme.Fonts.Small, ColorNames.Highlight, new Vector2(160, 60),
             TextAlign.Right);
-        ShopLayout.ItemStrip(panel, "Pause Items Row", new Vector2(-175, 65), new Vector2(550, 150), Run.ItemCell.Size, out popup.itemParent);
+        ShopLayout.ItemStrip(panel, "Pause Items Row", new Vector2(-185, 65), new Vector2(530, 150), Run.ItemCell.Size, out popup.itemParent);
 
         Caption(panel, "Stats", -50, -450);
         var stats = panel.AddRect("Pause Stats", new Vector2(0, -262), new Vector2(ClassItem.Width, 4 * StatStep)).SceneObject;
@@ -78,8 +78,9 @@ public sealed class PausePopup : ScreenController
 
         // After the stats, so a badge's tooltip is drawn over the rows below it.
         Caption(panel, "Blessings", 165, 150, 300);
-        var badges = panel.AddRect("Pause Blessings", new Vector2(300, 65), new Vector2(340, 120)).SceneObject;
-        for (var i = 0; i < Badges; i++) popup.ribbonItems.Add(RibbonItem.Build(badges, RibbonBadge + i, new Vector2((i - 1) * 120, 0)));
+        var badges = panel.AddRect("Pause Blessings", new Vector2(280, 65), new Vector2(400, BadgeSize)).SceneObject;
+        for (var i = 0; i < Badges; i++)
+            popup.ribbonItems.Add(RibbonItem.Build(badges, RibbonBadge + i, new Vector2((i - 1) * (BadgeSize + 10), 0), BadgeSize));
 
         RunPopupUi.Button(panel, StatsButton, "Stats", new Vector2(-220, -502), popup.OnStatsPopup, ColorNames.PanelLight, new Vector2(400, 120));
         RunPopupUi.Button(panel, ItemsButton, "Items", new Vector2(220, -502), popup.OnItemPopup, ColorNames.PanelLight, new Vector2(400, 120));
@@ -93,7 +94,7 @@ public sealed class PausePopup : ScreenController
         return root;
     }
 
-    const float SlotSize = 130, StatStep = StatItem.Height + 8, ClassesHeight = 3 * NewBonusCell.RowStep;
+    const float SlotSize = 130, BadgeSize = 120, StatStep = StatItem.Height + 8, ClassesHeight = 3 * NewBonusCell.RowStep;
 
     static void Caption(SceneObject panel, string text, float y, float left, float width = 900) =>
         RunPopupUi.Text(panel, "Pause " + text + " Caption", text, new Vector2(left + width / 2, y), Theme.Instance.Fonts.Small, ColorNames.TextMuted,

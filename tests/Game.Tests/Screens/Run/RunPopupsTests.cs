@@ -267,6 +267,39 @@ public sealed class RunPopupsTests : IDisposable
         Assert.Equal("Version " + Application.Version, f.Driver.TextOf(PausePopup.VersionLabel));
     }
 
+    bool TooltipShown(int badge) =>
+        f.Driver.Find(PausePopup.RibbonBadge + badge)!.Children.Single(c => c.Name == "Tooltip").ActiveInHierarchy;
+
+    [Fact]
+    public void APauseSlotOpensTheWeaponReadOnlyAndOnlyTheLastTappedBadgeKeepsItsTooltip()
+    {
+        Open(extend: BattleFixture.WithBlessings);
+        BlessingServices.Instance.tempIDs.AddRange([BattleFixture.FirstBlessing, BattleFixture.FirstBlessing + 1]);
+        f.User.AddBattleItem(new Weapon { Id = 30001, Name = "Bow" });
+        Pause();
+        Assert.True(f.Driver.Tap(PausePopup.RibbonBadge + "0"));
+        f.Driver.Frames(2);
+        Assert.True(f.Driver.Tap(PausePopup.RibbonBadge + "1"));
+        f.Driver.Frames(2);
+        Assert.Equal((false, true), (TooltipShown(0), TooltipShown(1)));
+
+        Assert.True(f.Driver.Tap(PausePopup.WeaponSlot + "0"));
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.WeaponInfoPopup, f.TopPopup);
+        Assert.False(f.Driver.IsShown(WeaponInfoPopup.SellButton));
+        Assert.False(TooltipShown(1));
+    }
+
+    [Fact]
+    public void APauseOfARunWithoutWeaponsShowsNoSlotAndNoClassRow()
+    {
+        Open();
+        f.User.Weapons.Clear();
+        Pause();
+        Assert.False(f.Driver.IsShown(PausePopup.WeaponSlot + "0"));
+        Assert.False(f.Driver.IsShown(PausePopup.ClassRow + "0"));
+    }
+
     [Fact]
     public void ClassesOfEqualCountKeepTheClassOrder()
     {
