@@ -9,6 +9,7 @@ static class Routes
         ["shop"] = ShopRoute.Play,
         ["cheats"] = CheatsRoute.Play,
         ["inventory"] = InventoryRoute.Play,
+        ["run-popups"] = RunPopupsRoute.Play,
         ["store"] = StoreRoute.Play,
     };
 }

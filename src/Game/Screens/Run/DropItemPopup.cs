@@ -14,6 +14,7 @@ using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Data.Util;
 using Game.Profile;
+using Game.Screens.Run.Shop;
 
 namespace Game.Screens.Run;
 
@@ -34,15 +35,18 @@ public sealed class DropItemPopup : FlowPopup
     public const string Decoy = "DropDecoy ";
     public const string Card = "DropCard ";
     public const string SellFormat = "<color=white>Sell</color> +{0} <sprite=0>";
-    static readonly Vector2 CardSize = new(620, 780);
+    public const string Premium = "DropPremium";
+    // The pile shows the shop's offer cards enlarged.
+    const float CardScale = 1.4f;
+    static readonly Vector2 CardSize = ShopLayout.CardSize * CardScale;
 
     Label collectItemLb = null!, coinLb = null!, dropItemLb = null!, sellPriceLb = null!;
     SceneObject itemParent = null!, dropItemBtn = null!, specialItemBtn = null!, badge = null!;
-    SceneObject? specialItem;
+    ShopItem? specialItem;
     readonly List<SceneObject> fakeItems = new();
     UserInfo userInfo = null!;
     List<ShopItemData> itemDatas = new();
-    List<SceneObject> items = new();
+    List<ShopItem> items = new();
     int sellCount, specialItemCount;
     float revealScale = 1, revealTurn;
     bool busy;
@@ -54,7 +58,7 @@ public sealed class DropItemPopup : FlowPopup
         var panel = root.AddPanel(Constants.DropItemPopup + " Panel", Vector2.Zero, new Vector2(RunPopupUi.PanelWidth, 1500),
             theme.Color(ColorNames.PopupPanel), RunPopupUi.Radius).SceneObject;
         RunPopupUi.Title(panel, "Drop Title", "Loot", 640);
-        RunPopupUi.Text(panel, "Drop Gold Caption", "<sprite=0>", new Vector2(250, 640), theme.Fonts.Caption, box: new Vector2(80, 70));
+        RunPopupUi.Text(panel, "Drop Gold Caption", "<sprite=0>", new Vector2(250, 640), theme.Fonts.Caption, box: new Vector2(80, 70)).Sprites = RunUi.PriceSprites();
         popup.coinLb = RunPopupUi.Text(panel, GoldLabel, "0", new Vector2(380, 640), theme.Fonts.Caption, ColorNames.Highlight, new Vector2(180, 70),
             Engine.Ui.Text.TextAlign.Left);
         RunPopupUi.Text(panel, "Drop Count Caption", "Items left", new Vector2(-300, 640), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(300, 60),
@@ -80,8 +84,10 @@ public sealed class DropItemPopup : FlowPopup
         RunPopupUi.Button(popup.dropItemBtn, TakeButton, "Take", new Vector2(-220, 0), popup.OnTake);
         var sell = RunPopupUi.Button(popup.dropItemBtn, SellButton, "", new Vector2(220, 0), popup.OnSell, ColorNames.ButtonSecondary);
         popup.sellPriceLb = RunPopupUi.Caption(sell);
+        popup.sellPriceLb.Sprites = RunUi.PriceSprites();
         popup.specialItemBtn = panel.AddRect("Drop Premium Buttons", new Vector2(0, -540), new Vector2(900, 160)).SceneObject;
-        RunPopupUi.Button(popup.specialItemBtn, WatchAdButton, "<sprite=1> Get it", new Vector2(-220, 0), popup.OnGetIt);
+        RunPopupUi.Caption(RunPopupUi.Button(popup.specialItemBtn, WatchAdButton, "<sprite=1> Get it", new Vector2(-220, 0), popup.OnGetIt)).Sprites =
+            RunUi.PriceSprites();
         RunPopupUi.Button(popup.specialItemBtn, NoThanksButton, "No thanks", new Vector2(220, 0), popup.OnNoThank, ColorNames.PanelLight);
         return root;
     }
@@ -95,7 +101,7 @@ public sealed class DropItemPopup : FlowPopup
     public override void OnDataSet(object? data)
     {
         userInfo = UserInfo.Instance;
-        items = new List<SceneObject>();
+        items = new List<ShopItem>();
         itemDatas = new List<ShopItemData>();
         busy = false;
         BuildPile();
@@ -116,17 +122,21 @@ public sealed class DropItemPopup : FlowPopup
         UpdateCounters();
         GlobalFunction.DestroyAllChild(itemParent.Transform, true);
         var rarity = GameService.Instance.GetMaxRarityOnList(userInfo.GetAreaUnlockInfo().listItem.Where(i => i is not null).Select(i => i!).ToList());
-        for (var i = 0; i < specialItemCount; i++) AddShopItem(itemDatas, rarity);
-        itemDatas.AddRange(GetShopItems(userInfo.itemCollected - specialItemCount));
+        var shop = ShopServices.Instance;
+        for (var i = 0; i < specialItemCount; i++) shop.AddShopItem(itemDatas, false, rarity);
+        itemDatas.AddRange(shop.GetShopItems(false, false, userInfo.itemCollected - specialItemCount));
         for (var i = 0; i < itemDatas.Count; i++)
         {
             var premium = i < specialItemCount;
-            var card = CardView(itemParent, Card + i, itemDatas[i], premium);
+            var card = CardView(itemParent, Card + i, premium);
             if (premium)
             {
                 specialItem = card;
-                card.SetActive(false);
+                card.SceneObject.SetActive(false);
             }
+            card.btnBuy.isScale = false;
+            card.SetData(itemDatas[i], true, false);
+            if (premium) card.itemText.Text = "Premium";
             items.Add(card);
         }
         ChooseButtons();
@@ -180,7 +190,8 @@ public sealed class DropItemPopup : FlowPopup
     /// <summary>The premium card turns over with a bounce; its buttons come when the turn ends.</summary>
     void Reveal()
     {
-        if (specialItem is not { IsDestroyed: false } card) return;
+        if (specialItem is not { IsDestroyed: false } premium) return;
+        var card = premium.SceneObject;
         busy = true;
         var rect = card.GetComponent<RectTransform>()!;
         rect.AnchoredPosition += new Vector2(0, 25);
@@ -213,7 +224,7 @@ public sealed class DropItemPopup : FlowPopup
         var data = itemDatas[top];
         sellCount++;
         ChooseButtons();
-        items[top].SetActive(false);
+        items[top].SceneObject.SetActive(false);
         userInfo.itemCollected -= 1;
         if (!isSell) userInfo.AddBattleItem(data.baseItem);
         else if (!isSpecialItem && data.baseItem is { } sold)
@@ -279,62 +290,22 @@ public sealed class DropItemPopup : FlowPopup
                 busy = false;
                 UpdateItem(false, false);
             }
-            // Stand-in until the prize popup lands: without it the prize is taken at once.
-            if (!ScreenManager.IsRegistered(Constants.ShowPrize)) Taken();
-            else ScreenManager.ShowPopup(Constants.ShowPrize, prize, null, _ => Taken());
+            ScreenManager.ShowPopup(Constants.ShowPrize, prize, null, _ => Taken());
         }, null);
     }
 
-    /// <summary>Stand-in until ShopServices.GetShopItems lands: battle items drawn from those the reached areas unlock.</summary>
-    List<ShopItemData> GetShopItems(int count)
+    /// <summary>A card of the pile: the shop's offer card, the premium one in a highlight frame.</summary>
+    static ShopItem CardView(SceneObject parent, string name, bool premium)
     {
-        var pool = Pool();
-        var list = new List<ShopItemData>();
-        for (var i = 0; i < count && pool.Count > 0; i++) list.Add(Offer(pool[Engine.Platform.RandomSource.Shared.Range(0, pool.Count)]));
-        return list;
-    }
-
-    /// <summary>Stand-in until ShopServices.AddShopItem lands: one battle-item offer of the given rarity (the nearest lower one when none).</summary>
-    void AddShopItem(List<ShopItemData> list, Rarity rarity)
-    {
-        var pool = Pool();
-        for (var r = (int)rarity; r >= 0; r--)
-        {
-            var of = pool.Where(i => (int)i.rarity == r).ToList();
-            if (of.Count == 0) continue;
-            list.Add(Offer(of[Engine.Platform.RandomSource.Shared.Range(0, of.Count)]));
-            return;
-        }
-    }
-
-    List<BattleItem> Pool()
-    {
-        var unlocked = userInfo.GetAreaUnlockInfo().listItem.Where(i => i is not null).Select(i => i!).ToList();
-        return unlocked.Count > 0 ? unlocked : Data.Config.DataManager.Instance.Items.ToList();
-    }
-
-    // Stand-in until ShopServices.RealSellPrice lands: half the item's price.
-    static ShopItemData Offer(BattleItem item)
-    {
-        var copy = Data.Config.ConfigAssetExtension.Clone(item);
-        return new ShopItemData(copy, copy.price, (int)MathF.Round(copy.price / 2f, MidpointRounding.ToEven), false);
-    }
-
-    /// <summary>Stand-in until ShopItem lands: the item's Icon image in its rarity frame, its name and description.</summary>
-    static SceneObject CardView(SceneObject parent, string name, ShopItemData data, bool premium)
-    {
+        var card = ShopLayout.BuildCard(parent, name, name + " Buy", Vector2.Zero, CardScale);
+        if (!premium) return card;
         var theme = Theme.Instance;
-        var item = data.baseItem;
-        var card = parent.AddPanel(name, Vector2.Zero, CardSize, premium ? theme.Color(ColorNames.Highlight) : RunPopupUi.RarityColor(item), 30, false);
-        card.SceneObject.AddPanel(name + " Inner", Vector2.Zero, CardSize - new Vector2(20), theme.Color(ColorNames.Panel), 24, false);
-        if (premium) RunPopupUi.Text(card.SceneObject, name + " Premium", "Premium", new Vector2(0, 330), theme.Fonts.Small, ColorNames.Highlight);
-        RunPopupUi.ItemCell(card.SceneObject, name + " Icon", item, new Vector2(0, 140), 260);
-        var title = RunPopupUi.Text(card.SceneObject, name + " Name", item?.Name ?? "", new Vector2(0, -50), theme.Fonts.Caption, box: new Vector2(560, 70));
-        title.Color = RunPopupUi.RarityColor(item);
-        title.Bold = true;
-        RunPopupUi.Text(card.SceneObject, name + " Description", item?.Description ?? "", new Vector2(0, -220), theme.Fonts.Small, ColorNames.Text,
-            new Vector2(560, 250), Engine.Ui.Text.TextAlign.Top);
-        return card.SceneObject;
+        var frame = card.SceneObject.GetComponent<Image>()!;
+        frame.Color = theme.Color(ColorNames.Highlight);
+        var inner = card.SceneObject.AddPanel(Premium, Vector2.Zero, CardSize - new Vector2(20), theme.Color(ColorNames.Panel), 34, false);
+        inner.SceneObject.SetAsFirstSibling();
+        card.itemText.Color = theme.Color(ColorNames.Highlight);
+        return card;
     }
 
     protected override void OnDestroy() => Tween.Kill(this);

@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Analytics;
 using CMS;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Screens;
@@ -20,6 +22,7 @@ using Game.Meta.Rewards;
 using Game.Meta.Unlocks;
 using Game.Profile;
 using Game.Profile.Persistence;
+using Game.Screens.Home;
 using Game.Screens.Home.Inventory;
 
 namespace Game.Screens.Run;
@@ -53,7 +56,7 @@ public sealed class FinishGamePopup : FlowPopup
     public const string Claimed = "#e9ad33";
     const string Plain = "#FFFFFF";
     const int WeaponSlots = 6;
-    const int HomeTab = 2, TalentTabIndex = 4;
+    const int HomeTab = 2;
 
     SceneObject winPanel = null!, losePanel = null!, tabReward = null!, tabTalent = null!;
     SceneObject loseBtnLayout1 = null!, loseBtnLayout2 = null!;
@@ -61,7 +64,7 @@ public sealed class FinishGamePopup : FlowPopup
     UIButton claimButton = null!;
     Label txtClaimX = null!, txtRemain = null!;
     GridLayoutGroup gridLayoutGroup = null!;
-    readonly List<SceneObject> weapons = new();
+    readonly List<ItemView> weapons = new();
     bool isWin, isAds;
     int multiplyReward, curWave;
     AreaResult.Won won = new();
@@ -69,7 +72,7 @@ public sealed class FinishGamePopup : FlowPopup
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunPopupUi.Root(Constants.FinishGamePopup, new Vector2(RunPopupUi.PanelWidth, 1640), out FinishGamePopup popup, out var panel);
+        var root = RunPopupUi.Root(Constants.FinishGamePopup, new Vector2(PanelWidth, 1640), out FinishGamePopup popup, out var panel);
 
         popup.winPanel = panel.AddRect(WinPanel, new Vector2(0, 690), new Vector2(900, 200)).SceneObject;
         RunPopupUi.Title(popup.winPanel, WinPanel + " Title", Victory, 40, ColorNames.Highlight);
@@ -87,7 +90,7 @@ public sealed class FinishGamePopup : FlowPopup
         var weaponLayout = row.AddComponent<HorizontalLayoutGroup>();
         weaponLayout.Spacing = 14;
         weaponLayout.ChildAlignment = TextAlign.Center;
-        for (var i = 0; i < WeaponSlots; i++) popup.weapons.Add(row.AddRect(WeaponCell + i, Vector2.Zero, new Vector2(130)).SceneObject);
+        for (var i = 0; i < WeaponSlots; i++) popup.weapons.Add(ItemView.Create(row, WeaponCell + i, Vector2.Zero, 130));
 
         popup.tabReward = panel.AddRect(RewardTab, new Vector2(0, 20), new Vector2(900, 420)).SceneObject;
         RunPopupUi.Text(popup.tabReward, RewardTab + " Caption", "Rewards", new Vector2(0, 170), theme.Fonts.Caption, ColorNames.TextMuted);
@@ -106,15 +109,16 @@ public sealed class FinishGamePopup : FlowPopup
         popup.claimButton.onDisableClick = () => TopScene.Instance?.ShowMessageNotice(NoAdsRemain);
         popup.txtClaimX = RunPopupUi.Caption(popup.claimButton);
         popup.txtClaimX.FontSize = theme.Fonts.Small;
+        popup.txtClaimX.Sprites = [TextureStore.Instance.LoadSprite(RunUi.AdIcon)];
         RunPopupUi.Button(popup.loseBtnLayout2, HomeButton, "Home", Vector2.Zero, () => popup.OnHome(HomeTab), ColorNames.PanelLight);
         RunPopupUi.Button(popup.loseBtnLayout2, RetryButton, "Retry", Vector2.Zero, popup.OnRetry);
         Row(popup.loseBtnLayout2);
         popup.txtRemain = RunPopupUi.Text(panel, RemainLabel, "", new Vector2(-330, -535), theme.Fonts.Small, box: new Vector2(340, 60));
 
         popup.loseBtnLayout1 = panel.AddRect("Finish Buttons", new Vector2(0, -420), new Vector2(1080, 160)).SceneObject;
-        RunPopupUi.Button(popup.loseBtnLayout1, HomeButton, "Home", Vector2.Zero, () => popup.OnHome(HomeTab), ColorNames.PanelLight);
-        RunPopupUi.Button(popup.loseBtnLayout1, RetryButton, "Retry", Vector2.Zero, popup.OnRetry);
-        RunPopupUi.Button(popup.loseBtnLayout1, TalentButton, "Talents", Vector2.Zero, popup.OnClickTalent, ColorNames.ButtonSecondary);
+        RunPopupUi.Button(popup.loseBtnLayout1, HomeButton, "Home", Vector2.Zero, () => popup.OnHome(HomeTab), ColorNames.PanelLight, RowButton);
+        RunPopupUi.Button(popup.loseBtnLayout1, RetryButton, "Retry", Vector2.Zero, popup.OnRetry, size: RowButton);
+        RunPopupUi.Button(popup.loseBtnLayout1, TalentButton, "Talents", Vector2.Zero, popup.OnClickTalent, ColorNames.ButtonSecondary, RowButton);
         Row(popup.loseBtnLayout1);
 
         RunPopupUi.Button(panel, RecordButton, "Damage record", new Vector2(0, -680), popup.OnClickRecord, ColorNames.PanelLight, new Vector2(560, 120));
@@ -122,7 +126,9 @@ public sealed class FinishGamePopup : FlowPopup
         return root;
     }
 
-    const float CellSpacing = 18;
+    const float CellSpacing = 18, PanelWidth = 1040;
+    // Three buttons to a row, as wide as the rewarded row's before a claim.
+    static readonly Vector2 RowButton = new(320, RunPopupUi.ButtonSize.Y);
 
     static void Row(SceneObject row)
     {
@@ -185,14 +191,10 @@ public sealed class FinishGamePopup : FlowPopup
     {
         for (var i = 0; i < weapons.Count; i++)
         {
-            GlobalFunction.DestroyAllChild(weapons[i].Transform, true);
-            weapons[i].SetActive(i < list.Count);
-            if (i < list.Count) WeaponView(weapons[i], list[i]);
+            weapons[i].SceneObject.SetActive(i < list.Count);
+            if (i < list.Count) weapons[i].SetData(list[i], false);
         }
     }
-
-    /// <summary>Stand-in until ItemView lands: the weapon's Icon image in its rarity frame.</summary>
-    static void WeaponView(SceneObject slot, Weapon weapon) => RunPopupUi.ItemCell(slot, slot.Name + " Item", weapon, Vector2.Zero, 130);
 
     void ShowRewards(int times, string color)
     {
@@ -237,15 +239,19 @@ public sealed class FinishGamePopup : FlowPopup
         }, null);
     }
 
-    void OnHome(int tabShow)
+    void OnHome(int tabShow) => OnHome(tabShow, null);
+
+    /// <summary>Home on the given tab; <paramref name="then"/> runs once the home screen is up.</summary>
+    void OnHome(int tabShow, Action? then)
     {
         SoundManager.Instance?.Play(SoundName.Btn_Generic);
         GameService.Instance.ResetGame();
         var stacked = ScreenManager.IsSceneStacked(Constants.HomeScene);
+        ScreenCallback? shown = then is null ? null : _ => then();
         ScreenManager.CloseTop(() =>
         {
-            if (stacked) ScreenManager.ShowScreen(Constants.HomeScene, tabShow);
-            else ScreenManager.ShowScreenOver(Constants.HomeScene, tabShow);
+            if (stacked) ScreenManager.ShowScreen(Constants.HomeScene, tabShow, shown);
+            else ScreenManager.ShowScreenOver(Constants.HomeScene, tabShow, shown);
         });
         var times = isAds ? multiplyReward : 1;
         var reward = new Dictionary<int, int>();
@@ -274,19 +280,25 @@ public sealed class FinishGamePopup : FlowPopup
             TopScene.Instance?.ShowMessageNotice(InsufficientEnergy);
             return;
         }
-        // Stand-in until the energy packs land: the notice instead of "EnergyPackPopup"; the screen stays.
-        TopScene.Instance?.ShowMessageNotice(InsufficientEnergy);
+        // The packs open over this screen, which stays for the retry once energy is bought.
+        if (DataManager.Instance.GetItemById<Stall>(Constants.EnergyStall) is { } stall) ScreenManager.ShowPopup(Constants.EnergyPackPopup, stall);
     }
 
     void OnClickTalent()
     {
         if (UnlockSystem.Instance.IsFeatureUnlocked(FeatureType.Talent, 0))
         {
-            // Stand-in until the home screen's talent tab lands: home on the talent tab's index.
-            OnHome(TalentTabIndex);
+            OnHome(HomeScene.TalentTab, () => HomeScene.Instance?.StartRoutine(TalentTabAfterStart()));
             return;
         }
         TopScene.Instance?.ShowMessageNotice(UnlockSystem.Instance.GetUnlock(FeatureType.Talent, 0)?.clickMessage ?? "");
+    }
+
+    // A home screen made just now chooses its first tab when its bar starts: the talent tab comes after that.
+    static IEnumerator TalentTabAfterStart()
+    {
+        for (var i = 0; i < 10 && HomeScene.Instance is { tabController.SelectedTabBtn: null }; i++) yield return null;
+        HomeScene.Instance?.ShowTabTalent();
     }
 
     void OnClickRecord()

@@ -15,6 +15,7 @@ using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Data.Util;
 using Game.Profile;
+using Game.Screens.Run.Shop;
 
 namespace Game.Screens.Run;
 
@@ -45,60 +46,59 @@ public sealed class PausePopup : ScreenController
     Label itemQtyLB = null!, versionLb = null!;
     SwitchButton sound = null!, music = null!;
     SceneObject itemParent = null!;
-    readonly List<SceneObject> weapons = new(), bonusItems = new(), ribbonItems = new(), statItems = new();
+    readonly List<SlotItem> weapons = new();
+    readonly List<RibbonItem> ribbonItems = new();
+    readonly List<StatItem> statItems = new();
+    List<ClassItem> bonusItems = new();
 
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunPopupUi.Root(Constants.PausePopup, new Vector2(RunPopupUi.PanelWidth, 1720), out PausePopup popup, out var panel);
-        RunPopupUi.Title(panel, "Pause Title", "Paused", 780);
+        var root = RunPopupUi.Root(Constants.PausePopup, new Vector2(RunPopupUi.PanelWidth, 1820), out PausePopup popup, out var panel);
+        RunPopupUi.Title(panel, "Pause Title", "Paused", 835);
 
-        Caption(panel, "Weapons", 680);
-        var slots = Row(panel, "Pause Weapons", 580, 130);
-        for (var i = 0; i < Slots; i++) popup.weapons.Add(Slot(slots, WeaponSlot + i, 130));
+        Caption(panel, "Weapons", 755, -450);
+        var slots = Row(panel, "Pause Weapons", 665, SlotSize);
+        for (var i = 0; i < Slots; i++) popup.weapons.Add(SlotItem.Create(slots, WeaponSlot + i, Vector2.Zero, SlotSize));
 
-        Caption(panel, "Class bonuses", 470);
-        var classes = panel.AddRect("Pause Classes", new Vector2(0, 380), new Vector2(900, 130)).SceneObject;
-        var grid = classes.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(290, 56);
-        grid.Spacing = new Vector2(14, 10);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
-        grid.ChildAlignment = TextAlign.Top;
-        for (var i = 0; i < ClassRows; i++) popup.bonusItems.Add(Slot(classes, ClassRow + i, 56));
+        Caption(panel, "Class bonuses", 565, -450);
+        var classes = panel.AddRect("Pause Classes", new Vector2(0, 525 - ClassesHeight / 2), new Vector2(ClassItem.Width, ClassesHeight)).SceneObject;
+        popup.bonusItems = ShopLayout.BuildClassRows(classes, ClassRow, ClassItem.Width);
 
-        popup.itemQtyLB = RunPopupUi.Text(panel, ItemCount, "0", new Vector2(380, 270), theme.Fonts.Small, ColorNames.Highlight, new Vector2(140, 60),
+        Caption(panel, "Items", 165, -450, 300);
+        popup.itemQtyLB = RunPopupUi.Text(panel, ItemCount, "0", new Vector2(0, 165), theme.Fonts.Small, ColorNames.Highlight, new Vector2(160, 60),
             TextAlign.Right);
-        Caption(panel, "Items", 270);
-        var items = panel.AddRect("Pause Items Row", new Vector2(0, 170), new Vector2(900, 120)).SceneObject;
-        var itemLayout = items.AddComponent<HorizontalLayoutGroup>();
-        itemLayout.Spacing = 10;
-        itemLayout.ChildAlignment = TextAlign.Left;
-        popup.itemParent = items;
+        ShopLayout.ItemStrip(panel, "Pause Items Row", new Vector2(-185, 65), new Vector2(530, 150), Run.ItemCell.Size, out popup.itemParent);
 
-        Caption(panel, "Blessings", 70);
-        var badges = Row(panel, "Pause Blessings", -20, 120);
-        for (var i = 0; i < Badges; i++) popup.ribbonItems.Add(Slot(badges, RibbonBadge + i, 120));
+        Caption(panel, "Stats", -50, -450);
+        var stats = panel.AddRect("Pause Stats", new Vector2(0, -262), new Vector2(ClassItem.Width, 4 * StatStep)).SceneObject;
+        var statLayout = stats.AddComponent<VerticalLayoutGroup>();
+        statLayout.Spacing = StatStep - StatItem.Height;
+        for (var i = 0; i < Stats.Length; i++) popup.statItems.Add(StatItem.Create(stats, StatRow + i, ClassItem.Width));
 
-        Caption(panel, "Stats", -120);
-        for (var i = 0; i < Stats.Length; i++)
-            popup.statItems.Add(panel.AddRect(StatRow + i, new Vector2(i % 2 == 0 ? -225 : 225, -200 - i / 2 * 70), new Vector2(430, 60)).SceneObject);
+        // After the stats, so a badge's tooltip is drawn over the rows below it.
+        Caption(panel, "Blessings", 165, 150, 300);
+        var badges = panel.AddRect("Pause Blessings", new Vector2(280, 65), new Vector2(400, BadgeSize)).SceneObject;
+        for (var i = 0; i < Badges; i++)
+            popup.ribbonItems.Add(RibbonItem.Build(badges, RibbonBadge + i, new Vector2((i - 1) * (BadgeSize + 10), 0), BadgeSize));
 
-        RunPopupUi.Button(panel, StatsButton, "Stats", new Vector2(-220, -390), popup.OnStatsPopup, ColorNames.PanelLight, new Vector2(400, 110));
-        RunPopupUi.Button(panel, ItemsButton, "Items", new Vector2(220, -390), popup.OnItemPopup, ColorNames.PanelLight, new Vector2(400, 110));
+        RunPopupUi.Button(panel, StatsButton, "Stats", new Vector2(-220, -502), popup.OnStatsPopup, ColorNames.PanelLight, new Vector2(400, 120));
+        RunPopupUi.Button(panel, ItemsButton, "Items", new Vector2(220, -502), popup.OnItemPopup, ColorNames.PanelLight, new Vector2(400, 120));
 
-        popup.music = Switch(panel, MusicSwitch, "Music", new Vector2(-220, -530));
-        popup.sound = Switch(panel, SoundSwitch, "Sound", new Vector2(220, -530));
+        popup.music = Switch(panel, MusicSwitch, "Music", new Vector2(-220, -622));
+        popup.sound = Switch(panel, SoundSwitch, "Sound", new Vector2(220, -622));
 
-        RunPopupUi.Button(panel, HomeButton, "Home", new Vector2(-220, -690), popup.OnHome, ColorNames.PanelLight, new Vector2(400, 140));
-        RunPopupUi.Button(panel, ResumeButton, "Resume", new Vector2(220, -690), popup.OnResume, ColorNames.ButtonPrimary, new Vector2(400, 140));
-        popup.versionLb = RunPopupUi.Text(panel, VersionLabel, "", new Vector2(0, -800), theme.Fonts.Small, ColorNames.TextMuted);
+        RunPopupUi.Button(panel, HomeButton, "Home", new Vector2(-220, -748), popup.OnHome, ColorNames.PanelLight, new Vector2(400, 140));
+        RunPopupUi.Button(panel, ResumeButton, "Resume", new Vector2(220, -748), popup.OnResume, ColorNames.ButtonPrimary, new Vector2(400, 140));
+        popup.versionLb = RunPopupUi.Text(panel, VersionLabel, "", new Vector2(0, -862), theme.Fonts.Small, ColorNames.TextMuted);
         return root;
     }
 
-    static void Caption(SceneObject panel, string text, float y) =>
-        RunPopupUi.Text(panel, "Pause " + text + " Caption", text, new Vector2(0, y), Theme.Instance.Fonts.Small, ColorNames.TextMuted,
-            new Vector2(900, 60), TextAlign.Left);
+    const float SlotSize = 130, BadgeSize = 120, StatStep = StatItem.Height + 8, ClassesHeight = 3 * NewBonusCell.RowStep;
+
+    static void Caption(SceneObject panel, string text, float y, float left, float width = 900) =>
+        RunPopupUi.Text(panel, "Pause " + text + " Caption", text, new Vector2(left + width / 2, y), Theme.Instance.Fonts.Small, ColorNames.TextMuted,
+            new Vector2(width, 60), TextAlign.Left);
 
     static SceneObject Row(SceneObject panel, string name, float y, float height)
     {
@@ -108,8 +108,6 @@ public sealed class PausePopup : ScreenController
         layout.ChildAlignment = TextAlign.Left;
         return row;
     }
-
-    static SceneObject Slot(SceneObject parent, string name, float size) => parent.AddRect(name, Vector2.Zero, new Vector2(size)).SceneObject;
 
     static SwitchButton Switch(SceneObject panel, string name, string caption, Vector2 position)
     {
@@ -144,29 +142,34 @@ public sealed class PausePopup : ScreenController
         var user = UserInfo.Instance;
 
         var list = user.Weapons.Values.ToList();
+        ShopServices.Instance._isTween = false;
         for (var i = 0; i < weapons.Count; i++)
         {
-            weapons[i].SetActive(i < list.Count);
-            if (i < list.Count) Fill(weapons[i], slot => WeaponSlotView(slot, list[i]));
+            weapons[i].SceneObject.SetActive(i < list.Count);
+            if (i >= list.Count) continue;
+            weapons[i].SetData(list[i], false, false, null);
+            weapons[i].callback = ShowInfo;
         }
 
         var kept = ClassCounts();
         for (var i = 0; i < bonusItems.Count; i++)
         {
-            bonusItems[i].SetActive(i < kept.Count);
-            if (i < kept.Count) Fill(bonusItems[i], row => ClassRowView(row, kept[i].Class, kept[i].Count));
+            bonusItems[i].SceneObject.SetActive(i < kept.Count);
+            if (i < kept.Count) bonusItems[i].SetData(kept[i].Class, kept[i].Count, false, null);
         }
 
         GlobalFunction.DestroyAllChild(itemParent.Transform, true);
         var n = 0;
-        foreach (var item in user.BattleItems.Values) ItemCellView(itemParent, ItemCell + n++, item);
+        foreach (var item in user.BattleItems.Values) Run.ItemCell.Create(itemParent, ItemCell + n++, Vector2.Zero).SetData(item, false);
         itemQtyLB.Text = user.TotalItems().ToString(CultureInfo.InvariantCulture);
 
         var blessings = BlessingServices.Instance.tempIDs;
         for (var i = 0; i < ribbonItems.Count; i++)
         {
-            ribbonItems[i].SetActive(i < blessings.Count);
-            if (i < blessings.Count) Fill(ribbonItems[i], badge => BlessingBadge(badge, blessings[i]));
+            ribbonItems[i].SceneObject.SetActive(i < blessings.Count);
+            if (i >= blessings.Count) continue;
+            ribbonItems[i].SetData(blessings[i]);
+            ribbonItems[i].callback = TurnOffToggles;
         }
 
         var character = user.GetPlayerData();
@@ -175,7 +178,7 @@ public sealed class PausePopup : ScreenController
             var value = Stats[i] == StatType.MaxHp
                 ? GameService.Instance.GetRealHp(character)
                 : character?.stats.GetValueOrDefault(Stats[i]) ?? 0f;
-            Fill(statItems[i], row => StatRowView(row, Stats[i], value));
+            statItems[i].SetData(Stats[i], value, 0, false);
         }
     }
 
@@ -183,52 +186,6 @@ public sealed class PausePopup : ScreenController
     public static List<(ClassType Class, int Count)> ClassCounts() =>
         Classes.Select(c => (Class: c, Count: GameService.Instance.GetSameWeapon(c))).Where(c => c.Count >= 1)
             .OrderByDescending(c => c.Count).ToList();
-
-    static void Fill(SceneObject holder, Action<SceneObject> view)
-    {
-        GlobalFunction.DestroyAllChild(holder.Transform, true);
-        view(holder);
-    }
-
-    /// <summary>Stand-in until SlotItem lands: the weapon's Icon image in its rarity frame; a tap opens its read-only info.</summary>
-    void WeaponSlotView(SceneObject slot, Weapon weapon)
-    {
-        var cell = RunPopupUi.ItemCell(slot, slot.Name + " Item", weapon, Vector2.Zero, 130);
-        cell.GetComponent<Image>()!.RaycastTarget = true;
-        cell.AddComponent<Button>().OnClick.AddListener(() => ShowInfo(weapon));
-    }
-
-    /// <summary>Stand-in until ClassItem lands: the class's name and its weapon count.</summary>
-    static void ClassRowView(SceneObject row, ClassType type, int count)
-    {
-        var theme = Theme.Instance;
-        row.AddPanel(row.Name + " Back", Vector2.Zero, new Vector2(290, 56), theme.Color("weaponClasses." + type), 16, false);
-        RunPopupUi.Text(row, row.Name + " Text", type + " " + count.ToString(CultureInfo.InvariantCulture), Vector2.Zero, theme.Fonts.Small,
-            box: new Vector2(280, 56));
-    }
-
-    /// <summary>Stand-in until ItemCell lands: the item's Icon image in its rarity frame with its count.</summary>
-    static void ItemCellView(SceneObject parent, string name, BattleItem item)
-    {
-        var cell = RunPopupUi.ItemCell(parent, name, item, Vector2.Zero, 110);
-        if (item.quantity > 1)
-            RunPopupUi.Text(cell, name + " Count", "x" + item.quantity.ToString(CultureInfo.InvariantCulture), new Vector2(20, -38),
-                Theme.Instance.Fonts.Small, box: new Vector2(90, 50), align: TextAlign.Right).OutlineWidth = 3;
-    }
-
-    /// <summary>Stand-in until RibbonItem lands: the blessing's Icon image; a tap switches the other badges off.</summary>
-    void BlessingBadge(SceneObject badge, int id)
-    {
-        var blessing = DataManager.Instance.GetItemById<EffectPassive>(id);
-        var cell = RunPopupUi.ItemCell(badge, badge.Name + " Item", blessing, Vector2.Zero, 120);
-        cell.GetComponent<Image>()!.RaycastTarget = true;
-        cell.AddComponent<Button>().OnClick.AddListener(TurnOffToggles);
-    }
-
-    /// <summary>Stand-in until StatItem lands: the stat's name and value.</summary>
-    static void StatRowView(SceneObject row, StatType key, float value) =>
-        RunPopupUi.Text(row, row.Name + " Text", key + "  " + GlobalFunction.FormatNumber(value), Vector2.Zero, Theme.Instance.Fonts.Small,
-            box: new Vector2(430, 60), align: TextAlign.Left);
 
     /// <summary>Back resumes, as the resume button does.</summary>
     public override void OnBackKey() => OnResume();
@@ -261,15 +218,18 @@ public sealed class PausePopup : ScreenController
         ScreenManager.ShowPopup(Constants.CharacterPopup, scroll);
     }
 
-    void ShowInfo(BaseItem item)
+    void ShowInfo(BaseItem? item)
     {
         HiddenToolTips();
-        // Stand-in until WeaponInfoData lands: the weapon itself is the info popup's data.
-        if (item is Weapon) ScreenManager.ShowPopup(Constants.WeaponInfoPopup, item);
+        if (item is Weapon weapon) ScreenManager.ShowPopup(Constants.WeaponInfoPopup, new WeaponInfoData { weapon = weapon, isInfo = true });
     }
 
-    // Stand-in until RibbonItem lands: the badges have no toggles yet, so there is nothing to switch off.
-    static void TurnOffToggles() { }
+    /// <summary>Only the badge just tapped keeps its toggle on.</summary>
+    void TurnOffToggles()
+    {
+        foreach (var badge in ribbonItems)
+            if (!ReferenceEquals(badge, ShopServices.Instance.activeRibbon)) badge.HideTooltip();
+    }
 
     static void HiddenToolTips() => NotificationCenter.Instance.Post(NT.UpdateTooltip);
 

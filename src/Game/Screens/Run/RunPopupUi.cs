@@ -9,7 +9,7 @@ using Game.App.Widgets;
 
 namespace Game.Screens.Run;
 
-/// <summary>The pieces the battle's popups are built from: the panel, titles, buttons and item pictures.</summary>
+/// <summary>The pieces the battle's popups are built from: the panel, titles, buttons and rarity colours.</summary>
 public static class RunPopupUi
 {
     public const float PanelWidth = 980;
@@ -64,18 +64,6 @@ public static class RunPopupUi
     /// <summary>The picture of a record, or none when it has no icon.</summary>
     public static Sprite? IconOf(BaseItem? item) =>
         string.IsNullOrEmpty(item?.Icon) ? null : TextureStore.Instance.LoadSprite(item.Icon);
-
-    /// <summary>
-    /// Stand-in until ItemView lands: a rarity-coloured rounded frame with the item's Icon image.
-    /// </summary>
-    public static SceneObject ItemCell(SceneObject parent, string name, BaseItem? item, Vector2 position, float size)
-    {
-        var theme = Theme.Instance;
-        var frame = parent.AddPanel(name, position, new Vector2(size), RarityColor(item), 20, raycastTarget: false);
-        frame.SceneObject.AddPanel("Inner", Vector2.Zero, new Vector2(size - 12), theme.Color(ColorNames.PanelDark), 16, raycastTarget: false);
-        frame.SceneObject.AddImage("Icon", IconOf(item), Vector2.Zero, new Vector2(size * 0.7f)).RaycastTarget = false;
-        return frame.SceneObject;
-    }
 
     public static Color RarityColor(BaseItem? item) => Theme.Instance.Color("rarity." + RarityOf(item));
 

@@ -8,6 +8,7 @@ using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Data.Util;
+using Game.Screens.Home.Inventory;
 
 namespace Game.Screens.Run;
 
@@ -25,7 +26,8 @@ public sealed class StatisticPopup : ScreenController
 
     sealed class WeaponRow
     {
-        public SceneObject root = null!, icon = null!;
+        public SceneObject root = null!;
+        public ItemView icon = null!;
         public Label weaponName = null!, percent = null!;
         public SlideBarController percentBar = null!;
     }
@@ -40,7 +42,7 @@ public sealed class StatisticPopup : ScreenController
         {
             var y = 330 - i * 150;
             var row = new WeaponRow { root = panel.AddRect(Row + i, new Vector2(0, y), new Vector2(900, 140)).SceneObject };
-            row.icon = row.root.AddRect(Row + i + " Icon", new Vector2(-370, 0), new Vector2(120)).SceneObject;
+            row.icon = ItemView.Create(row.root, Row + i + " Icon", new Vector2(-370, 0), 120);
             row.weaponName = RunPopupUi.Text(row.root, Row + i + " Name", "", new Vector2(90, 34), theme.Fonts.Small, box: new Vector2(660, 60),
                 align: Engine.Ui.Text.TextAlign.Left);
             row.percent = RunPopupUi.Text(row.root, Row + i + " Percent", "", new Vector2(360, -30), theme.Fonts.Small, box: new Vector2(160, 60),
@@ -77,14 +79,10 @@ public sealed class StatisticPopup : ScreenController
     static void LoadData(WeaponRow row, Weapon weapon, float share)
     {
         var rounded = Share(share);
-        GlobalFunction.DestroyAllChild(row.icon.Transform, true);
-        ItemIcon(row.icon, weapon);
+        row.icon.SetData(weapon, false);
         row.weaponName.Text = weapon.Name ?? "";
         row.weaponName.Color = RunPopupUi.RarityColor(weapon);
         row.percent.Text = rounded.ToString(CultureInfo.InvariantCulture) + "%";
         row.percentBar.Set(rounded);
     }
-
-    /// <summary>Stand-in until ItemView lands: the weapon's Icon image in its rarity frame.</summary>
-    static void ItemIcon(SceneObject parent, Weapon weapon) => RunPopupUi.ItemCell(parent, parent.Name + " Item", weapon, Vector2.Zero, 120);
 }

@@ -15,14 +15,15 @@ public sealed class DropItemPopupTests : IDisposable
 
     public void Dispose() => f?.Dispose();
 
-    void Reach(int pickups, bool loot = true, float premiumRate = 0, int premiumRemain = 0, bool prizePopup = false)
+    void Reach(int pickups, bool loot = true, float premiumRate = 0, int premiumRemain = 0)
     {
         f = new BattleFixture(extend: r =>
         {
             if (loot) BattleFixture.WithLoot(r);
             r.OfType<Map>().Single().premiumLootRate = premiumRate;
+            // Loot sells at half its price in the first wave.
+            r.Add(new ShopConfig { Id = Constants.ShopConfigId, PriceConfig = [new PriceInfo { wave = 1, priceDownFator = 50 }] });
         });
-        if (prizePopup) ScreenManager.Register(Constants.ShowPrize, () => UiBuilder.ScreenRoot<ScreenController>(Constants.ShowPrize, out _));
         BattleFixture.AdsRewardAtOnce();
         f.Open();
         f.Driver.Frames(2);
@@ -86,7 +87,7 @@ public sealed class DropItemPopupTests : IDisposable
     [Fact]
     public void ThePremiumCardComesLastAndAnAdWinsItIntoTheRunWhenThePrizePopupCloses()
     {
-        Reach(1, premiumRate: 100, premiumRemain: 1, prizePopup: true);
+        Reach(1, premiumRate: 100, premiumRemain: 1);
         Assert.Equal(0, f.User.premiumLootRemain);
         Assert.Equal("1", Count);
         Assert.False(f.Driver.IsShown(DropItemPopup.WatchAdButton));
@@ -100,7 +101,7 @@ public sealed class DropItemPopupTests : IDisposable
         f.Driver.Frames(30);
         Assert.Equal(Constants.ShowPrize, f.TopPopup);
         Assert.Equal(1, f.User.TotalItems());
-        ScreenManager.CloseTop();
+        Assert.True(f.Driver.Tap(ShowPrizePopup.CloseButton));
         f.Driver.Frames(60);
         Assert.Equal(2, f.User.TotalItems());
         Assert.Equal(Constants.ShopPopup, f.TopPopup);

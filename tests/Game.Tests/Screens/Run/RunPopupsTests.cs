@@ -162,6 +162,52 @@ public sealed class RunPopupsTests : IDisposable
     }
 
     [Fact]
+    public void ARetryShortOfStaminaOpensTheEnergyPacksOverTheResultWhileAPackCanBeHad()
+    {
+        Open(waves: 1, seconds: 1, extend: r =>
+        {
+            var pack = new EnergyPackage { Id = 94001, Name = "Energy", canBuyByAds = true, availableOnDay = 2 };
+            r.Add(pack);
+            r.Add(new Stall { Id = Constants.EnergyStall, packageList = [pack] });
+        });
+        Win();
+        Area.requiredRes = new() { [ID.Stamina] = 5 };
+        Assert.True(f.Driver.Tap(FinishGamePopup.RetryButton));
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.EnergyPackPopup, f.TopPopup);
+        Assert.True(ScreenManager.IsSceneStacked(Constants.FinishGamePopup));
+        Assert.Equal(Constants.GameScene, ScreenManager.Instance!.CurrentScreen?.SceneName);
+    }
+
+    [Fact]
+    public void TheTalentButtonOfALossGoesHomeOnTheTalentTab()
+    {
+        Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        ScreenManager.ShowPopup(Constants.FinishGamePopup, false);
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(FinishGamePopup.TalentButton));
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.HomeScene, ScreenManager.Instance!.CurrentScreen?.SceneName);
+        Assert.Equal(Game.Screens.Home.HomeScene.TalentTab, Game.Screens.Home.HomeScene.Instance!.tabController.SelectedTabBtnIndex);
+    }
+
+    [Fact]
+    public void ALockedTalentButtonSaysWhyAndTheResultStays()
+    {
+        Open(waves: 1, seconds: 1);
+        Game.Meta.Unlocks.UnlockSystem.Instance.unlockList.Add(new UnlockFeature
+        {
+            Id = 92009, feature = FeatureType.Talent, clickMessage = "Clear Dark Forest to unlock",
+        });
+        Win();
+        Assert.True(f.Driver.Tap(FinishGamePopup.TalentButton));
+        f.Driver.Frames(30);
+        Assert.Equal("Clear Dark Forest to unlock", Notice);
+        Assert.Equal(Constants.FinishGamePopup, f.TopPopup);
+    }
+
+    [Fact]
     public void TheStatisticsShareTheDamageAndAZeroTotalShowsAHundred()
     {
         Open();
@@ -219,6 +265,39 @@ public sealed class RunPopupsTests : IDisposable
         Assert.True(f.Driver.IsShown(PausePopup.RibbonBadge + "0"));
         Assert.False(f.Driver.IsShown(PausePopup.RibbonBadge + "1"));
         Assert.Equal("Version " + Application.Version, f.Driver.TextOf(PausePopup.VersionLabel));
+    }
+
+    bool TooltipShown(int badge) =>
+        f.Driver.Find(PausePopup.RibbonBadge + badge)!.Children.Single(c => c.Name == "Tooltip").ActiveInHierarchy;
+
+    [Fact]
+    public void APauseSlotOpensTheWeaponReadOnlyAndOnlyTheLastTappedBadgeKeepsItsTooltip()
+    {
+        Open(extend: BattleFixture.WithBlessings);
+        BlessingServices.Instance.tempIDs.AddRange([BattleFixture.FirstBlessing, BattleFixture.FirstBlessing + 1]);
+        f.User.AddBattleItem(new Weapon { Id = 30001, Name = "Bow" });
+        Pause();
+        Assert.True(f.Driver.Tap(PausePopup.RibbonBadge + "0"));
+        f.Driver.Frames(2);
+        Assert.True(f.Driver.Tap(PausePopup.RibbonBadge + "1"));
+        f.Driver.Frames(2);
+        Assert.Equal((false, true), (TooltipShown(0), TooltipShown(1)));
+
+        Assert.True(f.Driver.Tap(PausePopup.WeaponSlot + "0"));
+        f.Driver.Frames(30);
+        Assert.Equal(Constants.WeaponInfoPopup, f.TopPopup);
+        Assert.False(f.Driver.IsShown(WeaponInfoPopup.SellButton));
+        Assert.False(TooltipShown(1));
+    }
+
+    [Fact]
+    public void APauseOfARunWithoutWeaponsShowsNoSlotAndNoClassRow()
+    {
+        Open();
+        f.User.Weapons.Clear();
+        Pause();
+        Assert.False(f.Driver.IsShown(PausePopup.WeaponSlot + "0"));
+        Assert.False(f.Driver.IsShown(PausePopup.ClassRow + "0"));
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Game.App.Overlay;
 using Game.App.Widgets;
 using Game.Data.Util;
 using Game.Screens.Run;
+using Game.Screens.Run.Shop;
 
 namespace Game.Screens.Home.Inventory;
 
@@ -27,6 +28,8 @@ public sealed class RewardItemPopup : Component
     string popupName = "";
     public RectTransform container = null!;
     public SceneObject content = null!;
+    RectTransform strip = null!;
+    const float StripWidth = RunPopupUi.PanelWidth - 60;
     public Label title = null!, description = null!;
     public SceneObject cloneParent = null!;
     public List<RewardItemView> cloneItems = new();
@@ -50,11 +53,8 @@ public sealed class RewardItemPopup : Component
         popup.container = box.RectTransform;
         popup.title = RunPopupUi.Title(box.SceneObject, name + " Title", "", 200);
         popup.description = RunPopupUi.Text(box.SceneObject, name + " Description", "", new Vector2(0, 110), theme.Fonts.Caption, ColorNames.TextMuted);
-        var row = box.SceneObject.AddRect(name + " Content", new Vector2(0, -70), new Vector2(RunPopupUi.PanelWidth - 60, 220));
-        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 16;
-        layout.ChildAlignment = TextAlign.Center;
-        popup.content = row.SceneObject;
+        popup.strip = ShopLayout.ItemStrip(box.SceneObject, name + " Content", new Vector2(0, -70), new Vector2(StripWidth, RewardItemView.Size + 40),
+            RewardItemView.Size, out popup.content).SceneObject.GetComponent<RectTransform>()!;
         RunPopupUi.Text(box.SceneObject, name + " Hint", "Tap to close", new Vector2(0, -230), theme.Fonts.Small, ColorNames.TextMuted);
 
         popup.cloneParent = shade.SceneObject.AddRect(name + " Flying", Vector2.Zero, new Vector2(RunPopupUi.PanelWidth, 220)).SceneObject;
@@ -100,7 +100,12 @@ public sealed class RewardItemPopup : Component
             if (listItem[i].baseValue <= 0) continue;
             RewardItemView.Build(content, popupName + " Cell " + i).SetData(listItem[i], isUnlock);
         }
-        content.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = listItem.Count > 4 ? TextAlign.Left : TextAlign.Center;
+        // The strip fits a few cells exactly and scrolls sideways when more than fit.
+        var cells = listItem.Count(i => i.baseValue > 0);
+        var layout = content.GetComponent<HorizontalLayoutGroup>()!;
+        var width = layout.Padding.Left + layout.Padding.Right + cells * RewardItemView.Size + Math.Max(0, cells - 1) * layout.Spacing;
+        strip.SetWidth(Math.Min(StripWidth, width));
+        content.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
         title.Text = isUnlock ? Unlocked : Obtained;
         description.Text = isUnlock ? NewItems : "";
         if (isUnlock)

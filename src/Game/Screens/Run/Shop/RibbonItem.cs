@@ -23,14 +23,14 @@ public sealed partial class RibbonItem : Component
 
     NotificationCenter.UpdateDelegator? tooltipListener;
 
-    public static RibbonItem Build(SceneObject parent, string name, Vector2 at)
+    public static RibbonItem Build(SceneObject parent, string name, Vector2 at, float size = 100)
     {
         var theme = Theme.Instance;
-        var button = parent.AddButton(name, at, new Vector2(100, 100), theme.Color(ColorNames.PanelLight), cornerRadius: 50);
+        var button = parent.AddButton(name, at, new Vector2(size), theme.Color(ColorNames.PanelLight), cornerRadius: size / 2);
         var ribbon = button.SceneObject.AddComponent<RibbonItem>();
-        ribbon.icon = button.SceneObject.AddImage("Icon", null, Vector2.Zero, new Vector2(76, 76));
+        ribbon.icon = button.SceneObject.AddImage("Icon", null, Vector2.Zero, new Vector2(size * 0.76f));
         ribbon.icon.RaycastTarget = false;
-        ribbon.toolTip = button.SceneObject.AddPanel("Tooltip", new Vector2(0, -125), new Vector2(420, 130), theme.Color(ColorNames.Tooltip), 20).SceneObject;
+        ribbon.toolTip = button.SceneObject.AddPanel("Tooltip", new Vector2(0, -75 - size / 2), new Vector2(420, 130), theme.Color(ColorNames.Tooltip), 20).SceneObject;
         ribbon.desc = ribbon.toolTip.AddLabel("Text", "", Vector2.Zero, new Vector2(400, 120), theme.Fonts.Small * 0.7f, color: theme.Color(ColorNames.TextDark));
         ribbon.toolTip.SetActive(false);
         button.OnClick.AddListener(ribbon.OnClick);

@@ -42,7 +42,7 @@ public static class ShopLayout
     const float RibbonsY = 5;
     const float CardsY = -415;
     const float FooterY = -855;
-    static readonly Vector2 CardSize = new(336, 700);
+    public static readonly Vector2 CardSize = new(336, 700);
 
     public static SceneObject Build()
     {
@@ -57,7 +57,7 @@ public static class ShopLayout
         BuildSlots(slots, popup);
         var bonus = root.AddRect("ShopBonus", new Vector2(0, BonusTop - BonusHeight / 2), new Vector2(BonusWidth, BonusHeight)).SceneObject;
         popup.bonusParent = bonus;
-        BuildClassRows(bonus, popup, BonusWidth);
+        popup.bonusItems.AddRange(BuildClassRows(bonus, ClassRow, BonusWidth));
         BuildItems(root, popup);
         BuildCards(root, popup);
         BuildRibbons(root, popup);
@@ -115,11 +115,11 @@ public static class ShopLayout
         }
     }
 
-    // The rows of the classes held, most first, in a list that scrolls once more than fit.
-    static void BuildClassRows(SceneObject view, ShopPopup popup, float width)
+    /// <summary>Hidden rows of the classes held, most first, in a list that scrolls once more than fit in <paramref name="view"/>.</summary>
+    public static List<ClassItem> BuildClassRows(SceneObject view, string prefix, float width)
     {
         view.AddComponent<RectMask>();
-        var cell = NewBonusCell.Create(view, ClassRow, 0, width);
+        var cell = NewBonusCell.Create(view, prefix, 0, width);
         var rows = cell.GetComponent<RectTransform>()!;
         rows.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, rows.SizeDelta);
         var layout = cell.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -128,27 +128,34 @@ public static class ShopLayout
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Content = rows;
         scroll.MovementType = MovementType.Clamped;
-        popup.bonusItems.AddRange(cell.bonusItems);
         foreach (var row in cell.bonusItems) row.SceneObject.SetActive(false);
+        return cell.bonusItems;
+    }
+
+    /// <summary>A dark strip that scrolls its row of cells sideways; the cells go under <paramref name="content"/>.</summary>
+    public static ScrollRect ItemStrip(SceneObject parent, string name, Vector2 at, Vector2 size, float cellSize, out SceneObject content)
+    {
+        var strip = parent.AddPanel(name, at, size, Theme.Instance.Color(ColorNames.PanelDark), 20);
+        strip.SceneObject.AddComponent<RectMask>();
+        var row = strip.SceneObject.AddRect("Content", Vector2.Zero, new Vector2(0, cellSize), new Vector2(0, 0.5f));
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = new Padding(10, 10, 0, 0);
+        layout.Spacing = 10;
+        row.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var scroll = strip.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = row;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
+        content = row.SceneObject;
+        return scroll;
     }
 
     static void BuildItems(SceneObject root, ShopPopup popup)
     {
         var theme = Theme.Instance;
-        var strip = root.AddPanel("ShopItemStrip", new Vector2(65, ItemsY), new Vector2(910, 150), theme.Color(ColorNames.PanelDark), 20);
-        strip.SceneObject.AddComponent<RectMask>();
-        var content = strip.SceneObject.AddRect("Content", Vector2.Zero, new Vector2(0, ItemCellSize), new Vector2(0, 0.5f));
-        var layout = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Padding = new Padding(10, 10, 0, 0);
-        layout.Spacing = 10;
-        content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
-        popup.scrollRect = strip.SceneObject.AddComponent<ScrollRect>();
-        popup.scrollRect.Content = content;
-        popup.scrollRect.Horizontal = true;
-        popup.scrollRect.Vertical = false;
-        popup.scrollRect.MovementType = MovementType.Clamped;
-        popup.itemParent = content.SceneObject;
-        popup.itemTargetTrans = strip.RectTransform;
+        popup.scrollRect = ItemStrip(root, "ShopItemStrip", new Vector2(65, ItemsY), new Vector2(910, 150), ItemCellSize, out popup.itemParent);
+        popup.itemTargetTrans = popup.scrollRect.SceneObject.GetComponent<RectTransform>()!;
         var items = root.AddButton(ItemsButton, new Vector2(-465, ItemsY), new Vector2(130, 150), theme.Color(ColorNames.PanelLight), cornerRadius: 20);
         items.OnClick.AddListener(popup.OnItemPopup);
         popup.parentFx = items.SceneObject;
@@ -176,33 +183,39 @@ public static class ShopLayout
     {
         var parent = root.AddRect("ShopCards", new Vector2(0, CardsY), new Vector2(1060, CardSize.Y)).SceneObject;
         popup.shopParent = parent;
-        for (var i = 0; i < 3; i++) popup.shopItems.Add(BuildCard(parent, i, new Vector2(-352 + i * 352, 0)));
+        for (var i = 0; i < 3; i++) popup.shopItems.Add(BuildCard(parent, Card + i, Offer + i, new Vector2(-352 + i * 352, 0)));
     }
 
-    static ShopItem BuildCard(SceneObject parent, int index, Vector2 at)
+    /// <summary>
+    /// An offer card named <paramref name="name"/>, <paramref name="scale"/> times the shop's size; its buy button is
+    /// named <paramref name="buyName"/>.
+    /// </summary>
+    public static ShopItem BuildCard(SceneObject parent, string name, string buyName, Vector2 at, float scale = 1)
     {
         var theme = Theme.Instance;
-        var body = parent.AddPanel(Card + index, at, CardSize, theme.Color(ColorNames.Panel), 30);
+        var k = scale;
+        var size = CardSize * k;
+        var body = parent.AddPanel(name, at, size, theme.Color(ColorNames.Panel), 30 * k);
         var card = body.SceneObject.AddComponent<ShopItem>();
         var o = body.SceneObject;
-        card.itemText = o.AddLabel(Card + index + " Kind", "", new Vector2(0, 305), new Vector2(300, 50), theme.Fonts.Small * 0.75f, color: theme.Color(ColorNames.TextMuted), wrap: false);
-        card.avatar = ItemView.Create(o, Card + index + " Icon", new Vector2(0, 170), 200);
+        card.itemText = o.AddLabel(name + " Kind", "", new Vector2(0, 305) * k, new Vector2(300, 50) * k, theme.Fonts.Small * 0.75f * k, color: theme.Color(ColorNames.TextMuted), wrap: false);
+        card.avatar = ItemView.Create(o, name + " Icon", new Vector2(0, 170) * k, 200 * k);
         card.avatar.callback = record => { if (record is not null) card.onInfo?.Invoke(record); };
-        card.combineNotify = o.AddImage("Merge", TextureStore.Instance.LoadSprite(CombineIcon), new Vector2(105, 255), new Vector2(64, 64)).SceneObject;
-        card.classParent = o.AddRect("Classes", new Vector2(0, 40), new Vector2(300, 50)).SceneObject;
+        card.combineNotify = o.AddImage("Merge", TextureStore.Instance.LoadSprite(CombineIcon), new Vector2(105, 255) * k, new Vector2(64, 64) * k).SceneObject;
+        card.classParent = o.AddRect("Classes", new Vector2(0, 40) * k, new Vector2(300, 50) * k).SceneObject;
         for (var c = 0; c < 3; c++)
-            card.iconClass.Add(card.classParent.AddImage("Class" + c, null, new Vector2(-60 + c * 60, 0), new Vector2(48, 48)));
-        card.nameLb = o.AddLabel(Card + index + " Name", "", new Vector2(0, -25), new Vector2(316, 60), theme.Fonts.Small * 0.9f, wrap: false);
+            card.iconClass.Add(card.classParent.AddImage("Class" + c, null, new Vector2(-60 + c * 60, 0) * k, new Vector2(48, 48) * k));
+        card.nameLb = o.AddLabel(name + " Name", "", new Vector2(0, -25) * k, new Vector2(316, 60) * k, theme.Fonts.Small * 0.9f * k, wrap: false);
         card.nameLb.Bold = true;
-        card.descLb = o.AddLabel(Card + index + " Description", "", new Vector2(0, -135), new Vector2(306, 150), theme.Fonts.Small * 0.7f, color: theme.Color(ColorNames.TextMuted));
-        card.btnBuyBg = o.AddPanel(Offer + index, new Vector2(0, -280), new Vector2(300, 120), theme.Color(ColorNames.ButtonPrimary), 28);
+        card.descLb = o.AddLabel(name + " Description", "", new Vector2(0, -135) * k, new Vector2(306, 150) * k, theme.Fonts.Small * 0.7f * k, color: theme.Color(ColorNames.TextMuted));
+        card.btnBuyBg = o.AddPanel(buyName, new Vector2(0, -280) * k, new Vector2(300, 120) * k, theme.Color(ColorNames.ButtonPrimary), 28 * k);
         card.btnBuy = card.btnBuyBg.SceneObject.AddComponent<UIButton>();
         card.btnBuy.OnClick.AddListener(card.OnBuy);
-        card.priceLb = card.btnBuyBg.SceneObject.AddLabel("Price", "", Vector2.Zero, new Vector2(290, 110), theme.Fonts.Button, color: theme.Color(ColorNames.Text), wrap: false);
+        card.priceLb = card.btnBuyBg.SceneObject.AddLabel("Price", "", Vector2.Zero, new Vector2(290, 110) * k, theme.Fonts.Button * k, color: theme.Color(ColorNames.Text), wrap: false);
         card.priceLb.Bold = true;
         card.priceLb.Sprites = RunUi.PriceSprites();
-        card.blurObj = o.AddPanel("Bought", Vector2.Zero, CardSize, theme.Color(ColorNames.Shade), 30).SceneObject;
-        card.blurObj.AddImage("Check", TextureStore.Instance.LoadSprite(CheckIcon), Vector2.Zero, new Vector2(140, 140)).RaycastTarget = false;
+        card.blurObj = o.AddPanel("Bought", Vector2.Zero, size, theme.Color(ColorNames.Shade), 30 * k).SceneObject;
+        card.blurObj.AddImage("Check", TextureStore.Instance.LoadSprite(CheckIcon), Vector2.Zero, new Vector2(140, 140) * k).RaycastTarget = false;
         card.blurObj.SetActive(false);
         return card;
     }
