@@ -66,7 +66,9 @@ public sealed class TalentPanel : Component, IRecyclingListSource, IUITabContent
         panel.btnStats = bar.AddGameButton(StatsButton, "Stats", new Vector2(-380, 0), size, ColorNames.ButtonSecondary, panel.OnStatPopUp);
         panel.btnCollapse = bar.AddGameButton(CollapseButton, "Collapse", new Vector2(380, 0), size, ColorNames.ButtonSecondary, panel.OnCollapse);
         var recent = new Vector2(140, 140);
-        panel.btnRecent = root.AddGameButton(RecentButton, "Next", new Vector2(420, -820), recent, ColorNames.ButtonPrimary, panel.JumpToCell, 40);
+        panel.btnRecent = root.AddGameButton(RecentButton, "Next", Vector2.Zero, recent, ColorNames.ButtonPrimary, panel.JumpToCell, 40);
+        // Kept above the panel's bottom edge, however tall the tab's area is.
+        panel.btnRecent.GetComponent<RectTransform>()!.Set(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(420, 140), recent);
         root.SetActive(true);
         return panel;
     }
