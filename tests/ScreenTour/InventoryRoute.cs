@@ -97,7 +97,7 @@ static class InventoryRoute
     {
         var service = InventoryService.Instance;
         service.GetEquipmentTab(out _, out var scroller, out _, out _);
-        var icon = scroller!.ActiveCells.SelectMany(c => c.SceneObject.Children).Select(o => o.GetComponent<ItemView>()).FirstOrDefault(v => v?.IsNewItem(piece) == true);
+        var icon = scroller!.ActiveCells.SelectMany(c => c.SceneObject.Children).Where(o => o.ActiveSelf).Select(o => o.GetComponent<ItemView>()).FirstOrDefault(v => v?.IsNewItem(piece) == true);
         tour.Check(icon is not null, "the piece is in the list");
         icon?.OnClick();
         tour.Seconds(0.4f);

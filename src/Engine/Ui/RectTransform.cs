@@ -163,6 +163,20 @@ public sealed class RectTransform : Component
         Push();
     }
 
+    /// <summary>The same, against the parent's rectangle that a pass walking down the tree already holds.</summary>
+    internal void Sync(UiRect parentSpace)
+    {
+        Pull();
+        if (!IsCanvasRoot) Place(parentSpace);
+    }
+
+    /// <summary>The size, and the pivot's place, in a parent rectangle the caller already holds.</summary>
+    internal Vector2 ResolveIn(UiRect parentSpace, out Vector2 pivotInParent)
+    {
+        Pull();
+        return RectMath.Resolve(parentSpace, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta, out pivotInParent);
+    }
+
     void Pull()
     {
         if (!hasWritten) return;
@@ -174,8 +188,12 @@ public sealed class RectTransform : Component
 
     void Push()
     {
-        if (IsCanvasRoot) return;
-        RectMath.Resolve(ParentSpace, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta, out var at);
+        if (!IsCanvasRoot) Place(ParentSpace);
+    }
+
+    void Place(UiRect parentSpace)
+    {
+        RectMath.Resolve(parentSpace, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta, out var at);
         Transform.LocalPosition = at;
         written = at;
         hasWritten = true;

@@ -43,6 +43,7 @@ public static class ScreenRegistry
         ScreenManager.Register(Constants.CustomAreaPopup, Game.Screens.Run.Cheat.CustomAreaPopup.Build);
         ScreenManager.Register(Constants.EquipmentInfoPopup, EquipmentInfoPopup.Build);
         InventoryTemplates.Register(Templates.Instance);
+        TalentTemplates.RegisterTab(Templates.Instance);
         ScreenManager.Register(Constants.DailyRewardPopup, DailyRewardPopup.Build);
         ScreenManager.Register(Constants.OnlineRewardPopup, OnlineRewardPopup.Build);
         ScreenManager.Register(Constants.ClaimRewardPopup, ClaimRewardPopup.Build);

@@ -20,8 +20,7 @@ public static class EquipmentBadges
 
     public static void UpdateCanCombineEqm()
     {
-        var service = InventoryService.Instance;
-        var any = UserInfo.Instance.Inventory.Any(service.EqmCanCombine);
+        var any = InventoryService.Instance.AnyCanCombine(UserInfo.Instance.Inventory);
         NotificationCenter.Instance.PostBadge(BadgeType.CombineEqm, any ? 1 : 0);
     }
 }

@@ -154,13 +154,44 @@ public sealed class InventoryService : IDataPersistence
     public bool EqmCanCombine(Equipment e, out CantCombineReason reason, out Equipment? eqmInHolding, out List<int> emptySlot)
     {
         emptySlot = GetHoldingSlotEmpty(out eqmInHolding);
-        var count = Pieces.Count(p => p.Id == e.Id);
-        reason = e.rarity >= Rarity.Legend ? CantCombineReason.MaxRarity
-            : count < 2 ? CantCombineReason.NotEnoughEqm
-            : emptySlot.Count == 0 ? CantCombineReason.NoCombineSlot
-            : eqmInHolding is not null && eqmInHolding.Id != e.Id ? CantCombineReason.DifferentHolding
-            : CantCombineReason.None;
+        reason = CombineReason(e, CopiesOf(e.Id), emptySlot.Count, eqmInHolding);
         return reason == CantCombineReason.None;
+    }
+
+    /// <summary>True when one of the pieces may go into a holding slot; the copies are counted once for them all.</summary>
+    public bool AnyCanCombine(IEnumerable<BaseItem> pieces)
+    {
+        var empty = GetHoldingSlotEmpty(out var held).Count;
+        Dictionary<int, int>? copies = null;
+        foreach (var item in pieces)
+        {
+            if (item is not Equipment e) continue;
+            copies ??= CountCopies();
+            if (CombineReason(e, copies.GetValueOrDefault(e.Id), empty, held) == CantCombineReason.None) return true;
+        }
+        return false;
+    }
+
+    static CantCombineReason CombineReason(Equipment e, int copies, int emptySlots, Equipment? held) =>
+        e.rarity >= Rarity.Legend ? CantCombineReason.MaxRarity
+        : copies < 2 ? CantCombineReason.NotEnoughEqm
+        : emptySlots == 0 ? CantCombineReason.NoCombineSlot
+        : held is not null && held.Id != e.Id ? CantCombineReason.DifferentHolding
+        : CantCombineReason.None;
+
+    static int CopiesOf(int id)
+    {
+        var count = 0;
+        foreach (var piece in Pieces)
+            if (piece.Id == id) count++;
+        return count;
+    }
+
+    static Dictionary<int, int> CountCopies()
+    {
+        var copies = new Dictionary<int, int>();
+        foreach (var piece in Pieces) copies[piece.Id] = copies.GetValueOrDefault(piece.Id) + 1;
+        return copies;
     }
 
     public bool IsInHolding(Equipment? eqm, out int index)

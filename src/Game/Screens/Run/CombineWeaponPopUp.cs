@@ -35,7 +35,7 @@ public sealed class CombineWeaponPopUp : ScreenController
     public SceneObject? vfxParent;
     Vector2 _originPos1, _originPos2;
     Sequence? play;
-    bool closing;
+    bool played, closing;
 
     public static SceneObject Build()
     {
@@ -62,7 +62,9 @@ public sealed class CombineWeaponPopUp : ScreenController
     {
         if (slotItems.Count < 3) return;
         play?.Kill();
-        closing = false;
+        // A self-close left from an earlier showing must not cut this one short.
+        Tween.Kill(this);
+        played = closing = false;
         slotItems[0].SceneObject.SetActive(true);
         slotItems[1].SceneObject.SetActive(true);
         slotItems[0].Transform.LocalPosition = _originPos1;
@@ -91,10 +93,10 @@ public sealed class CombineWeaponPopUp : ScreenController
 
     bool IsWeaponMerge => _data is WeaponInfoData or Weapon;
 
-    /// <summary>Only a weapon merge that has played can be closed; the key then closes it like its control.</summary>
+    /// <summary>Once the merge has played the key closes the popup as its close does; before that it waits.</summary>
     public override void OnBackKey()
     {
-        if (IsWeaponMerge && btnClose.ActiveSelf) OnClosePopup();
+        if (played) OnClosePopup();
     }
 
     void WeaponMerge(Weapon w)
@@ -107,6 +109,7 @@ public sealed class CombineWeaponPopUp : ScreenController
         {
             Log.Error($"CombineWeaponPopup: {w.Name} has no variant of rarity {next}");
             btnClose.SetActive(true);
+            played = true;
             return;
         }
         var result = variant.Clone();
@@ -134,6 +137,7 @@ public sealed class CombineWeaponPopUp : ScreenController
                 }
                 tapToClose?.DOFade(1f, 2f).SetUpdate(true);
                 btnClose.SetActive(true);
+                played = true;
                 ShopServices.Instance.currentBuyItem = UserInfo.Instance.Weapons.Values.FirstOrDefault(x => x.Id == result.Id);
             })
             .SetUpdate(true);
@@ -150,11 +154,11 @@ public sealed class CombineWeaponPopUp : ScreenController
         slotItems[1].Transform.DOLocalMove(target, 0.5f).SetEase(Ease.InExpo).SetUpdate(true).OnComplete(() =>
         {
             ShowResult();
-            slotItems[2].Transform.DOScale(2f, 0.5f).SetUpdate(true);
+            slotItems[2].Transform.DOScale(2f, 0.5f).SetUpdate(true).OnComplete(() => played = true);
         });
         Tween.DelayedCall(1.5f, () =>
         {
-            if (ScreenManager.Instance?.TopPopup == this) ScreenManager.CloseTop();
+            if (ScreenManager.Instance?.TopPopup == this) OnClosePopup();
         }, ignoreTimeScale: true).SetTarget(this);
     }
 

@@ -55,6 +55,8 @@ public class InventoryServiceTests
         Assert.True(reason == why, $"{row}: {why}");
         Assert.Equal(reason == CantCombineReason.None, result);
         Assert.Equal(result, Service.EqmCanCombine(copies[tested]));
+        Assert.Equal(result, Service.AnyCanCombine([copies[tested]]));
+        Assert.Equal(copies.Any(Service.EqmCanCombine), Service.AnyCanCombine(copies));
         Assert.Same(held < 0 ? null : copies[held], inHolding);
         Assert.Equal(empty, string.Join(' ', emptySlots));
         Assert.Equal(2 - emptySlots.Count, Service.CountCombineHodingItem(out var counted));

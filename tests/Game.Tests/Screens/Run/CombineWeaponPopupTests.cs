@@ -76,20 +76,45 @@ public sealed class CombineWeaponPopupTests : IDisposable
         Assert.DoesNotContain(RunEvents.Combine, f.Posts);
     }
 
-    [Fact]
-    public void AnEquipmentMergeClosesItselfAndTellsNobody()
+    static Equipment MagicResult() =>
+        DataManager.Instance.Equipments.First(e => e.rarity == Rarity.Magic && DataManager.Instance.GetItemById<Equipment>(e.Id - 1, false) is not null);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEquipmentMergeClosesItselfOrOnTheBackKeyOnceItHasPlayedAndTellsOnlyItsOpener(bool backKey)
     {
-        var result = DataManager.Instance.Equipments.First(e => e.rarity == Rarity.Magic && DataManager.Instance.GetItemById<Equipment>(e.Id - 1, false) is not null);
-        ScreenManager.ShowPopup(Constants.CombineWeapon, result);
-        f.Seconds(0.9f);
+        var closed = 0;
+        ScreenManager.ShowPopup(Constants.CombineWeapon, MagicResult(), null, _ => closed++);
+        f.Seconds(0.6f);
         f.Driver.PressKey(Key.Escape);
+        f.Seconds(0.1f);
         Assert.Equal(Constants.CombineWeapon, f.TopPopup);
 
-        f.Seconds(1.2f);
+        f.Seconds(0.5f);
+        if (backKey) f.Driver.PressKey(Key.Escape);
+        f.Seconds(0.2f);
+        Assert.Equal(backKey ? null : Constants.CombineWeapon, f.TopPopup);
 
+        f.Seconds(1.2f);
         Assert.Null(f.TopPopup);
+        Assert.Equal(1, closed);
         Assert.DoesNotContain(RunEvents.Combine, f.Posts);
         Assert.DoesNotContain(RunEvents.CombineNotify, f.Posts);
+    }
+
+    [Fact]
+    public void AMergeShownAgainRightAfterOneClosedByTheKeyRunsItsFullTime()
+    {
+        ScreenManager.ShowPopup(Constants.CombineWeapon, MagicResult());
+        f.Seconds(1.1f);
+        f.Driver.PressKey(Key.Escape);
+        f.Seconds(0.3f);
+        Assert.Null(f.TopPopup);
+
+        ScreenManager.ShowPopup(Constants.CombineWeapon, MagicResult());
+        f.Seconds(1.2f);
+        Assert.Equal(Constants.CombineWeapon, f.TopPopup);
     }
 
     [Fact]

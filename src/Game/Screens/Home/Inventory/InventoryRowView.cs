@@ -27,38 +27,56 @@ public sealed class InventoryRowView : RecyclingCell
         return obj.AddComponent<InventoryRowView>();
     }
 
+    // One icon per place, made the first time the place is filled and refilled on each reuse of the row.
+    readonly List<ItemView?> icons = new();
+
     public void SetData(InventoryTab tab, int startIndex)
     {
-        foreach (var child in SceneObject.Children.ToList()) SceneObject.DestroyImmediate(child);
-        var service = InventoryService.Instance;
         var perRow = tab.itemPerRow;
+        for (var position = 0; position < Math.Max(perRow, icons.Count); position++)
+            if ((position >= perRow || !Fill(tab, startIndex + position, position)) && position < icons.Count)
+                icons[position]?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Shows the list's entry at its place in the row; false when the place stays empty.</summary>
+    bool Fill(InventoryTab tab, int index, int position)
+    {
+        var service = InventoryService.Instance;
         service.GetEquipmentTab(out _, out _, out var type, out _);
         var data = tab._scrollData;
-        var padding = InventoryTab.RowPadding(InventoryTab.PageWidth, InventoryTab.CellSize, InventoryTab.CellSpacing, perRow);
-        for (var position = 0; position < perRow; position++)
+        if (index >= data.Count) return false;
+        var padding = InventoryTab.RowPadding(InventoryTab.PageWidth, InventoryTab.CellSize, InventoryTab.CellSpacing, tab.itemPerRow);
+        var at = new Vector2(-InventoryTab.PageWidth / 2 + padding + InventoryTab.CellSize / 2 + position * (InventoryTab.CellSize + InventoryTab.CellSpacing), 0);
+        if (type == ItemType.Other)
         {
-            var index = startIndex + position;
-            var at = new Vector2(-InventoryTab.PageWidth / 2 + padding + InventoryTab.CellSize / 2 + position * (InventoryTab.CellSize + InventoryTab.CellSpacing), 0);
-            if (type == ItemType.Other)
-            {
-                if (index >= data.Count) continue;
-                if (data[index] is not ResourceItem resource) continue;
-                var balance = UserInfo.Instance.GetResource((ID)resource.Id);
-                if (balance <= 0) continue;
-                var icon = ItemView.Create(SceneObject, resource.Name + " " + position, at, InventoryTab.CellSize, marks: true);
-                icon.SetData(resource, balance);
-                var description = resource.Description ?? "";
-                icon.callback = _ => ShowTooltip(icon, description);
-                continue;
-            }
-            if (index >= data.Count) break;
-            if (data[index] is not Equipment piece) continue;
-            var name = index == 0 && service.inventoryMode == InventoryMode.Equip ? FirstEquipment : IconName(piece.Id, position);
-            var view = ItemView.Create(SceneObject, name, at, InventoryTab.CellSize, marks: true);
-            view.SetData(piece, piece.level, 1, piece.inUse, service.EqmCanCombine(piece), true, true, false);
-            if (ReferenceEquals(piece, service.lastCombinedItem)) service.lastCombinedView = view;
-            view.callback = item => service.ItemViewCallback(item);
+            if (data[index] is not ResourceItem resource) return false;
+            var balance = UserInfo.Instance.GetResource((ID)resource.Id);
+            if (balance <= 0) return false;
+            var icon = Place(position, resource.Name + " " + position, at);
+            icon.SetData(resource, balance);
+            var description = resource.Description ?? "";
+            icon.callback = _ => ShowTooltip(icon, description);
+            return true;
         }
+        if (data[index] is not Equipment piece) return false;
+        var name = index == 0 && service.inventoryMode == InventoryMode.Equip ? FirstEquipment : IconName(piece.Id, position);
+        var view = Place(position, name, at);
+        view.SetData(piece, piece.level, 1, piece.inUse, service.EqmCanCombine(piece), true, true, false);
+        if (ReferenceEquals(piece, service.lastCombinedItem)) service.lastCombinedView = view;
+        view.callback = item => service.ItemViewCallback(item);
+        return true;
+    }
+
+    ItemView Place(int position, string name, Vector2 at)
+    {
+        while (icons.Count <= position) icons.Add(null);
+        if (icons[position] is { IsDestroyed: false } icon)
+        {
+            icon.Reuse(name);
+            icon.SceneObject.SetActive(true);
+            return icon;
+        }
+        return (icons[position] = ItemView.Create(SceneObject, name, at, InventoryTab.CellSize, marks: true))!;
     }
 
     static void ShowTooltip(ItemView icon, string description)

@@ -108,7 +108,7 @@ public static class InventoryTabControl
                 var combine = service.inventoryMode == InventoryMode.Combine;
                 foreach (var piece in service.GetEqm(type, OrderBy.Descending))
                     if (combine || !piece.inUse) list.Add(piece);
-                tab.canCombineNoti.SetActive(list.Exists(p => p is Equipment e && service.EqmCanCombine(e)));
+                tab.canCombineNoti.SetActive(service.AnyCanCombine(list));
             }
             tab._scrollData.Clear();
             tab._scrollData.AddRange(list);
@@ -295,7 +295,7 @@ public static class InventoryTabControl
             if (scroller is null) return;
             foreach (var cell in scroller.ActiveCells)
                 foreach (var child in cell.SceneObject.Children)
-                    child.GetComponent<ItemView>()?.RecheckCombine(false);
+                    if (child.ActiveSelf) child.GetComponent<ItemView>()?.RecheckCombine(false);
         }
 
         /// <summary>After the merge popup: a tick with the new piece's picture flies onto its icon, which lights up.</summary>

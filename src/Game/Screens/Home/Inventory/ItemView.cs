@@ -40,12 +40,14 @@ public sealed class ItemView : Component
 
     BaseItem? _baseItem;
     Image? back;
+    bool marks;
 
     static InventoryService Inventory => InventoryService.Instance;
 
     /// <summary>
     /// A view of <paramref name="size"/> under the parent: frame, picture, amount and level; with
-    /// <paramref name="marks"/> also the inventory marks and the combine cover. A tap runs <see cref="OnClick"/>.
+    /// <paramref name="marks"/> also the inventory marks and the combine cover, each made the first time it shows.
+    /// A tap runs <see cref="OnClick"/>.
     /// </summary>
     public static ItemView Create(SceneObject parent, string name, Vector2 position, float size = 200, bool marks = false)
     {
@@ -54,6 +56,7 @@ public sealed class ItemView : Component
         var root = frame.SceneObject;
         var view = root.AddComponent<ItemView>();
         view.border = frame;
+        view.marks = marks;
         var inset = size * 0.06f;
         view.back = root.AddPanel(name + " Back", Vector2.Zero, new Vector2(size - 2 * inset), theme.Color(ColorNames.PanelDark), size * 0.12f);
         view.back.RaycastTarget = false;
@@ -68,27 +71,62 @@ public sealed class ItemView : Component
             small, align: TextAlign.Left);
         view.level.OutlineWidth = 3;
         view.level.SceneObject.SetActive(false);
-        if (marks)
-        {
-            view.inUseCheck = Mark(root, name + " Worn", "art/icons/check.png", new Vector2(size * 0.36f, -size * 0.36f), size);
-            view.isBetterCheck = Mark(root, name + " Better", "art/icons/upgrade.png", new Vector2(size * 0.36f, size * 0.36f), size);
-            view.canUpgradeCheck = Mark(root, name + " Upgradable", "art/icons/star.png", new Vector2(-size * 0.36f, -size * 0.36f), size);
-            var cover = root.AddPanel(name + " Cover", Vector2.Zero, new Vector2(size), theme.Color(ColorNames.Shade), size * 0.16f);
-            cover.RaycastTarget = false;
-            view.canCombine = cover.SceneObject;
-            view.canCombine.SetActive(false);
-            view.combineHolding = Mark(root, name + " Held", "art/icons/combine.png", Vector2.Zero, size * 1.6f);
-        }
         root.AddComponent<Button>().OnClick.AddListener(view.OnClick);
         return view;
     }
 
-    static SceneObject Mark(SceneObject root, string name, string icon, Vector2 at, float size)
+    // The marks in their drawing order, after the frame's back, picture, amount and level.
+    enum MarkKind { Worn, Better, Upgradable, Cover, Held }
+    const int PlainParts = 4;
+
+    ref SceneObject? MarkField(MarkKind kind)
     {
-        var mark = RunUi.Icon(root, name, icon, at, new Vector2(size * 0.28f)).SceneObject;
-        mark.SetActive(false);
-        return mark;
+        switch (kind)
+        {
+            case MarkKind.Worn: return ref inUseCheck;
+            case MarkKind.Better: return ref isBetterCheck;
+            case MarkKind.Upgradable: return ref canUpgradeCheck;
+            case MarkKind.Cover: return ref canCombine;
+            default: return ref combineHolding;
+        }
     }
+
+    /// <summary>Shows or hides a mark; an inventory icon makes it the first time it shows, in its drawing place.</summary>
+    void ShowMark(MarkKind kind, bool on)
+    {
+        ref var mark = ref MarkField(kind);
+        if (mark is null)
+        {
+            if (!on || !marks) return;
+            mark = MakeMark(kind);
+            var before = PlainParts;
+            for (var k = MarkKind.Worn; k < kind; k++)
+                if (MarkField(k) is not null) before++;
+            mark.SiblingIndex = before;
+        }
+        mark.SetActive(on);
+    }
+
+    SceneObject MakeMark(MarkKind kind)
+    {
+        var root = SceneObject;
+        var name = root.Name;
+        var size = border.RectTransform.SizeDelta.X;
+        switch (kind)
+        {
+            case MarkKind.Worn: return Mark(root, name + " Worn", "art/icons/check.png", new Vector2(size * 0.36f, -size * 0.36f), size);
+            case MarkKind.Better: return Mark(root, name + " Better", "art/icons/upgrade.png", new Vector2(size * 0.36f, size * 0.36f), size);
+            case MarkKind.Upgradable: return Mark(root, name + " Upgradable", "art/icons/star.png", new Vector2(-size * 0.36f, -size * 0.36f), size);
+            case MarkKind.Cover:
+                var cover = root.AddPanel(name + " Cover", Vector2.Zero, new Vector2(size), Theme.Instance.Color(ColorNames.Shade), size * 0.16f);
+                cover.RaycastTarget = false;
+                return cover.SceneObject;
+            default: return Mark(root, name + " Held", "art/icons/combine.png", Vector2.Zero, size * 1.6f);
+        }
+    }
+
+    static SceneObject Mark(SceneObject root, string name, string icon, Vector2 at, float size) =>
+        RunUi.Icon(root, name, icon, at, new Vector2(size * 0.28f)).SceneObject;
 
     /// <summary>The full inventory cell.</summary>
     public void SetData(BaseItem? baseItem, int level, int amount, bool isEquipped, bool canCombine, bool recheckCombine,
@@ -102,12 +140,12 @@ public sealed class ItemView : Component
             this.level.Text = "Lv." + level.ToString(CultureInfo.InvariantCulture);
             this.level.SceneObject.SetActive(level >= 0);
         }
-        combineHolding?.SetActive(false);
-        inUseCheck?.SetActive(isEquipped);
+        ShowMark(MarkKind.Held, false);
+        ShowMark(MarkKind.Worn, isEquipped);
         var piece = baseItem as Equipment;
-        isBetterCheck?.SetActive(piece is not null && checkBetterEqm && Inventory.inventoryMode != InventoryMode.Combine && Inventory.IsBetterEqm(piece));
-        canUpgradeCheck?.SetActive(piece is not null && checkCanUpgrade && Inventory.CanUpgradeEqm(piece, null));
-        this.canCombine?.SetActive(canCombine);
+        ShowMark(MarkKind.Better, piece is not null && checkBetterEqm && Inventory.inventoryMode != InventoryMode.Combine && Inventory.IsBetterEqm(piece));
+        ShowMark(MarkKind.Upgradable, piece is not null && checkCanUpgrade && Inventory.CanUpgradeEqm(piece, null));
+        ShowMark(MarkKind.Cover, canCombine);
         SetView(baseItem, false);
         // After the frame, so a piece greyed by the recheck stays without its effect.
         if (recheckCombine) RecheckCombine(false);
@@ -137,11 +175,7 @@ public sealed class ItemView : Component
             this.level.Text = "Lv." + level.ToString(CultureInfo.InvariantCulture);
             this.level.SceneObject.SetActive(!forceGray && level >= 0);
         }
-        combineHolding?.SetActive(false);
-        inUseCheck?.SetActive(false);
-        isBetterCheck?.SetActive(false);
-        canUpgradeCheck?.SetActive(false);
-        canCombine?.SetActive(false);
+        HideMarks();
         if (forceGray) RecheckCombine(true);
         SetView(baseItem, forceGray);
     }
@@ -151,10 +185,8 @@ public sealed class ItemView : Component
     {
         var inventory = Inventory;
         var piece = _baseItem as Equipment;
-        combineHolding?.SetActive(false);
-        if (inventory.inventoryMode == InventoryMode.Combine && piece is not null && level is { SceneObject.ActiveSelf: true }
-            && inventory.IsInHolding(piece, out _))
-            combineHolding?.SetActive(true);
+        ShowMark(MarkKind.Held, inventory.inventoryMode == InventoryMode.Combine && piece is not null && level is { SceneObject.ActiveSelf: true }
+            && inventory.IsInHolding(piece, out _));
         if (forceGray)
         {
             SetView(_baseItem, true);
@@ -182,6 +214,29 @@ public sealed class ItemView : Component
         SetGray(reason != CantCombineReason.None);
     }
 
+    /// <summary>A recycled icon under a new name: its parts follow the name, and what others left on it (a highlight) goes.</summary>
+    public void Reuse(string name)
+    {
+        var old = SceneObject.Name;
+        SceneObject.Name = name;
+        var children = SceneObject.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (child == vfx) continue;
+            if (!IsPart(child)) SceneObject.Destroy(child);
+            else if (child.Name.StartsWith(old, StringComparison.Ordinal)) child.Name = name + child.Name[old.Length..];
+        }
+    }
+
+    bool IsPart(SceneObject child)
+    {
+        if (child == back?.SceneObject || child == avatar.SceneObject || child == quantity.SceneObject || child == level?.SceneObject) return true;
+        for (var kind = MarkKind.Worn; kind <= MarkKind.Held; kind++)
+            if (child == MarkField(kind)) return true;
+        return false;
+    }
+
     /// <summary>True when the very piece is the one shown.</summary>
     public bool IsNewItem(Equipment? newItem) => newItem is not null && ReferenceEquals(newItem, _baseItem);
 
@@ -205,7 +260,7 @@ public sealed class ItemView : Component
     void SetGray(bool value)
     {
         var gray = value && !(_baseItem is Equipment piece && Inventory.IsInHolding(piece, out _));
-        canCombine?.SetActive(gray);
+        ShowMark(MarkKind.Cover, gray);
         if (gray) DestroyVfx();
     }
 
@@ -220,11 +275,12 @@ public sealed class ItemView : Component
     void HidePlainMarks()
     {
         level?.SceneObject.SetActive(false);
-        combineHolding?.SetActive(false);
-        inUseCheck?.SetActive(false);
-        isBetterCheck?.SetActive(false);
-        canUpgradeCheck?.SetActive(false);
-        canCombine?.SetActive(false);
+        HideMarks();
+    }
+
+    void HideMarks()
+    {
+        for (var kind = MarkKind.Worn; kind <= MarkKind.Held; kind++) ShowMark(kind, false);
     }
 
     void SetView(BaseItem? item, bool forceGray)
@@ -233,7 +289,7 @@ public sealed class ItemView : Component
         DestroyVfx();
         if (forceGray)
         {
-            canCombine?.SetActive(false);
+            ShowMark(MarkKind.Cover, false);
             ItemFrames.Apply(border, ItemFrames.Gray);
             FollowFrame();
             return;

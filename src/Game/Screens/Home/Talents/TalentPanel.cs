@@ -19,7 +19,7 @@ namespace Game.Screens.Home.Talents;
 /// </summary>
 public sealed class TalentPanel : Component, IRecyclingListSource, IUITabContentDelegate
 {
-    public const int TalentTab = 4;
+    public const int TalentTab = HomeScene.TalentTab;
     public const float JumpTime = 1;
     public const string PanelName = "Talent Panel";
     public const string ListName = "Talent List";
@@ -38,11 +38,17 @@ public sealed class TalentPanel : Component, IRecyclingListSource, IUITabContent
     TalentServices _talentServices = null!;
     bool _isCollapse;
 
-    /// <summary>The tab page, filling its parent.</summary>
-    public static TalentPanel Build(SceneObject parent)
+    /// <summary>The tab page, filling its parent (or, without one, the parent the tab bar puts it under).</summary>
+    public static TalentPanel Build(SceneObject? parent)
     {
         var theme = Theme.Instance;
-        var root = parent.AddStretched(PanelName).SceneObject;
+        SceneObject root;
+        if (parent is not null) root = parent.AddStretched(PanelName).SceneObject;
+        else
+        {
+            root = new SceneObject(PanelName);
+            root.AddComponent<RectTransform>().Stretch();
+        }
         // It wakes once its parts are in place.
         root.SetActive(false);
         var panel = root.AddComponent<TalentPanel>();
@@ -60,7 +66,9 @@ public sealed class TalentPanel : Component, IRecyclingListSource, IUITabContent
         panel.btnStats = bar.AddGameButton(StatsButton, "Stats", new Vector2(-380, 0), size, ColorNames.ButtonSecondary, panel.OnStatPopUp);
         panel.btnCollapse = bar.AddGameButton(CollapseButton, "Collapse", new Vector2(380, 0), size, ColorNames.ButtonSecondary, panel.OnCollapse);
         var recent = new Vector2(140, 140);
-        panel.btnRecent = root.AddGameButton(RecentButton, "Next", new Vector2(420, -820), recent, ColorNames.ButtonPrimary, panel.JumpToCell, 40);
+        panel.btnRecent = root.AddGameButton(RecentButton, "Next", Vector2.Zero, recent, ColorNames.ButtonPrimary, panel.JumpToCell, 40);
+        // Kept above the panel's bottom edge, however tall the tab's area is.
+        panel.btnRecent.GetComponent<RectTransform>()!.Set(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(420, 140), recent);
         root.SetActive(true);
         return panel;
     }
@@ -96,8 +104,9 @@ public sealed class TalentPanel : Component, IRecyclingListSource, IUITabContent
         if (_talentServices?.checkPosition == checkPoint?.Transform) _talentServices!.checkPosition = null;
     }
 
-    // Stand-in until the home screen's tab bar lands: there is no current tab to compare, so the list stays put.
-    static bool OnOtherHomeTab() => false;
+    // When the bar shows this panel, the home screen's current tab is still the one the player came from; without a
+    // home screen there is no other tab, and the list stays put.
+    static bool OnOtherHomeTab() => HomeScene.Instance is { } home && home.curTab != TalentTab;
 
     static int Unlocked => UserInfo.Instance.activeTalents.Count;
 

@@ -29,6 +29,13 @@ public static class TalentTemplates
         templates.Register(ResPath.UnlockTalentFX, UnlockBurst);
     }
 
+    /// <summary>The talent tab as the home screen's tab bar loads it, with its pieces, so making one adds no path.</summary>
+    public static void RegisterTab(Templates templates)
+    {
+        Register();
+        templates.Register(GameSDK.UI.UITabBtn.TemplateFolder + TabViews.Talent, () => TalentPanel.Build(null).SceneObject);
+    }
+
     /// <summary>
     /// A copy of the template at that path under the parent at a local position, active; a path with no template
     /// gives the engine's placeholder (logged once).

@@ -73,7 +73,7 @@ sealed class InventoryTabFixture : IDisposable
     public List<ItemView> Icons()
     {
         Service.GetEquipmentTab(out _, out var scroller, out _, out _);
-        return [.. scroller!.ActiveCells.OrderBy(c => c.DataIndex).SelectMany(c => c.SceneObject.Children).Select(o => o.GetComponent<ItemView>()).OfType<ItemView>()];
+        return [.. scroller!.ActiveCells.OrderBy(c => c.DataIndex).SelectMany(c => c.SceneObject.Children).Where(o => o.ActiveSelf).Select(o => o.GetComponent<ItemView>()).OfType<ItemView>()];
     }
 
     /// <summary>The notice on screen, if any.</summary>

@@ -1,4 +1,5 @@
 using CMS;
+using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Inventory;
 using Game.Screens.Home.Inventory;
@@ -60,6 +61,32 @@ public sealed class InventoryTabTests : IDisposable
         Assert.Equal(3, f.Tab.GetNumberOfCells(f.Tab.scrolls[InventoryTab.AllPage]));
         Assert.True(f.Driver.IsShown("Item 0 to 4"));
         Assert.True(f.Driver.IsShown("Item 10 to 14"));
-        Assert.Single(f.Driver.Find("Item 10 to 14")!.Children);
+        Assert.Single(f.Driver.Find("Item 10 to 14")!.Children, c => c.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARowFilledAgainShowsOnlyItsNewPiecesUnderTheirNamesAndDropsWhatWasLeftOnAnIcon()
+    {
+        var helmets = DataManager.Instance.Equipments.Where(e => e.type == ItemType.Helmet).Take(6).ToList();
+        foreach (var helmet in helmets) InventoryTabFixture.Piece(helmet.Id);
+        f.Tab.Init();
+        f.Seconds(0.1f);
+        var first = f.Driver.Find(InventoryRowView.FirstEquipment)!;
+        var leftover = new Engine.Core.SceneObject("Leftover Highlight", first);
+        Assert.Equal(7, f.Icons().Count);
+
+        var user = InventoryTabFixture.User;
+        foreach (var piece in user.Inventory.Where(p => p.type == ItemType.Helmet).Take(4).ToList()) user.RemoveInventory(piece, 1);
+        f.Tab.ReloadUI();
+        f.Seconds(0.1f);
+
+        var icons = f.Icons();
+        var expected = InventoryTabFixture.Service.GetEqm(ItemType.None, OrderBy.Descending);
+        Assert.Equal(expected.Count, icons.Count);
+        Assert.Equal([InventoryRowView.FirstEquipment, .. expected.Skip(1).Select((p, i) => InventoryRowView.IconName(p.Id, i + 1))],
+            icons.Select(v => v.SceneObject.Name));
+        Assert.True(icons.Select((v, i) => v.IsNewItem(expected[i])).All(same => same));
+        Assert.True(leftover.IsDestroyed);
+        Assert.False(f.Driver.IsShown("Item 5 to 9"));
     }
 }

@@ -137,8 +137,8 @@ public sealed class ItemViewTests : IDisposable
         inventory.combineHoldingItem[1] = f.User.Inventory[1];
 
         Combine(held);
-        Assert.False(view.canCombine!.ActiveSelf);
-        Assert.True(view.combineHolding!.ActiveSelf);
+        Assert.False(view.canCombine is { ActiveSelf: true });
+        Assert.True(view.combineHolding is { ActiveSelf: true });
         view.OnClick();
         Assert.Null(inventory.combineHoldingItem[0]);
 
@@ -146,7 +146,7 @@ public sealed class ItemViewTests : IDisposable
         Combine(other);
         view.OnClick();
         f.Seconds(0.1f);
-        Assert.True(view.canCombine.ActiveSelf);
+        Assert.True(view.canCombine is { ActiveSelf: true });
         Assert.Equal(ItemView.FullSlotNotice, Notice());
     }
 
@@ -178,7 +178,7 @@ public sealed class ItemViewTests : IDisposable
 
         f.Seconds(0.1f);
 
-        Assert.True(view.canCombine!.ActiveSelf);
+        Assert.True(view.canCombine is { ActiveSelf: true });
         Assert.Null(view.vfx);
         Assert.Empty(told);
         Assert.Equal(notice, Notice());
@@ -189,7 +189,7 @@ public sealed class ItemViewTests : IDisposable
     {
         var piece = Piece(7, Rarity.Rare);
         Combine(piece);
-        Assert.False(view.isBetterCheck!.ActiveSelf);
+        Assert.False(view.isBetterCheck is { ActiveSelf: true });
 
         InventoryService.Instance.inventoryMode = InventoryMode.Equip;
         var told = new List<BaseItem?>();
@@ -197,8 +197,8 @@ public sealed class ItemViewTests : IDisposable
         view.callback = told.Add;
         view.OnClick();
 
-        Assert.True(view.isBetterCheck.ActiveSelf);
-        Assert.False(view.canCombine!.ActiveSelf);
+        Assert.True(view.isBetterCheck is { ActiveSelf: true });
+        Assert.False(view.canCombine is { ActiveSelf: true });
         Assert.Equal([piece], told);
     }
 
@@ -212,6 +212,6 @@ public sealed class ItemViewTests : IDisposable
 
         Assert.Equal(Theme.Instance.Color("rarity.Rare"), made.border.Color);
         Assert.Equal("Lv.3", made.level!.Text);
-        Assert.True(made.inUseCheck!.ActiveSelf);
+        Assert.True(made.inUseCheck is { ActiveSelf: true });
     }
 }
