@@ -60,7 +60,9 @@ public sealed class BlessingPopup : FlowPopup
         }
         popup.rerollBtn = RunPopupUi.Button(panel, RerollButton, "Reroll", new Vector2(0, -540), popup.OnRerollClick, ColorNames.ButtonSecondary,
             new Vector2(480, 140));
-        RunPopupUi.Caption(popup.rerollBtn).Text = "<sprite=1> Reroll";
+        var caption = RunPopupUi.Caption(popup.rerollBtn);
+        caption.Sprites = RunUi.PriceSprites();
+        caption.Text = "<sprite=1> Reroll";
         popup.rerollTurnText = RunPopupUi.Text(panel, RerollLabel, "", new Vector2(0, -660), theme.Fonts.Small);
         return root;
     }

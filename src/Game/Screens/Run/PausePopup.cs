@@ -204,8 +204,12 @@ public sealed class PausePopup : ScreenController
         UserInfo.Instance.LoseCount();
         AnalyticManager.Instance.LoseBattle(false);
         GameService.Instance.ResetGame();
-        if (!ScreenManager.IsSceneStacked(Constants.HomeScene)) ScreenManager.InsertUnderCurrentScreen(Constants.HomeScene);
-        ScreenManager.ReturnToPreviousScreen();
+        // The popup closes first: left open, it would stand over the home screen.
+        ScreenManager.CloseTop(() =>
+        {
+            if (!ScreenManager.IsSceneStacked(Constants.HomeScene)) ScreenManager.InsertUnderCurrentScreen(Constants.HomeScene);
+            ScreenManager.ReturnToPreviousScreen();
+        });
     }
 
     void OnStatsPopup() => OpenCharacterInfo(StatsScroll);

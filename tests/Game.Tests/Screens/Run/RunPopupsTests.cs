@@ -251,6 +251,7 @@ public sealed class RunPopupsTests : IDisposable
         Assert.Equal(1, f.User.loseCount.GetValueOrDefault(BattleFixture.MapId * 1000 + 2));
         Assert.Equal(1, f.User.curWave);
         Assert.Equal(Constants.HomeScene, ScreenManager.Instance!.CurrentScreen?.SceneName);
+        Assert.Null(f.TopPopup);
     }
 
     [Fact]
