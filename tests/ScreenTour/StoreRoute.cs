@@ -63,7 +63,7 @@ static class StoreRoute
 
         var page = UiBuilder.CanvasRoot("Store Tour", 50);
         page.AddBox("Store Tour Back", System.Numerics.Vector2.Zero, Engine.Rendering.Design.Size, ColorNames.Background);
-        var tab = Templates.Instance.Instantiate(StoreTemplates.TabContent, page);
+        var tab = Templates.Instance.Instantiate(StoreTemplates.TabContent, HomeScene.AddContentsArea(page, "Store Area"));
         var panel = tab.GetComponent<StorePanel>()!;
         tour.Seconds(0.5f);
         tour.Check(panel.offerGroup.SceneObject.ActiveSelf, "the offers show with Dark Forest open");

@@ -8,6 +8,7 @@ using Game.App.Widgets;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;
+using Game.Screens.Home;
 using Game.Screens.Home.Store;
 
 namespace VisualCheck;
@@ -37,7 +38,7 @@ static class StorePage
         new SceneObject("Screen Manager").AddComponent<ScreenManager>();
         var page = UiBuilder.CanvasRoot("Store Page");
         page.AddBox("Back", System.Numerics.Vector2.Zero, Engine.Rendering.Design.Size, ColorNames.Background);
-        var tab = Templates.Instance.Instantiate(StoreTemplates.TabContent, page);
+        var tab = Templates.Instance.Instantiate(StoreTemplates.TabContent, HomeScene.AddContentsArea(page, "Store Area"));
         var panel = tab.GetComponent<StorePanel>()!;
 
         var frame = 0;

@@ -75,7 +75,7 @@ internal static class Equipment
             foreach (var r in Enum.GetValues<Rarity>())
             {
                 var rec = set.Add(new Rec("Equipment", Ids.Piece(p, r), name, "Equipment", $"art/{art}.png",
-                    $"{cls} {KindWord(kind)}."));
+                    TierText(cls, kind, r, flavour)));
                 rec.FileName = $"{Weapons.RarityWords[(int)r]} {name}";
                 rec["type"] = kind;
                 rec["rarity"] = r;
@@ -94,6 +94,22 @@ internal static class Equipment
         }
         AuthorConfig(set);
     }
+
+    // What a rarity adds over the one below: the info popup lists these lines tier by tier (an empty one is left out).
+    private static string TierText(ItemClass cls, ItemType kind, Rarity r,
+        (Stat Stat, double Value, int Passive, EffectType Resist) flavour) => r switch
+    {
+        Rarity.Common => $"{cls} {KindWord(kind)}.",
+        Rarity.Magic => kind == ItemType.Boots ? $"+{(int)Rarity.Magic}{StatWord(Stat.Dodge)}." : "",
+        Rarity.Rare => $"+{flavour.Value}{StatWord(flavour.Stat)}.",
+        Rarity.Epic => $"Resists {flavour.Resist.ToString().ToLowerInvariant()}.",
+        _ => $"{Passives.Blessings.Single(b => b.Id == flavour.Passive).Name}: {Passives.Blessings.Single(b => b.Id == flavour.Passive).Text}",
+    };
+
+    // The unit and the stat's name as they follow an amount: "%" for percentages, then the name.
+    private static string StatWord(Stat stat) => StatTable.Rows.Single(row => row.Stat == stat) is var row
+        ? (row.Unit == UnitOfStat.Percent ? "% " : " ") + row.Name.ToLowerInvariant()
+        : "";
 
     private static string KindWord(ItemType kind) => kind switch
     {

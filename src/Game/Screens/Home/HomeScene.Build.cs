@@ -29,6 +29,12 @@ public sealed partial class HomeScene
 
     const float BarY = -860, BarHeight = 200, TopY = 880;
 
+    /// <summary>Where the tab pages sit: between the top bar and the tab bar.</summary>
+    public static readonly Vector2 ContentsCentre = new(0, 10), ContentsSize = new(Engine.Rendering.Design.Width, 1540);
+
+    /// <summary>A rectangle placed as the home screen's tab pages are, for tools that show one page alone.</summary>
+    public static SceneObject AddContentsArea(SceneObject parent, string name) => parent.AddRect(name, ContentsCentre, ContentsSize).SceneObject;
+
     public static string TabName(int index) => TabPrefix + Tabs[index].Caption;
 
     public static SceneObject Build()
@@ -38,7 +44,7 @@ public sealed partial class HomeScene
         home.canvas2 = root.GetComponent<Canvas>()!;
         root.AddBox("Home Background", Vector2.Zero, Engine.Rendering.Design.Size, ColorNames.Background);
 
-        var contents = root.AddRect("Home Contents", new Vector2(0, 10), new Vector2(Engine.Rendering.Design.Width, 1540)).SceneObject;
+        var contents = AddContentsArea(root, "Home Contents");
         var adventure = AdventureTab.Build(contents);
         home.btnOnlineReward = adventure.btnOnline;
         home.btnDailyLogin = adventure.dailyBtn.SceneObject;

@@ -19,7 +19,7 @@ public sealed class StorePanel : Component, IUITabContentDelegate
 {
     public const string PanelName = "StorePanel";
     public const string ListName = "Store List";
-    const float TopBar = 190, BottomBar = 230;
+    const float TopBar = 20, BottomBar = 20;
 
     public static StorePanel? Instance => ServiceRegistry.Find<StorePanel>();
 
