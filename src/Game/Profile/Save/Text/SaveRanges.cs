@@ -85,10 +85,11 @@ public static class SaveRanges
         {
             c.Seconds("storePackageData timeSave", package.timeSave);
             c.Count("storePackageData buyCount", package.buyCount);
-            c.Count("storePackageData availableOnDay", package.availableOnDay);
+            // -1 is a real value of both: an offer without a daily limit, a chest without pity draws.
+            c.CountOrNone("storePackageData availableOnDay", package.availableOnDay);
             c.Seconds("storePackageData refreshTimeBuyByAds", package.refreshTimeBuyByAds);
             c.Seconds("storePackageData refreshTime", package.refreshTime);
-            c.Count("storePackageData pityRate", package.pityRate);
+            c.CountOrNone("storePackageData pityRate", package.pityRate);
         }
 
         var store = d.dailyStoreData;
@@ -122,6 +123,7 @@ public static class SaveRanges
         }
 
         public void Count(string name, int value) => Range(name, value, 0, SaveCeilings.Amount);
+        public void CountOrNone(string name, int value) => Range(name, value, -1, SaveCeilings.Amount);
         public void Seconds(string name, double value) => Range(name, value, 0, SaveCeilings.Seconds);
         public void Entries(string name, int count) => Range(name + " entries", count, 0, SaveCeilings.Entries);
         public void Text(string name, string? value) => Range(name + " length", value?.Length ?? 0, 0, SaveCeilings.TextLength);

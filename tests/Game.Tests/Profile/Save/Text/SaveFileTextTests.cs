@@ -68,6 +68,8 @@ public sealed partial class SaveFileTextTests : IDisposable
             resources = new() { ["90002"] = SaveCeilings.Amount },
             waveHighest = new() { ["3001"] = SaveCeilings.Wave },
             areaRewardStatus = new() { ["3001004"] = 2 },
+            // An offer without a daily limit and a chest without pity draws keep -1.
+            storePackageData = new() { ["70001"] = new() { availableOnDay = -1, pityRate = -1 } },
         };
 
         Assert.Equal(SaveTextResult.Record, SaveFileText.Read(SaveFileText.Write(data), out _, out var error));

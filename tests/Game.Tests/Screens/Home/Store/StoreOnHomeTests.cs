@@ -95,6 +95,29 @@ public sealed class StoreOnHomeTests : IDisposable
     }
 
     [Fact]
+    public void AClaimedStarterBundleSurvivesARestart()
+    {
+        var profile = HomeFixture.Won(HomeFixture.Profile(), (HomeFixture.Meadow, 10, 1));
+        home.StartHome(profile);
+        while (ScreenManager.Instance!.TopPopup is not null)
+        {
+            ScreenManager.CloseTop();
+            home.Driver.Frames(30);
+        }
+        Assert.True(home.Driver.Tap(HomeScene.TabName(HomeScene.StoreTab)));
+        home.Driver.Frames(3);
+        var keys = UserInfo.Instance.GetResource(ID.RoyalKey);
+        Assert.True(StoreTabFixture.Tap(home.Driver, HomeScene.Instance!.storePanel!, "Starter Bundle Claim"));
+        home.Driver.Frames(30);
+        Assert.Equal(keys + 2, UserInfo.Instance.GetResource(ID.RoyalKey));
+
+        // The bundle has no daily limit (-1 offers a day): that state must save like any other.
+        Assert.DoesNotContain(home.Game.Log.Lines, l => l.Message.Contains("could not be verified", StringComparison.Ordinal));
+        home.Restart();
+        Assert.Equal(keys + 2, UserInfo.Instance.GetResource(ID.RoyalKey));
+    }
+
+    [Fact]
     public void APieceThePlayerCannotAffordIsNeitherGivenNorMarked()
     {
         StartWithStoreOpen(diamonds: 0);
