@@ -62,8 +62,10 @@ internal static class Effects
             (Stat.MoveSpeed, 60), (Stat.Dodge, 3));
         Mod(set, BattleFury, "Battle Fury", "Each kill adds damage for the wave.", TimeExist.Wave, 0, (Stat.Damage, 1), stackLimit: 10);
         Mod(set, Adrenaline, "Adrenaline", "Attack faster while hurt.", TimeExist.Wave, 0, (Stat.AtkSpeed, 50));
-        Mod(set, SteadyAim, "Steady Aim", "More critical chance while standing still.", TimeExist.Wave, 0, (Stat.Crit, 15));
-        Mod(set, WindRunner, "Wind Runner", "Faster while moving.", TimeExist.Wave, 0, (Stat.MoveSpeed, 40));
+        // Granted again every frame of the stance: a running timer is only restarted, so one copy is in force
+        // (a zero timer would list a further copy each frame), and it lapses a second after the stance ends.
+        Mod(set, SteadyAim, "Steady Aim", "More critical chance while standing still.", TimeExist.Interval, 1, (Stat.Crit, 15));
+        Mod(set, WindRunner, "Wind Runner", "Faster while moving.", TimeExist.Interval, 1, (Stat.MoveSpeed, 40));
         Mod(set, LuckyHeal, "Lucky Heal", "Critical hits heal.", TimeExist.Wave, 0, (Stat.HP, 2));
         Mod(set, VampireKiss, "Vampire Kiss", "Kills can heal.", TimeExist.Wave, 0, (Stat.HP, 5));
         Mod(set, Hoarder, "Hoarder", "Damage for every three items held.", TimeExist.Wave, 0, (Stat.Damage, 1));
