@@ -35,7 +35,7 @@ public sealed class RectTransform : Component
     public bool IsCanvasRoot => GetComponent<Canvas>() is { IsRoot: true };
 
     /// <summary>The parent's rectangle in the parent's own space.</summary>
-    UiRect ParentSpace => ParentRect?.Rect ?? CanvasSpace.Full;
+    internal UiRect ParentSpace => ParentRect?.Rect ?? CanvasSpace.Full;
 
     public Vector2 Size => IsCanvasRoot ? CanvasSpace.Full.Size : RectMath.Resolve(ParentSpace, anchorMin, anchorMax, pivot, AnchoredPosition, sizeDelta, out _);
 
@@ -161,6 +161,21 @@ public sealed class RectTransform : Component
     {
         Pull();
         Push();
+    }
+
+    /// <summary>
+    /// <see cref="Sync()"/> in the layout pass, which already has the parent's rectangle (walking up for it at every
+    /// level is what made the pass slow); returns this rectangle for the children.
+    /// </summary>
+    internal UiRect Sync(in UiRect parentSpace)
+    {
+        Pull();
+        if (IsCanvasRoot) return CanvasSpace.Full;
+        var size = RectMath.Resolve(parentSpace, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta, out var at);
+        Transform.LocalPosition = at;
+        written = at;
+        hasWritten = true;
+        return RectMath.LocalRect(size, pivot);
     }
 
     void Pull()

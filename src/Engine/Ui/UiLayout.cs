@@ -10,7 +10,7 @@ public static class UiLayout
     {
         var layers = ServiceRegistry.Get(static () => new Scratch()).Layers;
         Canvas.Layers(layers);
-        for (var i = 0; i < layers.Count; i++) Run(layers[i].SceneObject, true);
+        for (var i = 0; i < layers.Count; i++) Run(layers[i].SceneObject);
     }
 
     sealed class Scratch
@@ -19,17 +19,25 @@ public static class UiLayout
     }
 
     /// <summary>Lays out a rectangle and everything under it at once (after filling a list, say).</summary>
-    public static void Rebuild(RectTransform rect) => Run(rect.SceneObject, true);
+    public static void Rebuild(RectTransform rect) => Run(rect.SceneObject);
 
-    static void Run(SceneObject obj, bool isRoot)
+    static void Run(SceneObject root) =>
+        Run(root, true, root.GetComponent<RectTransform>()?.ParentSpace ?? CanvasSpace.Full);
+
+    // Each level hands its rectangle down, so no object looks up its parents for it.
+    static void Run(SceneObject obj, bool isRoot, UiRect parentSpace)
     {
         if (!obj.ActiveInHierarchy) return;
         if (!isRoot && obj.GetComponent<Canvas>() is { DrawsOnItsOwn: true }) return;
+        var rect = obj.GetComponent<RectTransform>();
+        var space = CanvasSpace.Full;
         try
         {
             if (obj.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter) fitter.Fit();
-            obj.GetComponent<RectTransform>()?.Sync();
+            if (rect is not null) space = rect.Sync(parentSpace);
             if (obj.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Apply();
+            // A group adds a rectangle where there was none.
+            if (rect is null && obj.GetComponent<RectTransform>() is { } added) space = added.Rect;
         }
         catch (Exception ex)
         {
@@ -37,6 +45,6 @@ public static class UiLayout
             Log.Once(LogLevel.Error, "ui-layout:" + obj.Name, $"layout of '{obj.Name}' failed: {ex}");
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Run(children[i], false);
+        for (var i = 0; i < children.Count; i++) Run(children[i], false, space);
     }
 }
