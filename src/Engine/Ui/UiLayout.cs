@@ -28,14 +28,31 @@ public static class UiLayout
     static void Run(SceneObject obj, bool isRoot, UiRect parentSpace)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (!isRoot && obj.GetComponent<Canvas>() is { DrawsOnItsOwn: true }) return;
-        var rect = obj.GetComponent<RectTransform>();
+        // One look through the components for the four the pass needs, each the first live one of its kind.
+        Canvas? canvas = null;
+        ContentSizeFitter? fitter = null;
+        RectTransform? rect = null;
+        LayoutGroup? group = null;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rect ??= r; break;
+                case Canvas v: canvas ??= v; break;
+                case ContentSizeFitter f: fitter ??= f; break;
+                case LayoutGroup g: group ??= g; break;
+            }
+        }
+        if (!isRoot && canvas is { DrawsOnItsOwn: true }) return;
         var space = CanvasSpace.Full;
         try
         {
-            if (obj.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter) fitter.Fit();
-            if (rect is not null) space = rect.Sync(parentSpace);
-            if (obj.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Apply();
+            if (fitter is { Enabled: true }) fitter.Fit();
+            if (rect is not null) space = rect.Sync(parentSpace, canvas is { IsRoot: true });
+            if (group is { Enabled: true }) group.Apply();
             // A group adds a rectangle where there was none.
             if (rect is null && obj.GetComponent<RectTransform>() is { } added) space = added.Rect;
         }
