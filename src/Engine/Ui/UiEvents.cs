@@ -161,7 +161,7 @@ public static class UiEvents
         var insideMask = mask is not { Enabled: true } || mask.ClipRect.Contains(point);
         if (insideMask)
         {
-            var children = obj.Children;
+            var children = obj.ChildList;
             for (var i = children.Count - 1; i >= 0; i--)
                 if (RaycastIn(children[i], point, false) is { } hit) return hit;
         }

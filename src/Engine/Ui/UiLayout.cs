@@ -61,7 +61,7 @@ public static class UiLayout
             // Logged once per object: the pass runs every frame.
             Log.Once(LogLevel.Error, "ui-layout:" + obj.Name, $"layout of '{obj.Name}' failed: {ex}");
         }
-        var children = obj.Children;
+        var children = obj.ChildList;
         for (var i = 0; i < children.Count; i++) Run(children[i], false, space);
     }
 }
