@@ -4,6 +4,7 @@ using System.Text;
 using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Rendering;
 using Game.App.Startup;
 using Game.App.Widgets;
@@ -57,6 +58,8 @@ public static class BattleFrameBench
     {
         var backend = new HeadlessBackend(1f / 60f);
         using var host = new GameHost(backend);
+        // The same hits, dodges and numbers every run, so two runs compare.
+        RandomSource.SeedShared(17);
         try
         {
             var scene = new BattleFrameScene(host);

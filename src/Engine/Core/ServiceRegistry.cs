@@ -43,7 +43,17 @@ public sealed class ServiceRegistry : IDisposable
     {
         var registry = current;
         if (Volatile.Read(ref Slot<T>.Owner) == registry.id) return Slot<T>.Value;
-        lock (gate) return registry.byType.TryGetValue(typeof(T), out var found) ? (T)found : null;
+        lock (gate)
+        {
+            var found = registry.byType.TryGetValue(typeof(T), out var value) ? (T)value : null;
+            // A miss is kept as well, so asking every frame for a service that is not there takes no lock.
+            if (!registry.disposed && ReferenceEquals(current, registry))
+            {
+                Slot<T>.Value = found;
+                Volatile.Write(ref Slot<T>.Owner, registry.id);
+            }
+            return found;
+        }
     }
 
     /// <summary>Registers <paramref name="value"/> as the service of its type (none: removes it).</summary>

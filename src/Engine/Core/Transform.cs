@@ -4,7 +4,8 @@ namespace Engine.Core;
 
 /// <summary>
 /// Placement of a scene object: local position, z rotation in degrees (counter-clockwise, world y up) and
-/// scale, composed with the parent's. World values are cached and refreshed when an ancestor moves.
+/// scale, composed with the parent's. World values are cached and refreshed when an ancestor moves; setting a value
+/// it already has leaves the cache alone.
 /// </summary>
 public sealed class Transform
 {
@@ -24,20 +25,35 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set
+        {
+            if (localRotation == value) return;
+            localRotation = value;
+            MarkDirty();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector2 Position
@@ -126,6 +142,7 @@ public sealed class Transform
 
     public void SetLocalPositionAndRotation(Vector2 position, float rotation)
     {
+        if (localPosition == position && localRotation == rotation) return;
         localPosition = position;
         localRotation = rotation;
         MarkDirty();

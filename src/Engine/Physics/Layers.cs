@@ -47,11 +47,10 @@ public static class Layers
     public static int NameToLayer(string? name)
     {
         if (string.IsNullOrEmpty(name)) return -1;
-        lock (gate)
-        {
-            for (var i = 0; i < Count; i++)
-                if (names[i] == name) return i;
-        }
+        // Read without the lock (every target search asks): a name is only ever added, each slot in one write.
+        var all = names;
+        for (var i = 0; i < Count; i++)
+            if (all[i] == name) return i;
         return -1;
     }
 

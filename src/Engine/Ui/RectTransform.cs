@@ -35,15 +35,18 @@ public sealed class RectTransform : Component
     public bool IsCanvasRoot => GetComponent<Canvas>() is { IsRoot: true };
 
     /// <summary>The parent's rectangle in the parent's own space.</summary>
-    UiRect ParentSpace => ParentRect?.Rect ?? CanvasSpace.Full;
+    internal UiRect ParentSpace => ParentRect?.Rect ?? CanvasSpace.Full;
 
-    public Vector2 Size => IsCanvasRoot ? CanvasSpace.Full.Size : RectMath.Resolve(ParentSpace, anchorMin, anchorMax, pivot, AnchoredPosition, sizeDelta, out _);
+    public Vector2 Size => IsCanvasRoot ? CanvasSpace.Full.Size : SizeInParent();
+
+    // The size does not depend on the anchored position, so the transform need not be read back for it.
+    Vector2 SizeInParent() => RectMath.Resolve(ParentSpace, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta, out _);
 
     public float Width => Size.X;
     public float Height => Size.Y;
 
     /// <summary>The rectangle in its own space (around the pivot).</summary>
-    public UiRect Rect => IsCanvasRoot ? CanvasSpace.Full : RectMath.LocalRect(Size, pivot);
+    public UiRect Rect => IsCanvasRoot ? CanvasSpace.Full : RectMath.LocalRect(SizeInParent(), pivot);
 
     /// <summary>Where the pivot sits in the parent's space.</summary>
     public Vector2 PivotInParent
@@ -163,18 +166,26 @@ public sealed class RectTransform : Component
         Push();
     }
 
-    /// <summary>The same, against the parent's rectangle that a pass walking down the tree already holds.</summary>
-    internal void Sync(UiRect parentSpace)
-    {
-        Pull();
-        if (!IsCanvasRoot) Place(parentSpace);
-    }
-
     /// <summary>The size, and the pivot's place, in a parent rectangle the caller already holds.</summary>
     internal Vector2 ResolveIn(UiRect parentSpace, out Vector2 pivotInParent)
     {
         Pull();
         return RectMath.Resolve(parentSpace, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta, out pivotInParent);
+    }
+
+    /// <summary>
+    /// <see cref="Sync()"/> in the layout pass, which already has the parent's rectangle (walking up for it at every
+    /// level is what made the pass slow) and this object's canvas; returns this rectangle for the children.
+    /// </summary>
+    internal UiRect Sync(in UiRect parentSpace, bool isCanvasRoot)
+    {
+        Pull();
+        if (isCanvasRoot) return CanvasSpace.Full;
+        var size = RectMath.Resolve(parentSpace, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta, out var at);
+        Transform.LocalPosition = at;
+        written = at;
+        hasWritten = true;
+        return RectMath.LocalRect(size, pivot);
     }
 
     void Pull()

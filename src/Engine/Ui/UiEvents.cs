@@ -138,17 +138,34 @@ public static class UiEvents
     static Graphic? RaycastIn(SceneObject obj, Vector2 point, bool isLayerRoot)
     {
         if (!obj.ActiveInHierarchy) return null;
-        if (!isLayerRoot && obj.GetComponent<Canvas>() is { DrawsOnItsOwn: true }) return null;
-        if (obj.GetComponent<CanvasGroup>() is { Enabled: true, BlocksRaycasts: false }) return null;
-        var mask = obj.GetComponent<RectMask>();
+        // One look through the components for the four a raycast asks about, each the first live one of its kind.
+        Canvas? canvas = null;
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        Graphic? graphic = null;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Graphic g: graphic ??= g; break;
+                case Canvas v: canvas ??= v; break;
+                case CanvasGroup cg: group ??= cg; break;
+                case RectMask m: mask ??= m; break;
+            }
+        }
+        if (!isLayerRoot && canvas is { DrawsOnItsOwn: true }) return null;
+        if (group is { Enabled: true, BlocksRaycasts: false }) return null;
         var insideMask = mask is not { Enabled: true } || mask.ClipRect.Contains(point);
         if (insideMask)
         {
-            var children = obj.Children;
+            var children = obj.ChildList;
             for (var i = children.Count - 1; i >= 0; i--)
                 if (RaycastIn(children[i], point, false) is { } hit) return hit;
         }
-        if (obj.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true } g && insideMask && g.Hits(point)) return g;
+        if (graphic is { Enabled: true, RaycastTarget: true } && insideMask && graphic.Hits(point)) return graphic;
         return null;
     }
 

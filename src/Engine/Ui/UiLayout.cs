@@ -10,7 +10,7 @@ public static class UiLayout
     {
         var layers = ServiceRegistry.Get(static () => new Scratch()).Layers;
         Canvas.Layers(layers);
-        for (var i = 0; i < layers.Count; i++) Run(layers[i].SceneObject, null);
+        for (var i = 0; i < layers.Count; i++) Run(layers[i].SceneObject);
     }
 
     sealed class Scratch
@@ -19,31 +19,49 @@ public static class UiLayout
     }
 
     /// <summary>Lays out a rectangle and everything under it at once (after filling a list, say).</summary>
-    public static void Rebuild(RectTransform rect) => Run(rect.SceneObject, null);
+    public static void Rebuild(RectTransform rect) => Run(rect.SceneObject);
 
-    // The parent's rectangle is handed down: each rectangle asking for its own would climb to the canvas again.
-    static void Run(SceneObject obj, UiRect? parentSpace)
+    static void Run(SceneObject root) =>
+        Run(root, true, root.GetComponent<RectTransform>()?.ParentSpace ?? CanvasSpace.Full);
+
+    // Each level hands its rectangle down, so no object looks up its parents for it.
+    static void Run(SceneObject obj, bool isRoot, UiRect parentSpace)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (parentSpace is not null && obj.GetComponent<Canvas>() is { DrawsOnItsOwn: true }) return;
-        var rect = obj.GetComponent<RectTransform>();
+        // One look through the components for the four the pass needs, each the first live one of its kind.
+        Canvas? canvas = null;
+        ContentSizeFitter? fitter = null;
+        RectTransform? rect = null;
+        LayoutGroup? group = null;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r: rect ??= r; break;
+                case Canvas v: canvas ??= v; break;
+                case ContentSizeFitter f: fitter ??= f; break;
+                case LayoutGroup g: group ??= g; break;
+            }
+        }
+        if (!isRoot && canvas is { DrawsOnItsOwn: true }) return;
+        var space = CanvasSpace.Full;
         try
         {
-            if (obj.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter) fitter.Fit();
-            if (parentSpace is { } space) rect?.Sync(space);
-            else rect?.Sync();
-            if (obj.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Apply();
+            if (fitter is { Enabled: true }) fitter.Fit();
+            if (rect is not null) space = rect.Sync(parentSpace, canvas is { IsRoot: true });
+            if (group is { Enabled: true }) group.Apply();
+            // A group adds a rectangle where there was none.
+            if (rect is null && obj.GetComponent<RectTransform>() is { } added) space = added.Rect;
         }
         catch (Exception ex)
         {
             // Logged once per object: the pass runs every frame.
             Log.Once(LogLevel.Error, "ui-layout:" + obj.Name, $"layout of '{obj.Name}' failed: {ex}");
         }
-        var children = obj.Children;
-        if (children.Count == 0) return;
-        var own = rect is null ? CanvasSpace.Full
-            : parentSpace is { } outer && !rect.IsCanvasRoot ? RectMath.LocalRect(rect.ResolveIn(outer, out _), rect.Pivot)
-            : rect.Rect;
-        for (var i = 0; i < children.Count; i++) Run(children[i], own);
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) Run(children[i], false, space);
     }
 }

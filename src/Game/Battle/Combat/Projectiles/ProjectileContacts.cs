@@ -26,6 +26,11 @@ public sealed class ProjectileContacts(Contexts contexts)
         return found;
     }
 
+    /// <summary>
+    /// True while a time-paced projectile waits out its pace: no contact can do anything then, so it need not look.
+    /// </summary>
+    public static bool Pacing(GameEntity e, Projectile record) => record.triggerByTime && e.projectile.triggerCooldown >= 0;
+
     static GameEntity? EntityOf(Transform? t) => t?.SceneObject.GetComponent<ViewItem>()?.Entity;
 
     static bool Same(Transform? a, Transform? b) =>

@@ -61,8 +61,10 @@ public sealed class ProjectileDirection(Contexts contexts) : ProjectileSystem(co
         }
     }
 
-    protected override void CheckTrigger(GameEntity e, Transform view, Projectile record) =>
-        contacts.Single(e, record, contacts.Scan(e, view, record, null), unlinkedOwnTargetClears: true);
+    protected override void CheckTrigger(GameEntity e, Transform view, Projectile record)
+    {
+        if (!ProjectileContacts.Pacing(e, record)) contacts.Single(e, record, contacts.Scan(e, view, record, null), unlinkedOwnTargetClears: true);
+    }
 
     static bool OutOfRange(GameEntity e, Vector3 p, float range) => Vector3.Distance(p, e.projectile.spawnPosition) > range;
 

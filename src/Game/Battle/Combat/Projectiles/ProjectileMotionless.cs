@@ -21,6 +21,7 @@ public sealed class ProjectileMotionless(Contexts contexts) : ProjectileSystem(c
             DestroyProjectile(e, true);
             return;
         }
+        if (ProjectileContacts.Pacing(e, record)) return;
         var scanned = contacts.Scan(e, view, record, e.projectile.owner);
         if (scanned.Count == 0) contacts.OnTrigger(null, e, true);
         else if (record.triggerType == ProjectileTriggerType.Everything) contacts.Everything(e, record, scanned);

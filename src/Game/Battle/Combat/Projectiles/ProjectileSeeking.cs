@@ -40,6 +40,7 @@ public sealed class ProjectileSeeking(Contexts contexts) : ProjectileSystem(cont
             if (Vector3.Distance(e.position.Value, e.projectile.lastTargetPos) < 0.1f) DestroyProjectile(e, true);
             return;
         }
+        if (ProjectileContacts.Pacing(e, record)) return;
         contacts.Single(e, record, contacts.Scan(e, view, record, null), unlinkedOwnTargetClears: false);
     }
 }

@@ -23,7 +23,8 @@ public sealed class TargetSearch
     readonly List<string> layers = new();
     readonly List<Collider2D> colliders = new();
     readonly List<Transform> working = new();
-    readonly List<(Transform Target, float Key)> keyed = new();
+    readonly List<(Transform Target, float Key, int Order)> keyed = new();
+    readonly HashSet<Transform> seen = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The layer names to search, in the order friendly, neutral, opponent, each at most once.</summary>
     public static void GetTargetTypeLayer(TargetType targetType, EqmOwner ownerType, List<string> into)
@@ -95,27 +96,46 @@ public sealed class TargetSearch
         }
     }
 
+    // A stable sort (equal keys keep the scan's order; a repeat is dropped) in n log n: a wide search may sort the crowd.
     void ByKey(List<Transform> list, Transform? detector, bool health, bool ascending)
     {
         keyed.Clear();
+        seen.Clear();
+        var unordered = false;
         foreach (var t in list)
         {
-            if (Contains(t)) continue;
+            if (!seen.Add(t)) continue;
             var key = health ? HealthOf(t) : detector is null ? 0 : Vector2.Distance(detector.Position, t.Position);
-            // Insertion keeps equal keys in scan order.
-            var at = keyed.Count;
-            while (at > 0 && (ascending ? keyed[at - 1].Key > key : keyed[at - 1].Key < key)) at--;
-            keyed.Insert(at, (t, key));
+            unordered |= float.IsNaN(key);
+            keyed.Add((t, key, keyed.Count));
         }
+        seen.Clear();
+        if (unordered) InsertInOrder(ascending);
+        else keyed.Sort(ascending ? ByKeyAscending : ByKeyDescending);
         list.Clear();
-        foreach (var (t, _) in keyed) list.Add(t);
+        foreach (var (t, _, _) in keyed) list.Add(t);
     }
 
-    bool Contains(Transform t)
+    static readonly Comparison<(Transform Target, float Key, int Order)> ByKeyAscending =
+        static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Order.CompareTo(b.Order);
+
+    static readonly Comparison<(Transform Target, float Key, int Order)> ByKeyDescending =
+        static (a, b) => a.Key != b.Key ? b.Key.CompareTo(a.Key) : a.Order.CompareTo(b.Order);
+
+    // A key that is not a number has no place in an order: each goes in behind the last key it is not past, as it always did.
+    void InsertInOrder(bool ascending)
     {
-        foreach (var (each, _) in keyed)
-            if (ReferenceEquals(each, t)) return true;
-        return false;
+        for (var i = 1; i < keyed.Count; i++)
+        {
+            var moving = keyed[i];
+            var at = i;
+            while (at > 0 && (ascending ? keyed[at - 1].Key > moving.Key : keyed[at - 1].Key < moving.Key))
+            {
+                keyed[at] = keyed[at - 1];
+                at--;
+            }
+            keyed[at] = moving;
+        }
     }
 
     static float HealthOf(Transform t) =>

@@ -112,7 +112,7 @@ public sealed class HudManager : Component
         entry.offsetX = RandomSource.Shared.Range(-40, 40);
         Stagger(entry, now);
         Place(entry);
-        Animate(entry, now);
+        Animate(entry, -1, now);
     }
 
     /// <summary>"+n" for a gain, n for a loss, the number rounded half to even.</summary>
@@ -178,7 +178,10 @@ public sealed class HudManager : Component
         return entry;
     }
 
-    public void Delete(HudEntry entry)
+    public void Delete(HudEntry entry) => Delete(entry, mList.IndexOf(entry));
+
+    // The frame's walk knows where the entry is: looking it up among hundreds for each ended label is what cost.
+    void Delete(HudEntry entry, int at)
     {
         entry.target = null;
         entry.cachedPos = Vector2.Zero;
@@ -186,7 +189,7 @@ public sealed class HudManager : Component
         // A spare stays active but unseen: switching objects on and off is what would allocate.
         entry.label.Alpha = 0;
         entry.cachedTransform.Transform.LocalScale = new Vector2(0.001f);
-        mList.Remove(entry);
+        if (at >= 0) mList.RemoveAt(at);
         mUnused.Add(entry);
         if (activeList.TryGetValue(entry.eId, out var live)) activeList[entry.eId] = live - 1;
     }
@@ -203,7 +206,7 @@ public sealed class HudManager : Component
     {
         var now = Now;
         for (var i = mList.Count - 1; i >= 0; i--)
-            if (i < mList.Count) Animate(mList[i], now);
+            if (i < mList.Count) Animate(mList[i], i, now);
         foreach (var entry in mList) Place(entry);
     }
 
@@ -217,7 +220,7 @@ public sealed class HudManager : Component
     }
 
     // Pop to twice the size and settle while rising 70 over half the duration, then shrink to half and fade out.
-    void Animate(HudEntry entry, float now)
+    void Animate(HudEntry entry, int at, float now)
     {
         var age = now - entry.time;
         var half = entry.duration / 2;
@@ -237,7 +240,7 @@ public sealed class HudManager : Component
             var t = Math.Clamp((age - half) / half, 0, 1);
             if (t >= 1)
             {
-                Delete(entry);
+                Delete(entry, at >= 0 ? at : mList.IndexOf(entry));
                 return;
             }
             scale = Lerp(Settle(half, half), 0.5f, Out(t));
