@@ -87,4 +87,25 @@ public sealed class ContentCoverageTests : IDisposable
         var dropped = db.Enemy.SelectMany(e => e.itemDrop).Select(d => d.dropItem!.type);
         Covers(dropped);
     }
+
+    [Fact]
+    public void EveryGearPackDrawHasAPieceOfTheDrawnKindInTheDrawnClassAndRarity()
+    {
+        var packs = db.data.Values.OfType<PackSetItem>().Where(p => p.typeWeight is { Count: > 0 }).ToList();
+        Assert.NotEmpty(packs);
+        var missing = new List<string>();
+        foreach (var pack in packs)
+            foreach (var (rarity, rarityWeight) in pack.rarityWeight!)
+                foreach (var (cls, classWeight) in pack.classWeight!)
+                    foreach (var (kind, kindWeight) in pack.typeWeight!)
+                    {
+                        if (!(rarityWeight > 0 && classWeight > 0 && kindWeight > 0)) continue;
+                        // Melee and ranged weapons answer one draw, as the pack opening counts them.
+                        bool Fits(Equipment e) => kind is ItemType.WeaponMelee or ItemType.WeaponRanged
+                            ? e.type is ItemType.WeaponMelee or ItemType.WeaponRanged : e.type == kind;
+                        if (!db.Equipments.Any(e => e.rarity == rarity && e.itemClass == cls && Fits(e)))
+                            missing.Add($"{pack.Name}: {rarity} {cls} {kind}");
+                    }
+        Assert.Empty(missing);
+    }
 }

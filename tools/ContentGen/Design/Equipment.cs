@@ -30,6 +30,21 @@ internal static class Equipment
         ("Assassin Sneakers", ItemType.Boots, ItemClass.Assassin, "equipment/sneaker", null),
         ("Druid Sandals", ItemType.Boots, ItemClass.Druid, "equipment/sandal", null),
         ("Roller Skates", ItemType.Boots, ItemClass.Berserker, "equipment/roller_skate", null),
+        // Appended so the earlier pieces keep their ids: with these every class wears a piece of each kind, so a
+        // gear pack's drawn kind always has a piece in the drawn class.
+        ("Shadow Boomerang", ItemType.WeaponRanged, ItemClass.Assassin, "weapons/boomerang", "Boomerang"),
+        ("Assassin Mask", ItemType.Helmet, ItemClass.Assassin, "equipment/mask", null),
+        ("Berserker Singlet", ItemType.Chest, ItemClass.Berserker, "equipment/singlet", null),
+        ("Frost Skates", ItemType.Boots, ItemClass.Cryomancer, "equipment/ice_skate", null),
+        ("Scholar Cap", ItemType.Helmet, ItemClass.Cryomancer, "equipment/scholar_cap", null),
+        ("Druid Sun Hat", ItemType.Helmet, ItemClass.Druid, "equipment/sun_hat", null),
+        ("Gunner Shoes", ItemType.Boots, ItemClass.Gunner, "equipment/shoe", null),
+        ("Knight Plate", ItemType.Chest, ItemClass.Knight, "items/shield", null),
+        ("Ember Robe", ItemType.Chest, ItemClass.Pyromancer, "equipment/dress", null),
+        ("Ember Slippers", ItemType.Boots, ItemClass.Pyromancer, "equipment/ballet_shoes", null),
+        ("Ranger Jerkin", ItemType.Chest, ItemClass.Ranger, "equipment/blouse", null),
+        ("Samurai Tabi", ItemType.Boots, ItemClass.Samurai, "equipment/socks", null),
+        ("Oni Mask", ItemType.Helmet, ItemClass.Samurai, "equipment/oni_mask", null),
     ];
 
     public static readonly ItemType[] Kinds = [ItemType.WeaponMelee, ItemType.WeaponRanged, ItemType.Helmet, ItemType.Boots, ItemType.Chest];
