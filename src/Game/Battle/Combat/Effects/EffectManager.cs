@@ -27,6 +27,8 @@ public sealed class EffectManager
     public Color passiveColor = Color.FromBytes(250, 130, 230);
 
     readonly HashSet<Type> unknownKinds = new();
+    readonly Dictionary<Type, Stack<Effect>> spareCopies = new();
+    readonly Stack<List<float>> spareStacks = new();
 
     public void AddEffect(IReadOnlyList<Effect?>? effects, GameEntity? target, GameEntity? owner, bool canExplode, Weapon? weapon)
     {
@@ -82,15 +84,18 @@ public sealed class EffectManager
         if (TimeManager.Instance.HasCooldown(target, CD.ResistBurn)) return false;
         if (target.hasBurnEffect && target.burnEffect is { data: { } running } burning)
         {
-            var stack = burning.stack ??= new List<float>();
+            var stack = burning.stack ??= NewStack();
             if (stack.Count >= data.stackLimit) return false;
-            var copy = ConfigAssetExtension.Clone(data);
-            copy.duration = MathF.Max(running.duration, copy.duration);
-            stack.Add(running.damage);
+            var (duration, damage) = (running.duration, running.damage);
+            var copy = Renew(data, running);
+            copy.duration = MathF.Max(duration, copy.duration);
+            stack.Add(damage);
             target.ReplaceBurnEffect(weapon, owner, copy, burning.visual, data.coolDown, stack);
             return true;
         }
-        target.ReplaceBurnEffect(weapon, owner, ConfigAssetExtension.Clone(data), null, data.coolDown, new List<float> { data.damage });
+        var first = NewStack();
+        first.Add(data.damage);
+        target.ReplaceBurnEffect(weapon, owner, CopyOf(data), null, data.coolDown, first);
         return true;
     }
 
@@ -99,7 +104,7 @@ public sealed class EffectManager
     public bool AddKnockBack(GameEntity target, KnockBackEffect data, Vector3 direction)
     {
         if (TimeManager.Instance.HasCooldown(target, CD.ResistKnockBack) || target.hasKnockBack) return false;
-        var copy = ConfigAssetExtension.Clone(data);
+        var copy = CopyOf(data);
         target.AddKnockBack(copy, null, copy.duration, new Vector3(direction.X, direction.Y, 0));
         return true;
     }
@@ -144,14 +149,15 @@ public sealed class EffectManager
         if (TimeManager.Instance.HasCooldown(target, CD.ResistSlow)) return false;
         if (!target.hasSlowEffect || target.slowEffect.data is not SlowEffect running)
         {
-            target.ReplaceSlowEffect(ConfigAssetExtension.Clone(data), null, 1, 0);
+            target.ReplaceSlowEffect(CopyOf(data), null, 1, 0);
             return true;
         }
         var slow = target.slowEffect;
         if (slow.stack >= Math.Max(data.stackLimit, running.stackLimit)) return false;
-        var copy = ConfigAssetExtension.Clone(data);
-        copy.duration += running.duration;
-        copy.percent = MathF.Max(copy.percent, running.percent);
+        var (duration, percent) = (running.duration, running.percent);
+        var copy = Renew(data, running);
+        copy.duration += duration;
+        copy.percent = MathF.Max(copy.percent, percent);
         target.ReplaceSlowEffect(copy, slow.visual, slow.stack + 1, slow.value);
         return true;
     }
@@ -159,20 +165,57 @@ public sealed class EffectManager
     public bool AddStun(GameEntity target, StunEffect data)
     {
         if (TimeManager.Instance.HasCooldown(target, CD.ResistStun)) return false;
-        var copy = ConfigAssetExtension.Clone(data);
         if (!target.hasStunEffect || target.stunEffect.data is not { } running)
         {
-            target.ReplaceStunEffect(copy, 1, null);
+            target.ReplaceStunEffect(CopyOf(data), 1, null);
             return true;
         }
         var stack = target.stunEffect.stack;
+        var duration = running.duration;
+        var copy = Renew(data, running);
         if (stack < data.stackLimit)
         {
-            copy.duration += running.duration;
+            copy.duration += duration;
             stack++;
         }
         target.ReplaceStunEffect(copy, stack, target.stunEffect.visual);
         return true;
+    }
+
+    /// <summary>A private copy of the effect: an ended copy of its kind written over, else a clone.</summary>
+    T CopyOf<T>(T data) where T : Effect, new()
+    {
+        if (!spareCopies.TryGetValue(data.GetType(), out var spares) || spares.Count == 0) return ConfigAssetExtension.Clone(data);
+        var copy = (T)spares.Pop();
+        ConfigAssetExtension.CopyInto(data, copy);
+        return copy;
+    }
+
+    /// <summary>The running copy made a copy of <paramref name="data"/> again, or a fresh copy when the running one is of another kind.</summary>
+    T Renew<T>(T data, Effect running) where T : Effect, new()
+    {
+        if (running is T same && running.GetType() == data.GetType())
+        {
+            ConfigAssetExtension.CopyInto(data, same);
+            return same;
+        }
+        Release(running);
+        return CopyOf(data);
+    }
+
+    List<float> NewStack() => spareStacks.Count > 0 ? spareStacks.Pop() : new List<float>();
+
+    /// <summary>Takes back the copy (and burn stack) of an effect whose component is being removed, for the next effect of its kind.</summary>
+    public void Release(Effect? copy, List<float>? stack = null)
+    {
+        if (copy is not null)
+        {
+            if (!spareCopies.TryGetValue(copy.GetType(), out var spares)) spareCopies[copy.GetType()] = spares = new Stack<Effect>();
+            spares.Push(copy);
+        }
+        if (stack is null) return;
+        stack.Clear();
+        spareStacks.Push(stack);
     }
 
     public bool AddExplode(GameEntity owner, GameEntity target, AoeEffect data, Weapon? weapon)
