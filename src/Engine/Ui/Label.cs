@@ -74,14 +74,12 @@ public sealed class Label : Graphic
 
     Func<TextRun, MeasureText?>? measureOf;
 
-    // A run naming a registered font measures in it; others use the label's own.
-    MeasureText? MeasureOf(TextRun run)
-    {
-        if (!UiFonts.TryFont(run.Font, out var named, out var namedBold)) return null;
-        var regular = Font;
-        var bold = Bold;
-        return (s, size, b) => UiPainter.Measure(named ?? regular, s, size, b || bold || namedBold);
-    }
+    // A run naming a registered font measures in it; others use the label's own. The closure is made apart, so a
+    // run without a font of its own allocates nothing.
+    MeasureText? MeasureOf(TextRun run) =>
+        UiFonts.TryFont(run.Font, out var named, out var namedBold) ? MeasureIn(named ?? Font, Bold || namedBold) : null;
+
+    static MeasureText MeasureIn(Font? font, bool bold) => (s, size, b) => UiPainter.Measure(font, s, size, b || bold);
 
     TextLayout Layout(float width)
     {
