@@ -10,7 +10,9 @@ internal sealed class CooldownTable
 {
     readonly Dictionary<int, Dictionary<string, CDInfo>> cdTimes = new();
     readonly List<(int id, string key, CDInfo info)> stepSnapshot = new();
-    readonly Stack<CDInfo> spareInfos = new();
+    const int SpareBatch = 32;
+
+    readonly Stack<CDInfo> spareInfos = new(8 * SpareBatch);
     readonly Stack<Dictionary<string, CDInfo>> spareTables = new();
     // An entry that ends during a step may still stand in the step's snapshot: it is reused only after the step.
     readonly List<CDInfo> endedInStep = new();
@@ -26,14 +28,12 @@ internal sealed class CooldownTable
             cdTimes[entityId] = entries;
         }
         if (entries.TryGetValue(key, out var replaced)) Ended(replaced);
-        CDInfo info;
-        if (spareInfos.Count > 0)
-        {
-            info = spareInfos.Pop();
-            info.duration = newTime;
-            info.callback = callback;
-        }
-        else info = new CDInfo(newTime, callback);
+        // Spares are made a batch at a time, so a battle that needs more of them allocates seldom, not once per cooldown.
+        if (spareInfos.Count == 0)
+            for (var i = 0; i < SpareBatch; i++) spareInfos.Push(new CDInfo(0, null));
+        var info = spareInfos.Pop();
+        info.duration = newTime;
+        info.callback = callback;
         entries[key] = info;
     }
 

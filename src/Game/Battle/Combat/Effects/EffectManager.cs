@@ -27,8 +27,12 @@ public sealed class EffectManager
     public Color passiveColor = Color.FromBytes(250, 130, 230);
 
     readonly HashSet<Type> unknownKinds = new();
+    const int SpareBatch = 8;
+    // Room for a spare of each effect a full wave of enemies may carry, so the spare lists themselves do not grow mid-fight.
+    const int SpareRoom = 256;
+
     readonly Dictionary<Type, Stack<Effect>> spareCopies = new();
-    readonly Stack<List<float>> spareStacks = new();
+    readonly Stack<List<float>> spareStacks = new(SpareRoom);
 
     public void AddEffect(IReadOnlyList<Effect?>? effects, GameEntity? target, GameEntity? owner, bool canExplode, Weapon? weapon)
     {
@@ -185,7 +189,10 @@ public sealed class EffectManager
     /// <summary>A private copy of the effect: an ended copy of its kind written over, else a clone.</summary>
     T CopyOf<T>(T data) where T : Effect, new()
     {
-        if (!spareCopies.TryGetValue(data.GetType(), out var spares) || spares.Count == 0) return ConfigAssetExtension.Clone(data);
+        if (!spareCopies.TryGetValue(data.GetType(), out var spares)) spareCopies[data.GetType()] = spares = new Stack<Effect>(SpareRoom);
+        // Made a few at a time, so that more effects at once than ever before allocate seldom.
+        if (spares.Count == 0)
+            for (var i = 0; i < SpareBatch; i++) spares.Push(ConfigAssetExtension.Clone(data));
         var copy = (T)spares.Pop();
         ConfigAssetExtension.CopyInto(data, copy);
         return copy;
@@ -203,14 +210,19 @@ public sealed class EffectManager
         return CopyOf(data);
     }
 
-    List<float> NewStack() => spareStacks.Count > 0 ? spareStacks.Pop() : new List<float>();
+    List<float> NewStack()
+    {
+        if (spareStacks.Count == 0)
+            for (var i = 0; i < SpareBatch; i++) spareStacks.Push(new List<float>());
+        return spareStacks.Pop();
+    }
 
     /// <summary>Takes back the copy (and burn stack) of an effect whose component is being removed, for the next effect of its kind.</summary>
     public void Release(Effect? copy, List<float>? stack = null)
     {
         if (copy is not null)
         {
-            if (!spareCopies.TryGetValue(copy.GetType(), out var spares)) spareCopies[copy.GetType()] = spares = new Stack<Effect>();
+            if (!spareCopies.TryGetValue(copy.GetType(), out var spares)) spareCopies[copy.GetType()] = spares = new Stack<Effect>(SpareRoom);
             spares.Push(copy);
         }
         if (stack is null) return;
