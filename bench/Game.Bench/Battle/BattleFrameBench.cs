@@ -23,7 +23,6 @@ namespace Game.Bench.Battle;
 /// </summary>
 public static class BattleFrameBench
 {
-    const int WarmUp = 300;
     const int Measured = 600;
     const int DrawFrames = 200;
 
@@ -52,7 +51,7 @@ public static class BattleFrameBench
         return GameService.Instance.GameState == GameState.Playing;
     }
 
-    /// <summary>Mean ms a frame, mean bytes a frame (quiet frames only unless fighting), and the frames counted.</summary>
+    /// <summary>Mean ms a frame, mean bytes a frame (quiet frames only unless fighting, see <see cref="BattleFrameScene.QuietFrames"/>), and the frames counted.</summary>
     static (double Ms, double Bytes, int Frames) Headless(bool fight)
     {
         var backend = new HeadlessBackend(1f / 60f);
@@ -61,8 +60,8 @@ public static class BattleFrameBench
         {
             var scene = new BattleFrameScene(host);
             if (!Open(host) || !scene.Build(fight)) return (-1, 0, 0);
-            for (var i = 0; i < WarmUp; i++) scene.Step();
-            var game = Contexts.sharedInstance.game;
+            for (var i = 0; i < BattleFrameScene.WarmUp; i++) scene.Step();
+            var quiet = new BattleFrameScene.QuietFrames();
             long bytes = 0;
             var counted = 0;
             var watch = new Stopwatch();
@@ -70,7 +69,7 @@ public static class BattleFrameBench
             var render = Scene.Active.Render;
             for (var i = 0; i < Measured; i++)
             {
-                var (made, count) = (game.CreationIndex, game.Count);
+                quiet.Begin();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Start();
                 scene.Step();
@@ -82,7 +81,7 @@ public static class BattleFrameBench
                 render.DrawAll(backend.Draw);
                 backend.EndDraw();
                 drawing.Stop();
-                if (!fight && (game.CreationIndex != made || game.Count != count)) continue;
+                if (!quiet.End() && !fight) continue;
                 bytes += spent;
                 counted++;
             }
