@@ -4,6 +4,7 @@ using System.Text;
 using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Rendering;
 using Game.App.Startup;
 using Game.App.Widgets;
@@ -30,7 +31,7 @@ public static class BattleFrameBench
     {
         var (sim, alloc, quiet) = Headless(fight: false);
         if (sim < 0) return 1;
-        Console.WriteLine(F($"simulation: {sim:0.000} ms a frame (target 1), {alloc:0} B a frame in {quiet} frames without a shot made or ended (target 0)"));
+        Console.WriteLine(F($"simulation: {sim:0.000} ms a frame (target 1), {alloc:0} B a frame in {quiet} quiet frames (target 0)"));
         var (fightMs, fightBytes, _) = Headless(fight: true);
         if (fightMs >= 0) Console.WriteLine(F($"real fight: {fightMs:0.000} ms and {fightBytes:0} B a frame"));
         var ratio = Drawing();
@@ -58,6 +59,8 @@ public static class BattleFrameBench
         using var host = new GameHost(backend);
         try
         {
+            // The allocation test's fight: the pools grow the same way every run.
+            RandomSource.SeedShared(7);
             var scene = new BattleFrameScene(host);
             if (!Open(host) || !scene.Build(fight)) return (-1, 0, 0);
             for (var i = 0; i < BattleFrameScene.WarmUp; i++) scene.Step();

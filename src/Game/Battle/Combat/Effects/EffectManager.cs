@@ -26,11 +26,11 @@ public sealed class EffectManager
     public readonly List<ConvertStatEffect> convertStatEffects = new();
     public Color passiveColor = Color.FromBytes(250, 130, 230);
 
-    readonly HashSet<Type> unknownKinds = new();
     const int SpareBatch = 8;
     // Room for a spare of each effect a full wave of enemies may carry, so the spare lists themselves do not grow mid-fight.
     const int SpareRoom = 256;
 
+    readonly HashSet<Type> unknownKinds = new();
     readonly Dictionary<Type, Stack<Effect>> spareCopies = new();
     readonly Stack<List<float>> spareStacks = new(SpareRoom);
 
@@ -189,7 +189,7 @@ public sealed class EffectManager
     /// <summary>A private copy of the effect: an ended copy of its kind written over, else a clone.</summary>
     T CopyOf<T>(T data) where T : Effect, new()
     {
-        if (!spareCopies.TryGetValue(data.GetType(), out var spares)) spareCopies[data.GetType()] = spares = new Stack<Effect>(SpareRoom);
+        var spares = SparesOf(data.GetType());
         // Made a few at a time, so that more effects at once than ever before allocate seldom.
         if (spares.Count == 0)
             for (var i = 0; i < SpareBatch; i++) spares.Push(ConfigAssetExtension.Clone(data));
@@ -210,6 +210,12 @@ public sealed class EffectManager
         return CopyOf(data);
     }
 
+    Stack<Effect> SparesOf(Type kind)
+    {
+        if (!spareCopies.TryGetValue(kind, out var spares)) spareCopies[kind] = spares = new Stack<Effect>(SpareRoom);
+        return spares;
+    }
+
     List<float> NewStack()
     {
         if (spareStacks.Count == 0)
@@ -220,11 +226,7 @@ public sealed class EffectManager
     /// <summary>Takes back the copy (and burn stack) of an effect whose component is being removed, for the next effect of its kind.</summary>
     public void Release(Effect? copy, List<float>? stack = null)
     {
-        if (copy is not null)
-        {
-            if (!spareCopies.TryGetValue(copy.GetType(), out var spares)) spareCopies[copy.GetType()] = spares = new Stack<Effect>(SpareRoom);
-            spares.Push(copy);
-        }
+        if (copy is not null) SparesOf(copy.GetType()).Push(copy);
         if (stack is null) return;
         stack.Clear();
         spareStacks.Push(stack);
