@@ -115,7 +115,9 @@ sealed class BattleFrameScene(GameHost host)
         if (weapons.Count < loadout.Count) return false;
         UserInfo.Instance.Weapons = weapons;
         GameService.Instance.playerEntity!.isUpdatePlayer = true;
-        for (var i = 0; i < 600; i++)
+        // The entrance runs on real time: in a fast window 600 frames may end before it does.
+        var deadline = Time.RealTimeSinceStartup + 10;
+        for (var i = 0; i < 600 || Time.RealTimeSinceStartup < deadline; i++)
         {
             host.RunFrame();
             var shown = Contexts.sharedInstance.game.GetEntities().Count(e => e is { hasWeapon: true, hasView: true } && e.view.Value is { isHiding: false });
