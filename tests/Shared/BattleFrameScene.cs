@@ -21,6 +21,9 @@ namespace Game.Tests.Shared;
 sealed class BattleFrameScene(GameHost host)
 {
     public const int Minions = 85, Elites = 10, Bosses = 5, Shots = 300;
+
+    /// <summary>Steps before measuring: the pools of views, labels, tints and effect copies have grown to the fight's size by then.</summary>
+    public const int WarmUp = 600;
     const float Tough = 1e9f;
     const float Held = 1e6f;
     const int TopUpEvery = 20;
@@ -79,6 +82,8 @@ sealed class BattleFrameScene(GameHost host)
     /// </summary>
     public void Step()
     {
+        // The hero's entrance, replayed by the new loadout, ends by starting the spawner: the scene keeps it off.
+        if (EnemyManager.Instance.startSpawn) EnemyManager.Instance.StopSpawn();
         if (steps++ % TopUpEvery == 0)
             for (var missing = Shots - shots.Count; missing > 0; missing--) Shoot();
         var hero = Hero;
@@ -110,7 +115,9 @@ sealed class BattleFrameScene(GameHost host)
         if (weapons.Count < loadout.Count) return false;
         UserInfo.Instance.Weapons = weapons;
         GameService.Instance.playerEntity!.isUpdatePlayer = true;
-        for (var i = 0; i < 600; i++)
+        // The entrance runs on real time: in a fast window 600 frames may end before it does.
+        var deadline = Time.RealTimeSinceStartup + 10;
+        for (var i = 0; i < 600 || Time.RealTimeSinceStartup < deadline; i++)
         {
             host.RunFrame();
             var shown = Contexts.sharedInstance.game.GetEntities().Count(e => e is { hasWeapon: true, hasView: true } && e.view.Value is { isHiding: false });
@@ -153,6 +160,34 @@ sealed class BattleFrameScene(GameHost host)
         shot.AddBounce(null, 0);
         shot.AddTrigger(null);
         SpawnProjectileSystem.SetOrbit(shot, record, from);
+    }
+
+    /// <summary>
+    /// Tells the frames in which no entity and no scene object was made or destroyed, nor in the frame before: a view
+    /// is built and a shot's follow-up runs in the frame after the one that made the entity.
+    /// </summary>
+    public sealed class QuietFrames
+    {
+        readonly GameContext game = Contexts.sharedInstance.game;
+        int made, count;
+        long objectsMade, objectsDestroyed;
+        bool lastQuiet;
+
+        public void Begin()
+        {
+            (made, count) = (game.CreationIndex, game.Count);
+            (objectsMade, objectsDestroyed) = (Scene.Active.ObjectsMade, Scene.Active.ObjectsDestroyed);
+        }
+
+        /// <summary>True when the frame since <see cref="Begin"/> counts as quiet.</summary>
+        public bool End()
+        {
+            var quiet = game.CreationIndex == made && game.Count == count
+                && Scene.Active.ObjectsMade == objectsMade && Scene.Active.ObjectsDestroyed == objectsDestroyed;
+            var counts = quiet && lastQuiet;
+            lastQuiet = quiet;
+            return counts;
+        }
     }
 
     Vector3 Hero => GameService.Instance.playerTransform is { } t ? new Vector3(t.Position, 0) : Vector3.Zero;

@@ -24,7 +24,6 @@ namespace Game.Bench.Battle;
 /// </summary>
 public static class BattleFrameBench
 {
-    const int WarmUp = 300;
     const int Measured = 600;
     const int DrawFrames = 200;
 
@@ -32,7 +31,7 @@ public static class BattleFrameBench
     {
         var (sim, alloc, quiet) = Headless(fight: false);
         if (sim < 0) return 1;
-        Console.WriteLine(F($"simulation: {sim:0.000} ms a frame (target 1), {alloc:0} B a frame in {quiet} frames without a shot made or ended (target 0)"));
+        Console.WriteLine(F($"simulation: {sim:0.000} ms a frame (target 1), {alloc:0} B a frame in {quiet} quiet frames (target 0)"));
         var (fightMs, fightBytes, _) = Headless(fight: true);
         if (fightMs >= 0) Console.WriteLine(F($"real fight: {fightMs:0.000} ms and {fightBytes:0} B a frame"));
         var ratio = Drawing();
@@ -53,7 +52,7 @@ public static class BattleFrameBench
         return GameService.Instance.GameState == GameState.Playing;
     }
 
-    /// <summary>Mean ms a frame, mean bytes a frame (quiet frames only unless fighting), and the frames counted.</summary>
+    /// <summary>Mean ms a frame, mean bytes a frame (quiet frames only unless fighting, see <see cref="BattleFrameScene.QuietFrames"/>), and the frames counted.</summary>
     static (double Ms, double Bytes, int Frames) Headless(bool fight)
     {
         var backend = new HeadlessBackend(1f / 60f);
@@ -62,10 +61,12 @@ public static class BattleFrameBench
         RandomSource.SeedShared(17);
         try
         {
+            // The allocation test's fight: the pools grow the same way every run.
+            RandomSource.SeedShared(7);
             var scene = new BattleFrameScene(host);
             if (!Open(host) || !scene.Build(fight)) return (-1, 0, 0);
-            for (var i = 0; i < WarmUp; i++) scene.Step();
-            var game = Contexts.sharedInstance.game;
+            for (var i = 0; i < BattleFrameScene.WarmUp; i++) scene.Step();
+            var quiet = new BattleFrameScene.QuietFrames();
             long bytes = 0;
             var counted = 0;
             var watch = new Stopwatch();
@@ -73,7 +74,7 @@ public static class BattleFrameBench
             var render = Scene.Active.Render;
             for (var i = 0; i < Measured; i++)
             {
-                var (made, count) = (game.CreationIndex, game.Count);
+                quiet.Begin();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Start();
                 scene.Step();
@@ -85,7 +86,7 @@ public static class BattleFrameBench
                 render.DrawAll(backend.Draw);
                 backend.EndDraw();
                 drawing.Stop();
-                if (!fight && (game.CreationIndex != made || game.Count != count)) continue;
+                if (!quiet.End() && !fight) continue;
                 bytes += spent;
                 counted++;
             }

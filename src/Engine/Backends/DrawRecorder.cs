@@ -4,8 +4,8 @@ using Engine.Rendering;
 namespace Engine.Backends;
 
 /// <summary>
-/// A draw context that records each call of a frame, for tests to inspect. Recording reuses its buffers
-/// (and the strings of texts seen before), so a steady scene records without allocating.
+/// A draw context that records each call of a frame, for tests to inspect. Recording reuses its buffers, keeps
+/// the strings it is given and the copies of texts given as spans seen before, so a steady scene records without allocating.
 /// </summary>
 public sealed class DrawRecorder : IDrawContext
 {
@@ -101,11 +101,17 @@ public sealed class DrawRecorder : IDrawContext
         Add(new DrawCommand(DrawKind.Texture, dest, tint, A: origin, F1: rotation, Texture: texture, Source: source,
             FlipX: flipX, FlipY: flipY, Clip: scissors.Current, Greyscale: Greyscale, Silhouette: Silhouette));
 
-    public void Text(Font? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color, float spacing = 0)
+    public void Text(Font? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color, float spacing = 0) =>
+        Text(font, text, Intern(text), position, size, color, spacing);
+
+    public void Text(Font? font, string? text, Vector2 position, float size, Color color, float spacing = 0) =>
+        Text(font, text, text ?? "", position, size, color, spacing);
+
+    void Text(Font? font, ReadOnlySpan<char> text, string kept, Vector2 position, float size, Color color, float spacing)
     {
         var m = MeasureText(font, text, size, spacing);
         Add(new DrawCommand(DrawKind.Text, new Rect(position.X, position.Y, m.X, m.Y), color, A: position, F1: size,
-            F2: spacing, Font: font, Text: Intern(text), Clip: scissors.Current));
+            F2: spacing, Font: font, Text: kept, Clip: scissors.Current));
     }
 
     public Vector2 MeasureText(Font? font, ReadOnlySpan<char> text, float size, float spacing = 0) =>

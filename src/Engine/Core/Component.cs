@@ -79,13 +79,37 @@ public abstract partial class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
-    internal void RunAwake() => Guard(Awake, nameof(Awake));
-    internal void RunOnEnable() => Guard(OnEnable, nameof(OnEnable));
-    internal void RunStart() => Guard(Start, nameof(Start));
-    internal void RunOnDisable() => Guard(OnDisable, nameof(OnDisable));
-    internal void RunOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+    // Each call is direct, not through a delegate: pooled objects switched on and off every frame allocate nothing.
+    internal void RunAwake()
+    {
+        try { Awake(); }
+        catch (Exception ex) { Report(ex, nameof(Awake)); }
+    }
 
-    // The per-frame calls avoid a delegate so the steady loop does not allocate.
+    internal void RunOnEnable()
+    {
+        try { OnEnable(); }
+        catch (Exception ex) { Report(ex, nameof(OnEnable)); }
+    }
+
+    internal void RunStart()
+    {
+        try { Start(); }
+        catch (Exception ex) { Report(ex, nameof(Start)); }
+    }
+
+    internal void RunOnDisable()
+    {
+        try { OnDisable(); }
+        catch (Exception ex) { Report(ex, nameof(OnDisable)); }
+    }
+
+    internal void RunOnDestroy()
+    {
+        try { OnDestroy(); }
+        catch (Exception ex) { Report(ex, nameof(OnDestroy)); }
+    }
+
     internal void RunUpdate()
     {
         try { Update(); }
@@ -102,12 +126,6 @@ public abstract partial class Component
     {
         try { LateUpdate(); }
         catch (Exception ex) { Report(ex, nameof(LateUpdate)); }
-    }
-
-    void Guard(Action call, string step)
-    {
-        try { call(); }
-        catch (Exception ex) { Report(ex, step); }
     }
 
     void Report(Exception ex, string step) => Log.Error(ex, $"{GetType().Name}.{step} on '{SceneObject?.Name}'");

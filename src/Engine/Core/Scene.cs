@@ -28,6 +28,12 @@ public sealed class Scene
 
     public RenderRegistry Render { get; } = new();
 
+    /// <summary>Scene objects made in this scene so far (children and copies included); tools tell quiet frames by it.</summary>
+    public long ObjectsMade { get; internal set; }
+
+    /// <summary>Scene objects of this scene destroyed so far, children included.</summary>
+    public long ObjectsDestroyed { get; internal set; }
+
     /// <summary>Colliders and bodies of this scene; stepped by the host after each round of FixedUpdate.</summary>
     public PhysicsWorld Physics { get; } = new();
 

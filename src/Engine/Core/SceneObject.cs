@@ -18,6 +18,7 @@ public sealed partial class SceneObject
         Name = name;
         Transform = new Transform(this);
         Scene = parent?.Scene ?? Scene.Active;
+        Scene.ObjectsMade++;
         if (parent is null)
         {
             Scene.RootList.Add(this);
@@ -26,7 +27,7 @@ public sealed partial class SceneObject
         else
         {
             Parent = parent;
-            parent.children.Add(this);
+            parent.AddChild(this);
             ActiveInHierarchyField = parent.ActiveInHierarchy;
         }
     }
@@ -109,7 +110,7 @@ public sealed partial class SceneObject
 
         Siblings.Remove(this);
         Parent = parent;
-        if (parent is null) Scene.RootList.Add(this); else parent.children.Add(this);
+        if (parent is null) Scene.RootList.Add(this); else parent.AddChild(this);
         Transform.MarkSubtreeDirty();
 
         if (worldPositionStays)
@@ -169,9 +170,17 @@ public sealed partial class SceneObject
         obj.components.Remove(c);
     }
 
+    // A parent's first children get room for eight at once: a pooled marker or flame put under a view later does not grow its list.
+    void AddChild(SceneObject child)
+    {
+        if (children.Capacity < 8) children.Capacity = 8;
+        children.Add(child);
+    }
+
     void TearDown()
     {
         IsDestroyed = true;
+        Scene.ObjectsDestroyed++;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

@@ -8,7 +8,8 @@ namespace Engine.Ecs;
 /// </summary>
 public sealed class ComponentPool
 {
-    Held[] items = new Held[4];
+    // Room for a wave's worth of released components, so that the pool does not grow in the middle of a fight.
+    Held[] items = new Held[128];
 
     public int Count { get; private set; }
 

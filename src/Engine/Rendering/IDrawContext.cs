@@ -36,6 +36,10 @@ public interface IDrawContext
     /// <summary>One line of text with its top-left at <paramref name="position"/>.</summary>
     void Text(Font? font, ReadOnlySpan<char> text, Vector2 position, float size, Color color, float spacing = 0);
 
+    /// <summary>The same for a whole string, which a recording context can keep as it is instead of copying.</summary>
+    void Text(Font? font, string? text, Vector2 position, float size, Color color, float spacing = 0) =>
+        Text(font, text.AsSpan(), position, size, color, spacing);
+
     /// <summary>Width and height of one line of text; works without a window (approximate then).</summary>
     Vector2 MeasureText(Font? font, ReadOnlySpan<char> text, float size, float spacing = 0);
 

@@ -14,6 +14,7 @@ public sealed class Label : Graphic
     string text = "";
     List<TextRun> runs = new();
     TextLayout layout = new();
+    Dictionary<string, TextRun[]>? kept;
     bool runsDirty = true;
     (float size, float width, bool wrap, Font? font, float spacing, bool rich, int measure) laidFor;
     bool layoutValid;
@@ -24,6 +25,7 @@ public sealed class Label : Graphic
     {
         runs = new List<TextRun>();
         layout = new TextLayout();
+        kept = null;
         runsDirty = true;
         // The original's delegate measures with the original's font.
         measure = null;
@@ -57,6 +59,17 @@ public sealed class Label : Graphic
     /// <summary>Sprites that &lt;sprite=N&gt; tags name by index and &lt;sprite name=X&gt; tags by their name.</summary>
     public IReadOnlyList<Sprite>? Sprites { get; set; }
 
+    /// <summary>
+    /// Parses these texts now and keeps them (in place of those kept before), so that showing one of them later parses
+    /// nothing: a clock that changes every second relays out without garbage.
+    /// </summary>
+    public void KeepTexts(IEnumerable<string> texts)
+    {
+        kept ??= new Dictionary<string, TextRun[]>(StringComparer.Ordinal);
+        kept.Clear();
+        foreach (var t in texts) kept[t] = RichTextParser.Parse(t).ToArray();
+    }
+
     /// <summary>What the label reads without its tags.</summary>
     public string PlainText => RichText ? RichTextParser.Strip(text) : text;
 
@@ -74,20 +87,23 @@ public sealed class Label : Graphic
 
     Func<TextRun, MeasureText?>? measureOf;
 
-    // A run naming a registered font measures in it; others use the label's own.
-    MeasureText? MeasureOf(TextRun run)
-    {
-        if (!UiFonts.TryFont(run.Font, out var named, out var namedBold)) return null;
-        var regular = Font;
-        var bold = Bold;
-        return (s, size, b) => UiPainter.Measure(named ?? regular, s, size, b || bold || namedBold);
-    }
+    // A run naming a registered font measures in it; others use the label's own. The closure is made apart, so a
+    // run without a font of its own allocates nothing.
+    MeasureText? MeasureOf(TextRun run) =>
+        UiFonts.TryFont(run.Font, out var named, out var namedBold) ? MeasureIn(named ?? Font, Bold || namedBold) : null;
+
+    static MeasureText MeasureIn(Font? font, bool bold) => (s, size, b) => UiPainter.Measure(font, s, size, b || bold);
 
     TextLayout Layout(float width)
     {
         if (runsDirty)
         {
-            if (RichText) RichTextParser.ParseInto(text, runs);
+            if (RichText && kept is not null && kept.TryGetValue(text, out var known))
+            {
+                runs.Clear();
+                runs.AddRange(known);
+            }
+            else if (RichText) RichTextParser.ParseInto(text, runs);
             else
             {
                 runs.Clear();

@@ -57,3 +57,94 @@ public class AllocationTests
         Assert.Equal(201, backend.Recorder.Count(DrawKind.Texture) + backend.Recorder.Count(DrawKind.Text));
     }
 }
+
+public class WarmChangeAllocationTests
+{
+    sealed class Flag : Component
+    {
+        public int TurnedOn, TurnedOff;
+        protected override void OnEnable() => TurnedOn++;
+        protected override void OnDisable() => TurnedOff++;
+    }
+
+    static long Spent(Action step, int warm = 20, int measured = 100)
+    {
+        for (var i = 0; i < warm; i++) step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < measured; i++) step();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void ALabelWhoseNumberChangesRelaysOutWithoutAllocating()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var label = new SceneObject("n").AddComponent<Engine.Ui.Label>();
+        string[] numbers = ["7", "123", "+45", "K.O"];
+        var i = 0;
+        Assert.Equal(0, Spent(() =>
+        {
+            label.Text = numbers[i++ % numbers.Length];
+            _ = label.PreferredWidth;
+        }));
+    }
+
+    [Fact]
+    public void KeptRichTextsShowWithoutParsingAndLayOutAsParsed()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var kept = new SceneObject("kept").AddComponent<Engine.Ui.Label>();
+        var parsed = new SceneObject("parsed").AddComponent<Engine.Ui.Label>();
+        string[] texts = ["<sprite=0>59", "<sprite=0>58", "<b>1</b>/<color=#FF0000>3</color>"];
+        kept.KeepTexts(texts);
+        foreach (var t in texts)
+        {
+            kept.Text = parsed.Text = t;
+            Assert.Equal(parsed.PreferredWidth, kept.PreferredWidth);
+            Assert.Equal(parsed.LineCount, kept.LineCount);
+        }
+        var i = 0;
+        Assert.Equal(0, Spent(() =>
+        {
+            kept.Text = texts[i++ % texts.Length];
+            _ = kept.PreferredWidth;
+        }));
+        kept.Text = "<sprite=0>57"; // not kept: parsed as usual
+        Assert.Equal("<sprite=0>57", kept.Text);
+        Assert.Equal(parsed.Text = "<sprite=0>57", kept.Text);
+        Assert.Equal(parsed.PreferredWidth, kept.PreferredWidth);
+    }
+
+    [Fact]
+    public void AnObjectSwitchedOnAndOffAndMovedBetweenParentsAllocatesNothing()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var (a, b) = (new SceneObject("a"), new SceneObject("b"));
+        var obj = new SceneObject("marker");
+        obj.AddComponent<SpriteRenderer>().Sprite = new Sprite(new Texture("t", 8, 8));
+        var flag = obj.AddComponent<Flag>();
+        host.Run(2);
+        var spent = Spent(() =>
+        {
+            obj.SetParent(a);
+            obj.SetActive(true);
+            host.RunFrame();
+            obj.SetActive(false);
+            obj.SetParent(b);
+            host.RunFrame();
+        });
+        Assert.Equal(0, spent);
+        Assert.Equal(flag.TurnedOn, flag.TurnedOff);
+    }
+
+    [Fact]
+    public void TheRecorderKeepsTheStringItIsGiven()
+    {
+        var recorder = new DrawRecorder();
+        var text = new string("1234".ToCharArray());
+        recorder.Text(null, text, Vector2.Zero, 20, Color.White);
+        recorder.Text(null, "12345".AsSpan(0, 4), Vector2.Zero, 20, Color.White);
+        Assert.Same(text, recorder.Commands[0].Text);
+        Assert.Equal("1234", recorder.Commands[1].Text);
+    }
+}

@@ -42,6 +42,17 @@ public static class ConfigAssetExtension
         return copy;
     }
 
+    /// <summary>
+    /// Makes an earlier private copy of an effect a copy of <paramref name="record"/> again, as a clone would be, keeping
+    /// the copy's own uuid: a finished effect's copy serves the next one without garbage.
+    /// </summary>
+    public static void CopyInto<T>(T record, T copy) where T : Effect
+    {
+        var uuid = copy.uuid;
+        RecordCopier.CopyInto(record, copy);
+        copy.uuid = uuid;
+    }
+
     /// <summary>A new list holding a clone of each entry, in order (an empty entry becomes a default record).</summary>
     public static List<T?> CloneList<T>(List<T?>? list) where T : BaseItem, new()
     {

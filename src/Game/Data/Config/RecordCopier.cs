@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using CMS;
 using Game.Data.Util;
@@ -30,6 +31,82 @@ public static class RecordCopier
         foreach (var field in DeepFields(source.GetType()))
             field.SetValue(copy, CopyValue(field.GetValue(source)));
         return copy;
+    }
+
+    static readonly ConcurrentDictionary<Type, Action<object, object>> writers = new();
+
+    /// <summary>
+    /// Writes a record over an earlier copy of the same kind, leaving what <see cref="CopyRecord{T}"/> would give:
+    /// plain fields assigned, nested lists refilled in place (their entries written over the copy's own), any other
+    /// nested value copied anew. Once the copy's lists are as long as the record's, nothing is allocated.
+    /// </summary>
+    public static void CopyInto(object source, object target)
+    {
+        if (source.GetType() != target.GetType())
+            throw new ArgumentException($"a {source.GetType().Name} cannot be written over a {target.GetType().Name}");
+        Writer(source.GetType())(source, target);
+    }
+
+    // One compiled writer per kind: reflection would box every plain value it moves.
+    static Action<object, object> Writer(Type type) => writers.GetOrAdd(type, static t =>
+    {
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var from = Expression.Variable(t, "from");
+        var to = Expression.Variable(t, "to");
+        var body = new List<Expression> { Expression.Assign(from, Expression.Convert(source, t)), Expression.Assign(to, Expression.Convert(target, t)) };
+        var deep = DeepFields(t);
+        foreach (var field in Fields(t))
+        {
+            Expression value = Expression.Field(from, field);
+            if (Array.IndexOf(deep, field) >= 0) value = Expression.Call(Refill(field.FieldType), value, Expression.Field(to, field));
+            body.Add(field.IsInitOnly
+                ? Expression.Call(Expression.Constant(field), typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!,
+                    to, Expression.Convert(value, typeof(object)))
+                : Expression.Assign(Expression.Field(to, field), value));
+        }
+        return Expression.Lambda<Action<object, object>>(Expression.Block([from, to], body), source, target).Compile();
+    });
+
+    static MethodInfo Refill(Type fieldType)
+    {
+        var name = nameof(CopiedAnew);
+        Type[] arguments = [fieldType];
+        if (fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var entry = fieldType.GetGenericArguments()[0];
+            arguments = [entry];
+            name = !NeedsCopy(entry) ? nameof(RefillPlain) : entry.IsValueType ? nameof(CopiedAnew) : nameof(RefillEntries);
+            if (name == nameof(CopiedAnew)) arguments = [fieldType];
+        }
+        return typeof(RecordCopier).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(arguments);
+    }
+
+    static T? CopiedAnew<T>(T? source, T? _) => (T?)CopyValue(source);
+
+    static List<T>? RefillPlain<T>(List<T>? source, List<T>? target)
+    {
+        if (source is null) return null;
+        if (target is null || ReferenceEquals(target, source)) return new List<T>(source);
+        target.Clear();
+        target.AddRange(source);
+        return target;
+    }
+
+    static List<T>? RefillEntries<T>(List<T>? source, List<T>? target) where T : class
+    {
+        if (source is null) return null;
+        if (target is null || ReferenceEquals(target, source)) return (List<T>)CopyValue(source)!;
+        for (var i = 0; i < source.Count; i++)
+        {
+            var entry = source[i];
+            if (i < target.Count && entry is not null && target[i] is { } own && !ReferenceEquals(own, entry) && own.GetType() == entry.GetType())
+                CopyInto(entry, own);
+            else if (i < target.Count) target[i] = (T?)CopyValue(entry)!;
+            else target.Add((T?)CopyValue(entry)!);
+        }
+        if (target.Count > source.Count) target.RemoveRange(source.Count, target.Count - source.Count);
+        return target;
     }
 
     static object? CopyValue(object? value)

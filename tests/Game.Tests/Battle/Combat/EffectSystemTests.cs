@@ -84,6 +84,29 @@ public class EffectSystemTests
         Assert.Equal(spare + 1, pool.CountInactive);
     }
 
+    [Fact]
+    public void AnEndedEffectsCopyServesTheNextOneAsAFreshCopyOfItsRecord()
+    {
+        using var f = new CombatFixture();
+        var t = f.Placed("Enemy", 1, 0);
+        var first = new StunEffect { Id = 1, duration = 0.1f, stackLimit = 2 };
+        Effects.AddStun(t, first);
+        var copy = t.stunEffect.data!;
+        Assert.NotSame(first, copy);
+        f.Battle.Seconds(0.3f);
+        Assert.False(t.hasStunEffect);
+
+        var next = new StunEffect { Id = 2, duration = 4, stackLimit = 3, procChance = 50, Name = "next" };
+        Effects.AddStun(t, next);
+        var again = t.stunEffect.data!;
+        Assert.Same(copy, again);
+        Assert.Equal((2, 4f, 3, 50f, "next"), (again.Id, again.duration, again.stackLimit, again.procChance, again.Name));
+        Assert.Equal(4f, next.duration); // the record is never written
+        Effects.AddStun(t, next); // below its limit: the time adds up, in the same copy
+        Assert.Same(copy, t.stunEffect.data);
+        Assert.Equal(8f, t.stunEffect.data!.duration, 2);
+    }
+
     [Theory]
     [InlineData(0f, 3f)]
     [InlineData(4f, 5.75f)]

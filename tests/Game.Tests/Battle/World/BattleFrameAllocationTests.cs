@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Ui.Testing;
 using Game.App.Startup;
 using Game.Battle.Core.Flow;
@@ -26,27 +27,27 @@ public sealed class BattleFrameAllocationTests : IDisposable
         for (var i = 0; i < 600 && GameService.Instance.GameState != GameState.Playing; i++) driver.Frames();
     }
 
-    [Fact(Skip = "The full battle still allocates about 5.6 kB a quiet frame; the benchmark prints the figure")]
+    [Fact]
     public void AWarmFrameOfTheFullBattleAllocatesNothingWhenNothingIsMadeOrDestroyed()
     {
+        // One fight every run: the pools reach the same size the same way.
+        RandomSource.SeedShared(7);
         var scene = new BattleFrameScene(host);
         Assert.True(scene.Build());
-        var game = Contexts.sharedInstance.game;
-        for (var i = 0; i < 240; i++) scene.Step();
-        var quiet = 0;
-        var spentInQuiet = new List<long>();
-        for (var i = 0; i < 120; i++)
+        for (var i = 0; i < BattleFrameScene.WarmUp; i++) scene.Step();
+        var quiet = new BattleFrameScene.QuietFrames();
+        var spentInQuiet = new List<(int Frame, long Bytes)>();
+        for (var i = 0; i < 240; i++)
         {
-            var (made, count) = (game.CreationIndex, game.Count);
+            quiet.Begin();
             var before = GC.GetAllocatedBytesForCurrentThread();
             scene.Step();
             var spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (game.CreationIndex != made || game.Count != count) continue;
-            quiet++;
-            spentInQuiet.Add(spent);
+            if (quiet.End()) spentInQuiet.Add((i, spent));
         }
-        Assert.True(quiet >= 10, $"only {quiet} frames without a shot replaced");
-        Assert.All(spentInQuiet, spent => Assert.Equal(0, spent));
+        Assert.True(spentInQuiet.Count >= 20, $"only {spentInQuiet.Count} frames without a shot replaced");
+        var loud = spentInQuiet.Where(f => f.Bytes != 0).Select(f => $"frame {f.Frame}: {f.Bytes} B").ToList();
+        Assert.True(loud.Count == 0, $"{loud.Count} of {spentInQuiet.Count} quiet frames allocated: {string.Join(", ", loud)}");
     }
 
     public void Dispose() => host.Dispose();

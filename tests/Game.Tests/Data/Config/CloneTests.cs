@@ -36,6 +36,42 @@ public class CloneTests
     }
 
     [Fact]
+    public void AnEffectWrittenOverAnEarlierCopyEqualsItsCloneAndKeepsItsUuid()
+    {
+        var record = new BurnEffect { Id = 4001, damage = 7, duration = 2, Name = "burn", damageFollows = [new DamageFollow(StatType.Damage, 50)] };
+        var other = new BurnEffect { Id = 4009, damage = 1, damageFollows = [new DamageFollow(StatType.MeleeAtk, 10), new DamageFollow(StatType.Crit, 5)] };
+        var copy = ConfigAssetExtension.Clone(other);
+        var uuid = copy.uuid;
+        var follows = copy.damageFollows;
+
+        ConfigAssetExtension.CopyInto(record, copy);
+
+        var clone = ConfigAssetExtension.Clone(record);
+        Assert.Equal((clone.Id, clone.damage, clone.duration, clone.Name), (copy.Id, copy.damage, copy.duration, copy.Name));
+        Assert.Equal(uuid, copy.uuid);
+        // The copy keeps its own nested list, holding its own entries with the record's values.
+        Assert.Same(follows, copy.damageFollows);
+        var only = Assert.Single(copy.damageFollows);
+        Assert.NotSame(record.damageFollows[0], only);
+        Assert.Equal((StatType.Damage, 50f), (only.type, only.percent));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ConfigAssetExtension.CopyInto(other, copy);
+        ConfigAssetExtension.CopyInto(record, copy);
+        ConfigAssetExtension.CopyInto(other, copy);
+        var warm = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, copy.damageFollows.Count);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        ConfigAssetExtension.CopyInto(other, copy);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(warm < 1000, $"{warm} B to write the copy over while its list grows back");
+    }
+
+    [Fact]
+    public void AnEffectIsNotWrittenOverACopyOfAnotherKind() =>
+        Assert.Throws<ArgumentException>(() => RecordCopier.CopyInto(new BurnEffect(), new StunEffect()));
+
+    [Fact]
     public void EveryCloneGetsItsOwnUuid()
     {
         var weapon = RangedWeapon(out _, out _);

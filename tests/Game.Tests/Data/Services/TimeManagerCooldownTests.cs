@@ -107,6 +107,35 @@ public class TimeManagerCooldownTests
     }
 
     [Fact]
+    public void A_cooldown_a_callback_ends_and_arms_again_waits_for_the_next_step()
+    {
+        // The ended entry is not handed straight back out: the step's list still holds it.
+        timer.AddCooldown(1, "first", 0.1f, _ =>
+        {
+            timer.RemoveCooldown(2, "second");
+            timer.AddCooldown(2, "second", 1f);
+        });
+        timer.AddCooldown(2, "second", 5f);
+        timer.FixedTick(0.1f);
+        Assert.Equal(1f, timer.Cooldowns.Get(2, "second")!.duration);
+    }
+
+    [Fact]
+    public void Warm_cooldowns_arm_and_end_without_allocating()
+    {
+        void Round()
+        {
+            for (var id = 0; id < 20; id++) timer.AddCooldown(id, "Skill", 0.02f);
+            timer.FixedTick(0.02f);
+        }
+        for (var i = 0; i < 5; i++) Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, timer.Cooldowns.EntityCount);
+    }
+
+    [Fact]
     public void Callbacks_may_change_the_table_and_a_failing_one_does_not_stop_the_others()
     {
         using var log = new LogLines();

@@ -2,6 +2,7 @@ using Analytics;
 using CMS;
 using Engine.Core;
 using Engine.Rendering;
+using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
@@ -23,8 +24,8 @@ public sealed class DamageManager
     public Color InstakillColor = Color.FromBytes(220, 100, 100);
     public Color BlockColor = Color.FromBytes(100, 200, 220);
     public static Color Orange => Color.FromBytes(240, 150, 100);
-    public static Color CritColor => new(1, 0.92156863f, 0.015686275f, 1);
-    public static Color PlayerLossColor => new(1, 0, 0, 1);
+    public static Color CritColor => Theme.Instance.Color(BattleColors.CritText);
+    public static Color PlayerLossColor => Theme.Instance.Color(BattleColors.HeroDamageText);
     public static Color DodgedColor => new(0.5f, 0.5f, 0.5f, 1);
 
     public const float InstakillAmount = 99999f;

@@ -21,6 +21,7 @@ public sealed class BurnEffectSystem(Contexts contexts) : EachEntitySystem(conte
         }
         if (data.duration > 0 || !entity.hasBurnEffect) return;
         EffectLooks.Release(entity.burnEffect.visual, ObjectFactory.POOL_BURN_VFX);
+        EffectManager.Instance.Release(entity.burnEffect.data, entity.burnEffect.stack);
         entity.RemoveBurnEffect();
     }
 }

@@ -14,6 +14,7 @@ public sealed class ClearSlowEffectSystem(Contexts contexts) : EachEntitySystem(
         if (data.duration > 0) return;
         if (slow.visual is { IsDestroyed: false } visual) SceneObject.Destroy(visual);
         EffectLooks.RestoreMotion(entity);
+        EffectManager.Instance.Release(data);
         entity.RemoveSlowEffect();
     }
 }

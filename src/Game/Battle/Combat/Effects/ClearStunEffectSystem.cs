@@ -13,6 +13,7 @@ public sealed class ClearStunEffectSystem(Contexts contexts) : EachEntitySystem(
         if (stun.data is { } data) data.duration -= dt;
         if (!entity.isDestroyed && stun.data is { duration: > 0 }) return;
         if (stun.visual is { IsDestroyed: false, ActiveSelf: true } marker) ObjectFactory.Instance.ReleaseObject(marker, ObjectFactory.POOL_STUN_VFX);
+        EffectManager.Instance.Release(stun.data);
         entity.RemoveStunEffect();
         EffectLooks.RestoreMotion(entity);
     }

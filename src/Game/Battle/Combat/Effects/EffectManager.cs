@@ -26,7 +26,13 @@ public sealed class EffectManager
     public readonly List<ConvertStatEffect> convertStatEffects = new();
     public Color passiveColor = Color.FromBytes(250, 130, 230);
 
+    const int SpareBatch = 8;
+    // Room for a spare of each effect a full wave of enemies may carry, so the spare lists themselves do not grow mid-fight.
+    const int SpareRoom = 256;
+
     readonly HashSet<Type> unknownKinds = new();
+    readonly Dictionary<Type, Stack<Effect>> spareCopies = new();
+    readonly Stack<List<float>> spareStacks = new(SpareRoom);
 
     public void AddEffect(IReadOnlyList<Effect?>? effects, GameEntity? target, GameEntity? owner, bool canExplode, Weapon? weapon)
     {
@@ -82,15 +88,18 @@ public sealed class EffectManager
         if (TimeManager.Instance.HasCooldown(target, CD.ResistBurn)) return false;
         if (target.hasBurnEffect && target.burnEffect is { data: { } running } burning)
         {
-            var stack = burning.stack ??= new List<float>();
+            var stack = burning.stack ??= NewStack();
             if (stack.Count >= data.stackLimit) return false;
-            var copy = ConfigAssetExtension.Clone(data);
-            copy.duration = MathF.Max(running.duration, copy.duration);
-            stack.Add(running.damage);
+            var (duration, damage) = (running.duration, running.damage);
+            var copy = Renew(data, running);
+            copy.duration = MathF.Max(duration, copy.duration);
+            stack.Add(damage);
             target.ReplaceBurnEffect(weapon, owner, copy, burning.visual, data.coolDown, stack);
             return true;
         }
-        target.ReplaceBurnEffect(weapon, owner, ConfigAssetExtension.Clone(data), null, data.coolDown, new List<float> { data.damage });
+        var first = NewStack();
+        first.Add(data.damage);
+        target.ReplaceBurnEffect(weapon, owner, CopyOf(data), null, data.coolDown, first);
         return true;
     }
 
@@ -99,7 +108,7 @@ public sealed class EffectManager
     public bool AddKnockBack(GameEntity target, KnockBackEffect data, Vector3 direction)
     {
         if (TimeManager.Instance.HasCooldown(target, CD.ResistKnockBack) || target.hasKnockBack) return false;
-        var copy = ConfigAssetExtension.Clone(data);
+        var copy = CopyOf(data);
         target.AddKnockBack(copy, null, copy.duration, new Vector3(direction.X, direction.Y, 0));
         return true;
     }
@@ -144,14 +153,15 @@ public sealed class EffectManager
         if (TimeManager.Instance.HasCooldown(target, CD.ResistSlow)) return false;
         if (!target.hasSlowEffect || target.slowEffect.data is not SlowEffect running)
         {
-            target.ReplaceSlowEffect(ConfigAssetExtension.Clone(data), null, 1, 0);
+            target.ReplaceSlowEffect(CopyOf(data), null, 1, 0);
             return true;
         }
         var slow = target.slowEffect;
         if (slow.stack >= Math.Max(data.stackLimit, running.stackLimit)) return false;
-        var copy = ConfigAssetExtension.Clone(data);
-        copy.duration += running.duration;
-        copy.percent = MathF.Max(copy.percent, running.percent);
+        var (duration, percent) = (running.duration, running.percent);
+        var copy = Renew(data, running);
+        copy.duration += duration;
+        copy.percent = MathF.Max(copy.percent, percent);
         target.ReplaceSlowEffect(copy, slow.visual, slow.stack + 1, slow.value);
         return true;
     }
@@ -159,20 +169,67 @@ public sealed class EffectManager
     public bool AddStun(GameEntity target, StunEffect data)
     {
         if (TimeManager.Instance.HasCooldown(target, CD.ResistStun)) return false;
-        var copy = ConfigAssetExtension.Clone(data);
         if (!target.hasStunEffect || target.stunEffect.data is not { } running)
         {
-            target.ReplaceStunEffect(copy, 1, null);
+            target.ReplaceStunEffect(CopyOf(data), 1, null);
             return true;
         }
         var stack = target.stunEffect.stack;
+        var duration = running.duration;
+        var copy = Renew(data, running);
         if (stack < data.stackLimit)
         {
-            copy.duration += running.duration;
+            copy.duration += duration;
             stack++;
         }
         target.ReplaceStunEffect(copy, stack, target.stunEffect.visual);
         return true;
+    }
+
+    /// <summary>A private copy of the effect: an ended copy of its kind written over, else a clone.</summary>
+    T CopyOf<T>(T data) where T : Effect, new()
+    {
+        var spares = SparesOf(data.GetType());
+        // Made a few at a time, so that more effects at once than ever before allocate seldom.
+        if (spares.Count == 0)
+            for (var i = 0; i < SpareBatch; i++) spares.Push(ConfigAssetExtension.Clone(data));
+        var copy = (T)spares.Pop();
+        ConfigAssetExtension.CopyInto(data, copy);
+        return copy;
+    }
+
+    /// <summary>The running copy made a copy of <paramref name="data"/> again, or a fresh copy when the running one is of another kind.</summary>
+    T Renew<T>(T data, Effect running) where T : Effect, new()
+    {
+        if (running is T same && running.GetType() == data.GetType())
+        {
+            ConfigAssetExtension.CopyInto(data, same);
+            return same;
+        }
+        Release(running);
+        return CopyOf(data);
+    }
+
+    Stack<Effect> SparesOf(Type kind)
+    {
+        if (!spareCopies.TryGetValue(kind, out var spares)) spareCopies[kind] = spares = new Stack<Effect>(SpareRoom);
+        return spares;
+    }
+
+    List<float> NewStack()
+    {
+        if (spareStacks.Count == 0)
+            for (var i = 0; i < SpareBatch; i++) spareStacks.Push(new List<float>());
+        return spareStacks.Pop();
+    }
+
+    /// <summary>Takes back the copy (and burn stack) of an effect whose component is being removed, for the next effect of its kind.</summary>
+    public void Release(Effect? copy, List<float>? stack = null)
+    {
+        if (copy is not null) SparesOf(copy.GetType()).Push(copy);
+        if (stack is null) return;
+        stack.Clear();
+        spareStacks.Push(stack);
     }
 
     public bool AddExplode(GameEntity owner, GameEntity target, AoeEffect data, Weapon? weapon)

@@ -31,6 +31,7 @@ public sealed class KnockBackEffectSystem(Contexts contexts) : IExecuteSystem
                 continue;
             }
             if (push.visual is { IsDestroyed: false } visual) SceneObject.Destroy(visual);
+            EffectManager.Instance.Release(push.data);
             entity.RemoveKnockBack();
         }
     }

@@ -21,6 +21,7 @@ public sealed class StunEffectSystem(Contexts contexts) : ReactiveSystem<GameEnt
             if (entity.isDestroyed)
             {
                 EffectLooks.Release(stun.visual, ObjectFactory.POOL_STUN_VFX);
+                EffectManager.Instance.Release(stun.data);
                 entity.RemoveStunEffect();
                 continue;
             }

@@ -1,6 +1,6 @@
 using CMS;
 using Engine.Ecs;
-using Engine.Rendering;
+using Game.App.Widgets;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
@@ -10,7 +10,6 @@ namespace Game.Battle.Combat;
 /// <summary>Applies each entity's pending healing once, capped at its real maximum health; a heal of 1 or more shows and fires.</summary>
 public sealed class HealingSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game)
 {
-    static Color Green => new(0, 1, 0, 1);
 
     protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.Healing);
 
@@ -33,7 +32,7 @@ public sealed class HealingSystem(Contexts contexts) : ReactiveSystem<GameEntity
         // Above the maximum (a raised maximum that ended) any healing brings health down to it.
         if (pending > 0) entity.ReplaceHeath(entity.heath.value + heal);
         if (heal < 1) return;
-        HudManager.Instance?.Add(heal, Green, DamageManager.Anchor(entity), entity.hasId ? entity.id.value : -1, 1f, DamageManager.TextSeconds);
+        HudManager.Instance?.Add(heal, Theme.Instance.Color(BattleColors.HealText), DamageManager.Anchor(entity), entity.hasId ? entity.id.value : -1, 1f, DamageManager.TextSeconds);
         PassiveManager.RunPassive(Active.HpChanged, entity, null);
         PassiveManager.RunPassive(Active.Healing, entity, null);
     }

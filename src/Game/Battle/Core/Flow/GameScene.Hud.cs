@@ -30,6 +30,8 @@ public sealed partial class GameScene
     public const string BossAlert = "Boss Alert";
     public const string PauseButton = "Pause";
 
+    const int MaxKeptSeconds = 3600;
+    readonly Dictionary<int, string> countdownTexts = new();
     Label title = null!, coinLb = null!, dropItemLb = null!, timecd = null!, waveObjectiveText = null!, waveClearText = null!;
     Label alertText = null!, infinitySymbol = null!;
     SceneObject rightBox = null!, btnPause = null!, timeUI = null!, bossAlert = null!, bgAlert = null!;
@@ -125,6 +127,7 @@ public sealed partial class GameScene
 
     public void BattleTimeUI()
     {
+        KeepCountdownTexts();
         timeUI.SetActive(!IsBossWave);
         infinitySymbol.SceneObject.SetActive(IsBossWave);
         waveClearText.SceneObject.SetActive(false);
@@ -138,7 +141,7 @@ public sealed partial class GameScene
         var s = (int)MathF.Ceiling(GameService.Game.timeBattle.value);
         if (s != 0)
         {
-            timecd.Text = CountdownSprite + s.ToString(CultureInfo.InvariantCulture);
+            timecd.Text = CountdownText(s);
             if (s > 5 || s < 0) return;
         }
         else timecd.Text = CountdownSprite;
@@ -146,6 +149,18 @@ public sealed partial class GameScene
         UpdateBorderStatus();
         BigCounter(s);
     }
+
+    // The wave's every second, made and parsed once when it starts, so the ticking clock allocates nothing.
+    void KeepCountdownTexts()
+    {
+        countdownTexts.Clear();
+        var seconds = GameService.Game.timeBattleEntity is null ? 0 : (int)MathF.Ceiling(GameService.Game.timeBattle.value);
+        for (var s = 1; s <= Math.Min(seconds, MaxKeptSeconds); s++) countdownTexts[s] = CountdownSprite + s.ToString(CultureInfo.InvariantCulture);
+        timecd.KeepTexts(countdownTexts.Values.Append(CountdownSprite));
+    }
+
+    string CountdownText(int s) =>
+        countdownTexts.TryGetValue(s, out var text) ? text : CountdownSprite + s.ToString(CultureInfo.InvariantCulture);
 
     void UpdateBorderStatus()
     {

@@ -12,19 +12,24 @@ public sealed class FxManager
 {
     public static FxManager Instance => ServiceRegistry.Get(static () => new FxManager());
 
-    // Spent tints, reused so that hits make no garbage.
+    const int SpareBatch = 16;
+
+    // Spent tints, reused so that hits make no garbage; made a batch at a time.
     readonly List<SpriteFXData> spare = new();
 
     /// <summary>Tints the entity's model in <paramref name="color"/> for <paramref name="seconds"/>; the newest tint shows.</summary>
     public void AddSpriteFx(GameEntity entity, Color color, float seconds)
     {
-        SpriteFXData fx;
-        if (spare.Count > 0)
+        // A tint like the newest only makes it last longer: hit after hit on one body keeps one entry, not a growing list.
+        if (entity.hasSpriteFX && entity.spriteFX.listFx is { Count: > 0 } tints && tints[^1].color == color)
         {
-            fx = spare[^1];
-            spare.RemoveAt(spare.Count - 1);
+            tints[^1].time = MathF.Max(tints[^1].time, seconds);
+            return;
         }
-        else fx = new SpriteFXData();
+        if (spare.Count == 0)
+            for (var i = 0; i < SpareBatch; i++) spare.Add(new SpriteFXData());
+        var fx = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
         fx.color = color;
         fx.time = seconds;
         if (entity.hasSpriteFX && entity.spriteFX.listFx is { } list) list.Add(fx);

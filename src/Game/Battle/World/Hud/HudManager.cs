@@ -21,6 +21,7 @@ public sealed class HudManager : Component
     const float Pop = 0.1f;
     const float Rise = 70f;
     const float Above = 50f;
+    const int KeptNumbers = 1000;
 
     public static HudManager? Instance => ServiceRegistry.Find<HudManager>();
 
@@ -50,6 +51,12 @@ public sealed class HudManager : Component
     {
         ServiceRegistry.Set(this);
         counter = 0;
+        // The common amounts are written once up front, so a new amount in the middle of a fight makes no string.
+        for (var n = 0; n < KeptNumbers; n++)
+        {
+            NumberText(-n);
+            NumberText(n);
+        }
     }
 
     protected override void OnDestroy() => ServiceRegistry.Clear(this);

@@ -105,14 +105,15 @@ public class EquipView : ViewItem
 
     public virtual void LookAtTarget(Weapon weapon, Skill skill) { }
 
-    List<Transform> found = new();
-    List<Transform> ordered = new();
+    // Room for a full wave, so that aiming at more enemies in sight than ever before does not grow the lists mid-fight.
+    List<Transform> found = new(Constants.LIMIT_ENEMY);
+    List<Transform> ordered = new(Constants.LIMIT_ENEMY);
 
     // A copy of a template makes its own scratch lists.
     protected override void OnInstantiated(Component original, CloneMap map)
     {
-        found = new List<Transform>();
-        ordered = new List<Transform>();
+        found = new List<Transform>(Constants.LIMIT_ENEMY);
+        ordered = new List<Transform>(Constants.LIMIT_ENEMY);
     }
 
     /// <summary>The best target by the weapon's priority: within reach, else (without a target) within sight.</summary>
