@@ -44,6 +44,8 @@ public sealed class HudManager : Component
         var layer = root.AddStretched(RootName).SceneObject;
         var manager = layer.AddComponent<HudManager>();
         manager.center = layer.Transform;
+        // Labels take no touches, so the pointer need not look through the hundreds under this layer.
+        layer.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         return manager;
     }
 
