@@ -37,7 +37,7 @@ internal static class Palette
         ("tabSelected", "#FFC83D"), ("tabIdle", "#3A4258"), ("tooltip", "#FFF8E1"), ("tutorialShade", "#000000"),
         ("accent", "#06D6A0"), ("highlight", "#FFD166"), ("popupPanel", "#1B263B"), ("transparent", "#00000000"),
         ("joystickRing", "#FFFFFF26"), ("joystickKnob", "#FFFFFF73"), ("floatingText", "#00FFFF"),
-        ("pipDark", "#051041"), ("pipMid", "#54668E"), ("textInactive", "#747273"), ("statBonus", "#ADE862"), ("statBase", "#EAAD33"), ("statLoss", "#FF0000"),
+        ("pipDark", "#051041"), ("pipMid", "#54668E"), ("textInactive", "#747273"), ("statBonus", "#ADE862"), ("statBase", "#EAAD33"), ("statLoss", "#FF0000"), ("talentValue", "#A9DF63"), ("heroValue", "#E1AE3D"),
     ];
 
     private static readonly (string Name, string Hex)[] Battle =

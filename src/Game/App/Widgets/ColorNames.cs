@@ -37,6 +37,8 @@ public static class ColorNames
     public const string StatBonus = "ui.statBonus";
     public const string StatBase = "ui.statBase";
     public const string StatLoss = "ui.statLoss";
+    public const string TalentValue = "ui.talentValue";
+    public const string HeroValue = "ui.heroValue";
     public const string Gold = "resources.Gold";
     public const string TutorialShade = "ui.tutorialShade";
 
@@ -83,6 +85,8 @@ public static class ColorNames
         [StatBonus] = "#ADE862",
         [StatBase] = "#EAAD33",
         [StatLoss] = "#FF0000",
+        [TalentValue] = "#A9DF63",
+        [HeroValue] = "#E1AE3D",
         [Gold] = "#FFC83D",
         [TutorialShade] = "#000000",
         [Backdrop] = "#101824",

@@ -36,6 +36,9 @@ public sealed class Theme
     /// <summary>The height of a one-line text's box, as a multiple of its font size.</summary>
     public float LineHeight { get; } = 1.4f;
 
+    /// <summary>A colour authored in a content record (a weapon class's colour, say), as the renderer takes it.</summary>
+    public static Rgba OfRecord(System.Drawing.Color c) => Rgba.FromBytes(c.R, c.G, c.B, c.A);
+
     /// <summary>The theme with the built-in colours only.</summary>
     public static Theme BuiltIn()
     {

@@ -43,7 +43,7 @@ public sealed class BonusCell : Component
         var d = config is not null && config.weaponClass.TryGetValue(type, out var data) ? data : default;
         nameLb.Text = type.ToString();
         RunUi.SetIcon(icon, d.icon);
-        top.Color = RunUi.Rgba(d.Color);
+        top.Color = Theme.OfRecord(d.Color);
         var n = GameService.Instance.GetSameWeapon(type);
         var info = d.info ?? [];
         for (var k = 0; k < bonuses.Count; k++)

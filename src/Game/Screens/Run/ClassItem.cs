@@ -115,7 +115,7 @@ public sealed class ClassItem : Component
 
         var dark = theme.Color(ColorNames.PipDark);
         var mid = theme.Color(ColorNames.PipMid);
-        var classColor = RunUi.Rgba(d.Color);
+        var classColor = Theme.OfRecord(d.Color);
         var bought = ShopServices.Instance.currentBuyItem is Weapon w && (w.weaponClass & type) == type;
         for (var i = 0; i < levels.Count; i++)
         {

@@ -8,7 +8,6 @@ using Engine.Ui.Text;
 using Game.App.Widgets;
 using Game.Data.Services;
 using Game.Data.Tables;
-using DrawingColor = System.Drawing.Color;
 
 namespace Game.Screens.Run;
 
@@ -104,9 +103,6 @@ public static class RunUi
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         return content;
     }
-
-    /// <summary>A colour of the records (as the content authors it) in the engine's form.</summary>
-    public static Color Rgba(DrawingColor c) => Color.FromBytes(c.R, c.G, c.B, c.A);
 
     /// <summary>Plays a sound by name when the sound service is up.</summary>
     public static void Play(string sound) => SoundManager.ins?.Play(sound);

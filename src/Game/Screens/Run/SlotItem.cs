@@ -111,7 +111,7 @@ public sealed class SlotItem : Component
         }
         RunUi.SetIcon(weapon, w.Icon);
         border.Color = config?.RariryRate.TryGetValue(w.rarity, out var info) == true
-            ? RunUi.Rgba(info.color)
+            ? Theme.OfRecord(info.color)
             : Theme.Instance.Color("rarity." + w.rarity);
         if (isTween)
         {

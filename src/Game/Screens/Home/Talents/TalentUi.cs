@@ -14,10 +14,10 @@ namespace Game.Screens.Home.Talents;
 public static class TalentUi
 {
     /// <summary>The colours the labels take when a cost is covered, short, or a stat value is the talents' or the hero's.</summary>
-    public static readonly Color Covered = Color.White, Short = Color.Red;
-    public static readonly Color TalentValue = Hex("#A9DF63"), HeroValue = Hex("#E1AE3D");
-
-    static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+    public static Color Covered => Theme.Instance.Color(ColorNames.Text);
+    public static Color Short => Theme.Instance.Color(ColorNames.StatLoss);
+    public static Color TalentValue => Theme.Instance.Color(ColorNames.TalentValue);
+    public static Color HeroValue => Theme.Instance.Color(ColorNames.HeroValue);
 
     /// <summary>A game button (grows while pressed, grey while not interactable) with a caption label.</summary>
     public static UIButton AddGameButton(this SceneObject parent, string name, string caption, Vector2 at, Vector2 size, string color,
