@@ -11,6 +11,8 @@ sealed class Attempt
     public int Gold;
     public double Seconds;
     public bool Won;
+    /// <summary>The run stopped in this attempt on a stall.</summary>
+    public bool Stalled;
     /// <summary>Hours waited for stamina before this attempt.</summary>
     public int Waits;
 }

@@ -38,6 +38,16 @@ sealed class Player
 
     public Results Results => results;
 
+    /// <summary>A stall stops the attempt under way: it joins the table as stalled.</summary>
+    public void Stalled()
+    {
+        if (current is null) return;
+        current.Stalled = true;
+        current.Seconds = session.Clock.Played - startedAt;
+        results.Attempts.Add(current);
+        current = null;
+    }
+
     /// <summary>Areas won so far: the next area to play is the one after them.</summary>
     public int AreasWon => results.AreasWon;
 

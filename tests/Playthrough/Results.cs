@@ -16,7 +16,7 @@ sealed class Results
         Row(text, "area", "attempt", "waves", "kills", "gold", "time", "result", "waited");
         foreach (var a in Attempts)
             Row(text, a.Area, N(a.Number), $"{a.Waves}/{a.WaveCount}", N(a.Kills), N(a.Gold),
-                TimeSpan.FromSeconds(Math.Round(a.Seconds)).ToString(@"m\:ss", CultureInfo.InvariantCulture), a.Won ? "won" : "lost",
+                TimeSpan.FromSeconds(Math.Round(a.Seconds)).ToString(@"m\:ss", CultureInfo.InvariantCulture), a.Won ? "won" : a.Stalled ? "stall" : "lost",
                 a.Waits == 0 ? "-" : a.Waits.ToString(CultureInfo.InvariantCulture) + " h");
         return text.ToString();
     }

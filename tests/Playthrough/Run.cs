@@ -19,10 +19,13 @@ static class Run
         {
             var player = new Player(session, options);
             var watch = Stopwatch.StartNew();
-            var frames0 = session.Host.MainLoop;
             string? stall = null;
             try { player.Play(); }
-            catch (StallException ex) { stall = ex.Message; }
+            catch (StallException ex)
+            {
+                stall = ex.Message;
+                player.Stalled();
+            }
             var elapsed = watch.Elapsed;
             var results = player.Results;
             Console.Write(results.Table());
@@ -37,7 +40,8 @@ static class Run
             }
             var stalls = stall is null ? 0 : 1;
             Console.WriteLine($"playthrough: areas won {results.AreasWon} of {options.Areas}, attempts {results.Attempts.Count}, stalls {stalls}");
-            return stalls == 0 && results.AreasWon == options.Areas ? 0 : 1;
+            if (stalls > 0) return 1;
+            return results.AreasWon == options.Areas ? 0 : 3;
         }
     }
 }
