@@ -3,6 +3,7 @@ using CMS;
 using Game.App.Overlay;
 using Game.App.Tutorial;
 using Game.Battle.Core.Flow;
+using Game.Battle.Core.Model;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Screens.Home;
@@ -171,6 +172,19 @@ sealed class Player
                 driver.Tap(RevivePopup.DeclineButton);
                 session.Seconds(0.5);
                 break;
+            // Information the player opened on the way (or a stray tap did): closed.
+            case Constants.EquipmentInfoPopup:
+                driver.Tap(Game.Screens.Home.Inventory.EquipmentInfoPopup.CloseButton);
+                session.Seconds(0.6);
+                break;
+            case Constants.WeaponInfoPopup:
+                driver.Tap(WeaponInfoPopup.CloseButton);
+                session.Seconds(0.6);
+                break;
+            case Constants.ClaimRewardPopup:
+                driver.Tap(ClaimRewardPopup.ClaimButton);
+                session.Seconds(0.8);
+                break;
             case Constants.FinishGamePopup:
                 Finish();
                 break;
@@ -197,6 +211,14 @@ sealed class Player
             startedAt = session.Clock.Played;
         }
         if (current is not null) current.Waves = Math.Max(current.Waves, user.curWave);
+        if (Environment.GetEnvironmentVariable("PT_TRACE") is not null && service.GameState == GameState.Playing && ((int)(session.Clock.Played * 60)) % 60 == 0)
+        {
+            var hero = service.playerEntity;
+            var es = Contexts.sharedInstance.game.GetGroup(GameMatcher.AllOf(GameMatcher.Enemy, GameMatcher.Position)).GetEntities();
+            var hp = hero?.heath.value;
+            var near = es.Length == 0 || hero is null ? -1 : es.Min(e => System.Numerics.Vector3.Distance(e.position.Value, hero.position.Value));
+            Console.WriteLine($"    w{user.curWave} t{session.Clock.Played:0} hp {hp:0} enemies {es.Length} nearest {near:0.0} weapons {user.Weapons.Count} at {hero?.position.Value.X:0.0},{hero?.position.Value.Y:0.0}");
+        }
         if (service.GameState == GameState.Playing && !options.Stand) steering.Steer();
         else steering.Release();
         session.Frames();
