@@ -3,7 +3,6 @@ using CMS;
 using Game.App.Overlay;
 using Game.App.Tutorial;
 using Game.Battle.Core.Flow;
-using Game.Battle.Core.Model;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Screens.Home;
@@ -27,6 +26,20 @@ sealed class Player
     Attempt? current;
     string? lastPopup;
     int pendingWaits;
+
+    /// <summary>
+    /// The popups one button answers: a prize or a merge shown, information opened on the way, a claim; the revive is
+    /// an ad, declined, as the result is another way on.
+    /// </summary>
+    static readonly Dictionary<string, string> OneTap = new()
+    {
+        [Constants.ShowPrize] = ShowPrizePopup.CloseButton,
+        [Constants.CombineWeapon] = CombineWeaponPopUp.CloseButton,
+        [Constants.RevivePopUp] = RevivePopup.DeclineButton,
+        [Constants.EquipmentInfoPopup] = Game.Screens.Home.Inventory.EquipmentInfoPopup.CloseButton,
+        [Constants.WeaponInfoPopup] = WeaponInfoPopup.CloseButton,
+        [Constants.ClaimRewardPopup] = ClaimRewardPopup.ClaimButton,
+    };
 
     public Player(Session session, Options options)
     {
@@ -159,37 +172,14 @@ sealed class Player
                 else if (driver.IsShown(BlessRibbonPopup.RollButton)) driver.Tap(BlessRibbonPopup.RollButton);
                 session.Seconds(0.5);
                 break;
-            case Constants.ShowPrize:
-                driver.Tap(ShowPrizePopup.CloseButton);
-                session.Seconds(0.5);
-                break;
-            case Constants.CombineWeapon:
-                driver.Tap(driver.IsShown(CombineWeaponPopUp.CloseButton) ? CombineWeaponPopUp.CloseButton : CombineWeaponPopUp.TapToClose);
-                session.Seconds(0.5);
-                break;
-            case Constants.RevivePopUp:
-                // Reviving is an ad, and the result is another way on.
-                driver.Tap(RevivePopup.DeclineButton);
-                session.Seconds(0.5);
-                break;
-            // Information the player opened on the way (or a stray tap did): closed.
-            case Constants.EquipmentInfoPopup:
-                driver.Tap(Game.Screens.Home.Inventory.EquipmentInfoPopup.CloseButton);
-                session.Seconds(0.6);
-                break;
-            case Constants.WeaponInfoPopup:
-                driver.Tap(WeaponInfoPopup.CloseButton);
-                session.Seconds(0.6);
-                break;
-            case Constants.ClaimRewardPopup:
-                driver.Tap(ClaimRewardPopup.ClaimButton);
-                session.Seconds(0.8);
-                break;
             case Constants.FinishGamePopup:
                 Finish();
                 break;
             default:
-                throw new StallException("a popup the player cannot answer: " + popup);
+                if (!OneTap.TryGetValue(popup, out var button)) throw new StallException("a popup the player cannot answer: " + popup);
+                driver.Tap(driver.IsShown(button) || popup != Constants.CombineWeapon ? button : CombineWeaponPopUp.TapToClose);
+                session.Seconds(0.6);
+                break;
         }
     }
 
@@ -211,14 +201,6 @@ sealed class Player
             startedAt = session.Clock.Played;
         }
         if (current is not null) current.Waves = Math.Max(current.Waves, user.curWave);
-        if (Environment.GetEnvironmentVariable("PT_TRACE") is not null && service.GameState == GameState.Playing && ((int)(session.Clock.Played * 60)) % 60 == 0)
-        {
-            var hero = service.playerEntity;
-            var es = Contexts.sharedInstance.game.GetGroup(GameMatcher.AllOf(GameMatcher.Enemy, GameMatcher.Position)).GetEntities();
-            var hp = hero?.heath.value;
-            var near = es.Length == 0 || hero is null ? -1 : es.Min(e => System.Numerics.Vector3.Distance(e.position.Value, hero.position.Value));
-            Console.WriteLine($"    w{user.curWave} t{session.Clock.Played:0} hp {hp:0} enemies {es.Length} nearest {near:0.0} weapons {user.Weapons.Count} at {hero?.position.Value.X:0.0},{hero?.position.Value.Y:0.0}");
-        }
         if (service.GameState == GameState.Playing && !options.Stand) steering.Steer();
         else steering.Release();
         session.Frames();
