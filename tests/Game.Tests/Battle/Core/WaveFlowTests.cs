@@ -250,4 +250,25 @@ public class WaveFlowTests
         Assert.Equal(System.Numerics.Vector2.Zero, f.Hero.view.Value!.Transform.Position);
         Assert.Equal(System.Numerics.Vector2.Zero, Engine.Rendering.Camera.Main!.Transform.Position);
     }
+
+    [Fact]
+    public void APressHeldThroughNextWaveSteersOnceTheFightStarts()
+    {
+        using var f = new BattleFixture(seconds: 4);
+        f.Open();
+        f.Until(() => f.TopPopup == Constants.ShopPopup, 8, "the shop");
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(ShopLayout.NextWave));
+        f.Driver.Press(new System.Numerics.Vector2(0, -300));
+        f.Driver.MovePointer(new System.Numerics.Vector2(200, -300));
+        f.Until(() => f.Service.GameState == GameState.Playing, 4, "wave 2");
+        f.Seconds(0.5f);
+        Assert.True(f.Hero.position.Value.X > 0.5f, $"the held drag moves the hero (x = {f.Hero.position.Value.X})");
+        Assert.True(f.Driver.IsShown("Joystick Ring"));
+
+        f.Driver.Release();
+        var at = f.Hero.position.Value;
+        f.Driver.Frames(10);
+        Assert.Equal(at, f.Hero.position.Value);
+    }
 }
