@@ -3,7 +3,7 @@ using Engine.Audio;
 using Engine.Backends;
 using Engine.Core;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game;
 

@@ -9,7 +9,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;

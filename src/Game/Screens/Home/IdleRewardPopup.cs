@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Text;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Rewards;

@@ -3,7 +3,7 @@ using CMS;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 
 namespace Game.Screens.Home;

@@ -5,7 +5,7 @@ using Engine.Platform;
 using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Services;
 using Game.Data.Tables;

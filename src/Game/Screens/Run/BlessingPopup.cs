@@ -7,7 +7,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Tables;
 using Game.Profile;

@@ -2,7 +2,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;

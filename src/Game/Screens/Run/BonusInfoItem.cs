@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Screens.Run;
 

@@ -5,7 +5,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 
 namespace Game.Screens.Run;

@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Services;

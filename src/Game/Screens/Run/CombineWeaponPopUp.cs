@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Services;

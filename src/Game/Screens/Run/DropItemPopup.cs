@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
 using Game.Data.Services;

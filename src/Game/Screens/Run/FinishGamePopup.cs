@@ -12,7 +12,7 @@ using Engine.Ui.Layout;
 using Engine.Ui.Text;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Services;

@@ -4,7 +4,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Screens.Home.Inventory;

@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
 using Game.Data.Config;

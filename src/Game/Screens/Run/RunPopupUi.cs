@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Screens.Run;
 

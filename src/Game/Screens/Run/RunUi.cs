@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 

@@ -5,7 +5,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Profile;

@@ -9,7 +9,7 @@ using Engine.Rendering;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
 using Game.Data.Config;

@@ -1,7 +1,7 @@
 using CMS;
 using Engine.Core;
 using Engine.Rendering;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Screens.Run;
 
 namespace Game.Tests.Screens.Run;

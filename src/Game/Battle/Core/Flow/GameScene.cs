@@ -6,7 +6,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Controls;
 using Game.App.Tutorial;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
 using Game.Battle.World;

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Rendering.Particles;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

@@ -102,7 +102,7 @@ public static class EnemyTemplates
         line.Width = 0.06f;
         line.DashLength = 0.3f;
         line.GapLength = 0.2f;
-        line.Color = App.Widgets.Theme.Instance.Color(BattleColors.IndicatorLine);
+        line.Color = Ui.Theme.Instance.Color(BattleColors.IndicatorLine);
         return root;
     }
 

@@ -9,7 +9,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Services;

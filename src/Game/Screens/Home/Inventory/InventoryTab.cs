@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Meta.Inventory;
 using Game.Screens.Home.Talents;
 using GameSDK.UI;

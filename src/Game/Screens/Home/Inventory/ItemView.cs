@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Text;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Data.Util;

@@ -7,7 +7,7 @@ using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Text;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Util;
 using Game.Screens.Run;
 using Game.Screens.Run.Shop;

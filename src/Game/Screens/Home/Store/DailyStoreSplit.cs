@@ -4,7 +4,7 @@ using Game.Data.Config;
 using Game.App.Platform.Ads;
 using Analytics;
 using Game.Data.Tables;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Meta.Store;
 using Game.Profile;
 

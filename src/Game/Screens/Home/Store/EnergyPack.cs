@@ -6,7 +6,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Services;
 using Game.Data.Tables;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Screens.Run;
 using static Game.Screens.Home.Store.StoreTemplates;
 

@@ -5,7 +5,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Store;

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Screens.Run;
 
 namespace Game.Screens.Home.Store;

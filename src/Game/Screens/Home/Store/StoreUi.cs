@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Screens.Run;

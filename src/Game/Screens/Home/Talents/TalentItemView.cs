@@ -7,7 +7,7 @@ using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
 using Analytics;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Meta.Talents;
 using Game.Profile;

@@ -5,7 +5,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Meta.Talents;
 using Game.Profile;

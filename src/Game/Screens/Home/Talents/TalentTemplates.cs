@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering.Particles;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Data.Util;

@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 

@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
 using Game.Battle.World;

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Screens.Run.Cheat;
 

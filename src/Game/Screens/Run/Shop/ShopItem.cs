@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Services;

@@ -6,7 +6,7 @@ using Engine.Ui;
 using Engine.Ui.Text;
 using Engine.Ui.Layout;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Screens.Home.Inventory;
 
