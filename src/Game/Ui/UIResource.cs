@@ -62,8 +62,7 @@ public class UIResource : Component
     {
         resourceId = id;
         if (numLb != null) ShowAmount(id);
-        if (icon != null && DataManager.Instance.GetItemById<BaseItem>(id) is { Icon: { Length: > 0 } path })
-            icon.Sprite = TextureStore.Instance.LoadSprite(path);
+        if (icon != null) ThemedUi.SetIcon(icon, DataManager.Instance.GetItemById<BaseItem>(id)?.Icon);
     }
 
     void ShowAmount(int id)

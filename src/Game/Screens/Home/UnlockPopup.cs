@@ -82,7 +82,7 @@ public sealed class UnlockPopup : Component
         unlockAnim.SceneObject.SetActive(false);
         unlockImage.Transform.LocalPosition = Vector2.Zero;
         btnClick.Interactable = true;
-        unlockImage.Sprite = string.IsNullOrEmpty(entry.unlockedImage) ? null : TextureStore.Instance.LoadSprite(entry.unlockedImage);
+        unlockImage.Sprite = ThemedUi.SpriteOf(entry.unlockedImage);
         unlockImage.Transform.LocalScale = new Vector2(ShownScale);
         title.Text = entry.title ?? entry.Name ?? "";
         description.Text = entry.description ?? "";

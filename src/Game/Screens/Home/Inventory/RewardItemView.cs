@@ -60,9 +60,9 @@ public sealed class RewardItemView : Component
     void SetView(BaseItem shown)
     {
         item = shown;
-        avatar.Sprite = RunPopupUi.IconOf(shown);
+        avatar.Sprite = ThemedUi.SpriteOf(shown?.Icon);
         border.Color = shown is Weapon or BattleItem or Equipment or ResourceItem
-            ? RunPopupUi.RarityColor(shown)
+            ? ThemedUi.RarityColor(shown)
             : Theme.Instance.Color(ColorNames.PanelLight);
     }
 

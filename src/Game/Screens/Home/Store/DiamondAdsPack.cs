@@ -28,7 +28,7 @@ public sealed class DiamondAdsPack : StorePackageView
         data = package;
         package.refreshTime = 0;
         quantity.Text = package.rewardList is { Count: > 0 } list ? "x" + list[0].baseValue.ToString(CultureInfo.InvariantCulture) : "";
-        RunUi.SetIcon(image, package.Icon);
+        ThemedUi.SetIcon(image, package.Icon);
         LoadDataSave();
         UpdateUI();
     }

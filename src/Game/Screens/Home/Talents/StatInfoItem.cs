@@ -50,7 +50,7 @@ public sealed class StatInfoItem : Component
         heroStatLabel.SceneObject.Name = HeroName(stat);
         talentStatLabel.SceneObject.Name = TalentName(stat);
         statNameLabel.Text = game.ConvertKeyToText(stat);
-        statIcon.Sprite = TalentUi.SpriteOf(game.GetIconStat(stat));
+        statIcon.Sprite = ThemedUi.SpriteOf(game.GetIconStat(stat));
         priority = game.GetStatPriority(stat);
 
         var (talentText, talentColor) = TalentText(stat, TalentServices.Instance.GetActiveStats());
