@@ -79,7 +79,7 @@ public sealed class LoadDataScene : ScreenController
             contexts.SubscribeId();
             GameService.Instance.rootSystem = new RootSystem(contexts);
             ClipLibrary.Instance.WarmUp().Forget("warming up the sound clips");
-            DataPersistenceManager.Instance?.Initialize();
+            DataPersistenceManager.Instance?.Initialize(SaveParticipants.InCallOrder());
             // Made once the profile is in, so that it hears the first won area before any home screen asks for it.
             NotificationCenter.Instance.Add(NT.LoadDataSuccess, StartRewards);
             SocialService.Instance.Init();

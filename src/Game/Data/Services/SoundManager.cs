@@ -3,8 +3,6 @@ using Engine.Audio;
 using Engine.Core;
 using Game.Data.Config;
 using Game.Data.Tables;
-using Game.Profile.Persistence;
-using Game.Profile.Save;
 
 namespace Game.Data.Services;
 
@@ -12,7 +10,7 @@ namespace Game.Data.Services;
 /// The audio service: plays sound records by name on six channels. Idle sources are reused, each channel is
 /// held near its preset size, and new music cross-fades with the one playing. Two master volumes are saved.
 /// </summary>
-public sealed partial class SoundManager : Component, IDataPersistence
+public sealed partial class SoundManager : Component
 {
     public static SoundManager? ins => ServiceRegistry.Find<SoundManager>();
 
@@ -61,17 +59,6 @@ public sealed partial class SoundManager : Component, IDataPersistence
             settingMusic.AddRange(new[] { audioSourcesMood, audioSourcesBackground });
     }
 
-    public void LoadData(GameData data)
-    {
-        musicMasterVolume = data.musicMasterVolume;
-        soundMasterVolume = data.soundMasterVolume;
-    }
-
-    public void SaveData(GameData data)
-    {
-        data.musicMasterVolume = musicMasterVolume;
-        data.soundMasterVolume = soundMasterVolume;
-    }
-
-    static void SaveGame() => DataPersistenceManager.Instance?.SaveGameData();
+    // The profile saves the volumes (the save participant SoundVolumes) when a switch changes them.
+    static void SaveGame() => NotificationCenter.Instance.Post(NT.SoundSettingsChanged);
 }

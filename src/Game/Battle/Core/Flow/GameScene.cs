@@ -5,7 +5,6 @@ using Engine.Rendering;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Controls;
-using Game.App.Tutorial;
 using Game.Ui;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Data.Tables;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

@@ -1,8 +1,7 @@
 using Engine.Core;
 using Engine.Ui;
-using Game.Battle.Core.Flow;
 
-namespace Game.App.Tutorial;
+namespace Game.Battle.Core.Flow;
 
 /// <summary>On the battle screen's hint: a press while the hint shows hides it, resumes play and removes this for good.</summary>
 public sealed class TutorialTrigger : Component, IPointerDownHandler

@@ -1,4 +1,4 @@
-namespace Game.Battle.World;
+namespace Game.Ui;
 
 /// <summary>The palette's battle colours the views ask for, by their name in content/palette.json (built-in values in ColorNames).</summary>
 public static class BattleColors

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Game.App.Tutorial;
 using Game.Battle.Core.Flow;
-using Game.Tests.Battle.Core;
 
-namespace Game.Tests.App.Tutorial;
+namespace Game.Tests.Battle.Core;
 
 /// <summary>The battle screen's tap-to-continue hint.</summary>
 public sealed class TutorialTriggerTests
