@@ -11,5 +11,6 @@ static class Routes
         ["inventory"] = InventoryRoute.Play,
         ["run-popups"] = RunPopupsRoute.Play,
         ["store"] = StoreRoute.Play,
+        ["home"] = HomeRoute.Play,
     };
 }

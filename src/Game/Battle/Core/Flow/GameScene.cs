@@ -31,6 +31,7 @@ public sealed partial class GameScene : ScreenController
     /// <summary>The tap-to-continue hint over the battle, hidden unless <see cref="CheckShowTutorial"/> shows it.</summary>
     public SceneObject? tutorial;
 
+    FloatingJoystick? joystick;
     RootSystem? _rootSystem;
     EventCleanupSystem? _eventCleanupSystem;
     GameService? gameService;
@@ -178,5 +179,9 @@ public sealed partial class GameScene : ScreenController
         var knob = ring.SceneObject.AddBox("Joystick Knob", Vector2.Zero, new Vector2(110, 110), ColorNames.JoystickKnob);
         stick.Background = ring.RectTransform;
         stick.Handle = knob.RectTransform;
+        joystick = stick;
     }
+
+    /// <summary>A drag begun while touches were blocked (the entrance) steers once they are free again.</summary>
+    public void TakeHeldPress() => joystick?.TakeHeldPress();
 }
