@@ -16,6 +16,9 @@ public sealed partial class SoundManager : Component
 
     public static SoundManager? Instance => ins;
 
+    /// <summary>The event-bus subject posted when a switch changes a master volume.</summary>
+    public const string VolumesChanged = "SoundVolumesChanged";
+
     public SoundPreset? soundPreset;
     public float musicMasterVolume = 1f;
     public float soundMasterVolume = 1f;
@@ -59,6 +62,6 @@ public sealed partial class SoundManager : Component
             settingMusic.AddRange(new[] { audioSourcesMood, audioSourcesBackground });
     }
 
-    // The profile saves the volumes (the save participant SoundVolumes) when a switch changes them.
-    static void SaveGame() => NotificationCenter.Instance.Post(NT.SoundSettingsChanged);
+    // The profile saves the volumes (its participant SoundVolumes) when it hears this.
+    static void SaveGame() => NotificationCenter.Instance.Post(VolumesChanged);
 }

@@ -10,7 +10,6 @@ public static class NT
     public const string UpdateTime = "UpdateTime";
     public const string UpdateBossAlert = "UpdateBossAlert";
     public const string LoadDataSuccess = "LoadDataSuccess";
-    public const string SoundSettingsChanged = "SoundSettingsChanged";
     public const string UpdateTooltip = "UpdateTooltip";
     public const string WinAdventure = "WinAdventure";
     public const string RewardAvailable = "RewardAvailable";

@@ -63,7 +63,7 @@ public sealed partial class DataPersistenceManager
         manager.isFirstLoadData = false;
         manager.InitializeSelectedProfileId();
         NotificationCenter.Instance.Add(NT.LoadDataSuccess, manager.PushData);
-        NotificationCenter.Instance.Add(NT.SoundSettingsChanged, manager.SaveGameData);
+        NotificationCenter.Instance.Add(SoundManager.VolumesChanged, manager.SaveGameData);
         return true;
     }
 
@@ -237,6 +237,6 @@ public sealed partial class DataPersistenceManager
     public void Disable()
     {
         NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
-        NotificationCenter.Instance.Remove(NT.SoundSettingsChanged, SaveGameData);
+        NotificationCenter.Instance.Remove(SoundManager.VolumesChanged, SaveGameData);
     }
 }
