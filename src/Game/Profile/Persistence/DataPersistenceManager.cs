@@ -63,13 +63,14 @@ public sealed partial class DataPersistenceManager
         manager.isFirstLoadData = false;
         manager.InitializeSelectedProfileId();
         NotificationCenter.Instance.Add(NT.LoadDataSuccess, manager.PushData);
+        NotificationCenter.Instance.Add(SoundManager.VolumesChanged, manager.SaveGameData);
         return true;
     }
 
-    /// <summary>Called once by the loading screen, before the configuration records load.</summary>
-    public void Initialize() => Initialize(DefaultParticipants());
-
-    /// <summary>Registers the given participants in call order, reads the profile and starts the auto-save.</summary>
+    /// <summary>
+    /// Called once by the loading screen, before the configuration records load, with the game's participants:
+    /// registers them in call order, reads the profile and starts the auto-save.
+    /// </summary>
     public void Initialize(IEnumerable<IDataPersistence> participants)
     {
         Log.Info("DataPersistence Init");
@@ -206,7 +207,7 @@ public sealed partial class DataPersistenceManager
 
     void SaveOnLeave()
     {
-        if (IsOnlineRewardUnlocked()) UserInfo.Instance.lastLogoutTime = GlobalFunction.GetTimeStamp();
+        UserInfo.Instance.StampLogoutTime();
         SaveGameData();
         SaveDataToServer();
     }
@@ -234,5 +235,9 @@ public sealed partial class DataPersistenceManager
     }
 
     /// <summary>Stops listening for the configuration's load (the manager's scene object was disabled).</summary>
-    public void Disable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
+    public void Disable()
+    {
+        NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
+        NotificationCenter.Instance.Remove(SoundManager.VolumesChanged, SaveGameData);
+    }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Screens.Home;
 

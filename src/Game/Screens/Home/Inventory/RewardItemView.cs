@@ -3,7 +3,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Util;
 using Game.Profile;
 using Game.Screens.Run;
@@ -60,9 +60,9 @@ public sealed class RewardItemView : Component
     void SetView(BaseItem shown)
     {
         item = shown;
-        avatar.Sprite = RunPopupUi.IconOf(shown);
+        avatar.Sprite = ThemedUi.SpriteOf(shown?.Icon);
         border.Color = shown is Weapon or BattleItem or Equipment or ResourceItem
-            ? RunPopupUi.RarityColor(shown)
+            ? ThemedUi.RarityColor(shown)
             : Theme.Instance.Color(ColorNames.PanelLight);
     }
 

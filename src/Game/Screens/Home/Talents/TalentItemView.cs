@@ -7,7 +7,7 @@ using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
 using Analytics;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Meta.Talents;
 using Game.Profile;
@@ -61,15 +61,15 @@ public sealed class TalentItemView : Component
         var item = obj.AddComponent<TalentItemView>();
         item.bgTalent = obj.AddPanel("Background", new Vector2(0, IconY), new Vector2(170), theme.Color(ColorNames.PanelDark), 85, raycastTarget: false);
         item.templateBg = item.bgTalent.Color;
-        item.iconTalent = obj.AddImage("Icon", item.templateIcon = TalentUi.SpriteOf("art/icons/talent.png"), new Vector2(0, IconY), new Vector2(112));
+        item.iconTalent = obj.AddImage("Icon", item.templateIcon = ThemedUi.SpriteOf("art/icons/talent.png"), new Vector2(0, IconY), new Vector2(112));
         item.iconTalent.RaycastTarget = false;
         item.notifyIcon = obj.AddPanel("Red Dot", new Vector2(64, IconY + 64), new Vector2(34), theme.Color(ColorNames.Badge), 17, raycastTarget: false).SceneObject;
 
-        item.btnBuy = obj.AddGameButton("Buy", "", ButtonAt, OneCostSize, ColorNames.ButtonPrimary, item.OnUnlock);
+        item.btnBuy = obj.AddGameButton("Buy", null, ButtonAt, OneCostSize, ColorNames.ButtonPrimary, item.OnUnlock);
         item.buyRect = item.btnBuy.GetComponent<RectTransform>()!;
         item.costTalent = CostLabel(item.btnBuy.SceneObject, "Cost", costSprites);
         item.costTalent2 = CostLabel(item.btnBuy.SceneObject, "Cost2", costSprites);
-        item.btnSwitch = obj.AddGameButton("Switch", "Switch", ButtonAt, OneCostSize, ColorNames.ButtonSecondary, item.OnSwitch);
+        item.btnSwitch = obj.AddGameButton("Switch", "Switch", ButtonAt, OneCostSize, ColorNames.ButtonSecondary, item.OnSwitch, 44);
         item.toolTip = TalentToolTip.Build(obj, new Vector2(0, 168));
         return item;
     }
@@ -158,8 +158,8 @@ public sealed class TalentItemView : Component
     {
         if (_spriteList.Count > 2)
         {
-            iconTalent.Sprite = TalentUi.SpriteOf(_spriteList[isActive ? 0 : 1]) ?? templateIcon;
-            bgTalent.Sprite = isActive ? TalentUi.SpriteOf(_spriteList[2]) ?? blackBgTalent : blackBgTalent;
+            iconTalent.Sprite = ThemedUi.SpriteOf(_spriteList[isActive ? 0 : 1]) ?? templateIcon;
+            bgTalent.Sprite = isActive ? ThemedUi.SpriteOf(_spriteList[2]) ?? blackBgTalent : blackBgTalent;
             bgTalent.Color = bgTalent.Sprite is null ? templateBg : Color.White;
         }
         SpawnHighlightFx(isActive);

@@ -5,7 +5,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Meta.Talents;
 using Game.Profile;
@@ -63,8 +63,8 @@ public sealed class TalentPanel : Component, IRecyclingListSource, IUITabContent
         bar.AddPanel("Talent Bar Back", Vector2.Zero, new Vector2(1080, TopBar), theme.Color(ColorNames.PanelDark), raycastTarget: true);
         bar.AddText("Talent Title", "Talents", Vector2.Zero, theme.Fonts.Heading, ColorNames.Highlight);
         var size = new Vector2(250, 110);
-        panel.btnStats = bar.AddGameButton(StatsButton, "Stats", new Vector2(-380, 0), size, ColorNames.ButtonSecondary, panel.OnStatPopUp);
-        panel.btnCollapse = bar.AddGameButton(CollapseButton, "Collapse", new Vector2(380, 0), size, ColorNames.ButtonSecondary, panel.OnCollapse);
+        panel.btnStats = bar.AddGameButton(StatsButton, "Stats", new Vector2(-380, 0), size, ColorNames.ButtonSecondary, panel.OnStatPopUp, 44);
+        panel.btnCollapse = bar.AddGameButton(CollapseButton, "Collapse", new Vector2(380, 0), size, ColorNames.ButtonSecondary, panel.OnCollapse, 44);
         var recent = new Vector2(140, 140);
         panel.btnRecent = root.AddGameButton(RecentButton, "Next", Vector2.Zero, recent, ColorNames.ButtonPrimary, panel.JumpToCell, 40);
         // Kept above the panel's bottom edge, however tall the tab's area is.
