@@ -1,13 +1,14 @@
-using Engine.Core;
 using CMS;
-using Engine.Audio;
 using Engine.Assets;
+using Engine.Audio;
+using Engine.Core;
 using Game.App.Startup;
 using Game.Data.Config;
 using Game.Data.Config.Loading;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Content;
 
@@ -30,6 +31,7 @@ public sealed class ContentLoadTests(ContentLoadTests.Load load) : IClassFixture
             using var log = new LogCapture();
             ServiceRegistry.Reset();
             ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
+            GameContent.CountFullLoad();
             Result = DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
             Database = DataManager.Instance;
             CannotFind = log.Count("Cannot Find");
