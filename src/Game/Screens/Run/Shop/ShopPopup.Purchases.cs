@@ -52,7 +52,7 @@ public sealed partial class ShopPopup
     {
         buyCount++;
         if (buyCount != 3) return;
-        TopScene.Instance?.ShowMessageNotice(ShopTexts.FreeReroll);
+        OnShowNotice(ShopTexts.FreeReroll);
         _isReload = false;
         OnReroll(true, () => _isReload = true);
     }
