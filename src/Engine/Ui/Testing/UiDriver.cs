@@ -38,7 +38,7 @@ public sealed class UiDriver
         if (found.Count == 0) return null;
         UiLayout.RunAll();
         foreach (var obj in found)
-            if (obj.GetComponent<RectTransform>() is { } rect && Reaches(obj, rect.CanvasCenter)) return obj;
+            if (obj.GetComponent<RectTransform>() is { } rect && UiEvents.Reaches(obj, rect.CanvasCenter)) return obj;
         return found[0];
     }
 
@@ -47,13 +47,6 @@ public sealed class UiDriver
         if (!obj.ActiveInHierarchy) return;
         if (obj.Name == name) into.Add(obj);
         foreach (var child in obj.Children) Collect(child, name, into);
-    }
-
-    static bool Reaches(SceneObject obj, Vector2 point)
-    {
-        for (var at = UiEvents.Raycast(point)?.SceneObject; at != null; at = at.Parent)
-            if (at == obj) return true;
-        return false;
     }
 
     /// <summary>
@@ -68,7 +61,7 @@ public sealed class UiDriver
             Log.Warning($"UiDriver.Tap: no active object named {name} with a rectangle");
             return false;
         }
-        if (!Reaches(obj, rect.CanvasCenter))
+        if (!UiEvents.Reaches(obj, rect.CanvasCenter))
             Log.Warning($"UiDriver.Tap: the centre of {name} is covered or clipped; the tap goes to what is on top");
         TapAt(rect.CanvasCenter);
         return true;
@@ -105,6 +98,27 @@ public sealed class UiDriver
             backend.PointerPosition = CanvasSpace.ToDesign(Vector2.Lerp(from, to, i / (float)steps));
             host.RunFrame();
         }
+        backend.PointerHeld = false;
+        host.RunFrame();
+    }
+
+    /// <summary>Presses at a canvas point and keeps holding (a frame passes); <see cref="Release"/> lifts it.</summary>
+    public void Press(Vector2 canvasPoint)
+    {
+        backend.PointerPosition = CanvasSpace.ToDesign(canvasPoint);
+        backend.PointerHeld = true;
+        host.RunFrame();
+    }
+
+    /// <summary>Moves a held (or hovering) pointer to a canvas point; a frame passes.</summary>
+    public void MovePointer(Vector2 canvasPoint)
+    {
+        backend.PointerPosition = CanvasSpace.ToDesign(canvasPoint);
+        host.RunFrame();
+    }
+
+    public void Release()
+    {
         backend.PointerHeld = false;
         host.RunFrame();
     }
