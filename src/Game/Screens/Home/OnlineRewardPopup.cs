@@ -103,7 +103,7 @@ public sealed class OnlineRewardPopup : ScreenController
         row.AddComponent<Engine.Ui.Layout.LayoutElement>().PreferredHeight = size.Y;
         var rewards = package.rewardList ?? [];
         for (var j = 0; j < rewards.Count; j++)
-            ItemView.Create(row, PackageRow(i) + " Reward " + j, new Vector2(-360 + j * 160, 0), 150).SetData(rewards[j].item, rewards[j].baseValue);
+            RewardItemView.Build(row, PackageRow(i) + " Reward " + j, 150, new Vector2(-360 + j * 160, 0)).SetData(rewards[j], false);
         var minutes = ShownMinutes(package.waitTime).ToString(CultureInfo.InvariantCulture);
         if (i < user.curRewardIndex) ThemedUi.Icon(row, PackageRow(i) + " Tick", "art/icons/check.png", new Vector2(330, 0), new Vector2(110));
         else if (claimable)
