@@ -36,6 +36,8 @@ public sealed class HudManager : Component
     public int counter;
 
     readonly List<HudEntry> staggered = new();
+    // Labels still in flight when the lists were cleared: they finish their motion, then become spares.
+    readonly List<HudEntry> leaving = new();
     readonly Dictionary<int, string> texts = new();
 
     /// <summary>The manager's canvas layer under the battle screen's root.</summary>
@@ -67,8 +69,14 @@ public sealed class HudManager : Component
     {
         for (var i = mList.Count - 1; i >= 0; i--)
             if (mList[i].cachedTransform is { IsDestroyed: false } root) root.SetActive(false);
+        for (var i = leaving.Count - 1; i >= 0; i--)
+            if (leaving[i].cachedTransform is { IsDestroyed: false } root) root.SetActive(false);
         mList.RemoveAll(static e => e.cachedTransform.IsDestroyed);
+        leaving.RemoveAll(static e => e.cachedTransform.IsDestroyed);
     }
+
+    /// <summary>Label objects made and not destroyed: the live ones, those finishing from before a clear, and the spares.</summary>
+    public int LabelObjects => mList.Count + leaving.Count + mUnused.Count;
 
     float Now => (float)(IgnoreTimeScale ? Time.UnscaledTime : Time.GameTime);
 
@@ -121,7 +129,7 @@ public sealed class HudManager : Component
         entry.offsetX = RandomSource.Shared.Range(-40, 40);
         Stagger(entry, now);
         Place(entry);
-        Animate(entry, -1, now);
+        Animate(entry, mList, -1, now);
     }
 
     /// <summary>"+n" for a gain, n for a loss, the number rounded half to even.</summary>
@@ -187,35 +195,44 @@ public sealed class HudManager : Component
         return entry;
     }
 
-    public void Delete(HudEntry entry) => Delete(entry, mList.IndexOf(entry));
+    public void Delete(HudEntry entry)
+    {
+        var at = mList.IndexOf(entry);
+        if (at >= 0) Delete(entry, mList, at);
+        else Delete(entry, leaving, leaving.IndexOf(entry));
+    }
 
     // The frame's walk knows where the entry is: looking it up among hundreds for each ended label is what cost.
-    void Delete(HudEntry entry, int at)
+    void Delete(HudEntry entry, List<HudEntry> from, int at)
     {
         entry.target = null;
         entry.cachedPos = Vector2.Zero;
         entry.label.RectTransform.AnchoredPosition = Vector2.Zero;
-        // A spare stays active but unseen: switching objects on and off is what would allocate.
-        entry.label.Alpha = 0;
-        entry.cachedTransform.Transform.LocalScale = new Vector2(0.001f);
-        if (at >= 0) mList.RemoveAt(at);
+        entry.cachedTransform.SetActive(false);
+        if (at >= 0) from.RemoveAt(at);
         mUnused.Add(entry);
         if (activeList.TryGetValue(entry.eId, out var live)) activeList[entry.eId] = live - 1;
     }
 
-    /// <summary>At the next wave: the lists start again; labels in flight finish and the counts still fall.</summary>
+    /// <summary>
+    /// At the next wave: the lists start again and new labels are named from "0". Labels in flight finish their
+    /// motion and then become spares, so their entities' live counts still fall; the spares are kept.
+    /// </summary>
     public void Clear()
     {
         counter = 0;
-        mUnused.Clear();
+        leaving.AddRange(mList);
         mList.Clear();
     }
 
     protected override void LateUpdate()
     {
         var now = Now;
+        for (var i = leaving.Count - 1; i >= 0; i--)
+            if (i < leaving.Count) Animate(leaving[i], leaving, i, now);
         for (var i = mList.Count - 1; i >= 0; i--)
-            if (i < mList.Count) Animate(mList[i], i, now);
+            if (i < mList.Count) Animate(mList[i], mList, i, now);
+        foreach (var entry in leaving) Place(entry);
         foreach (var entry in mList) Place(entry);
     }
 
@@ -229,7 +246,7 @@ public sealed class HudManager : Component
     }
 
     // Pop to twice the size and settle while rising 70 over half the duration, then shrink to half and fade out.
-    void Animate(HudEntry entry, int at, float now)
+    void Animate(HudEntry entry, List<HudEntry> list, int at, float now)
     {
         var age = now - entry.time;
         var half = entry.duration / 2;
@@ -249,7 +266,7 @@ public sealed class HudManager : Component
             var t = Math.Clamp((age - half) / half, 0, 1);
             if (t >= 1)
             {
-                Delete(entry, at >= 0 ? at : mList.IndexOf(entry));
+                Delete(entry, list, at >= 0 ? at : list.IndexOf(entry));
                 return;
             }
             scale = Lerp(Settle(half, half), 0.5f, Out(t));
