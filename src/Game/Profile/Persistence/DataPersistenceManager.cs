@@ -73,7 +73,7 @@ public sealed partial class DataPersistenceManager
         manager.isFirstLoadData = false;
         manager.InitializeSelectedProfileId();
         NotificationCenter.Instance.Add(NT.LoadDataSuccess, manager.PushData);
-        NotificationCenter.Instance.Add(SoundManager.VolumesChanged, manager.SaveGameData);
+        NotificationCenter.Instance.Add(SoundManager.VolumesChanged, manager.SaveOnVolumesChanged);
         return true;
     }
 
@@ -141,6 +141,8 @@ public sealed partial class DataPersistenceManager
         }
         gameData.ShowLogData();
     }
+
+    void SaveOnVolumesChanged() => SaveGameData();
 
     /// <summary>Gathers the participants' state and writes it; true when it reached the disk, false when not tried or refused.</summary>
     public bool SaveGameData()
@@ -261,6 +263,6 @@ public sealed partial class DataPersistenceManager
     public void Disable()
     {
         NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
-        NotificationCenter.Instance.Remove(SoundManager.VolumesChanged, SaveGameData);
+        NotificationCenter.Instance.Remove(SoundManager.VolumesChanged, SaveOnVolumesChanged);
     }
 }
