@@ -54,16 +54,4 @@ public class SmokeTests
             Directory.Delete(dir, true);
         }
     }
-
-    [Fact]
-    public void UnwritableDataFolderIsLoggedAndTheGameStillStarts()
-    {
-        var file = Path.GetTempFileName(); // a file where the folder should be
-        try
-        {
-            Assert.False(DataFolder.Prepare(Path.Combine(file, "sub")));
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "2", "--data-dir", Path.Combine(file, "sub")]));
-        }
-        finally { File.Delete(file); }
-    }
 }

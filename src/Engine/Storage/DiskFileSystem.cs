@@ -28,4 +28,5 @@ public sealed class DiskFileSystem : IFileSystem
     public void DeleteDirectory(string path) => Directory.Delete(path, recursive: true);
 
     public IReadOnlyList<string> GetDirectories(string path) => Directory.GetDirectories(path);
+    public IReadOnlyList<string> GetFiles(string path) => Directory.GetFiles(path);
 }

@@ -22,6 +22,12 @@ public sealed class NotifyManager
 
     public void AddActiveGO(NotifyActiveKey key, SceneObject obj) => ListOf(listActiveGO, key).Add(obj);
 
+    /// <summary>Releases an indicator whose screen goes, so a rebuilt screen's indicator is the only one kept.</summary>
+    public void RemoveActiveGO(NotifyActiveKey key, SceneObject obj)
+    {
+        if (listActiveGO.TryGetValue(key, out var indicators)) indicators.Remove(obj);
+    }
+
     /// <summary>The red dots of the key, or a new empty list.</summary>
     public List<SceneObject> GetListNotifyGO(NotifyActiveKey key) =>
         listNotifyGO.TryGetValue(key, out var dots) ? dots : new List<SceneObject>();

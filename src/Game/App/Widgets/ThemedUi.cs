@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
+using Game.Data.Services;
 
 namespace Game.App.Widgets;
 
@@ -25,6 +26,23 @@ public static class ThemedUi
     {
         var shape = Theme.Instance.Popup;
         return parent.AddPanel(name, position, size, Theme.Instance.Color(shape.Panel), shape.CornerRadius, raycastTarget: false);
+    }
+
+    /// <summary>
+    /// A red dot that follows one badge count: lit while the count is above 0. The dot is the badge's child
+    /// <c>name + " Dot"</c>; built switched off, so the badge wakes with its type set.
+    /// </summary>
+    public static UIBadge AddRedDotBadge(this SceneObject parent, string name, BadgeType type, Vector2 position, float size = 38)
+    {
+        var root = parent.AddRect(name, position, new Vector2(size, size)).SceneObject;
+        root.SetActive(false);
+        var dot = root.AddPanel(name + " Dot", Vector2.Zero, new Vector2(size, size), Theme.Instance.Color(ColorNames.Badge), size / 2,
+            raycastTarget: false).SceneObject;
+        var badge = root.AddComponent<UIBadge>();
+        badge.type = type;
+        badge.redNotice = dot;
+        root.SetActive(true);
+        return badge;
     }
 
     /// <summary>A button of the theme's shape with a caption.</summary>

@@ -75,6 +75,7 @@ public sealed partial class DataPersistenceManager
         Log.Info("DataPersistence Init");
         dataPersistenceObjects.Clear();
         foreach (var p in participants) AddDataInterface(p);
+        if (!SavingOff) dataHandler.ClearLeftovers(selectedProfileId);
         LoadGameData();
         StartAutoSaving();
     }

@@ -24,6 +24,7 @@ public sealed class OnlineRewardPopup : ScreenController
 
     public Label waitTimeText = null!;
     public SceneObject packageParent = null!;
+    public Engine.Ui.Scrolling.ScrollRect scrollRect = null!;
     readonly List<SceneObject> rows = new();
     Routine? countdown;
 
@@ -35,12 +36,18 @@ public sealed class OnlineRewardPopup : ScreenController
         var view = panel.AddRect("OnlineRewardPopup Packages View", new Vector2(0, -180), new Vector2(940, 1080)).SceneObject;
         view.AddComponent<RectMask>();
         var list = RunUi.VerticalList(view, "OnlineRewardPopup Packages", 15);
-        var scroll = view.AddComponent<Engine.Ui.Scrolling.ScrollRect>();
-        scroll.Content = list;
-        scroll.Horizontal = false;
+        popup.scrollRect = view.AddComponent<Engine.Ui.Scrolling.ScrollRect>();
+        popup.scrollRect.Content = list;
+        popup.scrollRect.Horizontal = false;
         popup.packageParent = list.SceneObject;
         return root;
     }
+
+    protected override void Awake() => ScrollViewFocusFunction.ResetScrollView(scrollRect);
+
+    public override void OnShown() => scrollRect.Enabled = true;
+
+    public override void OnBackKey() => OnClose();
 
     protected override void OnEnable()
     {
@@ -123,6 +130,6 @@ public sealed class OnlineRewardPopup : ScreenController
     public void OnClose()
     {
         RunUi.Play(RunUi.CloseSound);
-        ScreenManager.CloseTop();
+        ScreenManager.CloseTop(() => ScrollViewFocusFunction.ResetScrollView(scrollRect));
     }
 }

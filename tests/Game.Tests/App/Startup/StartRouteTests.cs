@@ -17,7 +17,7 @@ public sealed class StartRouteTests : IDisposable
 {
     const int FirstMap = 3001;
     const int OtherMap = 3002;
-    readonly StartFixture game = new();
+    readonly StartFixture game = new(readFiles: true);
 
     public void Dispose() => game.Dispose();
 

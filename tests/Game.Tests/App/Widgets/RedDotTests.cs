@@ -61,4 +61,13 @@ public sealed class RedDotTests : IDisposable
         NotifyManager.Instance.UpdateNotify(NotifyActiveKey.ShopPanel);
         Assert.True(indicator.ActiveSelf);
     }
+
+    [Fact]
+    public void AReleasedIndicatorIsLitNoMore()
+    {
+        indicator.SetActive(false);
+        NotifyManager.Instance.RemoveActiveGO(NotifyActiveKey.ShopPanel, indicator);
+        Dot("lit", on: true);
+        Assert.False(indicator.ActiveSelf);
+    }
 }

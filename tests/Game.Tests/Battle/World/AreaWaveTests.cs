@@ -12,6 +12,7 @@ using Game.Data.Tables;
 using Game.Profile;
 using Game.Tests.Battle.Core;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Battle.World;
 
@@ -43,7 +44,7 @@ public sealed class AreaWaveTests : IDisposable
     [Fact]
     public async Task RatsComeUnderTheirLimitChaseAndBiteAndTheHerosWeaponsKillThemForTheirCoins()
     {
-        Assert.True((await DataManager.Instance.LoadDataAsync()).Success);
+        Assert.True(GameContent.Load().Success);
         TestBattle.Open(Meadow);
         var service = GameService.Instance;
         var spawner = EnemyManager.Instance;
@@ -82,7 +83,7 @@ public sealed class AreaWaveTests : IDisposable
     [Fact]
     public async Task TheMeadowsBossComesInSlowMotionFillsItsBarAndItsDeathWinsTheArea()
     {
-        Assert.True((await DataManager.Instance.LoadDataAsync()).Success);
+        Assert.True(GameContent.Load().Success);
         var won = false;
         NotificationCenter.Instance.Add(NT.WinAdventure, () => won = true);
         OpenAtWave(Meadow, 10);

@@ -1,12 +1,13 @@
+
 using Engine.Assets;
 using Game.App.Overlay;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
+using Game.Screens.Home.Inventory;
 using Game.Tests.App.Overlay;
 using Game.Tests.Data.Config;
-
-using Game.Screens.Home.Inventory;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Meta.Rewards;
 
@@ -19,7 +20,7 @@ public sealed class AreaItemsTests : IDisposable
     public AreaItemsTests()
     {
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
         ui.Top.BlockTouch(true);
     }
 

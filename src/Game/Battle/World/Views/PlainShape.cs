@@ -14,6 +14,9 @@ public sealed class PlainShape : Renderer
     public float Rim { get; set; }
     public string RimColorName { get; set; } = BattleColors.Shape;
 
+    /// <summary>The disc's square, in world units.</summary>
+    public override Rect Bounds => Rect.FromCenter(Transform.Position, new System.Numerics.Vector2(Size * MathF.Abs(Transform.LossyScale.X)));
+
     public override void Draw(IDrawContext draw, Camera camera)
     {
         var radius = Size * 0.5f * camera.PixelsPerUnit * MathF.Abs(Transform.LossyScale.X);

@@ -124,7 +124,7 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
         tab.canCombineNoti = tab.equippedPanel.SceneObject.AddText(CanCombineNote, "Pieces to combine!", new Vector2(380, -TopHeight / 2 + 175),
             theme.Fonts.Small - 8, ColorNames.Highlight).SceneObject;
 
-        tab.combineBotPanel = root.AddRect("Inventory Combine Bar", new Vector2(0, -BarHeight / 2), new Vector2(PageWidth, BarHeight), new Vector2(0.5f, 0));
+        tab.combineBotPanel = root.AddRect("Inventory Combine Bar", new Vector2(0, -BarHeight / 2), new Vector2(PageWidth, BarHeight), new Vector2(0.5f, 0), new Vector2(0.5f));
         tab.combineBotPanel.SceneObject.AddPanel("Inventory Combine Bar Back", Vector2.Zero, new Vector2(PageWidth, BarHeight), theme.Color(ColorNames.PanelDark));
         tab.btnExitCombine = tab.combineBotPanel.SceneObject.AddGameButton(ExitCombineButton, "Back", new Vector2(-260, 0), new Vector2(360, 130),
             ColorNames.ButtonSecondary, () => Service.DeactiveCombineLayout(0.25f));

@@ -53,7 +53,11 @@ public sealed class StorePanel : Component, IUITabContentDelegate
 
     protected override void Awake() => Init();
 
-    protected override void OnDestroy() => ServiceRegistry.Clear(this);
+    protected override void OnDestroy()
+    {
+        if (BtnNotify is not null) NotifyManager.Instance.RemoveActiveGO(NotifyActiveKey.ShopPanel, BtnNotify);
+        ServiceRegistry.Clear(this);
+    }
 
     /// <summary>Opens the daily store and builds the shelves, once.</summary>
     public void Init()

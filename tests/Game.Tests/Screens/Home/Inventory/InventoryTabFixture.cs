@@ -14,6 +14,7 @@ using Game.Meta.Inventory;
 using Game.Profile;
 using Game.Screens.Home.Inventory;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Screens.Home.Inventory;
 
@@ -37,7 +38,7 @@ sealed class InventoryTabFixture : IDisposable
         Driver = new UiDriver(Host, Backend);
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
         Theme.Instance = Theme.Load(ResourceStore.Instance);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
         User.curMapLevel = 2;
         User.AddEquipment(Dagger, 0, 1);
         profile?.Invoke(User);

@@ -110,6 +110,25 @@ public sealed class RewardPopupTests : IDisposable
         Assert.True(Driver.IsShown(OnlineRewardPopup.PackageRow(0) + " Tick"));
     }
 
+    [Fact]
+    public void TheOnlineListScrollsToItsLastPackageAndOpensAgainAtItsFirst()
+    {
+        const string view = "OnlineRewardPopup Packages View";
+        var last = OnlineRewardPopup.PackageRow(RewardServices.Instance.rewardConfig!.onlinePackages!.Count - 1);
+        for (var open = 0; open < 2; open++)
+        {
+            Open(Constants.OnlineRewardPopup);
+            Tests.Screens.ListEnds.AssertInView(Driver, view, OnlineRewardPopup.PackageRow(0));
+            Tests.Screens.ListEnds.DragToEnd(Driver, view, 500);
+            Tests.Screens.ListEnds.AssertInView(Driver, view, last);
+            // Closed by the back key the first time, by its button the second: both put the list back at its start.
+            if (open == 0) Driver.PressKey(Engine.Core.Key.Escape);
+            else Assert.True(Driver.Tap("OnlineRewardPopup Close"));
+            Driver.Frames(40);
+            Assert.Null(Top);
+        }
+    }
+
     [Theory]
     [InlineData(150, 2, 2)]
     [InlineData(90, 1, 2)]

@@ -39,6 +39,24 @@ public class TalentTabTests
         Assert.Empty(f.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DragsAndTheWheelReachBothEndsOfTheLadderAndStopThere(bool wheel)
+    {
+        using var f = new TalentTabFixture(extraRows: 20);
+        var scroll = f.Panel.scroller.ScrollRect;
+        // Down the screen to the top row, then up to row 0 at the bottom; the gaps between the nodes take the drags too.
+        foreach (var (towardsTop, row) in new[] { (true, "Row 1"), (false, "Row " + (f.Cells - 2)) })
+        {
+            if (wheel) ListEnds.WheelToEnd(f.Driver, TalentPanel.ListName, towardsTop ? 3 : -3);
+            else ListEnds.DragToEnd(f.Driver, TalentPanel.ListName, towardsTop ? -500 : 500);
+            ListEnds.AssertInView(f.Driver, TalentPanel.ListName, row);
+            Assert.Equal(towardsTop ? 0 : scroll.MaxOffset.Y, scroll.Offset.Y, 1);
+        }
+        Assert.Empty(f.Log.Errors);
+    }
+
     [Fact]
     public void BuyingPaysLightsTheOptionAndMovesUpWhileTouchesWait()
     {
