@@ -144,17 +144,14 @@ public sealed class ShopItem : Component
                 onBuy?.Invoke(this, false);
                 break;
             case BuyChoice.Ad:
-                Bought();
+                // Marked bought only once the ad rewards: an ad that is unavailable, fails, is closed early or is
+                // refused while another plays leaves the card as it was, to buy again.
                 ShopAds.ShowRewardAd(ShopAds.BuyPlacement, () =>
                 {
+                    Bought();
                     shop.buyByAds--;
                     onBuy?.Invoke(this, true);
-                }, () =>
-                {
-                    isBuy = false;
-                    blurObj.SetActive(false);
-                    btnBuy.SceneObject.SetActive(true);
-                });
+                }, null);
                 break;
         }
     }
