@@ -19,11 +19,9 @@ public static class SpriteBench
 {
     const string SpritePath = "art/items/amulet.png";
     const float OrthoSize = 5f;
-    const int WarmUp = 30;
-    const int Measured = 300;
-
-    public static int Run(IReadOnlyList<int> counts)
+    public static int Run(IReadOnlyList<int> counts, int frames = 300)
     {
+        var warmUp = Math.Min(30, frames);
         var backend = new RaylibBackend(targetFps: 0);
         if (!backend.HasWindow) return 1;
         using var host = new GameHost(backend);
@@ -46,8 +44,8 @@ public static class SpriteBench
             double engineMs = double.MaxValue, bareMs = double.MaxValue;
             for (var round = 0; round < 2; round++)
             {
-                engineMs = Math.Min(engineMs, EngineFrames(host, sprite, positions));
-                bareMs = Math.Min(bareMs, BareFrames(backend, raw, sprite, camera, positions));
+                engineMs = Math.Min(engineMs, EngineFrames(host, sprite, positions, warmUp, frames));
+                bareMs = Math.Min(bareMs, BareFrames(backend, raw, sprite, camera, positions, warmUp, frames));
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{n,7}  {engineMs,9:0.000}  {bareMs,7:0.000}  {engineMs / bareMs,5:0.00}"));
@@ -65,7 +63,7 @@ public static class SpriteBench
         return list;
     }
 
-    static double EngineFrames(GameHost host, Sprite sprite, Vector2[] positions)
+    static double EngineFrames(GameHost host, Sprite sprite, Vector2[] positions, int warmUp, int measured)
     {
         var root = new SceneObject("sprites");
         for (var i = 0; i < positions.Length; i++)
@@ -74,16 +72,16 @@ public static class SpriteBench
             obj.Transform.Position = positions[i];
             obj.AddComponent<SpriteRenderer>().Sprite = sprite;
         }
-        host.Run(WarmUp);
+        host.Run(warmUp);
         var watch = Stopwatch.StartNew();
-        host.Run(Measured);
-        var ms = watch.Elapsed.TotalMilliseconds / Measured;
+        host.Run(measured);
+        var ms = watch.Elapsed.TotalMilliseconds / measured;
         SceneObject.DestroyImmediate(root);
         return ms;
     }
 
     // The same quads drawn straight through raylib with the same letterbox camera.
-    static double BareFrames(RaylibBackend backend, Texture2D tex, Sprite sprite, Camera camera, Vector2[] positions)
+    static double BareFrames(RaylibBackend backend, Texture2D tex, Sprite sprite, Camera camera, Vector2[] positions, int warmUp, int measured)
     {
         var size = sprite.WorldSize * camera.PixelsPerUnit;
         var dest = new Rectangle[positions.Length];
@@ -107,9 +105,9 @@ public static class SpriteBench
             EndDrawing();
         }
 
-        for (var i = 0; i < WarmUp; i++) Frame();
+        for (var i = 0; i < warmUp; i++) Frame();
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < Measured; i++) Frame();
-        return watch.Elapsed.TotalMilliseconds / Measured;
+        for (var i = 0; i < measured; i++) Frame();
+        return watch.Elapsed.TotalMilliseconds / measured;
     }
 }

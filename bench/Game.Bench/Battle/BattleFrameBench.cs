@@ -7,7 +7,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Tests.Shared;
@@ -24,21 +24,22 @@ namespace Game.Bench.Battle;
 /// </summary>
 public static class BattleFrameBench
 {
-    const int Measured = 600;
-    const int DrawFrames = 200;
-
-    public static int Run()
+    public static int Run(bool smoke = false)
     {
-        var (sim, alloc, quiet) = Headless(fight: false);
+        var frames = new Frames(smoke ? 3 : BattleFrameScene.WarmUp, smoke ? 3 : 600, smoke ? 3 : 200);
+        var (sim, alloc, quiet) = Headless(fight: false, frames);
         if (sim < 0) return 1;
         Console.WriteLine(F($"simulation: {sim:0.000} ms a frame (target 1), {alloc:0} B a frame in {quiet} quiet frames (target 0)"));
-        var (fightMs, fightBytes, _) = Headless(fight: true);
+        var (fightMs, fightBytes, _) = Headless(fight: true, frames);
         if (fightMs >= 0) Console.WriteLine(F($"real fight: {fightMs:0.000} ms and {fightBytes:0} B a frame"));
-        var ratio = Drawing();
+        var ratio = Drawing(frames);
         Console.WriteLine(ratio > 0 ? F($"drawing: ratio {ratio:0.00} to a bare raylib replay (target 1.3)") : "drawing: no window, not measured");
         Console.WriteLine(F($"battle-frame: sim {sim:0.000} ms, draw ratio {Math.Max(ratio, 0):0.00}, alloc {alloc:0} B/frame"));
         return 0;
     }
+
+    /// <summary>Steps before measuring, headless frames measured, window frames drawn a round.</summary>
+    readonly record struct Frames(int WarmUp, int Measured, int Draw);
 
     static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
@@ -53,7 +54,7 @@ public static class BattleFrameBench
     }
 
     /// <summary>Mean ms a frame, mean bytes a frame (quiet frames only unless fighting, see <see cref="BattleFrameScene.QuietFrames"/>), and the frames counted.</summary>
-    static (double Ms, double Bytes, int Frames) Headless(bool fight)
+    static (double Ms, double Bytes, int Frames) Headless(bool fight, Frames frames)
     {
         var backend = new HeadlessBackend(1f / 60f);
         using var host = new GameHost(backend);
@@ -65,14 +66,14 @@ public static class BattleFrameBench
             RandomSource.SeedShared(7);
             var scene = new BattleFrameScene(host);
             if (!Open(host) || !scene.Build(fight)) return (-1, 0, 0);
-            for (var i = 0; i < BattleFrameScene.WarmUp; i++) scene.Step();
+            for (var i = 0; i < frames.WarmUp; i++) scene.Step();
             var quiet = new BattleFrameScene.QuietFrames();
             long bytes = 0;
             var counted = 0;
             var watch = new Stopwatch();
             var drawing = new Stopwatch();
             var render = Scene.Active.Render;
-            for (var i = 0; i < Measured; i++)
+            for (var i = 0; i < frames.Measured; i++)
             {
                 quiet.Begin();
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -90,15 +91,15 @@ public static class BattleFrameBench
                 bytes += spent;
                 counted++;
             }
-            var ms = (watch.Elapsed.TotalMilliseconds - drawing.Elapsed.TotalMilliseconds) / Measured;
-            Console.WriteLine(F($"{(fight ? "real fight" : "simulation")}: the headless frame {watch.Elapsed.TotalMilliseconds / Measured:0.000} ms, of which recording the draw {drawing.Elapsed.TotalMilliseconds / Measured:0.000} ms"));
+            var ms = (watch.Elapsed.TotalMilliseconds - drawing.Elapsed.TotalMilliseconds) / frames.Measured;
+            Console.WriteLine(F($"{(fight ? "real fight" : "simulation")}: the headless frame {watch.Elapsed.TotalMilliseconds / frames.Measured:0.000} ms, of which recording the draw {drawing.Elapsed.TotalMilliseconds / frames.Measured:0.000} ms"));
             return (ms, counted > 0 ? (double)bytes / counted : 0, counted);
         }
         finally { ServiceRegistry.Reset(); }
     }
 
     /// <summary>The engine's draw of the held scene over the bare replay of its recorded calls; 0 without a window.</summary>
-    static double Drawing()
+    static double Drawing(Frames frames)
     {
         var backend = new RaylibBackend(targetFps: 0);
         if (!backend.HasWindow) return 0;
@@ -106,7 +107,7 @@ public static class BattleFrameBench
         DeviceSettings.TargetFrameRate = 0;
         var scene = new BattleFrameScene(host);
         if (!Open(host) || !scene.Build()) return 0;
-        for (var i = 0; i < 120; i++) scene.Step();
+        for (var i = 0; i < Math.Min(120, frames.WarmUp); i++) scene.Step();
         var render = Scene.Active.Render;
         var clear = render.MainCamera?.BackgroundColor ?? Engine.Rendering.Color.Black;
         var recorder = new DrawRecorder();
@@ -117,16 +118,16 @@ public static class BattleFrameBench
         for (var round = 0; round < 2; round++)
         {
             var watch = Stopwatch.StartNew();
-            for (var i = 0; i < DrawFrames; i++)
+            for (var i = 0; i < frames.Draw; i++)
             {
                 backend.BeginDraw(clear);
                 render.DrawAll(backend.Draw);
                 backend.EndDraw();
             }
-            engine = Math.Min(engine, watch.Elapsed.TotalMilliseconds / DrawFrames);
+            engine = Math.Min(engine, watch.Elapsed.TotalMilliseconds / frames.Draw);
             watch.Restart();
-            for (var i = 0; i < DrawFrames; i++) replay.Frame(clear);
-            bare = Math.Min(bare, watch.Elapsed.TotalMilliseconds / DrawFrames);
+            for (var i = 0; i < frames.Draw; i++) replay.Frame(clear);
+            bare = Math.Min(bare, watch.Elapsed.TotalMilliseconds / frames.Draw);
         }
         Console.WriteLine(F($"drawing: {recorder.Commands.Count} calls, engine {engine:0.000} ms, bare replay {bare:0.000} ms"));
         return engine / bare;

@@ -7,7 +7,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Storage;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
@@ -24,11 +24,12 @@ public static class HomeBench
 {
     const double Budget = 0.15;
 
-    public static int Run(int repeats = 5)
+    public static int Run(bool smoke = false)
     {
+        var repeats = smoke ? 1 : 5;
         var builds = new List<double>();
         long allocated = 0;
-        const int standing = 300;
+        var standing = smoke ? 3 : 300;
         var dir = Directory.CreateTempSubdirectory("wavebound-bench-home").FullName;
         try
         {
@@ -51,7 +52,7 @@ public static class HomeBench
                 SceneObject.Destroy(copy);
                 host.Run(2);
             }
-            host.Run(60);
+            host.Run(smoke ? 2 : 60);
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Run(standing);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -66,6 +67,6 @@ public static class HomeBench
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "home: making the home screen {0:F3} s (median of {1}, budget {2:F2} s), a standing home screen allocates {3} bytes a frame",
             median, repeats, Budget, allocated / standing));
-        return median <= Budget ? 0 : 1;
+        return smoke || median <= Budget ? 0 : 1;
     }
 }

@@ -6,7 +6,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Inventory;
@@ -29,8 +29,10 @@ public static class InventoryBench
     const int WarmOpenings = 40, Openings = 30;
     const double WarmSeconds = 1.5;
 
-    public static int Run(int frames = 240)
+    public static int Run(bool smoke = false)
     {
+        var frames = smoke ? 3 : 240;
+        var (warmOpenings, openings, warmSeconds) = smoke ? (1, 1, 0.0) : (WarmOpenings, Openings, WarmSeconds);
         try
         {
             using var host = BenchGame.Start();
@@ -56,10 +58,10 @@ public static class InventoryBench
             // are counted apart and the figure is taken once the runtime has settled.
             var cold = Open();
             var warming = System.Diagnostics.Stopwatch.StartNew();
-            for (var i = 0; i < WarmOpenings || warming.Elapsed.TotalSeconds < WarmSeconds; i++) Open();
+            for (var i = 0; i < warmOpenings || warming.Elapsed.TotalSeconds < warmSeconds; i++) Open();
             var opens = new List<double>();
-            for (var i = 0; i < Openings; i++) opens.Add(Open());
-            host.Run(30);
+            for (var i = 0; i < openings; i++) opens.Add(Open());
+            host.Run(smoke ? 2 : 30);
             InventoryService.Instance.GetEquipmentTab(out _, out var scroller, out _, out _);
             var still = new List<double>();
             var drag = new List<double>();
@@ -76,7 +78,7 @@ public static class InventoryBench
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "inventory (300 pieces): still frame {0:F3} ms, scrolling frame {1:F3} ms ({2:F2}×, at most {3}×), opening {4:F2} ms (budget {5:F2} ms; the very first, before the JIT settles, {6:F1} ms)",
                 s, d, d / s, DragFactor, o, OpenBudget, cold));
-            return d <= DragFactor * s && o <= OpenBudget ? 0 : 1;
+            return smoke || (d <= DragFactor * s && o <= OpenBudget) ? 0 : 1;
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CMS;
 using Engine.Assets;
 using Engine.Audio;
@@ -6,8 +7,10 @@ using Engine.Backends;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Storage;
+using Engine.Ui.Testing;
+using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -27,16 +30,19 @@ public static class ShopBench
 {
     const double Budget = 1000.0 / 60 / 4;
 
-    public static int Run(int repeats = 30)
+    public static int Run(bool smoke = false)
     {
+        var repeats = smoke ? 1 : 30;
+        var frames = smoke ? 2 : 30;
         var dir = Directory.CreateTempSubdirectory("wavebound-bench").FullName;
         try
         {
-            using var host = new GameHost(new HeadlessBackend());
+            var backend = new HeadlessBackend();
+            using var host = new GameHost(backend);
             HostSetup.RegisterSounds(ClipLibrary.Instance);
             Theme.Instance = Theme.Load(ResourceStore.Instance);
             GameStart.Begin(store: new FileStore(dir));
-            var shop = ReachTheShop(host);
+            var shop = ReachTheShop(host, new UiDriver(host, backend));
             FillTheRun();
 
             var opens = new List<double>();
@@ -45,19 +51,19 @@ public static class ShopBench
             {
                 Game.Battle.Run.ShopServices.Instance.isRefreshShop = true;
                 opens.Add(Time(() => shop.ReloadUI()));
-                host.Run(30);
+                host.Run(frames);
                 rerolls.Add(Time(() => shop.OnReroll(true, null)));
-                host.Run(30);
+                host.Run(frames);
             }
-            host.Run(120);
+            host.Run(frames * 4);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Run(60);
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
+            host.Run(frames * 2);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (frames * 2.0);
 
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "shop: first open {0:F2} ms, reroll {1:F2} ms (medians of {2}; budget {3:F2} ms each), standing shop {4:F0} bytes a frame",
                 Median(opens), Median(rerolls), repeats, Budget, perFrame));
-            return Median(opens) <= Budget && Median(rerolls) <= Budget ? 0 : 1;
+            return smoke || Median(opens) <= Budget && Median(rerolls) <= Budget ? 0 : 1;
         }
         finally
         {
@@ -66,8 +72,11 @@ public static class ShopBench
         }
     }
 
-    static ShopPopup ReachTheShop(GameHost host)
+    static ShopPopup ReachTheShop(GameHost host, UiDriver driver)
     {
+        // The first battle waits for the joystick's lesson: a drag, as a player gives it.
+        for (var i = 0; i < 6000 && TopScene.Instance?.tutorialPanel is not { IsShowing: true, panelGroup.Alpha: > 0 }; i++) host.RunFrame();
+        driver.Drag(Vector2.Zero, new Vector2(0, 200));
         for (var i = 0; i < 6000 && GameService.Instance.GameState != GameState.Playing; i++) host.RunFrame();
         GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
         for (var i = 0; i < 6000 && ScreenManager.Instance?.TopPopup?.SceneName is not (Constants.ShopPopup or Constants.DropItemPopup); i++)

@@ -22,10 +22,11 @@ public static class StoreBench
 {
     const double BuildBudget = 150;
     const double ReloadBudget = 1000.0 / 60 / 10;
-    const int Standing = 300;
-
-    public static int Run(int repeats = 10)
+    public static int Run(bool smoke = false)
     {
+        var repeats = smoke ? 1 : 10;
+        var frames = smoke ? 2 : 60;
+        var standing = smoke ? 3 : 300;
         try
         {
             using var host = BenchGame.Start();
@@ -49,11 +50,11 @@ public static class StoreBench
                     host.RunFrame();
                 }) - empty);
             }
-            host.Run(60);
+            host.Run(frames);
 
             // A change of diamonds reloads every shelf; its cost is its frame less a frame without one.
             var reloads = new List<double>();
-            for (var i = 0; i < 60; i++)
+            for (var i = 0; i < frames; i++)
             {
                 var still = Time(host.RunFrame);
                 reloads.Add(Time(() =>
@@ -62,17 +63,17 @@ public static class StoreBench
                     host.RunFrame();
                 }) - still);
             }
-            host.Run(60);
+            host.Run(frames);
 
             var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Run(Standing);
-            var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / Standing;
+            host.Run(standing);
+            var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / standing;
 
             var (build, reload) = (Median(builds), Median(reloads));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "store: building the tab {0:F2} ms (budget {1:F0} ms), reloading it on a resource change {2:F3} ms (budget {3:F2} ms), a standing tab allocates {4} bytes a frame",
                 build, BuildBudget, reload, ReloadBudget, allocated));
-            return build <= BuildBudget && reload <= ReloadBudget && allocated == 0 ? 0 : 1;
+            return smoke || build <= BuildBudget && reload <= ReloadBudget && allocated == 0 ? 0 : 1;
         }
         finally
         {

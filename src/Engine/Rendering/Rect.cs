@@ -17,6 +17,9 @@ public struct Rect : IEquatable<Rect>
 
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
+    /// <summary>The smallest rectangle holding both.</summary>
+    public static Rect Union(Rect a, Rect b) => FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
     public readonly float XMax => X + Width;
     public readonly float YMax => Y + Height;
     public readonly Vector2 Min => new(X, Y);

@@ -37,6 +37,9 @@ public abstract class Renderer : Component
 
     RenderRegistry? RegistryOrNull => RegistrySlot >= 0 ? SceneObject.Scene.Render : null;
 
+    /// <summary>World-space box of what this renderer draws; by default an empty box at its position.</summary>
+    public virtual Rect Bounds => new(Transform.Position.X, Transform.Position.Y, 0, 0);
+
     /// <summary>Draws this renderer in design coordinates through the camera.</summary>
     public abstract void Draw(IDrawContext draw, Camera camera);
 

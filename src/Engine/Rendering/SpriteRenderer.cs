@@ -51,7 +51,7 @@ public class SpriteRenderer : Renderer
 
 
     /// <summary>World-space bounds of the drawn sprite (rotation ignored: the box of the unrotated quad).</summary>
-    public Rect Bounds
+    public override Rect Bounds
     {
         get
         {

@@ -29,6 +29,9 @@ public static class UiEvents
     /// <summary>The pointer in canvas space (origin centre, y up).</summary>
     public static Vector2 PointerPosition => S.PointerPosition;
 
+    /// <summary>Where the press now held went down (canvas space), whatever took it; null while the pointer is up.</summary>
+    public static Vector2? HeldPressPosition => S.held ? S.data.PressPosition : null;
+
     /// <summary>What the pointer is over (the topmost raycast target), refreshed each frame.</summary>
     public static Graphic? Hovered => S.Hovered;
 
@@ -133,6 +136,14 @@ public static class UiEvents
             if (RaycastIn(canvas.SceneObject, point, true) is { } hit) return hit;
         }
         return null;
+    }
+
+    /// <summary>Whether a press at the canvas point would reach the object (the topmost target is it or under it).</summary>
+    public static bool Reaches(SceneObject obj, Vector2 point)
+    {
+        for (var at = Raycast(point)?.SceneObject; at != null; at = at.Parent)
+            if (at == obj) return true;
+        return false;
     }
 
     static Graphic? RaycastIn(SceneObject obj, Vector2 point, bool isLayerRoot)

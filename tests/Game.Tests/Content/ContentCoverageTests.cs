@@ -1,9 +1,10 @@
-using Engine.Core;
 using CMS;
 using Engine.Assets;
+using Engine.Core;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Content;
 
@@ -18,7 +19,7 @@ public sealed class ContentCoverageTests : IDisposable
     {
         ServiceRegistry.Reset();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
+        GameContent.Load();
         db = DataManager.Instance;
     }
 

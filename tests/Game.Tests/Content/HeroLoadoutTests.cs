@@ -1,6 +1,6 @@
-using Engine.Core;
 using CMS;
 using Engine.Assets;
+using Engine.Core;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -8,6 +8,7 @@ using Game.Profile;
 using Game.Profile.Persistence;
 using Game.Tests.Data.Config;
 using Game.Tests.Profile;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Content;
 
@@ -22,7 +23,7 @@ public sealed class HeroLoadoutTests : IDisposable
     {
         ServiceRegistry.Reset();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        var result = DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
+        var result = GameContent.Load();
         Assert.True(result.Success, result.Error);
         db = DataManager.Instance;
         user = UserInfo.Instance;

@@ -16,6 +16,7 @@ using Game.Profile;
 using Game.Screens.Run;
 using Game.Tests.Battle.Core;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Content;
 
@@ -35,7 +36,7 @@ public sealed class HeroStatsTests : IDisposable
         driver = new UiDriver(new GameHost(backend), backend);
         ScreenRegistry.RegisterAll();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
     }
 
     public void Dispose()

@@ -8,6 +8,7 @@ using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Meta;
 
@@ -50,7 +51,7 @@ sealed class EconomyHost : IDisposable
     public void LoadGameContent()
     {
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
     }
 
     /// <summary>Runs whole seconds of frames, the device clock moving with them.</summary>

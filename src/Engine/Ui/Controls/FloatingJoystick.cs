@@ -48,6 +48,22 @@ public sealed class FloatingJoystick : Component, IPointerDownHandler, IPointerU
         Place();
     }
 
+    /// <summary>
+    /// Takes up a press that is still held but went down while something covered the area (a touch block that has
+    /// lifted): the stick from where it went down to where it is now. Nothing while the area is still covered.
+    /// </summary>
+    public void TakeHeldPress()
+    {
+        if (stick.Held || !Input.PointerHeld || UiEvents.HeldPressPosition is not { } from) return;
+        var at = CanvasSpace.FromDesign(Input.PointerPosition);
+        if (!UiEvents.Reaches(SceneObject, at)) return;
+        scripted = false;
+        stick.Press(from);
+        stick.Move(at, Radius, DeadZone);
+        Show(true);
+        Place();
+    }
+
     public void OnPointerUp(PointerEventData e) => Release();
 
     protected override void Update()

@@ -38,7 +38,7 @@ public sealed class UiDriver
         if (found.Count == 0) return null;
         UiLayout.RunAll();
         foreach (var obj in found)
-            if (obj.GetComponent<RectTransform>() is { } rect && Reaches(obj, rect.CanvasCenter)) return obj;
+            if (obj.GetComponent<RectTransform>() is { } rect && UiEvents.Reaches(obj, rect.CanvasCenter)) return obj;
         return found[0];
     }
 
@@ -47,13 +47,6 @@ public sealed class UiDriver
         if (!obj.ActiveInHierarchy) return;
         if (obj.Name == name) into.Add(obj);
         foreach (var child in obj.Children) Collect(child, name, into);
-    }
-
-    static bool Reaches(SceneObject obj, Vector2 point)
-    {
-        for (var at = UiEvents.Raycast(point)?.SceneObject; at != null; at = at.Parent)
-            if (at == obj) return true;
-        return false;
     }
 
     /// <summary>
@@ -68,7 +61,7 @@ public sealed class UiDriver
             Log.Warning($"UiDriver.Tap: no active object named {name} with a rectangle");
             return false;
         }
-        if (!Reaches(obj, rect.CanvasCenter))
+        if (!UiEvents.Reaches(obj, rect.CanvasCenter))
             Log.Warning($"UiDriver.Tap: the centre of {name} is covered or clipped; the tap goes to what is on top");
         TapAt(rect.CanvasCenter);
         return true;
@@ -109,12 +102,63 @@ public sealed class UiDriver
         host.RunFrame();
     }
 
+    /// <summary>Presses at a canvas point and keeps holding (a frame passes); <see cref="Release"/> lifts it.</summary>
+    public void Press(Vector2 canvasPoint)
+    {
+        backend.PointerPosition = CanvasSpace.ToDesign(canvasPoint);
+        backend.PointerHeld = true;
+        host.RunFrame();
+    }
+
+    /// <summary>Moves a held (or hovering) pointer to a canvas point; a frame passes.</summary>
+    public void MovePointer(Vector2 canvasPoint)
+    {
+        backend.PointerPosition = CanvasSpace.ToDesign(canvasPoint);
+        host.RunFrame();
+    }
+
+    public void Release()
+    {
+        backend.PointerHeld = false;
+        host.RunFrame();
+    }
+
     /// <summary>Drags from the centre of the named object by a canvas offset.</summary>
     public bool Drag(string name, Vector2 by, int steps = 10)
     {
         if (Find(name)?.GetComponent<RectTransform>() is not { } rect) return false;
         Drag(rect.CanvasCenter, rect.CanvasCenter + by, steps);
         return true;
+    }
+
+    /// <summary>Turns the wheel over the centre of the named object (negative notches scroll down the page).</summary>
+    public bool Scroll(string name, float notches)
+    {
+        if (Find(name)?.GetComponent<RectTransform>() is not { } rect) return false;
+        backend.PointerPosition = CanvasSpace.ToDesign(rect.CanvasCenter);
+        backend.ScrollWheel(notches);
+        host.RunFrame();
+        return true;
+    }
+
+    /// <summary>
+    /// Drags the named scroll view from its centre by the offset (or turns the wheel by the notches, when given)
+    /// again and again, letting each glide settle, until the content rests where it rested before. False when
+    /// there is no such view or it still moves after the given number of moves.
+    /// </summary>
+    public bool ScrollToEnd(string view, Vector2 by, float notches = 0, int most = 60)
+    {
+        if (Find(view)?.GetComponent<Scrolling.ScrollRect>() is not { } scroll) return false;
+        for (var i = 0; i < most; i++)
+        {
+            var before = scroll.Offset;
+            if (notches != 0) Scroll(view, notches);
+            else Drag(view, by, 6);
+            host.Run(45);
+            if (Vector2.Distance(scroll.Offset, before) < 0.5f) return true;
+        }
+        Log.Warning($"UiDriver.ScrollToEnd: {view} still moves after {most} moves");
+        return false;
     }
 
     public void PressKey(Key key)

@@ -37,6 +37,14 @@ public sealed class DataManager
     /// <summary>The problems of the last load, file by file.</summary>
     public IReadOnlyList<ContentIssue> LoadProblems { get; private set; } = [];
 
+    BaseItem[]? given;
+
+    /// <summary>
+    /// Hands the next <see cref="LoadDataAsync"/> records that were read and checked elsewhere (a test host's own
+    /// copy of the shipped content): that load stores them instead of reading the files, then finishes as usual.
+    /// </summary>
+    public void Use(BaseItem[] records) => given = records;
+
     /// <summary>
     /// Loads every record listed by "Version/Path" concurrently, reporting progress as completions arrive, stores
     /// them and checks them (every finding logged as an error), then posts <see cref="NT.LoadDataSuccess"/> and
@@ -46,6 +54,13 @@ public sealed class DataManager
     /// </summary>
     public async Task<DataLoadResult> LoadDataAsync(Action<double>? progress = null, Action? callback = null)
     {
+        if (given is { } records)
+        {
+            given = null;
+            LoadData(records, null);
+            progress?.Invoke(1);
+            return Loaded(callback, [], []);
+        }
         var store = ResourceStore.Instance;
         var list = store.LoadText("Version/Path");
         if (list == null) return Fail("No path list at Version/Path");
@@ -92,10 +107,15 @@ public sealed class DataManager
             return new DataLoadResult(error, data.Count, context.Problems, findings);
         }
 
+        return Loaded(callback, context.Problems, findings);
+    }
+
+    DataLoadResult Loaded(Action? callback, IReadOnlyList<ContentIssue> problems, IReadOnlyList<ContentIssue> findings)
+    {
         NotificationCenter.Instance.Post(NT.LoadDataSuccess);
         try { callback?.Invoke(); }
         catch (Exception ex) { Log.Error(ex, "Configuration load callback"); }
-        return new DataLoadResult(null, data.Count, context.Problems, findings);
+        return new DataLoadResult(null, data.Count, problems, findings);
     }
 
     static async Task<BaseItem?> LoadRecord(ResourceStore store, string? path, ImportContext context)

@@ -10,7 +10,7 @@ namespace Game.Tests.App.Startup;
 /// <summary>A start on a damaged profile reaches a screen, brings a good backup back and keeps what it could not read.</summary>
 public sealed class DamagedProfileStartTests : IDisposable
 {
-    readonly StartFixture game = new();
+    readonly StartFixture game = new(readFiles: true);
     readonly FileDataHandler handler;
 
     public DamagedProfileStartTests() => handler = new FileDataHandler(new FileStore(game.DataDir), PersistenceSettings.Default);

@@ -1,3 +1,4 @@
+using CMS;
 using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
@@ -5,14 +6,20 @@ using Engine.Screens;
 using Engine.Storage;
 using Engine.Ui.Testing;
 using Game.App.Startup;
+using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
 using Game.Tests.Profile.Persistence;
+using Game.Tests.Shared;
 
 namespace Game.Tests.App.Startup;
 
-/// <summary>A headless start of the real game over the repository's content, with its own data folder.</summary>
+/// <summary>
+/// A headless start of the real game with its own data folder. By default the start-up's load takes a private copy
+/// of the shared content (<see cref="GameContent"/>); with <c>readFiles</c>, or another content folder, it reads
+/// the files through the loader and its checks, for the tests whose subject is the start-up itself.
+/// </summary>
 sealed class StartFixture : IDisposable
 {
     public readonly string DataDir = Directory.CreateTempSubdirectory("wavebound-start").FullName;
@@ -21,10 +28,15 @@ sealed class StartFixture : IDisposable
     public readonly UiDriver Driver;
     public readonly LogCapture Log = new();
     readonly string oldRoot = ContentPaths.Root;
+    readonly bool readFiles;
     bool disposed;
 
-    public StartFixture(string? contentRoot = null)
+    /// <summary>Changes the start-up's copy of the shared content before it is handed over (none with <c>readFiles</c>).</summary>
+    public Action<BaseItem[]>? EditContent { get; init; }
+
+    public StartFixture(string? contentRoot = null, bool readFiles = false)
     {
+        this.readFiles = readFiles || contentRoot is not null;
         if (contentRoot is not null) ContentPaths.Root = contentRoot;
         Host = new GameHost(Backend);
         Driver = new UiDriver(Host, Backend);
@@ -38,7 +50,17 @@ sealed class StartFixture : IDisposable
     public void SaveProfile(GameData data) =>
         new FileDataHandler(Store, PersistenceSettings.Default).Save(data, PersistenceSettings.Default.defaultProfileId);
 
-    public void Start(bool testArea = false, int? testAreaId = null, bool cheats = false) => GameStart.Begin(testArea, testAreaId, Store, cheats);
+    public void Start(bool testArea = false, int? testAreaId = null, bool cheats = false)
+    {
+        if (readFiles) GameContent.CountFullLoad();
+        else
+        {
+            var records = GameContent.Copy();
+            EditContent?.Invoke(records);
+            DataManager.Instance.Use(records);
+        }
+        GameStart.Begin(testArea, testAreaId, Store, cheats);
+    }
 
     /// <summary>The lines of a JSON-lines log in the data folder; none when it was never written.</summary>
     public string[] LogLines(string fileName)

@@ -17,7 +17,7 @@ public sealed class StartRouteTests : IDisposable
 {
     const int FirstMap = 3001;
     const int OtherMap = 3002;
-    readonly StartFixture game = new();
+    readonly StartFixture game = new(readFiles: true);
 
     public void Dispose() => game.Dispose();
 
@@ -120,6 +120,23 @@ public sealed class StartRouteTests : IDisposable
         Assert.Equal(DataPersistenceManager.UnreadableProgressNotice, game.Driver.TextOf(Game.App.Overlay.OverlayTemplates.NoticeText));
         game.Driver.Frames(150);
         Assert.False(game.Driver.IsShown(Game.App.Overlay.OverlayTemplates.NoticeText));
+    }
+
+    [Fact]
+    public void AStartThatFailsAfterTheProfileLoadedWritesNothingAfterwards()
+    {
+        game.SaveProfile(Profile(1, FirstMap, 3));
+        var saved = File.ReadAllBytes(game.ProfileFile);
+        // Content without an area loads, hands the profile out and then cannot route.
+        DataManager.Instance.Use(Game.Tests.Shared.GameContent.Copy().Where(r => r is not Map).ToArray());
+        GameStart.Begin(store: game.Store);
+        game.Driver.Frames(120);
+        Assert.Equal(LoadDataScene.LoadFailed, game.Driver.TextOf(LoadDataScene.ProgressLabel));
+
+        DataPersistenceManager.Instance!.SaveGameData();
+        game.Quit();
+
+        Assert.Equal(saved, File.ReadAllBytes(game.ProfileFile));
     }
 
     [Fact]

@@ -72,15 +72,21 @@ public class BattleRulesTests
         f.Open();
         f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
         f.Backend.HoldKey(Key.D);
-        f.Seconds(5); // 2 units a second for 5 s against a half width of 6, less half the hero's 0.8
+        f.Backend.HoldKey(Key.W);
+        // 2 units a second for 6 s against half sizes of 6 and 9, less half the hero's whole body: the plate behind
+        // the face is its widest part; one step may carry it past.
+        f.Seconds(6);
         var view = (Game.Battle.World.CharacterView)f.Hero.view.Value!;
-        Assert.InRange(f.Hero.position.Value.X, 5.5f, 5.7f);
+        var half = Game.Battle.World.HeroTemplate.ModelSize * Game.Battle.World.HeroTemplate.PlateScale / 2;
+        const float oneStep = 2f / 60;
+        Assert.InRange(f.Hero.position.Value.X + half, 6 - oneStep, 6 + oneStep);
+        Assert.InRange(f.Hero.position.Value.Y + half, 9 - oneStep, 9 + oneStep);
         var model = (Engine.Rendering.SpriteRenderer)view.modelRenderer!;
         Assert.True(model.FlipX);
         f.Backend.ReleaseKey(Key.D);
         f.Backend.HoldKey(Key.A);
         f.Driver.Frames(5);
-        Assert.True(f.Hero.position.Value.X < 5.5f);
+        Assert.True(f.Hero.position.Value.X < 5.4f);
         Assert.False(model.FlipX);
     }
 

@@ -11,6 +11,8 @@ using Game.Battle.Core.Systems;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Battle.World;
+using Engine.Backends;
 
 namespace Game.Tests.Battle.Core;
 
@@ -35,6 +37,31 @@ public class BattleScreenTests
         Assert.Equal(0, moved.X, 3);
         f.Seconds(0.5f);
         Assert.Equal(moved.Y, f.Hero.position.Value.Y, 2);
+    }
+
+    [Fact]
+    public void TheHeroWalksUnderTheHudAndTheHudDrawsAboveHim()
+    {
+        using var f = Fighting();
+        f.Backend.HoldKey(Key.W);
+        f.Seconds(6);
+        var view = (CharacterView)f.Hero.view.Value!;
+        var model = ((Engine.Rendering.SpriteRenderer)view.modelRenderer!).Sprite!.Texture;
+        f.Driver.Frames();
+        var commands = f.Backend.Recorder.Commands;
+        var title = FindLast(commands, c => c.Kind == DrawKind.Text && c.Text == "Wave");
+        var hero = FindLast(commands, c => c.Kind == DrawKind.Texture && c.Texture == model);
+        Assert.True(hero >= 0 && title >= 0, "both the hero and the title are drawn");
+        Assert.True(FindLast(commands, c => c.Kind == DrawKind.Texture && c.Texture == model && c.Rect.Overlaps(commands[title].Rect)) >= 0,
+            "the hero stands under the title");
+        Assert.True(hero < title, $"the hero's sprite (draw {hero}) comes before the title (draw {title})");
+    }
+
+    static int FindLast(IReadOnlyList<Engine.Backends.DrawCommand> commands, Func<Engine.Backends.DrawCommand, bool> match)
+    {
+        for (var i = commands.Count - 1; i >= 0; i--)
+            if (match(commands[i])) return i;
+        return -1;
     }
 
     [Fact]

@@ -3,11 +3,13 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Platform.Ads;
 using Game.Screens.Run.Shop;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Data.Tables;
 using Game.Data.Services;
+using Game.Data.Config;
+using Game.Battle.World;
 using Game.Screens.Run;
 
 namespace Game.Tests.Battle.Core;
@@ -202,5 +204,71 @@ public class WaveFlowTests
         Assert.Equal(Constants.DropItemPopup, f.TopPopup);
         Assert.True(f.Driver.Tap(DropItemPopup.TakeButton));
         f.Until(() => f.TopPopup == Constants.ShopPopup, 2, "the shop after the items");
+    }
+
+    [Fact]
+    public void EveryWaveAndEveryRunStartsWithTheHeroAndTheCameraAtTheCentre()
+    {
+        using var f = new BattleFixture(seconds: 4);
+        f.Open();
+        f.Until(() => f.Service.GameState == GameState.Playing, 3, "the fight");
+        WalkToACorner(f);
+        f.Until(() => f.TopPopup == Constants.ShopPopup, 6, "the shop");
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(ShopLayout.NextWave));
+        AssertCentredWhenTheFightStarts(f, "wave 2");
+
+        // The next run starts from a weaker hero: the number over the bar shows the new maximum as soon as it shows.
+        WalkToACorner(f);
+        f.User.reviveCount = 0;
+        DataManager.Instance.GetItemById<CMS.Character>(Constants.CharacterID)!.stats[CMS.StatType.MaxHp] = 60;
+        f.KillHero();
+        f.Until(() => f.Driver.IsShown(FinishGamePopup.RetryButton), 3, "the loss");
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(FinishGamePopup.RetryButton));
+        f.Until(() => !HPBarView.Instance!.isShowing, 1, "the entrance to hide the hero");
+        f.Until(() => HPBarView.Instance!.isShowing, 2, "the hero's bar to show");
+        Assert.Equal("60", f.Driver.TextOf(HPBarView.HealthText));
+        AssertCentredWhenTheFightStarts(f, "the retried run");
+    }
+
+    static void WalkToACorner(BattleFixture f)
+    {
+        f.Backend.HoldKey(Key.D);
+        f.Backend.HoldKey(Key.W);
+        f.Seconds(1.5f);
+        f.Backend.ReleaseKey(Key.D);
+        f.Backend.ReleaseKey(Key.W);
+        Assert.True(f.Hero.position.Value.X > 2 && f.Hero.position.Value.Y > 2, "the hero walked away from the centre");
+    }
+
+    static void AssertCentredWhenTheFightStarts(BattleFixture f, string when)
+    {
+        f.Until(() => f.Service.GameState == GameState.Playing, 4, when);
+        f.Driver.Frames(2);
+        Assert.Equal(System.Numerics.Vector3.Zero, f.Hero.position.Value);
+        Assert.Equal(System.Numerics.Vector2.Zero, f.Hero.view.Value!.Transform.Position);
+        Assert.Equal(System.Numerics.Vector2.Zero, Engine.Rendering.Camera.Main!.Transform.Position);
+    }
+
+    [Fact]
+    public void APressHeldThroughNextWaveSteersOnceTheFightStarts()
+    {
+        using var f = new BattleFixture(seconds: 4);
+        f.Open();
+        f.Until(() => f.TopPopup == Constants.ShopPopup, 8, "the shop");
+        f.Driver.Frames(30);
+        Assert.True(f.Driver.Tap(ShopLayout.NextWave));
+        f.Driver.Press(new System.Numerics.Vector2(0, -300));
+        f.Driver.MovePointer(new System.Numerics.Vector2(200, -300));
+        f.Until(() => f.Service.GameState == GameState.Playing, 4, "wave 2");
+        f.Seconds(0.5f);
+        Assert.True(f.Hero.position.Value.X > 0.5f, $"the held drag moves the hero (x = {f.Hero.position.Value.X})");
+        Assert.True(f.Driver.IsShown(GameScene.JoystickRing));
+
+        f.Driver.Release();
+        var at = f.Hero.position.Value;
+        f.Driver.Frames(10);
+        Assert.Equal(at, f.Hero.position.Value);
     }
 }

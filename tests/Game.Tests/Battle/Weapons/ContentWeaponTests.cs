@@ -33,6 +33,7 @@ public sealed class ContentWeaponTests : IDisposable
         driver = new UiDriver(host, backend);
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
         ScreenRegistry.RegisterAll();
+        Assert.True(GameContent.Load().Success);
         Assert.True(TestAreaRoute.Open(waves: 1, seconds: 60));
         for (var i = 0; i < 600 && GameService.Instance.GameState != GameState.Playing; i++) driver.Frames();
         Assert.Equal(GameState.Playing, GameService.Instance.GameState);

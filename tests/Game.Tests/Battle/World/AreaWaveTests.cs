@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Ui.Testing;
 using Game.App.Startup;
 using Game.Battle.Core.Flow;
@@ -12,6 +13,7 @@ using Game.Data.Tables;
 using Game.Profile;
 using Game.Tests.Battle.Core;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Battle.World;
 
@@ -32,6 +34,8 @@ public sealed class AreaWaveTests : IDisposable
         driver = new UiDriver(new GameHost(backend), backend);
         ScreenRegistry.RegisterAll();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
+        // One fight every run: the spawner's places and the drops come from the shared generator.
+        RandomSource.SeedShared(5);
     }
 
     public void Dispose()
@@ -41,9 +45,9 @@ public sealed class AreaWaveTests : IDisposable
     }
 
     [Fact]
-    public async Task RatsComeUnderTheirLimitChaseAndBiteAndTheHerosWeaponsKillThemForTheirCoins()
+    public void RatsComeUnderTheirLimitChaseAndBiteAndTheHerosWeaponsKillThemForTheirCoins()
     {
-        Assert.True((await DataManager.Instance.LoadDataAsync()).Success);
+        Assert.True(GameContent.Load().Success);
         TestBattle.Open(Meadow);
         var service = GameService.Instance;
         var spawner = EnemyManager.Instance;
@@ -80,9 +84,9 @@ public sealed class AreaWaveTests : IDisposable
     }
 
     [Fact]
-    public async Task TheMeadowsBossComesInSlowMotionFillsItsBarAndItsDeathWinsTheArea()
+    public void TheMeadowsBossComesInSlowMotionFillsItsBarAndItsDeathWinsTheArea()
     {
-        Assert.True((await DataManager.Instance.LoadDataAsync()).Success);
+        Assert.True(GameContent.Load().Success);
         var won = false;
         NotificationCenter.Instance.Add(NT.WinAdventure, () => won = true);
         OpenAtWave(Meadow, 10);
@@ -91,12 +95,19 @@ public sealed class AreaWaveTests : IDisposable
         float slowest = 1;
         var barName = "";
         var bossSeen = false;
+        var weakened = false;
         for (var frame = 0; frame < 600 * 60 && !won; frame++)
         {
             driver.Frames();
             slowest = Math.Min(slowest, Time.TimeScale);
             if (GameScene.Instance?.bossHpBar?.description is { Text.Length: > 0 } name) barName = name.Text;
             bossSeen |= bosses.Count > 0;
+            // Once it has come in and named its bar, the long fight checks nothing: the hero's weapons finish it.
+            if (!weakened && bosses.Count > 0 && barName.Length > 0 && Time.TimeScale == 1f)
+            {
+                foreach (var boss in bosses.GetEntities()) boss.ReplaceHeath(Math.Min(boss.heath.value, 30f));
+                weakened = true;
+            }
             // An invincible hero walks up to the boss: the test is about its arrival and death, not about surviving it.
             Steer(service.playerEntity, bosses.Count > 0 ? bosses.GetEntities()[0] : null);
             if (service.playerEntity is { hasHeath: true } hero && hero.heath.value < 50) hero.ReplaceHeath(50);

@@ -68,12 +68,48 @@ public class HudManagerTests
     {
         using var f = BattleFixture.Playing();
         Hud.Add(-3f, Color.Red, null, 9, 1, Duration);
-        var flying = Hud.mList.Single().cachedTransform;
+        var flying = Hud.mList.Single();
         Hud.Clear();
         Assert.Empty(Hud.mList);
         Hud.Add(-4f, Color.Red, null, 9, 1, Duration);
         Assert.Equal("0", Hud.mList.Single().cachedTransform.Name);
-        Assert.True(flying.ActiveSelf);
+        var scale = flying.cachedTransform.Transform.LocalScale;
+        f.Seconds(0.2f);
+        Assert.NotEqual(scale, flying.cachedTransform.Transform.LocalScale);
+        f.Seconds(1);
+        Assert.False(flying.cachedTransform.ActiveSelf);
+        Assert.Equal(0, Hud.activeList[9]);
+    }
+
+    [Fact]
+    public void ClearCyclesWithNumbersInFlightLeaveNothingFrozenAndMakeNoNewLabels()
+    {
+        using var f = BattleFixture.Playing();
+        var layer = Hud.SceneObject;
+        var made = new List<int>();
+        for (var wave = 0; wave < 4; wave++)
+        {
+            // Two entities at their limit with a sum waiting, and a text on a third.
+            for (var i = 0; i < 9; i++)
+            {
+                Hud.Add(-2f, Color.Red, null, 1, 1, Duration);
+                Hud.Add(-3f, Color.Red, null, 2, 1, Duration);
+            }
+            Hud.Add("Block", Color.White, null, 3, 1, Duration);
+            f.Seconds(0.2f);
+            Hud.Clear();
+            f.Seconds(1.5f);
+            Assert.All(layer.Children, c => Assert.False(c.ActiveSelf));
+            Assert.Equal([0, 0, 0], new[] { Hud.activeList[1], Hud.activeList[2], Hud.activeList[3] });
+            // The waiting sums stay for the entities' next labels.
+            Assert.Equal(-2f, Hud.queue[1]);
+            made.Add(layer.ChildCount);
+            Assert.Equal(layer.ChildCount, Hud.LabelObjects);
+        }
+        Assert.Equal(17, made[0]);
+        Assert.All(made, n => Assert.Equal(made[0], n));
+        Hud.Add(-1f, Color.Red, null, 1, 1, Duration);
+        Assert.Equal("3", Hud.mList.Single().label.Text);
     }
 
     [Fact]

@@ -1,12 +1,13 @@
+
 using Engine.Assets;
 using Game.App.Overlay;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
+using Game.Screens.Home.Inventory;
 using Game.Tests.App.Overlay;
 using Game.Tests.Data.Config;
-
-using Game.Screens.Home.Inventory;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Meta.Rewards;
 
@@ -19,7 +20,7 @@ public sealed class AreaItemsTests : IDisposable
     public AreaItemsTests()
     {
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
         ui.Top.BlockTouch(true);
     }
 
@@ -56,7 +57,8 @@ public sealed class AreaItemsTests : IDisposable
         Assert.Equal(expected, cells.Select(c => c!.item!.Name));
         Assert.Equal(15 + 8, RewardServices.Instance.areaItems.Count);
 
-        Assert.True(ui.Driver.Tap(TopScene.RewardPanel));
+        ui.Driver.Frames(20);
+        Assert.True(ui.Driver.Tap(TopScene.RewardPanel + " Hint"));
         ui.Driver.Frames(2);
         Assert.Equal(0, closed); // the icons fly off first: six of them
         Assert.True(ui.Driver.IsShown(TopScene.RewardPanel + " Flying 5"));
@@ -96,7 +98,7 @@ public sealed class AreaItemsTests : IDisposable
         Assert.True(PopupShown);
         Assert.False(ui.Driver.IsShown(TopScene.RewardPanel + " Cell 0"));
         Assert.False(ui.Driver.IsShown(TopScene.RewardPanel + " Flying 0"));
-        Assert.True(ui.Driver.Tap(TopScene.RewardPanel));
+        Assert.True(ui.Driver.Tap(TopScene.RewardPanel + " Hint"));
         ui.Driver.Frames(80);
         Assert.Equal(1, closed);
     }

@@ -13,6 +13,7 @@ using Game.Meta.Unlocks;
 using Game.Profile;
 using Game.Profile.Save;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Meta.Rewards;
 
@@ -53,7 +54,7 @@ sealed class RewardFixture : IDisposable
         Log = new LogCapture();
         RandomSource.SeedShared(seed);
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
         saved ??= new GameData();
         User.LoadData(saved);
         UnlockSystem.Instance.LoadData(saved);

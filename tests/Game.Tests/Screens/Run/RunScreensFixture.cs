@@ -6,7 +6,7 @@ using Engine.Screens;
 using Engine.Ui.Testing;
 using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -15,6 +15,7 @@ using Game.Profile;
 using Game.Screens.Run;
 using Game.Tests.Battle.Core;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Screens.Run;
 
@@ -39,7 +40,7 @@ sealed class RunScreensFixture : IDisposable
         Driver = new UiDriver(Host, Backend);
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
         Theme.Instance = Theme.Load(ResourceStore.Instance);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
         ScreenRegistry.RegisterAll();
         TestBattle.Open(Constants.AreaTest);
         for (var i = 0; i < 120 && GameService.Instance.playerEntity is null; i++) Host.RunFrame();

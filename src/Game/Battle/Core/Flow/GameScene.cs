@@ -5,8 +5,7 @@ using Engine.Rendering;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Controls;
-using Game.App.Tutorial;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
 using Game.Battle.World;
@@ -23,6 +22,8 @@ namespace Game.Battle.Core.Flow;
 public sealed partial class GameScene : ScreenController
 {
     public const string TutorialHintName = "Tutorial Hint";
+    public const string JoystickRing = "Joystick Ring";
+    public const string JoystickKnob = "Joystick Knob";
 
     public static GameScene? Instance => ServiceRegistry.Find<GameScene>();
 
@@ -32,6 +33,7 @@ public sealed partial class GameScene : ScreenController
     /// <summary>The tap-to-continue hint over the battle, hidden unless <see cref="CheckShowTutorial"/> shows it.</summary>
     public SceneObject? tutorial;
 
+    FloatingJoystick? joystick;
     RootSystem? _rootSystem;
     EventCleanupSystem? _eventCleanupSystem;
     GameService? gameService;
@@ -175,9 +177,16 @@ public sealed partial class GameScene : ScreenController
         var area = root.AddPanel(InputSystem.JoystickName, Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height),
             Theme.Instance.Color(ColorNames.Transparent));
         var stick = area.SceneObject.AddComponent<FloatingJoystick>();
-        var ring = area.SceneObject.AddBox("Joystick Ring", Vector2.Zero, new Vector2(240, 240), ColorNames.JoystickRing);
-        var knob = ring.SceneObject.AddBox("Joystick Knob", Vector2.Zero, new Vector2(110, 110), ColorNames.JoystickKnob);
+        // Round, as the tutorial's pointer that shows the drag.
+        var ring = area.SceneObject.AddBox(JoystickRing, Vector2.Zero, new Vector2(240, 240), ColorNames.JoystickRing);
+        ring.CornerRadius = 120;
+        var knob = ring.SceneObject.AddBox(JoystickKnob, Vector2.Zero, new Vector2(110, 110), ColorNames.JoystickKnob);
+        knob.CornerRadius = 55;
         stick.Background = ring.RectTransform;
         stick.Handle = knob.RectTransform;
+        joystick = stick;
     }
+
+    /// <summary>A drag begun while touches were blocked (the entrance) steers once they are free again.</summary>
+    public void TakeHeldPress() => joystick?.TakeHeldPress();
 }

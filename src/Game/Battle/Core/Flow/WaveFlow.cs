@@ -71,12 +71,18 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         PayStartGold(user);
 
         var hero = service.playerEntity;
-        if (hero is { hasSlowEffect: true }) hero.RemoveSlowEffect();
+        if (hero is not null) ClearSlowEffectSystem.EndSlow(hero);
         if (hero is { hasView: true })
         {
+            // Movement reads the position components, so they go back with the views.
+            hero.ReplacePosition(default);
             hero.view.Value?.Place(default);
             (hero.view.Value as CharacterView)?.trail?.Stop();
-            if (Game.cameraEntity is { hasView: true } camera) camera.view.Value?.Place(new System.Numerics.Vector3(0, 0, -10));
+            if (Game.cameraEntity is { } camera)
+            {
+                camera.ReplacePosition(new System.Numerics.Vector3(0, 0, -10));
+                (camera.hasView ? camera.view.Value as CameraView : null)?.Recentre();
+            }
             service.GameState = GameState.Collecting;
         }
         if (hero is not null) hero.isUpdatePlayer = true;

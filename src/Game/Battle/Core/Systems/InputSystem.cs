@@ -72,7 +72,7 @@ public sealed class InputSystem(Contexts contexts) : IExecuteSystem, IInitialize
             var mapSize = _context.game.mapEntity is { hasData: true } map && map.data.Item is Map record ? record.mapSize : Vector2.Zero;
             maxX = mapSize.X * 0.5f;
             maxY = mapSize.Y * 0.5f;
-            var size = model.Bounds.Size;
+            var size = view.BodyBounds.Size;
             if (MathF.Abs(start.X) >= maxX - size.X * 0.5f && step.X * start.X > 0) step.X = 0;
             if (MathF.Abs(start.Y) >= maxY - size.Y * 0.5f && step.Y * start.Y > 0) step.Y = 0;
         }

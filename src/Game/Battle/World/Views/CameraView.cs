@@ -34,6 +34,9 @@ public sealed class CameraView : ViewItem
         vCam.SetConfiner(confiner.GetWorldPoints());
     }
 
+    /// <summary>Jumps onto the followed target, inside the map, without gliding there.</summary>
+    public void Recentre() => vCam?.SnapToTarget();
+
     // The follow camera places this object; the camera entity's position does not.
     public override void OnPosition(GameEntity entity, Vector3 value) { }
 

@@ -78,6 +78,7 @@ public sealed class CharacterView : ViewItem
         Tween.DelayedCall(EntranceLength(weapons.Count), () =>
         {
             TopScene.Instance?.BlockTouch(false);
+            GameScene.Instance?.TakeHeldPress();
             var user = UserInfo.Instance;
             if (user.curWave > 1 || user.tutIndex <= 0) GameService.Instance.BeginFight();
             else BlessingServices.Instance.ShowBlessingPopup();

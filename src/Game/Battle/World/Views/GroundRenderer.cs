@@ -13,7 +13,7 @@ public sealed class GroundRenderer : Renderer
     public Ground Colors { get; set; }
 
     /// <summary>World bounds of the ground, centred on the object.</summary>
-    public Rect Bounds => Rect.FromCenter(Transform.Position, Size * new Vector2(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y)));
+    public override Rect Bounds => Rect.FromCenter(Transform.Position, Size * new Vector2(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y)));
 
     public override void Draw(IDrawContext draw, Camera camera)
     {

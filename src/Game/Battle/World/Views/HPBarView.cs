@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 
@@ -91,7 +91,8 @@ public sealed class HPBarView : Component
         var screen = camera.WorldToScreen(view.Transform.Position);
         if (GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = CanvasSpace.FromDesign(screen) + AboveHero;
         CheckShowWarning();
-        if (GameService.Instance.GameState == GameState.Playing) UpdateSilder();
+        if (GameService.Instance.GameState != GameState.Playing) return;
+        UpdateSilder();
         StepTrail();
     }
 
@@ -150,6 +151,8 @@ public sealed class HPBarView : Component
 
     public void SetHPBarValue(float value, string setText)
     {
+        // The maximum is taken again here: outside Playing the bar last read it in the previous wave, or run.
+        if (_entity is { IsEnabled: true, hasData: true } hero) maxHP = GameService.Instance.GetRealHp(hero.data.Item as Character);
         if (txtHealth is not null)
         {
             txtHealth.Text = string.IsNullOrEmpty(setText) ? maxHP.ToString(CultureInfo.InvariantCulture) : setText;

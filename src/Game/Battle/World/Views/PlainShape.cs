@@ -1,5 +1,5 @@
 using Engine.Rendering;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Battle.World;
 
@@ -13,6 +13,9 @@ public sealed class PlainShape : Renderer
     /// <summary>A rim of this share of the radius in <see cref="RimColorName"/> around a full disc.</summary>
     public float Rim { get; set; }
     public string RimColorName { get; set; } = BattleColors.Shape;
+
+    /// <summary>The disc's square, in world units.</summary>
+    public override Rect Bounds => Rect.FromCenter(Transform.Position, new System.Numerics.Vector2(Size * MathF.Abs(Transform.LossyScale.X)));
 
     public override void Draw(IDrawContext draw, Camera camera)
     {

@@ -25,6 +25,16 @@ public class ViewItem : Component, IDestroyedListener, IPositionListener
 
     public GameEntity? Entity => _linkedEntity;
 
+    /// <summary>World bounds of the whole body: the model and the plate under it.</summary>
+    public Rect BodyBounds
+    {
+        get
+        {
+            if (modelRenderer is null) return kindRing?.Bounds ?? new Rect(Transform.Position.X, Transform.Position.Y, 0, 0);
+            return kindRing is null ? modelRenderer.Bounds : Rect.Union(modelRenderer.Bounds, kindRing.Bounds);
+        }
+    }
+
     public virtual void Link(GameEntity entity)
     {
         if (SceneObject.IsDestroyed) return;

@@ -11,6 +11,7 @@ using Game.Battle.World;
 using Game.Data.Config;
 using Game.Tests.Battle.Core;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Battle.Combat.Skills;
 
@@ -50,7 +51,7 @@ public sealed class ContentSkillTests : IDisposable
     [InlineData("Kraken", EnemySkill.Spawn, 1)]
     public async Task EachGoesRoundItsComboAgainAndAgain(string name, EnemySkill kind, int phase)
     {
-        Assert.True((await DataManager.Instance.LoadDataAsync()).Success);
+        Assert.True(GameContent.Load().Success);
         TestBattle.Open(Meadow);
         var service = GameService.Instance;
         for (var i = 0; i < 300 && service.GameState != GameState.Playing; i++) driver.Frames();

@@ -7,13 +7,14 @@ using Engine.Ui;
 using Engine.Ui.Testing;
 using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Inventory;
 using Game.Profile;
 using Game.Screens.Home.Inventory;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Screens.Home.Inventory;
 
@@ -37,7 +38,7 @@ sealed class InventoryTabFixture : IDisposable
         Driver = new UiDriver(Host, Backend);
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
         Theme.Instance = Theme.Load(ResourceStore.Instance);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
         User.curMapLevel = 2;
         User.AddEquipment(Dagger, 0, 1);
         profile?.Invoke(User);

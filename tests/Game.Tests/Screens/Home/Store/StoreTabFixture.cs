@@ -8,13 +8,14 @@ using Engine.Ui.Testing;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Screens.Home.Store;
 using Game.Tests.App.Platform.Analytics;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Screens.Home.Store;
 
@@ -40,7 +41,7 @@ sealed class StoreTabFixture : IDisposable
         DeviceClock.Use(Clock);
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
         Theme.Instance = Theme.Load(ResourceStore.Instance);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
         ServiceRegistry.Set<IAdsClient>(Ads);
         new SceneObject("AdsMediation").AddComponent<AdsMediation>();
         Analytics.AnalyticManager.Instance.AddReceiver(Sent);

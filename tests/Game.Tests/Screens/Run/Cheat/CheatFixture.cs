@@ -5,7 +5,7 @@ using Engine.Screens;
 using Engine.Ui.Testing;
 using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Data.Config;
@@ -14,6 +14,7 @@ using Game.Profile;
 using Game.Screens.Run.Cheat;
 using Game.Tests.Battle.Core;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Screens.Run.Cheat;
 
@@ -32,7 +33,7 @@ sealed class CheatFixture : IDisposable
         Driver = new UiDriver(Host, Backend);
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
         Theme.Instance = Theme.Load(ResourceStore.Instance);
-        Assert.True(DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult().Success);
+        Assert.True(GameContent.Load().Success);
         ScreenRegistry.RegisterAll();
         OverlayTemplates.Register(Templates.Instance);
         new SceneObject("Screen Manager").AddComponent<ScreenManager>();
