@@ -77,12 +77,6 @@ public sealed class OnlineRewardPopup : ScreenController
             countdown = StartRoutine(RewardServices.Instance.OnlineCD(waitTimeText, null));
     }
 
-    /// <summary>Whole minutes of a wait, rounded down for the rows.</summary>
-    public static int ShownMinutes(float waitSeconds) => (int)(waitSeconds / 60);
-
-    /// <summary>The minutes the claim reports, rounded to the nearest (ties to even).</summary>
-    public static int LoggedMinutes(float waitSeconds) => (int)MathF.Round(waitSeconds / 60, MidpointRounding.ToEven);
-
     SceneObject Row(int i, CMS.OnlinePackage package)
     {
         var theme = Theme.Instance;
@@ -97,7 +91,7 @@ public sealed class OnlineRewardPopup : ScreenController
         var rewards = package.rewardList ?? [];
         for (var j = 0; j < rewards.Count; j++)
             ItemView.Create(row, PackageRow(i) + " Reward " + j, new Vector2(-360 + j * 160, 0), 150).SetData(rewards[j].item, rewards[j].baseValue);
-        var minutes = ShownMinutes(package.waitTime).ToString(CultureInfo.InvariantCulture);
+        var minutes = OnlineMinutes.Shown(package.waitTime).ToString(CultureInfo.InvariantCulture);
         if (i < user.curRewardIndex) ThemedUi.Icon(row, PackageRow(i) + " Tick", "art/icons/check.png", new Vector2(330, 0), new Vector2(110));
         else if (claimable)
             row.AddGameButton(PackageRow(i) + " Claim", "Claim", new Vector2(300, 0), new Vector2(240, 110), ColorNames.ButtonPrimary, () => OnClaimReward(i, package), wrap: false);
@@ -114,7 +108,7 @@ public sealed class OnlineRewardPopup : ScreenController
         ScreenManager.ShowPopup(Constants.ClaimRewardPopup, new RewardData
         {
             type = RewardSource.OnlineReward,
-            reward_minute = LoggedMinutes(package.waitTime),
+            reward_minute = OnlineMinutes.Logged(package.waitTime),
             rewardItems = RewardLists.Opened(package.rewardList),
             onClaimed = RewardServices.Instance.UpdateOnlineReward,
         });

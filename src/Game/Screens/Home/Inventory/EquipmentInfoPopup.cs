@@ -9,6 +9,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
 using Game.App.Overlay;
+using Game.Meta.Store;
 using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
@@ -47,8 +48,6 @@ public sealed class EquipmentInfoPopup : ScreenController
     public const string MaxLevelNotice = "Item max level";
     public const string CantCombineEquipmentNotice = "Can not combine with this equipment!";
     const float Width = 1000, Height = 1640;
-
-    public enum EquipStatus { Equip = 0, Unequip = 1, Swap = 2 }
 
     public static string MaterialName(int index) => "Equipment Material " + index;
 
@@ -239,14 +238,10 @@ public sealed class EquipmentInfoPopup : ScreenController
         txtWeaponRange.Text = "Range " + (weapon?.GetValueOrDefault(StatType.AtkRange) ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The equip label for a piece: Unequip when worn; Swap when its slot's worn piece is of lower rarity; else Equip.</summary>
-    public static EquipStatus StatusOf(Equipment piece, Equipment? worn) =>
-        piece.inUse ? EquipStatus.Unequip : worn is not null && worn.rarity < piece.rarity ? EquipStatus.Swap : EquipStatus.Equip;
-
     void SetEquipLabel(Equipment piece)
     {
         eqmInUse = piece.inUse ? null : UserInfo.Instance.GetInUseEqm(piece.type);
-        if (btnEquip.GetComponentInChildren<Label>() is { } label) label.Text = StatusOf(piece, eqmInUse).ToString();
+        if (btnEquip.GetComponentInChildren<Label>() is { } label) label.Text = EquipStatusRule.Of(piece, eqmInUse).ToString();
         SetBtnInteractable(btnEquip, true);
         isBetterCheck.SetActive(Service.IsBetterEqm(piece) && !piece.inUse);
     }
@@ -328,7 +323,7 @@ public sealed class EquipmentInfoPopup : ScreenController
     public void OnEquip()
     {
         if (closing || _data is not { } piece) return;
-        var label = StatusOf(piece, piece.inUse ? null : UserInfo.Instance.GetInUseEqm(piece.type));
+        var label = EquipStatusRule.Of(piece, piece.inUse ? null : UserInfo.Instance.GetInUseEqm(piece.type));
         var worn = UserInfo.Instance.GetInUseEqm(piece.type);
         switch (label)
         {
@@ -383,13 +378,13 @@ public sealed class EquipmentInfoPopup : ScreenController
     {
         if (closing || _data is not { } piece) return;
         var price = PriceEntry;
-        var balance = price?.resource is { } resource ? UserInfo.Instance.GetResource((ID)resource.Id) : 0;
-        if (price is not null && ShownPrice() <= balance)
+        var shown = ShownPrice();
+        var bought = price is not null && new Purchase
         {
-            UserInfo.Instance.AddEquipment(piece.Id, piece.level, 1);
-            callback?.Invoke();
-        }
-        else
+            Resource = price.resource, Price = (int)shown, CheckedPrice = shown, Rewards = [new RewardItem { item = piece, baseValue = 1, level = piece.level }],
+            Mark = callback, Logged = storePackge?.rewardList,
+        }.Buy().Bought;
+        if (!bought)
         {
             Notice("Insufficient " + (price?.resource?.Name ?? "resource"));
             AnalyticManager.Instance.ShopBuy(BuyType.Resource, null, null, Constants.FailedCannotCreateTrans);

@@ -144,12 +144,7 @@ public sealed class ShopItem : Component
                 onBuy?.Invoke(this, false);
                 break;
             case BuyChoice.Ad:
-                Bought();
-                ShopAds.ShowRewardAd(ShopAds.BuyPlacement, () =>
-                {
-                    shop.buyByAds--;
-                    onBuy?.Invoke(this, true);
-                }, () =>
+                ShopPurchase.BuyByAd(Bought, () => onBuy?.Invoke(this, true), () =>
                 {
                     isBuy = false;
                     blurObj.SetActive(false);

@@ -110,16 +110,6 @@ public sealed class RewardPopupTests : IDisposable
         Assert.True(Driver.IsShown(OnlineRewardPopup.PackageRow(0) + " Tick"));
     }
 
-    [Theory]
-    [InlineData(150, 2, 2)]
-    [InlineData(90, 1, 2)]
-    [InlineData(600, 10, 10)]
-    public void OnlineMinutesShowRoundedDownAndLogRounded(float wait, int shown, int logged)
-    {
-        Assert.Equal(shown, OnlineRewardPopup.ShownMinutes(wait));
-        Assert.Equal(logged, OnlineRewardPopup.LoggedMinutes(wait));
-    }
-
     [Fact]
     public void ADaysBonusGrowsWithTheLoginDays()
     {
