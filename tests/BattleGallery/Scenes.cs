@@ -34,6 +34,7 @@ static class Scenes
         ["skills"] = (3005, Skills),
         ["drops"] = (3003, Drops),
         ["indicators"] = (3915, Indicators),
+        ["joystick"] = (3001, Joystick),
     };
 
     public static IEnumerable<string> Names => Areas.Select(a => "ground-" + a).Concat(Frames.Keys);
@@ -182,6 +183,19 @@ static class Scenes
         cast.Foe(elites[1]!, cast.Hero + new Vector3(5, -9, 0), still: true);
         cast.Foe(neutral, cast.Hero + new Vector3(-6, -8, 0), still: true);
         cast.Host.Run(300);
+        return true;
+    }
+
+    /// <summary>The hero steered by a held drag among a few foes: the joystick's ring and knob under the thumb.</summary>
+    static bool Joystick(Cast cast)
+    {
+        var minions = cast.Roster(CharacterType.Minion);
+        if (minions.Count == 0 || Engine.Core.SceneObject.Find(Game.Battle.Core.Systems.InputSystem.JoystickName)?
+                .GetComponent<Engine.Ui.Controls.FloatingJoystick>() is not { } stick) return false;
+        var random = new Random(9);
+        for (var i = 0; i < 10; i++) cast.Foe(minions[i % minions.Count], cast.Around(random, 2f, 3.4f));
+        stick.Hold(new Vector2(0, -520), new Vector2(90, -450));
+        cast.Host.Run(40);
         return true;
     }
 

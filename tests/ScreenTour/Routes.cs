@@ -12,5 +12,7 @@ static class Routes
         ["run-popups"] = RunPopupsRoute.Play,
         ["store"] = StoreRoute.Play,
         ["home"] = HomeRoute.Play,
+        ["lists"] = ListsRoute.Play,
+        ["talents"] = TalentsRoute.Play,
     };
 }

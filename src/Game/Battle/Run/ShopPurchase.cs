@@ -20,18 +20,16 @@ public static class ShopPurchase
     public const int PurchasesToFreeReroll = 3;
 
     /// <summary>
-    /// A card bought after an ad: it shows as bought before the ad plays; the ad's success takes one of the run's
-    /// ad purchases and buys, its failure takes the mark back.
+    /// A card bought after an ad: marked bought only once the ad rewards, when it takes one of the run's ad
+    /// purchases and buys; an ad that is unavailable, fails, is closed early or is refused while another plays
+    /// leaves the card as it was, to buy again.
     /// </summary>
-    public static void BuyByAd(Action markBought, Action buy, Action unmark)
+    public static void BuyByAd(Action markBought, Action buy) => AdsManager.Instance.ShowRewardAd(BuyPlacement, () =>
     {
         markBought();
-        AdsManager.Instance.ShowRewardAd(BuyPlacement, () =>
-        {
-            ShopServices.Instance.buyByAds--;
-            buy();
-        }, unmark);
-    }
+        ShopServices.Instance.buyByAds--;
+        buy();
+    }, null);
 
     /// <summary>
     /// An offer bought: its gold paid (none after an ad), it becomes the record in flight, the flight starts, and it

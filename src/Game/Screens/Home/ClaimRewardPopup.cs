@@ -60,8 +60,8 @@ public sealed class ClaimRewardPopup : ScreenController
         var step = Icon + 24;
         for (var i = 0; i < listItem.Count; i++)
         {
-            var view = ItemView.Create(contentParent, "ClaimRewardPopUp Row " + i, new Vector2((i - (listItem.Count - 1) / 2f) * step, 0), Icon);
-            view.SetData(listItem[i].item, Amount(listItem[i]));
+            RewardItemView.Build(contentParent, "ClaimRewardPopUp Row " + i, Icon, new Vector2((i - (listItem.Count - 1) / 2f) * step, 0))
+                .SetData(listItem[i], false);
         }
     }
 

@@ -71,10 +71,15 @@ public sealed class DailyRewardPopup : ScreenController
         var rewards = package.rewardList ?? [];
         for (var j = 0; j < rewards.Count; j++)
         {
-            var view = ItemView.Create(row, DayRow(i + 1) + " Reward " + j, new Vector2((j - (rewards.Count - 1) / 2f) * 150, -20), 130);
-            view.SetData(rewards[j].item, rewards[j].baseValue);
-            // A tap on a reward of the row is a tap on the row.
-            view.callback = _ => OnClaimReward(index, package);
+            var view = RewardItemView.Build(row, DayRow(i + 1) + " Reward " + j, 130, new Vector2((j - (rewards.Count - 1) / 2f) * 150, -20));
+            view.SetData(rewards[j], false);
+            // On a day to claim, a tap on a reward is a tap on the row; on the others it tells what the reward is.
+            if (claimable)
+                view.callback = () =>
+                {
+                    RewardItemView.HideToolTips();
+                    OnClaimReward(index, package);
+                };
         }
         if (claimed)
         {

@@ -30,8 +30,9 @@ public sealed class IdleRewardPopup : ScreenController
     public Label patrolTimeText = null!, firstRewardText = null!, secondRewardText = null!, maxAFKText = null!;
     public Image firstRewardIcon = null!, secondRewardIcon = null!;
     public UIButton claimButton = null!, quickButton = null!;
+    const float BankCell = 120, BankIcon = 70;
     public SceneObject rewardParent = null!;
-    public List<ItemView> rewardObjects = new();
+    public List<RewardItemView> rewardObjects = new();
     List<RewardItem> _rewardData = new();
     RewardServices _rewardServices = null!;
     Routine? countUp;
@@ -125,8 +126,10 @@ public sealed class IdleRewardPopup : ScreenController
         foreach (var (id, amount) in user.IdleItems)
         {
             var at = new Vector2((i % 5 - 2) * 170, i < 5 ? 90 : -90);
-            var view = ItemView.Create(rewardParent, "IdleRewardPopup Item " + i, at, 150);
-            view.SetData(DataManager.Instance.GetItemById<BaseItem>(id, false), amount);
+            var view = RewardItemView.Build(rewardParent, "IdleRewardPopup Item " + i, BankCell, at);
+            view.SetData(new RewardItem { item = DataManager.Instance.GetItemById<BaseItem>(id, false), baseValue = amount }, false);
+            view.avatar.RectTransform.SizeDelta = new Vector2(BankIcon);
+            view.callback = TurnOffToggle;
             rewardObjects.Add(view);
             i++;
         }
@@ -135,10 +138,15 @@ public sealed class IdleRewardPopup : ScreenController
     static string Rate(RewardItem? entry, float interval) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/h", HourlyRate(entry, interval));
 
+    public void TurnOffToggle() => RewardItemView.TurnOffToggle(rewardObjects);
+
+    public void HideToolTips() => RewardItemView.HideToolTips();
+
     public void OnClaimClick()
     {
         var user = UserInfo.Instance;
         if (user.IdleItems.Count == 0) return;
+        HideToolTips();
         StopCountUp();
         _rewardData = _rewardServices.GetListIdleRewards();
         var copy = _rewardData.Select(e => (RewardItem?)e).ToList();
@@ -154,7 +162,11 @@ public sealed class IdleRewardPopup : ScreenController
         AnalyticManager.Instance.RewardClaim(RewardSource.IdleReward, _rewardData, 0, false);
     }
 
-    public void OnQuickEarn() => ScreenManager.ShowPopup(Constants.QuickEarnPopup, null, null, _ => quickButton.Interactable = QuickEarnPopup.CanClaim());
+    public void OnQuickEarn()
+    {
+        HideToolTips();
+        ScreenManager.ShowPopup(Constants.QuickEarnPopup, null, null, _ => quickButton.Interactable = QuickEarnPopup.CanClaim());
+    }
 
     public void OnCLose() => ScreenManager.CloseTop();
 }

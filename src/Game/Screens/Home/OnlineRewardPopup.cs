@@ -24,6 +24,7 @@ public sealed class OnlineRewardPopup : ScreenController
 
     public Label waitTimeText = null!;
     public SceneObject packageParent = null!;
+    public Engine.Ui.Scrolling.ScrollRect scrollRect = null!;
     readonly List<SceneObject> rows = new();
     Routine? countdown;
 
@@ -35,12 +36,18 @@ public sealed class OnlineRewardPopup : ScreenController
         var view = panel.AddRect("OnlineRewardPopup Packages View", new Vector2(0, -180), new Vector2(940, 1080)).SceneObject;
         view.AddComponent<RectMask>();
         var list = ThemedUi.VerticalList(view, "OnlineRewardPopup Packages", 15);
-        var scroll = view.AddComponent<Engine.Ui.Scrolling.ScrollRect>();
-        scroll.Content = list;
-        scroll.Horizontal = false;
+        popup.scrollRect = view.AddComponent<Engine.Ui.Scrolling.ScrollRect>();
+        popup.scrollRect.Content = list;
+        popup.scrollRect.Horizontal = false;
         popup.packageParent = list.SceneObject;
         return root;
     }
+
+    protected override void Awake() => ScrollViewFocusFunction.ResetScrollView(scrollRect);
+
+    public override void OnShown() => scrollRect.Enabled = true;
+
+    public override void OnBackKey() => OnClose();
 
     protected override void OnEnable()
     {
@@ -90,7 +97,7 @@ public sealed class OnlineRewardPopup : ScreenController
         row.AddComponent<Engine.Ui.Layout.LayoutElement>().PreferredHeight = size.Y;
         var rewards = package.rewardList ?? [];
         for (var j = 0; j < rewards.Count; j++)
-            ItemView.Create(row, PackageRow(i) + " Reward " + j, new Vector2(-360 + j * 160, 0), 150).SetData(rewards[j].item, rewards[j].baseValue);
+            RewardItemView.Build(row, PackageRow(i) + " Reward " + j, 150, new Vector2(-360 + j * 160, 0)).SetData(rewards[j], false);
         var minutes = OnlineMinutes.Shown(package.waitTime).ToString(CultureInfo.InvariantCulture);
         if (i < user.curRewardIndex) ThemedUi.Icon(row, PackageRow(i) + " Tick", "art/icons/check.png", new Vector2(330, 0), new Vector2(110));
         else if (claimable)
@@ -117,6 +124,6 @@ public sealed class OnlineRewardPopup : ScreenController
     public void OnClose()
     {
         ThemedUi.Play(ThemedUi.CloseSound);
-        ScreenManager.CloseTop();
+        ScreenManager.CloseTop(() => ScrollViewFocusFunction.ResetScrollView(scrollRect));
     }
 }

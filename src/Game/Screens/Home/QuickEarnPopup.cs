@@ -27,7 +27,10 @@ public sealed class QuickEarnPopup : ScreenController
     public UIButton claimButton = null!;
     public SceneObject rewardParent = null!;
     public Label dailyLeft = null!, title = null!;
-    public List<ItemView> rewardObjects = new();
+    public List<RewardItemView> rewardObjects = new();
+
+    /// <summary>The cells draw this many orders above the popup, so their bubbles lie over its buttons.</summary>
+    const int CellSortingOrder = 2;
 
     public static SceneObject Build()
     {
@@ -68,14 +71,22 @@ public sealed class QuickEarnPopup : ScreenController
         var list = pack.rewardList ?? [];
         for (var i = 0; i < list.Count; i++)
         {
-            var view = ItemView.Create(rewardParent, "QuickEarningPopup Item " + i, new Vector2((i - (list.Count - 1) / 2f) * 170, 0), 150);
-            view.SetData(list[i]?.item, list[i]?.baseValue ?? 0);
+            var view = RewardItemView.Build(rewardParent, "QuickEarningPopup Item " + i, 150, new Vector2((i - (list.Count - 1) / 2f) * 170, 0));
+            view.SetData(list[i], false);
+            // Resolved once the popup has its place in the stack.
+            view.SceneObject.AddComponent<SortOrderOffset>().m_offset = CellSortingOrder;
+            view.callback = TurnOffToggle;
             rewardObjects.Add(view);
         }
     }
 
+    public void TurnOffToggle() => RewardItemView.TurnOffToggle(rewardObjects);
+
+    public void HideToolTip() => RewardItemView.HideToolTips();
+
     public void OnClaimClick()
     {
+        HideToolTip();
         if (!CanClaim()) return;
         AdsManager.Instance.ShowRewardAd(AdsManager.IdleQuick, OnReward);
     }

@@ -184,6 +184,28 @@ public class EffectSystemTests
         Assert.Equal(perSecond * 0.5f, f.Hero.position.Value.X - from, 1);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARevivalOrAWaveStartEndsTheHerosSlowWholly(bool revive)
+    {
+        using var f = new CombatFixture();
+        Effects.AddSlow(f.Hero, new SlowEffect { percent = 50, duration = 9, Prefab = ResPath.IceFX });
+        f.Battle.Driver.Frames(1);
+        var view = (CharacterView)f.Hero.view.Value!;
+        var visual = f.Hero.slowEffect.visual;
+        Assert.NotNull(visual);
+        Assert.Equal(0.5f, view.skeletonAnimation!.TimeScale);
+
+        if (revive) f.Battle.Service.OnCharacterRevive(f.Hero);
+        else f.Battle.Service.InitWave(false);
+        f.Battle.Driver.Frames(1);
+
+        Assert.False(f.Hero.hasSlowEffect);
+        Assert.True(visual!.IsDestroyed);
+        Assert.Equal(1f, view.skeletonAnimation.TimeScale);
+    }
+
     [Fact]
     public void ARebuildDuringTheHerosSlowLeavesItsStoredSpeedAlone()
     {

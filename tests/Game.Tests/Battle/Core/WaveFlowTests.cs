@@ -264,7 +264,7 @@ public class WaveFlowTests
         f.Until(() => f.Service.GameState == GameState.Playing, 4, "wave 2");
         f.Seconds(0.5f);
         Assert.True(f.Hero.position.Value.X > 0.5f, $"the held drag moves the hero (x = {f.Hero.position.Value.X})");
-        Assert.True(f.Driver.IsShown("Joystick Ring"));
+        Assert.True(f.Driver.IsShown(GameScene.JoystickRing));
 
         f.Driver.Release();
         var at = f.Hero.position.Value;

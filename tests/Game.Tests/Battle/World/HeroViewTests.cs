@@ -65,6 +65,21 @@ public class HeroViewTests
         Assert.Equal(0.8f, bar.whiteHP.FillAmount, 3);
     }
 
+    [Fact]
+    public void TheTrailWaitsOutAPause()
+    {
+        using var f = BattleFixture.Playing();
+        var bar = HPBarView.Instance!;
+        f.Hero.ReplaceHeath(50);
+        f.Driver.Frames(2);
+        f.Service.GameState = GameState.Pause;
+        f.Seconds(1.5f);
+        Assert.Equal(1f, bar.whiteHP!.FillAmount);
+        f.Service.GameState = GameState.Playing;
+        f.Seconds(0.6f);
+        Assert.Equal(0.5f, bar.whiteHP.FillAmount, 3);
+    }
+
     [Theory]
     [InlineData(0, 1.6f)]
     [InlineData(1, 1.7f)]

@@ -34,9 +34,19 @@ public static class BossDeath
     /// <summary>Whether the wave still has, or will still get, a boss besides the dying one.</summary>
     public static bool IsStillHaveBoss(GameEntity dying)
     {
+        if (BossEntryUnderLimit()) return true;
         if (EnemyManager.Instance.HasBossToCome) return true;
         foreach (var boss in Game.GetGroup(GameMatcher.Boss).GetEntities())
             if (!ReferenceEquals(boss, dying) && boss.hasEnemy && boss.enemy.currentState != CHARACTER_STATE.DEAD) return true;
+        return false;
+    }
+
+    // A boss entry of the current wave whose spawns are still below its limit brings another boss.
+    static bool BossEntryUnderLimit()
+    {
+        var spawner = EnemyManager.Instance;
+        foreach (var entry in GameService.CurrentWave?.enemies ?? [])
+            if (entry?.data is Enemy { characterType: CharacterType.Boss } record && spawner.GetQtyEnemy(record.Id) < entry.limit) return true;
         return false;
     }
 

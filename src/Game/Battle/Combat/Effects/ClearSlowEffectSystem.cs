@@ -12,9 +12,17 @@ public sealed class ClearSlowEffectSystem(Contexts contexts) : EachEntitySystem(
         if (entity.slowEffect is not { data: { } data } slow) return;
         data.duration -= dt;
         if (data.duration > 0) return;
+        EndSlow(entity);
+    }
+
+    /// <summary>The whole end of a slow, also when a revive or a wave start cuts it short.</summary>
+    public static void EndSlow(GameEntity entity)
+    {
+        if (!entity.hasSlowEffect) return;
+        var slow = entity.slowEffect;
         if (slow.visual is { IsDestroyed: false } visual) SceneObject.Destroy(visual);
         EffectLooks.RestoreMotion(entity);
-        EffectManager.Instance.Release(data);
+        EffectManager.Instance.Release(slow.data);
         entity.RemoveSlowEffect();
     }
 }

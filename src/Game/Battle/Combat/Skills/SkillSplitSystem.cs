@@ -84,8 +84,12 @@ public sealed class SkillSplitSystem : ActiveSkillSystem
             }
             var point = GlobalFunction.ClampPosInMap(origin + GlobalFunction.RandomVector3(range), MapMargin);
             var marker = GameService.Instance.CreatePreSpawnEnemy(record.characterType, point);
+            // A boss child on its way keeps the boss wave open.
+            var boss = record.characterType == CharacterType.Boss;
+            if (boss) EnemyManager.Instance.UpdateScheduledBossChildren(1);
             Tween.DelayedCall(skill.delaySpawn, () =>
             {
+                if (boss) EnemyManager.Instance.UpdateScheduledBossChildren(-1);
                 SceneObject.Destroy(marker);
                 Spawn(record, point, skill);
             }, ignoreTimeScale: true);

@@ -22,6 +22,8 @@ namespace Game.Battle.Core.Flow;
 public sealed partial class GameScene : ScreenController
 {
     public const string TutorialHintName = "Tutorial Hint";
+    public const string JoystickRing = "Joystick Ring";
+    public const string JoystickKnob = "Joystick Knob";
 
     public static GameScene? Instance => ServiceRegistry.Find<GameScene>();
 
@@ -175,8 +177,11 @@ public sealed partial class GameScene : ScreenController
         var area = root.AddPanel(InputSystem.JoystickName, Vector2.Zero, new Vector2(CanvasSpace.Width, CanvasSpace.Height),
             Theme.Instance.Color(ColorNames.Transparent));
         var stick = area.SceneObject.AddComponent<FloatingJoystick>();
-        var ring = area.SceneObject.AddBox("Joystick Ring", Vector2.Zero, new Vector2(240, 240), ColorNames.JoystickRing);
-        var knob = ring.SceneObject.AddBox("Joystick Knob", Vector2.Zero, new Vector2(110, 110), ColorNames.JoystickKnob);
+        // Round, as the tutorial's pointer that shows the drag.
+        var ring = area.SceneObject.AddBox(JoystickRing, Vector2.Zero, new Vector2(240, 240), ColorNames.JoystickRing);
+        ring.CornerRadius = 120;
+        var knob = ring.SceneObject.AddBox(JoystickKnob, Vector2.Zero, new Vector2(110, 110), ColorNames.JoystickKnob);
+        knob.CornerRadius = 55;
         stick.Background = ring.RectTransform;
         stick.Handle = knob.RectTransform;
         joystick = stick;

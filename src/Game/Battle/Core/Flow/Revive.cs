@@ -56,7 +56,7 @@ public sealed class Revive(GameService service)
     public void OnCharacterRevive(GameEntity entity)
     {
         var character = entity.hasData ? entity.data.Item as Character : null;
-        if (entity.hasSlowEffect) entity.RemoveSlowEffect();
+        ClearSlowEffectSystem.EndSlow(entity);
         if (entity.hasPlayer)
         {
             UserInfo.Instance.reviveCount -= 1;

@@ -71,7 +71,7 @@ public sealed class WaveFlow(GameService service, TimeScale timeScale)
         PayStartGold(user);
 
         var hero = service.playerEntity;
-        if (hero is { hasSlowEffect: true }) hero.RemoveSlowEffect();
+        if (hero is not null) ClearSlowEffectSystem.EndSlow(hero);
         if (hero is { hasView: true })
         {
             // Movement reads the position components, so they go back with the views.

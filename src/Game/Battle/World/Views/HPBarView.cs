@@ -91,7 +91,8 @@ public sealed class HPBarView : Component
         var screen = camera.WorldToScreen(view.Transform.Position);
         if (GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = CanvasSpace.FromDesign(screen) + AboveHero;
         CheckShowWarning();
-        if (GameService.Instance.GameState == GameState.Playing) UpdateSilder();
+        if (GameService.Instance.GameState != GameState.Playing) return;
+        UpdateSilder();
         StepTrail();
     }
 

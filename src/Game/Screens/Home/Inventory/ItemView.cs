@@ -308,11 +308,7 @@ public sealed class ItemView : Component
         ItemFrames.Apply(border, frame);
         FollowFrame();
         if (item is ResourceItem) avatar.Transform.LocalScale = new Vector2(rarity >= Rarity.Epic ? 1f : 0.9f);
-        if (effect && PrefabCache.Instance.Get(ItemFrames.RarityFx + rarity) is { } template)
-        {
-            vfx = SceneObject.Instantiate(template, SceneObject);
-            vfx.SetActive(true);
-        }
+        if (effect) vfx = ItemFrames.AddEffect(SceneObject, rarity);
     }
 
     // The back takes the frame's shape, so a round frame shows no square corners.

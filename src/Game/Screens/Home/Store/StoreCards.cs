@@ -11,6 +11,9 @@ namespace Game.Screens.Home.Store;
 /// <summary>The pack card templates of the store tab.</summary>
 public static class StoreCards
 {
+    /// <summary>The clock on a used ad button while it waits.</summary>
+    public const string WaitMark = "art/icons/clock.png";
+
     static Theme Theme => Theme.Instance;
 
     static SceneObject Mark(SceneObject parent, string name, string icon, Vector2 at, float size)
@@ -149,11 +152,17 @@ public static class StoreCards
     }
 
     /// <summary>The grey cover over a button while it waits; a tap on it says why.</summary>
+    /// <summary>
+    /// Lies over a used ad button while it waits: the button stays in sight with its caption in the grey of a
+    /// disabled control, a clock in its corner marks the wait, and a tap here tells how long it is.
+    /// </summary>
     static SceneObject CantButton(SceneObject card, string name, Vector2 at, Vector2 size, Action onClick)
     {
-        var cover = card.AddPanel(name, at, size, Theme.Color(ColorNames.ButtonDisabled), 28);
-        cover.SceneObject.AddComponent<UIButton>().OnClick.AddListener(onClick);
-        cover.SceneObject.SetActive(false);
-        return cover.SceneObject;
+        var cover = card.AddRect(name, at, size).SceneObject;
+        cover.AddComponent<TouchArea>();
+        cover.AddComponent<UIButton>().OnClick.AddListener(onClick);
+        ThemedUi.Icon(cover, name + " Mark", WaitMark, new Vector2(size.X / 2 - 14, size.Y / 2 - 10), new Vector2(52, 52));
+        cover.SetActive(false);
+        return cover;
     }
 }

@@ -19,6 +19,9 @@ public sealed class TalentItemView : Component
 {
     public const float Width = 250;
     const float IconY = 40;
+    /// <summary>How far the node's centre sits above the option's centre.</summary>
+    public const float NodeY = IconY;
+    public const string AdMarkIcon = "art/icons/ad.png";
     static readonly Vector2 ButtonAt = new(0, -82);
     static readonly Vector2 OneCostSize = new(249, 92), TwoCostSize = new(249, 115);
 
@@ -70,6 +73,10 @@ public sealed class TalentItemView : Component
         item.costTalent = CostLabel(item.btnBuy.SceneObject, "Cost", costSprites);
         item.costTalent2 = CostLabel(item.btnBuy.SceneObject, "Cost2", costSprites);
         item.btnSwitch = obj.AddGameButton("Switch", "Switch", ButtonAt, OneCostSize, ColorNames.ButtonSecondary, item.OnSwitch, 44);
+        // A switch plays a rewarded ad: the button carries the ad mark beside its caption.
+        var adMark = item.btnSwitch.SceneObject.AddImage("Ad Mark", ThemedUi.SpriteOf(AdMarkIcon), new Vector2(-88, 0), new Vector2(56));
+        adMark.RaycastTarget = false;
+        item.btnSwitch.GetComponentInChildren<Label>()?.RectTransform.Stretch(left: 60);
         item.toolTip = TalentToolTip.Build(obj, new Vector2(0, 168));
         return item;
     }

@@ -144,12 +144,7 @@ public sealed class ShopItem : Component
                 onBuy?.Invoke(this, false);
                 break;
             case BuyChoice.Ad:
-                ShopPurchase.BuyByAd(Bought, () => onBuy?.Invoke(this, true), () =>
-                {
-                    isBuy = false;
-                    blurObj.SetActive(false);
-                    btnBuy.SceneObject.SetActive(true);
-                });
+                ShopPurchase.BuyByAd(Bought, () => onBuy?.Invoke(this, true));
                 break;
         }
     }

@@ -39,10 +39,14 @@ public static class ShopLayout
     const float SlotsY = 660;
     const float BonusTop = 570, BonusHeight = 3 * NewBonusCell.RowStep, BonusWidth = 1000;
     const float ItemsY = 145;
+    /// <summary>Rising texts start below this line: under the class rows, over the item strip.</summary>
+    public const float RisingTextsTop = BonusTop - BonusHeight - 8;
     const float RibbonsY = 5;
     const float CardsY = -415;
     const float FooterY = -855;
     public static readonly Vector2 CardSize = new(336, 700);
+    /// <summary>Notices start over the top of the cards, clear of the header, the slots, the class rows and the rising texts.</summary>
+    public static readonly Vector2 NoticeAt = new(0, CardsY + CardSize.Y / 2 - 90);
 
     public static SceneObject Build()
     {

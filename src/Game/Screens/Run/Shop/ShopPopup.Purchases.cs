@@ -45,7 +45,7 @@ public sealed partial class ShopPopup
     void CountPurchase()
     {
         if (!ShopPurchase.CountPurchase(ref buyCount)) return;
-        TopScene.Instance?.ShowMessageNotice(ShopTexts.FreeReroll);
+        OnShowNotice(ShopTexts.FreeReroll);
         _isReload = false;
         OnReroll(true, () => _isReload = true);
     }

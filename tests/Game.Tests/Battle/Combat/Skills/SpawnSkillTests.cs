@@ -113,6 +113,41 @@ public sealed class SpawnSkillTests : IDisposable
         Assert.All(children, c => Assert.True(Vector3.Distance(c.position.Value, at) < 1.2f));
     }
 
+    [Theory]
+    [InlineData("a boss behind its marker")]
+    [InlineData("a boss entry under its limit")]
+    [InlineData("a scheduled boss child")]
+    public void ABossStillToComeKeepsTheBossWaveOpenUntilItHasComeAndDied(string toCome)
+    {
+        var dying = f.Foe(-2, 4, Combo(60), ready: false);
+        dying.isBoss = true;
+        dying.enemy.currentState = CHARACTER_STATE.DEAD;
+        var spawner = f.Field.Spawner;
+        var bear = DataManager.Instance.GetItemById<Enemy>(SpawnFixture.BossId)!;
+        switch (toCome)
+        {
+            case "a boss behind its marker":
+                f.Field.Wave.enemies = [SpawnFixture.Entry(SpawnFixture.BossId, limit: 1)];
+                f.Field.Start();
+                f.Until(() => spawner.preSpawnObj.Count == 1, 2, "the boss marker");
+                break;
+            case "a boss entry under its limit":
+                f.Field.Wave.enemies = [SpawnFixture.Entry(SpawnFixture.BossId, limit: 2)];
+                spawner.UpdateEnemyCounter(SpawnFixture.BossId, 1);
+                break;
+            default:
+                f.Foe(2, 4, Combo(60, Spawn(0.2f, 150, bear)));
+                f.Until(() => PreSpawnMarkers() == 1, 2, "the child's marker");
+                break;
+        }
+        Assert.True(Game.Battle.Combat.BossDeath.IsStillHaveBoss(dying), toCome + " is still to come");
+
+        if (toCome == "a boss entry under its limit") spawner.UpdateEnemyCounter(SpawnFixture.BossId, 1);
+        else f.Until(() => f.Game.GetGroup(GameMatcher.Boss).GetEntities().Any(b => b != dying), 2, "the boss to come");
+        foreach (var boss in f.Game.GetGroup(GameMatcher.Boss).GetEntities()) boss.enemy.currentState = CHARACTER_STATE.DEAD;
+        Assert.False(Game.Battle.Combat.BossDeath.IsStillHaveBoss(dying));
+    }
+
     static int PreSpawnMarkers()
     {
         var markers = new List<PreSpawn>();
