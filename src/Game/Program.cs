@@ -2,8 +2,9 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Backends;
 using Engine.Core;
+using Engine.Storage;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game;
 
@@ -36,24 +37,31 @@ public static class Program
             return 1;
         }
 
-        try
+        if (!DataFolder.Check(dataDir, out var unusable)) return StartRefusal.Refuse(DataFolder.CannotUse(dataDir, unusable), options.Headless);
+        // The test area never saves the profile, so it may run beside a copy that plays on the same folder.
+        FolderLock? folderLock = null;
+        if (!options.TestArea && (folderLock = DataFolder.Lock(dataDir, out var refusal)) is null) return StartRefusal.Refuse(refusal, options.Headless);
+        using (folderLock)
         {
-            var hostOptions = HostSetup.Options;
-            IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(verbose: options.Log, options: hostOptions);
-            if (!options.Headless && !backend.HasWindow)
+            try
             {
-                backend.Dispose();
+                var hostOptions = HostSetup.Options;
+                IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(verbose: options.Log, options: hostOptions);
+                if (!options.Headless && !backend.HasWindow)
+                {
+                    backend.Dispose();
+                    return 1;
+                }
+                using var host = new GameHost(backend, hostOptions);
+                FileStore.Initialize(dataDir);
+                Boot(options);
+                return Run(host, options);
+            }
+            catch (Exception ex)
+            {
+                Log.Error(ex, "fatal");
                 return 1;
             }
-            using var host = new GameHost(backend, hostOptions);
-            DataFolder.Prepare(dataDir);
-            Boot(options);
-            return Run(host, options);
-        }
-        catch (Exception ex)
-        {
-            Log.Error(ex, "fatal");
-            return 1;
         }
     }
 

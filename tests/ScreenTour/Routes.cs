@@ -11,5 +11,8 @@ static class Routes
         ["inventory"] = InventoryRoute.Play,
         ["run-popups"] = RunPopupsRoute.Play,
         ["store"] = StoreRoute.Play,
+        ["home"] = HomeRoute.Play,
+        ["lists"] = ListsRoute.Play,
+        ["talents"] = TalentsRoute.Play,
     };
 }

@@ -24,6 +24,7 @@ public sealed class FaultyFileSystem(IFileSystem inner) : IFileSystem
     public bool DirectoryExists(string path) { CheckAlive(FileStep.Read, path); return inner.DirectoryExists(path); }
     public string ReadAllText(string path) { CheckAlive(FileStep.Read, path); return inner.ReadAllText(path); }
     public IReadOnlyList<string> GetDirectories(string path) { CheckAlive(FileStep.Read, path); return inner.GetDirectories(path); }
+    public IReadOnlyList<string> GetFiles(string path) { CheckAlive(FileStep.Read, path); return inner.GetFiles(path); }
     public long FileSize(string path) { CheckAlive(FileStep.Read, path); return inner.FileSize(path); }
 
     public void CreateDirectory(string path) { Change(FileStep.CreateDirectory, path); inner.CreateDirectory(path); }

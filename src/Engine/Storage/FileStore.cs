@@ -11,6 +11,12 @@ public sealed class FileStore
 {
     public const string TempSuffix = ".tmp";
 
+    /// <summary>
+    /// A name beside the file for one write: the file's name, a tag of its own and the suffix. Two writers of the
+    /// same file (two copies of the game) never share a temporary file.
+    /// </summary>
+    public static string UniqueTempName(string file, string suffix) => $"{file}.{Guid.NewGuid().ToString("N")[..12]}{suffix}";
+
     /// <summary>The store of the running game (the default folder until start-up sets one).</summary>
     public static FileStore Instance
     {
@@ -88,23 +94,20 @@ public sealed class FileStore
     }
 
     /// <summary>The names of the folder's subfolders, in the file system's order.</summary>
-    public StoreResult<IReadOnlyList<string>> ListFolders(string path = "")
-    {
-        var full = FullPath(path);
-        try
-        {
-            var names = FileSystem.GetDirectories(full).Select(d => Path.GetFileName(d)).ToList();
-            return StoreResult<IReadOnlyList<string>>.Success(names);
-        }
-        catch (Exception ex) { return StoreResult<IReadOnlyList<string>>.Failure(Report("list folders", full, ex)); }
-    }
+    public StoreResult<IReadOnlyList<string>> ListFolders(string path = "") => List("list folders", path, FileSystem.GetDirectories);
+
+    /// <summary>The names of the folder's files, in the file system's order.</summary>
+    public StoreResult<IReadOnlyList<string>> ListFiles(string path = "") => List("list files", path, FileSystem.GetFiles);
+
+    /// <summary>Deletes one file; a missing one is no failure.</summary>
+    public StoreResult DeleteFile(string path) => Run("delete", path, full => FileSystem.DeleteFile(full));
 
     /// <summary>Deletes a folder and everything in it.</summary>
     public StoreResult DeleteFolder(string path) => Run("delete folder", path, full => FileSystem.DeleteDirectory(full));
 
     void WriteThroughTemp(string full, Action<string> fillTemp)
     {
-        var temp = full + TempSuffix;
+        var temp = UniqueTempName(full, TempSuffix);
         try
         {
             fillTemp(temp);
@@ -122,7 +125,7 @@ public sealed class FileStore
         try { if (FileSystem.FileExists(temp)) FileSystem.DeleteFile(temp); }
         catch (Exception)
         {
-            // a stale temporary file is harmless: the next write replaces it
+            // a stale temporary file is harmless: the next start clears the game's own
         }
     }
 
@@ -135,6 +138,17 @@ public sealed class FileStore
             return StoreResult.Success;
         }
         catch (Exception ex) { return StoreResult.Failure(Report(operation, full, ex)); }
+    }
+
+    StoreResult<IReadOnlyList<string>> List(string operation, string path, Func<string, IReadOnlyList<string>> list)
+    {
+        var full = FullPath(path);
+        try
+        {
+            IReadOnlyList<string> names = list(full).Select(p => Path.GetFileName(p)).ToList();
+            return StoreResult<IReadOnlyList<string>>.Success(names);
+        }
+        catch (Exception ex) { return StoreResult<IReadOnlyList<string>>.Failure(Report(operation, full, ex)); }
     }
 
     bool Query(string operation, string path, Func<string, bool> query)

@@ -22,4 +22,5 @@ public interface IFileSystem
     void DeleteFile(string path);
     void DeleteDirectory(string path);
     IReadOnlyList<string> GetDirectories(string path);
+    IReadOnlyList<string> GetFiles(string path);
 }

@@ -83,6 +83,12 @@ public sealed class MemoryFileSystem : IFileSystem
         return folders.Where(f => Path.GetDirectoryName(f) == path).Order(StringComparer.Ordinal).ToList();
     }
 
+    public IReadOnlyList<string> GetFiles(string path)
+    {
+        if (!folders.Contains(path)) throw new DirectoryNotFoundException(path);
+        return files.Keys.Where(f => Path.GetDirectoryName(f) == path).Order(StringComparer.Ordinal).ToList();
+    }
+
     void RequireFolderOf(string path)
     {
         var folder = Path.GetDirectoryName(path);

@@ -23,7 +23,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(text, store.ReadText("save.json").Value);
         var bytes = File.ReadAllBytes(Path.Combine(folder.Path, "save.json"));
         Assert.Equal((byte)'{', bytes[0]);
-        Assert.False(File.Exists(Path.Combine(folder.Path, "save.json" + FileStore.TempSuffix)));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*" + FileStore.TempSuffix));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class FileStoreTests : IDisposable
 
         Assert.False(result.Ok);
         Assert.Equal("old", Store().ReadText("save.json").Value);
-        Assert.False(File.Exists(Path.Combine(folder.Path, "save.json" + FileStore.TempSuffix)));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*" + FileStore.TempSuffix));
     }
 
     [Fact]

@@ -75,4 +75,31 @@ public class ScrollViewTests
         ui.Driver.Frames(30);
         Assert.Equal(0, content.AnchoredPosition.Y, 3);
     }
+
+    [Fact]
+    public void AViewWithNoGraphicOfItsOwnTakesDragsAndTheWheelInTheGapsBetweenRowsThatTakeNone()
+    {
+        var ui = new UiFixture();
+        var canvas = UiFixture.Canvas("Canvas", 0);
+        var view = UiFixture.Rect(canvas, "View", Vector2.Zero, new Vector2(400, 300));
+        view.SceneObject.AddComponent<RectMask>();
+        var content = UiFixture.Rect(view.SceneObject, "Content", Vector2.Zero, Vector2.Zero);
+        content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 1200));
+        for (var i = 0; i < 10; i++)
+        {
+            var row = UiFixture.Rect(content.SceneObject, "Row" + i, Vector2.Zero, Vector2.Zero);
+            row.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -i * 120), new Vector2(300, 100));
+            row.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        }
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        ui.Driver.Frames();
+
+        Assert.True(ui.Driver.ScrollToEnd("View", new Vector2(0, 150)));
+        Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y, 1);
+        Assert.True(ui.Driver.ScrollToEnd("View", Vector2.Zero, notches: 2));
+        Assert.Equal(0, scroll.Offset.Y, 1);
+        // The touch area only takes touches: it draws nothing.
+        Assert.DoesNotContain(ui.Backend.Recorder.Commands, c => c.Kind == DrawKind.Rect && c.Rect.Width == 400);
+    }
 }

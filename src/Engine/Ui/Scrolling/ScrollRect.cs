@@ -9,6 +9,8 @@ public enum MovementType { Elastic, Clamped, Unrestricted }
 /// A scroll view: the content moves inside the viewport (which clips it when it carries a rect mask) by drag,
 /// with inertia and an elastic pull at the ends, and by the mouse wheel. The content's anchored position is the
 /// state, so code that moves the content (or tweens it) scrolls the view. Disabled, it neither scrolls nor glides.
+/// Its whole rectangle takes drags and the wheel: where it has no graphic of its own, it gets a touch area, so the
+/// gaps between rows scroll as the rows do.
 /// </summary>
 public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -31,6 +33,11 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     protected override void OnInstantiated(Component original, CloneMap map) => OnValueChanged = new UiEvent<Vector2>();
+
+    protected override void Awake()
+    {
+        if (GetComponent<Graphic>() == null) SceneObject.AddComponent<TouchArea>();
+    }
 
     public bool Dragging { get; private set; }
 

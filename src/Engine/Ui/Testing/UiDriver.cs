@@ -131,6 +131,36 @@ public sealed class UiDriver
         return true;
     }
 
+    /// <summary>Turns the wheel over the centre of the named object (negative notches scroll down the page).</summary>
+    public bool Scroll(string name, float notches)
+    {
+        if (Find(name)?.GetComponent<RectTransform>() is not { } rect) return false;
+        backend.PointerPosition = CanvasSpace.ToDesign(rect.CanvasCenter);
+        backend.ScrollWheel(notches);
+        host.RunFrame();
+        return true;
+    }
+
+    /// <summary>
+    /// Drags the named scroll view from its centre by the offset (or turns the wheel by the notches, when given)
+    /// again and again, letting each glide settle, until the content rests where it rested before. False when
+    /// there is no such view or it still moves after the given number of moves.
+    /// </summary>
+    public bool ScrollToEnd(string view, Vector2 by, float notches = 0, int most = 60)
+    {
+        if (Find(view)?.GetComponent<Scrolling.ScrollRect>() is not { } scroll) return false;
+        for (var i = 0; i < most; i++)
+        {
+            var before = scroll.Offset;
+            if (notches != 0) Scroll(view, notches);
+            else Drag(view, by, 6);
+            host.Run(45);
+            if (Vector2.Distance(scroll.Offset, before) < 0.5f) return true;
+        }
+        Log.Warning($"UiDriver.ScrollToEnd: {view} still moves after {most} moves");
+        return false;
+    }
+
     public void PressKey(Key key)
     {
         backend.TapKey(key);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 
 namespace Game.App.Overlay;

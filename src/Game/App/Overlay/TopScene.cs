@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Game.App.Tutorial;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Screens.Home;

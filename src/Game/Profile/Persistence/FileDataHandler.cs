@@ -12,7 +12,7 @@ namespace Game.Profile.Persistence;
 /// </summary>
 public sealed partial class FileDataHandler
 {
-    /// <summary>The new text waits under this name until it has been read back.</summary>
+    /// <summary>The new text waits under a name of its own with this ending until it has been read back.</summary>
     public const string TempExtension = ".new";
     public const string CorruptExtension = ".corrupt";
 
@@ -77,7 +77,7 @@ public sealed partial class FileDataHandler
     {
         if (string.IsNullOrEmpty(profileId) || WritesOff) return false;
         var fullPath = ProfilePath(profileId);
-        var tempPath = fullPath + TempExtension;
+        var tempPath = FileStore.UniqueTempName(fullPath, TempExtension);
         try
         {
             var text = SaveFileText.Write(data);
@@ -98,6 +98,28 @@ public sealed partial class FileDataHandler
             return false;
         }
     }
+
+    /// <summary>
+    /// Deletes what writes killed half-way left in the profile's folder: the profile file's pending and temporary
+    /// files, nothing else. Run at start, while this copy of the game is the only one on the folder.
+    /// </summary>
+    public void ClearLeftovers(string? profileId)
+    {
+        if (string.IsNullOrEmpty(profileId) || WritesOff) return;
+        var folder = Path.GetDirectoryName(ProfilePath(profileId))!;
+        if (!store.FolderExists(folder)) return;
+        var files = store.ListFiles(folder);
+        foreach (var name in files.Value ?? [])
+        {
+            if (!IsLeftover(name)) continue;
+            var path = Path.Combine(folder, name);
+            if (store.DeleteFile(path).Ok) Log.Warning("Cleared a file an unfinished save left behind: " + path);
+        }
+    }
+
+    bool IsLeftover(string name) =>
+        name.StartsWith(dataFileName + ".", StringComparison.Ordinal) &&
+        (name.EndsWith(TempExtension, StringComparison.Ordinal) || name.EndsWith(FileStore.TempSuffix, StringComparison.Ordinal));
 
     public void Delete(string? profileId, string? infoBeforeDelete = null)
     {
@@ -191,7 +213,13 @@ public sealed partial class FileDataHandler
                 Log.Warning("Read the backup file at: " + backupFilePath + "; saving is off, so the profile file stays as it is");
                 return data;
             }
-            WriteFile(fullPath, text);
+            try { WriteFile(fullPath, text); }
+            catch (Exception ex)
+            {
+                // The backup's progress is still the player's: play on it; the saves will say whether the file can be written.
+                Log.Error("Read the backup file at: " + backupFilePath + ", but could not put it back in place of the profile file\n" + ex);
+                return data;
+            }
             Log.Warning("Had to roll back to backup file at: " + backupFilePath);
             return data;
         }

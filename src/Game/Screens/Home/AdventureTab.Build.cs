@@ -3,7 +3,8 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
+using Game.Data.Services;
 
 namespace Game.Screens.Home;
 
@@ -21,6 +22,10 @@ public sealed partial class AdventureTab
     public const string OfferButton = "Adventure Offers";
     public const string EnergyButton = "Adventure Energy";
     public const string Pager = "Adventure Pager";
+    /// <summary>The red dots of the daily and idle buttons (each lit as its child name + " Dot").</summary>
+    public const string DailyBadge = DailyButton + " Badge", IdleBadge = IdleButton + " Badge";
+
+    static readonly Vector2 DotAt = new(55, 55);
 
     const float PagerY = 250, ButtonRowY = 680;
 
@@ -58,11 +63,13 @@ public sealed partial class AdventureTab
         tab.btnPlay.OnClick.AddListener(tab.StartBtn);
 
         tab.btnOnline = SideButton(root, OnlineButton, "Online", "art/items/hourglass.png", new Vector2(-440, ButtonRowY), tab.ShowOnlineReward);
-        tab.onlineNotice = tab.btnOnline.AddPanel(OnlineButton + " Dot", new Vector2(55, 55), new Vector2(34, 34), theme.Color(ColorNames.Badge), 17);
+        tab.onlineNotice = tab.btnOnline.AddPanel(OnlineButton + " Dot", DotAt, new Vector2(34, 34), theme.Color(ColorNames.Badge), 17);
         tab.onlineNotice.RaycastTarget = false;
         tab.onlineNotice.SceneObject.SetActive(false);
         tab.dailyBtn = SideButton(root, DailyButton, "Daily", "art/icons/calendar.png", new Vector2(-270, ButtonRowY), tab.ShowDailyReward).GetComponent<Button>()!;
         tab.btnIdle = SideButton(root, IdleButton, "Idle", "art/icons/idle.png", new Vector2(-100, ButtonRowY), tab.ShowIdleReward);
+        tab.dailyBtn.SceneObject.AddRedDotBadge(DailyBadge, BadgeType.DailyReward, DotAt, 34);
+        tab.btnIdle.AddRedDotBadge(IdleBadge, BadgeType.Idle, DotAt, 34);
         tab.offerButton = SideButton(root, OfferButton, "Offers", "art/icons/price.png", new Vector2(270, ButtonRowY), tab.ShowOffer);
         SideButton(root, EnergyButton, "Energy", "art/resources/stamina.png", new Vector2(440, ButtonRowY), tab.ShowEnergyStall);
         tab.btnOnline.AddComponent<BtnUnlock>().featureType = CMS.FeatureType.OnlineReward;

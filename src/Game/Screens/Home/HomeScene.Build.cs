@@ -3,7 +3,8 @@ using CMS;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
+using Game.Data.Services;
 using Game.Data.Tables;
 using GameSDK.UI;
 
@@ -123,6 +124,7 @@ public sealed partial class HomeScene
             buttons[i] = button;
             // On the picture, which a locked tab hides, so no dot points at a tab that cannot open.
             if (view == TabViews.Store) home.btnStoreNotify = TabDot(picture.SceneObject, TabName(i));
+            foreach (var badge in TabBadges(view)) picture.SceneObject.AddRedDotBadge(BadgeName(i, badge), badge, DotAt);
             if (gate is not { } feature) continue;
             var padlock = button.AddImage("Lock", TextureStore.Instance.LoadSprite("art/icons/lock.png"), new Vector2(0, 24), new Vector2(96, 96));
             padlock.RaycastTarget = false;
@@ -142,10 +144,23 @@ public sealed partial class HomeScene
         bar.SetActive(true);
     }
 
+    /// <summary>The badge counts a tab's red dot follows: the inventory's three share one spot.</summary>
+    static BadgeType[] TabBadges(string view) => view switch
+    {
+        TabViews.Inventory => [BadgeType.BetterEqm, BadgeType.UpgradeEqm, BadgeType.CombineEqm],
+        TabViews.Talent => [BadgeType.Talent],
+        _ => [],
+    };
+
+    /// <summary>The red dot on a tab's button that follows one badge count; its dot is this name + " Dot".</summary>
+    public static string BadgeName(int tab, BadgeType badge) => TabName(tab) + " " + badge;
+
+    static readonly Vector2 DotAt = new(72, 40);
+
     /// <summary>A tab button's red dot at its picture's top right, off until something in the tab asks for the player.</summary>
     static SceneObject TabDot(SceneObject picture, string name)
     {
-        var dot = picture.AddPanel(name + " Dot", new Vector2(72, 40), new Vector2(38, 38), Theme.Instance.Color(ColorNames.Badge), 19, raycastTarget: false).SceneObject;
+        var dot = picture.AddPanel(name + " Dot", DotAt, new Vector2(38, 38), Theme.Instance.Color(ColorNames.Badge), 19, raycastTarget: false).SceneObject;
         dot.SetActive(false);
         return dot;
     }

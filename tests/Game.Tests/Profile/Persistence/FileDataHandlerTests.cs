@@ -26,7 +26,7 @@ public class FileDataHandlerTests
 
         var path = handler.ProfilePath("p1");
         Assert.Equal(File.ReadAllBytes(path), File.ReadAllBytes(path + ".bak"));
-        Assert.False(File.Exists(path + FileDataHandler.TempExtension));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*" + FileDataHandler.TempExtension));
         Assert.Equal(4, handler.Load("p1", true)!.curWave);
         // Scrambled on disk: the text is not plain JSON, and it has as many units as the JSON.
         var onDisk = File.ReadAllText(path);

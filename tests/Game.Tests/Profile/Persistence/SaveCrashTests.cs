@@ -103,7 +103,7 @@ public class SaveCrashTests
 
         Assert.Equal(oldFile, File.ReadAllText(path));
         Assert.Equal(oldFile, File.ReadAllText(path + ".bak"));
-        Assert.False(File.Exists(path + FileDataHandler.TempExtension));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*" + FileDataHandler.TempExtension));
         Assert.True(log.Has(LogLevel.Error, "Error occured when trying to save data to file: "));
         faulty.FailWhen = null;
         Assert.True(handler.Save(State(8, 95), "p1"));
@@ -148,7 +148,7 @@ public class SaveCrashTests
 
         Assert.Equal(oldFile, File.ReadAllText(handler.ProfilePath("p1")));
         Assert.Equal(oldFile, File.ReadAllText(handler.BackupPath("p1")));
-        Assert.False(File.Exists(handler.ProfilePath("p1") + FileDataHandler.TempExtension));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(handler.ProfilePath("p1"))!, "*" + FileDataHandler.TempExtension));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Save file could not be verified"));
 
         disk.Truncate = false;
@@ -172,5 +172,6 @@ public class SaveCrashTests
         public void DeleteFile(string path) => inner.DeleteFile(path);
         public void DeleteDirectory(string path) => inner.DeleteDirectory(path);
         public IReadOnlyList<string> GetDirectories(string path) => inner.GetDirectories(path);
+        public IReadOnlyList<string> GetFiles(string path) => inner.GetFiles(path);
     }
 }

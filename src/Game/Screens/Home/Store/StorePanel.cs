@@ -5,7 +5,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Store;
@@ -41,7 +41,7 @@ public sealed class StorePanel : Component, IUITabContentDelegate
         var panel = root.AddComponent<StorePanel>();
         var view = root.AddStretched(ListName, new Padding(0, 0, TopBar, BottomBar)).SceneObject;
         view.AddComponent<RectMask>();
-        var list = RunUi.VerticalList(view, "Store Content", 30);
+        var list = ThemedUi.VerticalList(view, "Store Content", 30);
         panel.scrollRect = view.AddComponent<ScrollRect>();
         panel.scrollRect.Content = list;
         panel.scrollRect.Horizontal = false;
@@ -53,7 +53,11 @@ public sealed class StorePanel : Component, IUITabContentDelegate
 
     protected override void Awake() => Init();
 
-    protected override void OnDestroy() => ServiceRegistry.Clear(this);
+    protected override void OnDestroy()
+    {
+        if (BtnNotify is not null) NotifyManager.Instance.RemoveActiveGO(NotifyActiveKey.ShopPanel, BtnNotify);
+        ServiceRegistry.Clear(this);
+    }
 
     /// <summary>Opens the daily store and builds the shelves, once.</summary>
     public void Init()

@@ -6,7 +6,7 @@ using Engine.Ui;
 using Engine.Ui.Text;
 using Engine.Ui.Layout;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Screens.Home.Inventory;
 
@@ -94,7 +94,7 @@ public static class ShopLayout
 
         var gold = root.AddPanel("ShopGold", new Vector2(390, Top - 90), new Vector2(250, 100), theme.Color(ColorNames.PanelDark), 50);
         gold.RaycastTarget = false;
-        var icon = gold.SceneObject.AddImage("Icon", TextureStore.Instance.LoadSprite(RunUi.GoldIcon), new Vector2(-80, 0), new Vector2(70, 70));
+        var icon = gold.SceneObject.AddImage("Icon", TextureStore.Instance.LoadSprite(ThemedUi.GoldIcon), new Vector2(-80, 0), new Vector2(70, 70));
         var amount = gold.SceneObject.AddLabel("Amount", "0", new Vector2(35, 0), new Vector2(160, 90), theme.Fonts.Button,
             TextAlign.Left, theme.Color(ColorNames.Gold), wrap: false);
         amount.Bold = true;
@@ -217,7 +217,7 @@ public static class ShopLayout
         card.btnBuy.OnClick.AddListener(card.OnBuy);
         card.priceLb = card.btnBuyBg.SceneObject.AddLabel("Price", "", Vector2.Zero, new Vector2(290, 110) * k, theme.Fonts.Button * k, color: theme.Color(ColorNames.Text), wrap: false);
         card.priceLb.Bold = true;
-        card.priceLb.Sprites = RunUi.PriceSprites();
+        card.priceLb.Sprites = ThemedUi.PriceSprites();
         card.blurObj = o.AddPanel("Bought", Vector2.Zero, size, theme.Color(ColorNames.Shade), 30 * k).SceneObject;
         card.blurObj.AddImage("Check", TextureStore.Instance.LoadSprite(CheckIcon), Vector2.Zero, new Vector2(140, 140) * k).RaycastTarget = false;
         card.blurObj.SetActive(false);
@@ -234,8 +234,8 @@ public static class ShopLayout
         popup.rerollPriceLb = reroll.SceneObject.AddLabel("Label", "Reroll", new Vector2(0, 0), new Vector2(460, 130), theme.Fonts.Button,
             color: theme.Color(ColorNames.Text), wrap: false);
         popup.rerollPriceLb.Bold = true;
-        popup.rerollPriceLb.Sprites = RunUi.PriceSprites();
-        popup.adsIconReroll = reroll.SceneObject.AddImage("Ad", TextureStore.Instance.LoadSprite(RunUi.AdIcon), new Vector2(180, 0), new Vector2(70, 70)).SceneObject;
+        popup.rerollPriceLb.Sprites = ThemedUi.PriceSprites();
+        popup.adsIconReroll = reroll.SceneObject.AddImage("Ad", TextureStore.Instance.LoadSprite(ThemedUi.AdIcon), new Vector2(180, 0), new Vector2(70, 70)).SceneObject;
         popup.adsIconReroll.SetActive(false);
 
         var next = root.AddPanel(NextWave, new Vector2(260, FooterY), new Vector2(480, 150), theme.Color(ColorNames.ButtonPrimary), 34);

@@ -3,6 +3,7 @@ using Engine.Ui;
 using Game.Data.Tables;
 using Game.Screens.Home.Talents;
 using Game.Tests.Profile;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Screens.Home.Talents;
 
@@ -37,6 +38,55 @@ public class TalentTabTests
         Assert.Equal(0.2f, f.Option(8, 0).iconTalent.Alpha, 3);
         Assert.Equal(1f, f.Option(6, 0).iconTalent.Alpha, 3);
         Assert.Empty(f.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DragsAndTheWheelReachBothEndsOfTheLadderAndStopThere(bool wheel)
+    {
+        using var f = new TalentTabFixture(extraRows: 20);
+        var scroll = f.Panel.scroller.ScrollRect;
+        // Down the screen to the top row, then up to row 0 at the bottom; the gaps between the nodes take the drags too.
+        foreach (var (towardsTop, row) in new[] { (true, "Row 1"), (false, "Row " + (f.Cells - 2)) })
+        {
+            if (wheel) ListEnds.WheelToEnd(f.Driver, TalentPanel.ListName, towardsTop ? 3 : -3);
+            else ListEnds.DragToEnd(f.Driver, TalentPanel.ListName, towardsTop ? -500 : 500);
+            ListEnds.AssertInView(f.Driver, TalentPanel.ListName, row);
+            Assert.Equal(towardsTop ? 0 : scroll.MaxOffset.Y, scroll.Offset.Y, 1);
+        }
+        Assert.Empty(f.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("open")]
+    [InlineData("bought")]
+    [InlineData("switch")]
+    [InlineData("collapse")]
+    public void NoControlCoversAnotherAnywhereOnTheLadder(string state)
+    {
+        using var f = new TalentTabFixture(silver: 1000, chosen: state == "open" ? [] : [0, 0, 0]);
+        switch (state)
+        {
+            case "bought": Assert.True(f.Driver.Tap(TalentItemView.BuyName(3, 0))); break;
+            case "switch":
+                f.Show(2);
+                Assert.True(f.Driver.Tap(TalentItemView.SwitchName(2, 1)));
+                break;
+            case "collapse": Assert.True(f.Driver.Tap(TalentPanel.CollapseButton)); break;
+        }
+        f.Seconds(1.2f);
+        Assert.Empty(CoveredControls.Pairs(f.Panel.SceneObject));
+        // Each stretch of the ladder, with the tooltips grown in where their rows pass the reference point.
+        var scroller = f.Panel.scroller;
+        for (var at = 0f; at <= scroller.ScrollSize + 1; at += 60)
+        {
+            scroller.ScrollPosition = Math.Min(at, scroller.ScrollSize);
+            f.Seconds(0.25f);
+            var covered = CoveredControls.Pairs(f.Panel.SceneObject);
+            Assert.True(covered.Count == 0, $"at {at}: {string.Join("; ", covered)}");
+        }
+        Assert.Equal(state == "collapse" ? "Expand" : "Collapse", f.Driver.TextOf(TalentPanel.CollapseButton));
     }
 
     [Fact]
