@@ -76,6 +76,22 @@ public sealed class RewardPopupTests : IDisposable
     }
 
     [Fact]
+    public void TheCalendarShowsWhatTheClaimShowsAndGrants()
+    {
+        Open(Constants.DailyRewardPopup);
+        var calendar = Driver.TextOf(DailyRewardPopup.DayRow(1) + " Reward 0 Quantity");
+        var (id, amount) = FirstResource(0);
+        var before = User.GetResource(id);
+        Assert.True(Driver.Tap(DailyRewardPopup.DayRow(1)));
+        Driver.Frames(40);
+        Assert.Equal(calendar, Driver.TextOf("ClaimRewardPopUp Row 0 Quantity"));
+        Assert.True(Driver.Tap(ClaimRewardPopup.ClaimButton));
+        Driver.Frames(40);
+        Assert.Equal("x" + amount, calendar);
+        Assert.Equal(before + amount, User.GetResource(id));
+    }
+
+    [Fact]
     public void EscapeOnTheClaimPopupLeavesTheDayClaimable()
     {
         Open(Constants.DailyRewardPopup);
