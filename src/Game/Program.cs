@@ -4,7 +4,7 @@ using Engine.Backends;
 using Engine.Core;
 using Engine.Storage;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game;
 

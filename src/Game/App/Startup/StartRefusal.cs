@@ -4,7 +4,7 @@ using Engine.Backends;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 
 namespace Game.App.Startup;

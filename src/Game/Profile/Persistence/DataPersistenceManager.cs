@@ -73,13 +73,14 @@ public sealed partial class DataPersistenceManager
         manager.isFirstLoadData = false;
         manager.InitializeSelectedProfileId();
         NotificationCenter.Instance.Add(NT.LoadDataSuccess, manager.PushData);
+        NotificationCenter.Instance.Add(SoundManager.VolumesChanged, manager.SaveOnVolumesChanged);
         return true;
     }
 
-    /// <summary>Called once by the loading screen, before the configuration records load.</summary>
-    public void Initialize() => Initialize(DefaultParticipants());
-
-    /// <summary>Registers the given participants in call order, reads the profile and starts the auto-save.</summary>
+    /// <summary>
+    /// Called once by the loading screen, before the configuration records load, with the game's participants:
+    /// registers them in call order, reads the profile and starts the auto-save.
+    /// </summary>
     public void Initialize(IEnumerable<IDataPersistence> participants)
     {
         Log.Info("DataPersistence Init");
@@ -140,6 +141,8 @@ public sealed partial class DataPersistenceManager
         }
         gameData.ShowLogData();
     }
+
+    void SaveOnVolumesChanged() => SaveGameData();
 
     /// <summary>Gathers the participants' state and writes it; true when it reached the disk, false when not tried or refused.</summary>
     public bool SaveGameData()
@@ -229,7 +232,7 @@ public sealed partial class DataPersistenceManager
 
     void SaveOnLeave()
     {
-        if (IsOnlineRewardUnlocked()) UserInfo.Instance.lastLogoutTime = GlobalFunction.GetTimeStamp();
+        UserInfo.Instance.StampLogoutTime();
         SaveGameData();
         SaveDataToServer();
     }
@@ -257,5 +260,9 @@ public sealed partial class DataPersistenceManager
     }
 
     /// <summary>Stops listening for the configuration's load (the manager's scene object was disabled).</summary>
-    public void Disable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
+    public void Disable()
+    {
+        NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
+        NotificationCenter.Instance.Remove(SoundManager.VolumesChanged, SaveOnVolumesChanged);
+    }
 }

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
+using Game.Screens.Home.Inventory;
 
 namespace Game.Screens.Home;
 
@@ -13,11 +13,13 @@ public sealed class AreaRewardTooltips : Component
     public const string TooltipName = "AreaRewardTooltips";
     public const string RowPrefix = "AreaRewardTooltips Row ";
     public const int RaisedOrder = 100;
-    const float Raise = 170, RowWidth = 130, Inset = 20;
+    const float Raise = 170, RowWidth = 130, Inset = 20, CellSize = 120;
+    const string AmountColour = "#FFFFFF";
 
     public RectTransform contents = null!;
 
-    public static AreaRewardTooltips Show(Canvas canvas, Vector2 position, CMS.AreaReward reward)
+    /// <param name="keepClear">A control the box must not lie over (the adventure tab's Play button): the box drops below its edge.</param>
+    public static AreaRewardTooltips Show(Canvas canvas, Vector2 position, CMS.AreaReward reward, RectTransform? keepClear = null)
     {
         var theme = Theme.Instance;
         var root = canvas.SceneObject.AddStretched(TooltipName).SceneObject;
@@ -26,6 +28,7 @@ public sealed class AreaRewardTooltips : Component
         closer.SceneObject.AddComponent<Button>().OnClick.AddListener(tip.TurnOffTooltips);
         tip.contents = root.AddPanel(TooltipName + " Box", Vector2.Zero, new Vector2(RowWidth, 170), theme.Color(ColorNames.Tooltip), 24).RectTransform;
         tip.Init(canvas, position, reward);
+        if (keepClear is { } clear && clear.SceneObject.ActiveInHierarchy) tip.KeepClearOf(clear.CanvasRect);
         return tip;
     }
 
@@ -42,15 +45,21 @@ public sealed class AreaRewardTooltips : Component
         var reach = MathF.Abs(contents.AnchoredPosition.X) + width / 2;
         if (reach > half)
             contents.AnchoredPosition += new Vector2(contents.AnchoredPosition.X > 0 ? -(reach - half) : reach - half, 0);
-        var theme = Theme.Instance;
         for (var i = 0; i < rows.Count; i++)
         {
             var x = -width / 2 + Inset + RowWidth * (i + 0.5f);
-            var row = contents.SceneObject.AddRect(RowPrefix + i, new Vector2(x, 0), new Vector2(RowWidth, 170)).SceneObject;
-            ItemIcon.Add(row, rows[i].item!, new Vector2(0, 20), 90);
-            row.AddLabel("Amount", string.Format(CultureInfo.InvariantCulture, "x{0}", rows[i].baseValue), new Vector2(0, -55), new Vector2(RowWidth, 44),
-                theme.Fonts.Small * 0.8f, color: theme.Color(ColorNames.TextDark), wrap: false).Bold = true;
+            RewardItemView.Build(contents.SceneObject, RowPrefix + i, CellSize, new Vector2(x, 0)).SetData(rows[i].item, rows[i].baseValue, false, AmountColour);
         }
+    }
+
+    /// <summary>Lowers the box until its top meets the rectangle's bottom, when it would lie over the rectangle.</summary>
+    public void KeepClearOf(UiRect rect)
+    {
+        UiLayout.RunAll();
+        var box = contents.CanvasRect;
+        if (box.Intersect(rect).Width <= 0) return;
+        var scale = box.Height / Math.Max(1, contents.SizeDelta.Y);
+        contents.AnchoredPosition -= new Vector2(0, (box.YMax - rect.Y) / Math.Max(0.01f, scale));
     }
 
     public void TurnOffTooltips() => SceneObject.Destroy(SceneObject);
