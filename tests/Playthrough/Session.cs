@@ -8,7 +8,7 @@ using Engine.Storage;
 using Engine.Ui.Testing;
 using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.App.Tutorial;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;

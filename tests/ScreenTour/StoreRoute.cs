@@ -6,7 +6,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -101,6 +101,15 @@ static class StoreRoute
         tour.Driver.Tap(ChestUnlockPopup.PanelName);
         tour.Seconds(0.4f);
 
+        // The chest's free opening by an ad: the used button stays, greyed, with its clock.
+        tour.Driver.Tap("Common Chest Video");
+        tour.Seconds(ChestUnlockPopup.OpenSeconds + 1.8f);
+        tour.Driver.Tap(ChestUnlockPopup.PanelName);
+        tour.Seconds(0.4f);
+        tour.Check(tour.Driver.IsShown("Common Chest Video Wait Mark") && tour.Driver.TextOf("Common Chest Video") == "Free",
+            "the used ad button keeps its caption under its clock");
+        tour.Shot("store-ad-used");
+
         // No offer shelf of the content has a description or a pack, so none shows its info button: the overlay is
         // asked directly, for a shelf made here that sells the Design Pack.
         var designs = DataManager.Instance.GetItemById<PackItem>(DesignPack)!;
@@ -153,10 +162,18 @@ static class StoreRoute
 
         clock.Advance(2 * 3600);
         Popup(tour, Constants.IdleRewardPopup, "idle");
+        tour.Driver.Tap("IdleRewardPopup Item 0");
+        tour.Seconds(0.3f);
+        tour.Check(tour.Driver.IsShown("IdleRewardPopup Item 0 Tooltip"), "a banked item shows its description");
+        tour.Shot("store-idle-description");
         tour.Driver.Tap(IdleRewardPopup.QuickButton);
         tour.Until(() => tour.TopPopup == Constants.QuickEarnPopup, 1, "quick earn opens");
         tour.Seconds(0.5f);
         tour.Shot("store-quick-earn");
+        tour.Driver.Tap("QuickEarningPopup Item 0");
+        tour.Seconds(0.3f);
+        tour.Check(tour.Driver.IsShown("QuickEarningPopup Item 0 Tooltip"), "a quick-earn reward shows its description");
+        tour.Shot("store-quick-earn-description");
         ScreenManager.CloseTop();
         tour.Seconds(0.5f);
         ScreenManager.CloseTop();

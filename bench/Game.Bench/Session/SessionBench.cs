@@ -7,7 +7,7 @@ using Engine.Platform;
 using Engine.Screens;
 using Engine.Ui.Testing;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.World;
 using Game.Profile;

@@ -9,7 +9,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
@@ -83,7 +83,7 @@ public sealed class LoadDataScene : ScreenController
             GameService.Instance.rootSystem = new RootSystem(contexts);
             sounds = ClipLibrary.Instance.WarmUp();
             sounds.Forget("warming up the sound clips");
-            DataPersistenceManager.Instance?.Initialize();
+            DataPersistenceManager.Instance?.Initialize(SaveParticipants.InCallOrder());
             // Made once the profile is in, so that it hears the first won area before any home screen asks for it.
             NotificationCenter.Instance.Add(NT.LoadDataSuccess, StartRewards);
             SocialService.Instance.Init();

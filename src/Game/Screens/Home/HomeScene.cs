@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Services;
 using Game.Data.Tables;

@@ -4,7 +4,7 @@ using Analytics;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -30,12 +30,12 @@ public sealed class OnlineRewardPopup : ScreenController
 
     public static SceneObject Build()
     {
-        var root = RunUi.PopupRoot(Constants.OnlineRewardPopup, new Vector2(980, 1500), "Online Rewards", out OnlineRewardPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, "OnlineRewardPopup Close", popup.OnClose);
-        popup.waitTimeText = RunUi.Text(panel, WaitLabel, "", new Vector2(0, 520), new Vector2(900, 160), Theme.Instance.Fonts.Caption, wrap: true);
+        var root = ThemedUi.PopupRoot(Constants.OnlineRewardPopup, new Vector2(980, 1500), "Online Rewards", out OnlineRewardPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, "OnlineRewardPopup Close", popup.OnClose);
+        popup.waitTimeText = ThemedUi.Text(panel, WaitLabel, "", new Vector2(0, 520), new Vector2(900, 160), Theme.Instance.Fonts.Caption, wrap: true);
         var view = panel.AddRect("OnlineRewardPopup Packages View", new Vector2(0, -180), new Vector2(940, 1080)).SceneObject;
         view.AddComponent<RectMask>();
-        var list = RunUi.VerticalList(view, "OnlineRewardPopup Packages", 15);
+        var list = ThemedUi.VerticalList(view, "OnlineRewardPopup Packages", 15);
         popup.scrollRect = view.AddComponent<Engine.Ui.Scrolling.ScrollRect>();
         popup.scrollRect.Content = list;
         popup.scrollRect.Horizontal = false;
@@ -103,13 +103,13 @@ public sealed class OnlineRewardPopup : ScreenController
         row.AddComponent<Engine.Ui.Layout.LayoutElement>().PreferredHeight = size.Y;
         var rewards = package.rewardList ?? [];
         for (var j = 0; j < rewards.Count; j++)
-            ItemView.Create(row, PackageRow(i) + " Reward " + j, new Vector2(-360 + j * 160, 0), 150).SetData(rewards[j].item, rewards[j].baseValue);
+            RewardItemView.Build(row, PackageRow(i) + " Reward " + j, 150, new Vector2(-360 + j * 160, 0)).SetData(rewards[j], false);
         var minutes = ShownMinutes(package.waitTime).ToString(CultureInfo.InvariantCulture);
-        if (i < user.curRewardIndex) RunUi.Icon(row, PackageRow(i) + " Tick", "art/icons/check.png", new Vector2(330, 0), new Vector2(110));
+        if (i < user.curRewardIndex) ThemedUi.Icon(row, PackageRow(i) + " Tick", "art/icons/check.png", new Vector2(330, 0), new Vector2(110));
         else if (claimable)
-            RunUi.Button(row, PackageRow(i) + " Claim", "Claim", new Vector2(300, 0), new Vector2(240, 110), ColorNames.ButtonPrimary, () => OnClaimReward(i, package));
+            row.AddGameButton(PackageRow(i) + " Claim", "Claim", new Vector2(300, 0), new Vector2(240, 110), ColorNames.ButtonPrimary, () => OnClaimReward(i, package), wrap: false);
         else
-            RunUi.Text(row, PackageRow(i) + " Info", current ? "<#FEC23C>" + minutes + " mins" : minutes + " mins", new Vector2(300, 0),
+            ThemedUi.Text(row, PackageRow(i) + " Info", current ? "<#FEC23C>" + minutes + " mins" : minutes + " mins", new Vector2(300, 0),
                 new Vector2(260, 80), theme.Fonts.Caption);
         return row;
     }
@@ -129,7 +129,7 @@ public sealed class OnlineRewardPopup : ScreenController
 
     public void OnClose()
     {
-        RunUi.Play(RunUi.CloseSound);
+        ThemedUi.Play(ThemedUi.CloseSound);
         ScreenManager.CloseTop(() => ScrollViewFocusFunction.ResetScrollView(scrollRect));
     }
 }

@@ -7,7 +7,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Tables;
 using Game.Profile;
@@ -40,8 +40,8 @@ public sealed class BlessingPopup : FlowPopup
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunPopupUi.Root(Constants.BlessingPopup, new Vector2(RunPopupUi.PanelWidth, 1500), out BlessingPopup popup, out var panel);
-        RunPopupUi.Title(panel, "Blessing Title", "Choose a Blessing", 650);
+        var root = ThemedUi.PopupRoot(Constants.BlessingPopup, new Vector2(ThemedUi.PopupWidth, 1500), out BlessingPopup popup, out var panel, ThemedUi.BattlePopupRadius);
+        ThemedUi.Title(panel, "Blessing Title", "Choose a Blessing", 650);
         for (var i = 0; i < 3; i++)
         {
             var card = new BlessingCard();
@@ -50,20 +50,19 @@ public sealed class BlessingPopup : FlowPopup
             back.SceneObject.AddPanel(Card + i + " Icon Back", new Vector2(-330, 0), new Vector2(200), theme.Color(ColorNames.PanelDark), 100, false);
             card.icon = back.SceneObject.AddImage(Card + i + " Icon", null, new Vector2(-330, 0), new Vector2(150));
             card.icon.RaycastTarget = false;
-            card.blessingName = RunPopupUi.Text(back.SceneObject, Card + i + " Name", "", new Vector2(110, 90), theme.Fonts.Caption, ColorNames.Highlight,
+            card.blessingName = ThemedUi.PopupText(back.SceneObject, Card + i + " Name", "", new Vector2(110, 90), theme.Fonts.Caption, ColorNames.Highlight,
                 new Vector2(620, 70), Engine.Ui.Text.TextAlign.Left);
             card.blessingName.Bold = true;
-            card.description = RunPopupUi.Text(back.SceneObject, Card + i + " Description", "", new Vector2(110, -30), theme.Fonts.Small, ColorNames.Text,
+            card.description = ThemedUi.PopupText(back.SceneObject, Card + i + " Description", "", new Vector2(110, -30), theme.Fonts.Small, ColorNames.Text,
                 new Vector2(620, 170), Engine.Ui.Text.TextAlign.TopLeft);
             back.SceneObject.AddComponent<Button>().OnClick.AddListener(() => popup.OnCardClick(card));
             popup.blessingItems.Add(card);
         }
-        popup.rerollBtn = RunPopupUi.Button(panel, RerollButton, "Reroll", new Vector2(0, -540), popup.OnRerollClick, ColorNames.ButtonSecondary,
-            new Vector2(480, 140));
-        var caption = RunPopupUi.Caption(popup.rerollBtn);
-        caption.Sprites = RunUi.PriceSprites();
+        popup.rerollBtn = panel.AddGameButton(RerollButton, "Reroll", new Vector2(0, -540), new Vector2(480, 140), ColorNames.ButtonSecondary, popup.OnRerollClick);
+        var caption = ThemedUi.Caption(popup.rerollBtn);
+        caption.Sprites = ThemedUi.PriceSprites();
         caption.Text = "<sprite=1> Reroll";
-        popup.rerollTurnText = RunPopupUi.Text(panel, RerollLabel, "", new Vector2(0, -660), theme.Fonts.Small);
+        popup.rerollTurnText = ThemedUi.PopupText(panel, RerollLabel, "", new Vector2(0, -660), theme.Fonts.Small);
         return root;
     }
 
@@ -104,7 +103,7 @@ public sealed class BlessingPopup : FlowPopup
         card.effectPassive = blessing;
         card.blessingName.Text = blessing.Name ?? "";
         card.description.Text = blessing.Description ?? "";
-        card.icon.Sprite = RunPopupUi.IconOf(blessing);
+        card.icon.Sprite = ThemedUi.SpriteOf(blessing?.Icon);
     }
 
     void OnRerollClick()

@@ -123,6 +123,23 @@ public sealed class StartRouteTests : IDisposable
     }
 
     [Fact]
+    public void AStartThatFailsAfterTheProfileLoadedWritesNothingAfterwards()
+    {
+        game.SaveProfile(Profile(1, FirstMap, 3));
+        var saved = File.ReadAllBytes(game.ProfileFile);
+        // Content without an area loads, hands the profile out and then cannot route.
+        DataManager.Instance.Use(Game.Tests.Shared.GameContent.Copy().Where(r => r is not Map).ToArray());
+        GameStart.Begin(store: game.Store);
+        game.Driver.Frames(120);
+        Assert.Equal(LoadDataScene.LoadFailed, game.Driver.TextOf(LoadDataScene.ProgressLabel));
+
+        DataPersistenceManager.Instance!.SaveGameData();
+        game.Quit();
+
+        Assert.Equal(saved, File.ReadAllBytes(game.ProfileFile));
+    }
+
+    [Fact]
     public void HalfTheRecordsShowFiftyPercentAndAHalfBar()
     {
         var screen = LoadDataScene.Build().GetComponent<LoadDataScene>()!;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using CMS;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Screens;
@@ -15,7 +15,6 @@ using Game.Profile;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
 using Game.Tests.App.Startup;
-using Game.Tests.Data.Config;
 
 namespace Game.Tests.App.Tutorial;
 
@@ -194,36 +193,30 @@ public sealed class FirstTutorialsTests
     [Fact]
     public void AfterTheLastTutorialTheSavedIndexIsTheirNumberAndTheNextStartMakesNoManager()
     {
-        var content = Directory.CreateTempSubdirectory("wavebound-tutorial").FullName;
-        try
+        // Only the first battle's tutorial.
+        static void FirstOnly(BaseItem[] records)
         {
-            RepoPaths.CopyContentTo(content);
-            // Only the first battle's tutorial.
-            var config = Path.Combine(content, "Data", "Config", "Tutorial Config.json");
-            var node = JsonNode.Parse(File.ReadAllText(config))!;
-            var tutorials = node["tutInfos"]!.AsArray();
-            while (tutorials.Count > 1) tutorials.RemoveAt(1);
-            File.WriteAllText(config, node.ToJsonString());
-
-            byte[] profile;
-            using (var first = new StartFixture(content))
-            {
-                first.Start();
-                first.RunUntilRouted();
-                first.PlayFirstMove();
-                Assert.Null(TutorialManager.Instance!.data);
-                Assert.Equal(1, Saved(first)!.tutIndex);
-                first.Quit();
-                profile = File.ReadAllBytes(first.ProfileFile);
-            }
-            using var second = new StartFixture(content);
-            Directory.CreateDirectory(Path.GetDirectoryName(second.ProfileFile)!);
-            File.WriteAllBytes(second.ProfileFile, profile);
-            second.Start();
-            Assert.Equal(Constants.HomeScene, second.RunUntilRouted());
-            Assert.Null(TutorialManager.Instance);
-            Assert.Null(SceneObject.Find(TutorialManager.ObjectName));
+            var tutorials = records.OfType<TutorialConfig>().Single().tutInfos;
+            tutorials.RemoveRange(1, tutorials.Count - 1);
         }
-        finally { Directory.Delete(content, true); }
+
+        byte[] profile;
+        using (var first = new StartFixture { EditContent = FirstOnly })
+        {
+            first.Start();
+            first.RunUntilRouted();
+            first.PlayFirstMove();
+            Assert.Null(TutorialManager.Instance!.data);
+            Assert.Equal(1, Saved(first)!.tutIndex);
+            first.Quit();
+            profile = File.ReadAllBytes(first.ProfileFile);
+        }
+        using var second = new StartFixture { EditContent = FirstOnly };
+        Directory.CreateDirectory(Path.GetDirectoryName(second.ProfileFile)!);
+        File.WriteAllBytes(second.ProfileFile, profile);
+        second.Start();
+        Assert.Equal(Constants.HomeScene, second.RunUntilRouted());
+        Assert.Null(TutorialManager.Instance);
+        Assert.Null(SceneObject.Find(TutorialManager.ObjectName));
     }
 }

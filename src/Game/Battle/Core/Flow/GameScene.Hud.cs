@@ -6,7 +6,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Profile;
 

@@ -5,7 +5,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 
 namespace Game.Battle.World;

@@ -12,6 +12,7 @@ using Game.Profile;
 using Game.Profile.Save;
 using Game.Screens.Home.Inventory;
 using Game.Screens.Run;
+using Game.Ui;
 
 namespace Game.Screens.Home.Store;
 
@@ -51,7 +52,7 @@ public sealed class DailyStorePackView : StorePackageView
             Equipment e => ItemFrames.Equipment(e.rarity),
             _ => ItemFrames.Neutral,
         });
-        RunUi.SetIcon(image, Reward?.Icon);
+        ThemedUi.SetIcon(image, Reward?.Icon);
         var discount = storeData?.discount ?? 0;
         discountObj.SetActive(discount > 0);
         discountText.Text = string.Format(CultureInfo.InvariantCulture, "{0}%", discount);
@@ -64,7 +65,7 @@ public sealed class DailyStorePackView : StorePackageView
         var bought = IsBought;
         description.Text = bought || storeData is null
             ? Completed
-            : string.Format(CultureInfo.InvariantCulture, "<size=85%><sprite name={0}></size> {1}", StoreUi.SpriteName(PriceResource),
+            : string.Format(CultureInfo.InvariantCulture, "<size=85%><sprite name={0}></size> {1}", ThemedUi.SpriteName(PriceResource),
                 DailyOfferPrice.Discounted(storeData));
         infoButton.Interactable = !bought;
         blurObj.SetActive(bought);

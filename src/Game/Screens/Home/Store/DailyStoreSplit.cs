@@ -4,7 +4,7 @@ using Game.Data.Config;
 using Game.App.Platform.Ads;
 using Analytics;
 using Game.Data.Tables;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Meta.Store;
 using Game.Profile;
 
@@ -14,7 +14,7 @@ namespace Game.Screens.Home.Store;
 public sealed class DailyStoreSplit : StallView
 {
     public const string Free = "Free";
-    public const string FreeByAd = "Free <sprite name=" + StoreUi.AdsIcon + ">";
+    public const string FreeByAd = "Free <sprite name=" + ThemedUi.AdsIcon + ">";
     public const string End = "End";
     public const string BuyMore = "Buy more ";
 
@@ -52,7 +52,7 @@ public sealed class DailyStoreSplit : StallView
             RerollPrice.Kind.Free => Free,
             RerollPrice.Kind.Ad => FreeByAd,
             RerollPrice.Kind.Paid => string.Format(CultureInfo.InvariantCulture, "<sprite name={0}> {1}",
-                StoreUi.SpriteName(config?.rollExpense?.resource), Cost()),
+                ThemedUi.SpriteName(config?.rollExpense?.resource), Cost()),
             _ => End,
         };
     }

@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;
@@ -28,7 +28,7 @@ public sealed class DiamondAdsPack : StorePackageView
         data = package;
         package.refreshTime = 0;
         quantity.Text = package.rewardList is { Count: > 0 } list ? "x" + list[0].baseValue.ToString(CultureInfo.InvariantCulture) : "";
-        RunUi.SetIcon(image, package.Icon);
+        ThemedUi.SetIcon(image, package.Icon);
         LoadDataSave();
         UpdateUI();
     }

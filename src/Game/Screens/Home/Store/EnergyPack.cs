@@ -6,7 +6,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -66,18 +66,18 @@ public sealed class EnergyPack : Component
         dataRealTime = GameService.Instance.DataHandler(package);
         isAds = package.canBuyByAds;
         prizeItem = package.rewardList.FirstOrDefault();
-        icon.Sprite = string.IsNullOrEmpty(package.Icon) ? null : TextureStore.Instance.LoadSprite(package.Icon);
+        icon.Sprite = ThemedUi.SpriteOf(package.Icon);
         quantityText.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", prizeItem?.baseValue ?? 0);
         if (isAds)
         {
             resUnlock = null;
             resourceText.Text = Free;
-            priceIcon.Sprite = TextureStore.Instance.LoadSprite("art/icons/ad.png");
+            priceIcon.Sprite = TextureStore.Instance.LoadSprite(ThemedUi.AdIcon);
         }
         else
         {
             resUnlock = package.resourceUnlock.FirstOrDefault();
-            priceIcon.Sprite = resUnlock?.resource?.Icon is { Length: > 0 } path ? TextureStore.Instance.LoadSprite(path) : null;
+            priceIcon.Sprite = ThemedUi.SpriteOf(resUnlock?.resource?.Icon);
             ShowPrice();
         }
         ShowAvailable();

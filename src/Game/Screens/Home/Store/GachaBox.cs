@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -42,7 +42,7 @@ public sealed class GachaBox : StorePackageView
         if (Box is { } box) box.refreshTimeBuyByAds = 0;
         name.Text = package.Name ?? "";
         description.Text = package.Description ?? "";
-        RunUi.SetIcon(image, package.Icon);
+        ThemedUi.SetIcon(image, package.Icon);
         subDescription.SceneObject.Parent!.SetActive((Authored?.pityRate ?? -1) >= 0);
         LoadDataSave();
         UpdateUI();
@@ -82,7 +82,7 @@ public sealed class GachaBox : StorePackageView
         for (var i = 0; i < box.resourceUnlock.Count; i++)
         {
             var price = box.resourceUnlock[i];
-            RunUi.SetIcon(resIcon, price.resource?.Icon);
+            ThemedUi.SetIcon(resIcon, price.resource?.Icon);
             resText.Text = "x" + PriceOf(box, price).ToString(CultureInfo.InvariantCulture);
             if (StoreUi.Balance(price.resource) < PriceOf(box, price)) continue;
             affordable = i;

@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Ui;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Util;
 using Game.Meta;

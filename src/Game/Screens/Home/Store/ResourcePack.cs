@@ -8,6 +8,7 @@ using Game.Data.Tables;
 using Game.Meta.Rewards;
 using Game.Profile;
 using Game.Screens.Run;
+using Game.Ui;
 
 namespace Game.Screens.Home.Store;
 
@@ -26,8 +27,8 @@ public sealed class ResourcePack : StorePackageView
     {
         data = package;
         UpdateQuantity();
-        RunUi.SetIcon(iconCost, Price?.resource?.Icon);
-        RunUi.SetIcon(image, package.Icon);
+        ThemedUi.SetIcon(iconCost, Price?.resource?.Icon);
+        ThemedUi.SetIcon(image, package.Icon);
         LoadDataSave();
         UpdateQuantity();
     }
@@ -47,7 +48,7 @@ public sealed class ResourcePack : StorePackageView
     {
         if (data is null) return;
         var (entry, amount) = NextPrice();
-        description.Text = entry is null ? "" : string.Format(CultureInfo.InvariantCulture, "<sprite name={0}> {1}", StoreUi.SpriteName(entry.resource), amount);
+        description.Text = entry is null ? "" : string.Format(CultureInfo.InvariantCulture, "<sprite name={0}> {1}", ThemedUi.SpriteName(entry.resource), amount);
         if (data.rewardList is not { Count: > 0 } rewards) return;
         var reward = rewards[0];
         if (reward.item?.Id == (int)ID.Silver && RewardServices.Instance.curIdlePack?.rewardList?.FirstOrDefault(e => e?.item?.Id == (int)ID.Silver) is { } idle)

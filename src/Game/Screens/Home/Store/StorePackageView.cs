@@ -5,6 +5,7 @@ using Game.Battle.Core.Flow;
 using Game.Data.Util;
 using Game.Profile;
 using Game.Screens.Run;
+using Game.Ui;
 
 namespace Game.Screens.Home.Store;
 
@@ -27,7 +28,7 @@ public abstract class StorePackageView : Component
         package.refreshTime = 0;
         name.Text = package.Name ?? "";
         description.Text = package.Description ?? "";
-        RunUi.SetIcon(image, package.Icon);
+        ThemedUi.SetIcon(image, package.Icon);
         LoadDataSave();
     }
 

@@ -10,6 +10,7 @@ using Game.App.Overlay;
 using Game.Battle.Run;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Ui;
 
 namespace Game.Screens.Run.Shop;
 
@@ -51,7 +52,7 @@ public sealed partial class ShopPopup
     {
         buyCount++;
         if (buyCount != 3) return;
-        TopScene.Instance?.ShowMessageNotice(ShopTexts.FreeReroll);
+        OnShowNotice(ShopTexts.FreeReroll);
         _isReload = false;
         OnReroll(true, () => _isReload = true);
     }
@@ -107,7 +108,7 @@ public sealed partial class ShopPopup
             landed();
             return;
         }
-        var icon = itemContainer.AddImage("ShopFlyingIcon", record.Icon is { Length: > 0 } path ? TextureStore.Instance.LoadSprite(path) : null,
+        var icon = itemContainer.AddImage("ShopFlyingIcon", ThemedUi.SpriteOf(record.Icon),
             Vector2.Zero, new Vector2(FlyingIconSize, FlyingIconSize));
         icon.RaycastTarget = false;
         var rect = icon.RectTransform;

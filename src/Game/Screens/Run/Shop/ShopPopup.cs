@@ -7,7 +7,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
 using Game.Data.Config;
@@ -310,7 +310,7 @@ public sealed partial class ShopPopup : FlowPopup
 
     public void HiddenToolTips() => NotificationCenter.Instance.Post(NT.UpdateTooltip);
 
-    public void OnShowNotice(string message) => TopScene.Instance?.ShowMessageNotice(message);
+    public void OnShowNotice(string message) => TopScene.Instance?.ShowMessageNotice(message, ShopLayout.NoticeAt);
 
     public void OnLock() =>
         btnReroll.Interactable = userInfo.GetResource(ID.Gold) >= rerollPrice && shopServices.lockList.Count < 3;
@@ -338,17 +338,32 @@ public sealed partial class ShopPopup : FlowPopup
 
     public void ShowText(Transform textParent, string text)
     {
-        // Over the shop rather than in the class list, whose mask would cut it off as it rises.
-        var rising = StatText.Make(itemContainer, Vector2.Zero);
-        if (textParent.SceneObject.GetComponent<RectTransform>() is { } row)
-            rising.description.RectTransform.CanvasPosition = row.CanvasPosition + new Vector2(0, 10);
+        var rising = RisingLine();
         rising.SetData(text, () => SceneObject.Destroy(rising.SceneObject));
     }
 
     public void ShowItemText(BaseItem record)
     {
-        // Beside the hero's picture, so the whole line stays on the screen.
-        var rising = StatText.Make(heroParent, new Vector2(330, -120));
+        var rising = RisingLine();
         rising.SetData(record, () => SceneObject.Destroy(rising.SceneObject));
     }
+
+    // A rising text starts under the class rows, below any still rising, so it covers neither the header, the slots,
+    // the class rows nor another text; it goes over the shop rather than into the class list, whose mask would cut it.
+    StatText RisingLine()
+    {
+        risingLines.RemoveAll(line => line.Text.IsDestroyed);
+        var rising = StatText.Make(itemContainer, Vector2.Zero);
+        rising.placeAt = height =>
+        {
+            var top = ShopLayout.RisingTextsTop;
+            foreach (var line in risingLines) top = MathF.Min(top, line.Bottom - RisingTextGap);
+            risingLines.Add((rising, top - height * RisingTextPop));
+            return new Vector2(0, top - height * RisingTextPop / 2);
+        };
+        return rising;
+    }
+
+    const float RisingTextGap = 8, RisingTextPop = StatText.PeakScale;
+    readonly List<(StatText Text, float Bottom)> risingLines = new();
 }
