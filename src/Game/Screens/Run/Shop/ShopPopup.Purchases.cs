@@ -44,7 +44,8 @@ public sealed partial class ShopPopup
         }
         else CountPurchase();
         AnalyticManager.Instance.ShopBuyEquip(offer);
-        AnalyticManager.Instance.ResourceCoin(false, "buy_equip_shop", offer.price);
+        // An offer the ad paid for took no coins.
+        if (!isBuyAds) AnalyticManager.Instance.ResourceCoin(false, "buy_equip_shop", offer.price);
     }
 
     /// <summary>Every third purchase since the offers were rolled rolls new ones for free.</summary>
