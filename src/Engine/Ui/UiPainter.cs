@@ -28,7 +28,7 @@ internal sealed class UiPainter
 
     IDrawContext draw = null!;
 
-    public static readonly UiPainter Shared = new();
+    public static UiPainter Shared => ServiceRegistry.Get(static () => new UiPainter());
 
     public void Begin(IDrawContext context)
     {
