@@ -74,14 +74,14 @@ public sealed class EquipmentInfoPopup : ScreenController
 
     static InventoryService Service => InventoryService.Instance;
 
-    /// <summary>The tier lines' font: the bold face, with a thin dark outline for the tiers reached.</summary>
+    /// <summary>The tier lines' font: the bold face, with a wide dark outline that lets the white of the tiers reached read on the light box.</summary>
     public const string TierFont = "FontUI X", TierOutline = "FontUI - Outline 0.5 X";
 
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
         UiFonts.Register(TierFont, null, bold: true);
-        UiFonts.RegisterMaterial(TierOutline, theme.Color(ColorNames.TextDark), 2);
+        UiFonts.RegisterMaterial(TierOutline, theme.Color(ColorNames.TextDark), 4);
         var root = ThemedUi.PopupRoot(Constants.EquipmentInfoPopup, new Vector2(Width, Height), "", out EquipmentInfoPopup popup, out var panel, out var title);
         popup.txtName = title;
         var top = Height / 2;
@@ -102,8 +102,10 @@ public sealed class EquipmentInfoPopup : ScreenController
 
         var tiers = panel.AddPanel("Equipment Tier Box", new Vector2(0, top - 820), new Vector2(Width - 80, 380), theme.Color(ColorNames.Tooltip), 24, raycastTarget: false);
         tiers.SceneObject.AddComponent<RectMask>();
-        popup.txtTier = tiers.SceneObject.AddLabel(Tiers, "", Vector2.Zero, new Vector2(Width - 130, 360), theme.Fonts.Small - 10, TextAlign.Left);
+        popup.txtTier = tiers.SceneObject.AddLabel(Tiers, "", Vector2.Zero, new Vector2(Width - 130, 360), theme.Fonts.Small - 6, TextAlign.Left);
         popup.txtTier.Sprites = RarityMarks.Sprites();
+        // Each dot fills part of its em, so a gap parts it from the line's text at the indent.
+        popup.txtTier.SpriteScale = 0.7f;
 
         popup.upgradeObj = panel.AddRect("Equipment Upgrade Area", new Vector2(0, -top + 420), new Vector2(Width - 80, 240)).SceneObject;
         popup.upgradeContainer = popup.upgradeObj.AddRect("Equipment Materials", Vector2.Zero, new Vector2(Width - 80, 220));

@@ -99,6 +99,31 @@ public class ShopPopupTests
     }
 
     [Fact]
+    public void TheNextShopsFirstDrawnFrameHoldsItsNewRollAndNoneOfTheLastShopsOffers()
+    {
+        using var f = new ShopScreenFixture();
+        var last = Enumerable.Range(0, 3).Select(f.Name).ToList();
+        Assert.True(f.Driver.Tap(ShopLayout.NextWave));
+        f.Until(() => GameService.Instance.GameState == GameState.Playing, "wave 2");
+        GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
+        f.Until(() => f.Top is Constants.ShopPopup or Constants.DropItemPopup, "the wave's end");
+        if (f.Top == Constants.DropItemPopup)
+        {
+            Assert.True(f.Driver.Tap(DropItemPopup.TakeButton));
+            f.Until(() => f.Top == Constants.ShopPopup, "the shop");
+        }
+        var first = Enumerable.Range(0, 3).Select(f.Name).ToList();
+        var drawn = f.Game.Backend.Recorder.Texts.ToHashSet();
+
+        f.Settle();
+        var rolled = Enumerable.Range(0, 3).Select(f.Name).ToList();
+        Assert.NotEqual(last, rolled);
+        Assert.Equal(rolled, first);
+        foreach (var name in last.Except(rolled))
+            Assert.DoesNotContain(name!.Split(' ')[0], drawn);
+    }
+
+    [Fact]
     public void RisingLinesAndTheFreeRerollStayOnOneLineAndStartClearOfTheHeaderSlotsAndClassRows()
     {
         using var f = new ShopScreenFixture();
