@@ -73,9 +73,14 @@ public class StaticStateTests
     /// </summary>
     static bool IsKeptAsBuilt(FieldInfo f) =>
         f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(System.Collections.Concurrent.ConcurrentDictionary<,>)
-            && f.FieldType.GetGenericArguments()[0] == typeof(Type)
+            && IsReflectionKey(f.FieldType.GetGenericArguments()[0])
         || typeof(System.Text.Encoding).IsAssignableFrom(f.FieldType)
         || f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(Game.Profile.Save.Text.SaveSchema<>);
+
+    // A type or member, or a tuple of them.
+    static bool IsReflectionKey(Type key) =>
+        typeof(MemberInfo).IsAssignableFrom(key)
+        || key.IsGenericType && key.FullName!.StartsWith("System.ValueTuple", StringComparison.Ordinal) && key.GetGenericArguments().All(IsReflectionKey);
 
     static string OuterName(Type t)
     {
