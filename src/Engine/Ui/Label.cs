@@ -60,6 +60,12 @@ public sealed class Label : Graphic
     public IReadOnlyList<Sprite>? Sprites { get; set; }
 
     /// <summary>
+    /// The share of its em box an inline sprite fills, centred on the line's height and set at the box's left: below
+    /// 1, the rest of the box stays free between the sprite and the text after it.
+    /// </summary>
+    public float SpriteScale { get; set; } = 1;
+
+    /// <summary>
     /// Parses these texts now and keeps them (in place of those kept before), so that showing one of them later parses
     /// nothing: a clock that changes every second relays out without garbage.
     /// </summary>
@@ -157,7 +163,10 @@ public sealed class Label : Graphic
             if (run.Kind == TextRunKind.Sprite)
             {
                 if (SpriteOf(run) is { } sprite)
-                    painter.Sprite(sprite, new UiRect(x, top - size, size, size), 0, 0, 1, 1, Tinted(Color.White, alpha), Gray, 0);
+                {
+                    var side = size * Math.Clamp(SpriteScale, 0, 1);
+                    painter.Sprite(sprite, new UiRect(x, top - size + (size - side) / 2, side, side), 0, 0, 1, 1, Tinted(Color.White, alpha), Gray, 0);
+                }
                 continue;
             }
             if (run.Strike) StrikeThrough(painter, run, piece.Width * k, size, x, top, pieceColor, alpha);

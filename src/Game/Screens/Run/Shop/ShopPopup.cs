@@ -276,23 +276,11 @@ public sealed partial class ShopPopup : FlowPopup
         else OnReroll(false, null);
     }
 
-    public void OnRerollByAds() => ShopAds.ShowRewardAd(ShopAds.RerollPlacement, () =>
-    {
-        shopServices.rerollByAds--;
-        OnReroll(true, null);
-    }, null);
+    public void OnRerollByAds() => ShopPurchase.RerollByAd(() => OnReroll(true, null));
 
     public void OnReroll(bool autoReroll, Action? callback)
     {
-        if (!autoReroll) userInfo.AddResource(ID.Gold, -rerollPrice);
-        AnalyticManager.Instance.Update(ParamName.OfferType, buyCount >= 3 ? "clear_shop" : "reroll");
-        AnalyticManager.Instance.ResourceCoin(false, "reroll_shop", rerollPrice);
-        if (!autoReroll)
-        {
-            if (shopServices.freeReroll > 0) shopServices.freeReroll--;
-            else shopServices.countReroll++;
-        }
-        shopServices.isRefreshShop = true;
+        ShopPurchase.Reroll(rerollPrice, autoReroll, buyCount);
         ReloadUI();
         callback?.Invoke();
     }
