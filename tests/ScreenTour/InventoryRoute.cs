@@ -2,7 +2,7 @@ using CMS;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Inventory;

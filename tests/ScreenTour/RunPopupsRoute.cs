@@ -114,6 +114,10 @@ static class RunPopupsRoute
         ScreenManager.ShowPopup(Constants.BlessRibbonPopup);
         tour.Seconds(0.6f);
         tour.Shot("ribbon");
+        tour.Driver.Tap(BlessRibbonPopup.Cell + 4);
+        tour.Seconds(0.3f);
+        tour.Check(tour.Driver.IsShown(BlessRibbonPopup.Cell + 4 + " Tooltip"), "a tapped ribbon cell tells its blessing");
+        tour.Shot("ribbon-cell-tooltip");
         tour.Driver.Tap(BlessRibbonPopup.RollButton);
         tour.Seconds(1.5f);
         tour.Shot("ribbon-spinning");
@@ -206,6 +210,11 @@ static class RunPopupsRoute
         TopScene.Instance.ShowRewardPopup(unlocked, true, null, null);
         tour.Seconds(1f);
         tour.Shot("reward-unlocked");
+        // A tap on a cell tells what it is; the next tap away sends them flying.
+        tour.Driver.Tap(TopScene.RewardPanel + " Cell 0");
+        tour.Seconds(0.3f);
+        tour.Check(tour.Driver.IsShown(TopScene.RewardPanel + " Cell 0 Tooltip"), "a tapped cell shows its description");
+        tour.Shot("reward-unlocked-description");
         tour.Driver.TapAt(new Vector2(0, -600));
         tour.Seconds(0.3f);
         tour.Shot("reward-unlocked-flying");

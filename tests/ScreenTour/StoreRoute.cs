@@ -6,7 +6,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -162,10 +162,18 @@ static class StoreRoute
 
         clock.Advance(2 * 3600);
         Popup(tour, Constants.IdleRewardPopup, "idle");
+        tour.Driver.Tap("IdleRewardPopup Item 0");
+        tour.Seconds(0.3f);
+        tour.Check(tour.Driver.IsShown("IdleRewardPopup Item 0 Tooltip"), "a banked item shows its description");
+        tour.Shot("store-idle-description");
         tour.Driver.Tap(IdleRewardPopup.QuickButton);
         tour.Until(() => tour.TopPopup == Constants.QuickEarnPopup, 1, "quick earn opens");
         tour.Seconds(0.5f);
         tour.Shot("store-quick-earn");
+        tour.Driver.Tap("QuickEarningPopup Item 0");
+        tour.Seconds(0.3f);
+        tour.Check(tour.Driver.IsShown("QuickEarningPopup Item 0 Tooltip"), "a quick-earn reward shows its description");
+        tour.Shot("store-quick-earn-description");
         ScreenManager.CloseTop();
         tour.Seconds(0.5f);
         ScreenManager.CloseTop();

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
+using Game.Screens.Home.Inventory;
 
 namespace Game.Screens.Home;
 
@@ -13,7 +13,8 @@ public sealed class AreaRewardTooltips : Component
     public const string TooltipName = "AreaRewardTooltips";
     public const string RowPrefix = "AreaRewardTooltips Row ";
     public const int RaisedOrder = 100;
-    const float Raise = 170, RowWidth = 130, Inset = 20;
+    const float Raise = 170, RowWidth = 130, Inset = 20, CellSize = 120;
+    const string AmountColour = "#FFFFFF";
 
     public RectTransform contents = null!;
 
@@ -44,14 +45,10 @@ public sealed class AreaRewardTooltips : Component
         var reach = MathF.Abs(contents.AnchoredPosition.X) + width / 2;
         if (reach > half)
             contents.AnchoredPosition += new Vector2(contents.AnchoredPosition.X > 0 ? -(reach - half) : reach - half, 0);
-        var theme = Theme.Instance;
         for (var i = 0; i < rows.Count; i++)
         {
             var x = -width / 2 + Inset + RowWidth * (i + 0.5f);
-            var row = contents.SceneObject.AddRect(RowPrefix + i, new Vector2(x, 0), new Vector2(RowWidth, 170)).SceneObject;
-            ItemIcon.Add(row, rows[i].item!, new Vector2(0, 20), 90);
-            row.AddLabel("Amount", string.Format(CultureInfo.InvariantCulture, "x{0}", rows[i].baseValue), new Vector2(0, -55), new Vector2(RowWidth, 44),
-                theme.Fonts.Small * 0.8f, color: theme.Color(ColorNames.TextDark), wrap: false).Bold = true;
+            RewardItemView.Build(contents.SceneObject, RowPrefix + i, CellSize, new Vector2(x, 0)).SetData(rows[i].item, rows[i].baseValue, false, AmountColour);
         }
     }
 

@@ -9,7 +9,7 @@ using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Analytics;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Profile;

@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Text;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -30,8 +30,9 @@ public sealed class IdleRewardPopup : ScreenController
     public Label patrolTimeText = null!, firstRewardText = null!, secondRewardText = null!, maxAFKText = null!;
     public Image firstRewardIcon = null!, secondRewardIcon = null!;
     public UIButton claimButton = null!, quickButton = null!;
+    const float BankCell = 120, BankIcon = 70;
     public SceneObject rewardParent = null!;
-    public List<ItemView> rewardObjects = new();
+    public List<RewardItemView> rewardObjects = new();
     List<RewardItem> _rewardData = new();
     RewardServices _rewardServices = null!;
     Routine? countUp;
@@ -39,18 +40,18 @@ public sealed class IdleRewardPopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.IdleRewardPopup, new Vector2(960, 1300), "Idle Rewards", out IdleRewardPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, "IdleRewardPopup Close", popup.OnCLose);
-        popup.patrolTimeText = RunUi.Text(panel, PatrolLabel, "", new Vector2(0, 420), new Vector2(600, 100), theme.Fonts.Heading);
+        var root = ThemedUi.PopupRoot(Constants.IdleRewardPopup, new Vector2(960, 1300), "Idle Rewards", out IdleRewardPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, "IdleRewardPopup Close", popup.OnCLose);
+        popup.patrolTimeText = ThemedUi.Text(panel, PatrolLabel, "", new Vector2(0, 420), new Vector2(600, 100), theme.Fonts.Heading);
         // Each rate beside the picture of the resource it counts.
-        popup.firstRewardIcon = RunUi.Icon(panel, FirstRate + " Icon", null, new Vector2(-300, 300), new Vector2(72, 72));
-        popup.firstRewardText = RunUi.Text(panel, FirstRate, "", new Vector2(-150, 300), new Vector2(220, 70), theme.Fonts.Caption, align: TextAlign.Left);
-        popup.secondRewardIcon = RunUi.Icon(panel, SecondRate + " Icon", null, new Vector2(100, 300), new Vector2(72, 72));
-        popup.secondRewardText = RunUi.Text(panel, SecondRate, "", new Vector2(250, 300), new Vector2(220, 70), theme.Fonts.Caption, align: TextAlign.Left);
-        popup.maxAFKText = RunUi.Text(panel, MaxLabel, "", new Vector2(0, 220), new Vector2(700, 60), theme.Fonts.Small, ColorNames.TextMuted);
+        popup.firstRewardIcon = ThemedUi.Icon(panel, FirstRate + " Icon", null, new Vector2(-300, 300), new Vector2(72, 72));
+        popup.firstRewardText = ThemedUi.Text(panel, FirstRate, "", new Vector2(-150, 300), new Vector2(220, 70), theme.Fonts.Caption, align: TextAlign.Left);
+        popup.secondRewardIcon = ThemedUi.Icon(panel, SecondRate + " Icon", null, new Vector2(100, 300), new Vector2(72, 72));
+        popup.secondRewardText = ThemedUi.Text(panel, SecondRate, "", new Vector2(250, 300), new Vector2(220, 70), theme.Fonts.Caption, align: TextAlign.Left);
+        popup.maxAFKText = ThemedUi.Text(panel, MaxLabel, "", new Vector2(0, 220), new Vector2(700, 60), theme.Fonts.Small, ColorNames.TextMuted);
         popup.rewardParent = panel.AddRect("IdleRewardPopup Bank", new Vector2(0, -20), new Vector2(880, 360)).SceneObject;
-        popup.claimButton = RunUi.Button(panel, ClaimButton, "Claim", new Vector2(-210, -480), new Vector2(360, 120), ColorNames.ButtonPrimary, popup.OnClaimClick);
-        popup.quickButton = RunUi.Button(panel, QuickButton, "Quick Earn", new Vector2(210, -480), new Vector2(360, 120), ColorNames.ButtonAd, popup.OnQuickEarn);
+        popup.claimButton = panel.AddGameButton(ClaimButton, "Claim", new Vector2(-210, -480), new Vector2(360, 120), ColorNames.ButtonPrimary, popup.OnClaimClick, wrap: false);
+        popup.quickButton = panel.AddGameButton(QuickButton, "Quick Earn", new Vector2(210, -480), new Vector2(360, 120), ColorNames.ButtonAd, popup.OnQuickEarn, wrap: false);
         return root;
     }
 
@@ -116,8 +117,8 @@ public sealed class IdleRewardPopup : ScreenController
         var list = pack.rewardList ?? [];
         firstRewardText.Text = Rate(list.ElementAtOrDefault(0), pack.intervalTime);
         secondRewardText.Text = Rate(list.ElementAtOrDefault(1), pack.intervalTime);
-        RunUi.SetIcon(firstRewardIcon, list.ElementAtOrDefault(0)?.item?.Icon);
-        RunUi.SetIcon(secondRewardIcon, list.ElementAtOrDefault(1)?.item?.Icon);
+        ThemedUi.SetIcon(firstRewardIcon, list.ElementAtOrDefault(0)?.item?.Icon);
+        ThemedUi.SetIcon(secondRewardIcon, list.ElementAtOrDefault(1)?.item?.Icon);
         firstRewardIcon.SceneObject.SetActive(list.Count > 0);
         secondRewardIcon.SceneObject.SetActive(list.Count > 1);
         maxAFKText.Text = string.Format(CultureInfo.InvariantCulture, "Maximum at {0}h", MaxHours(pack.maxAFKTime));
@@ -125,8 +126,10 @@ public sealed class IdleRewardPopup : ScreenController
         foreach (var (id, amount) in user.IdleItems)
         {
             var at = new Vector2((i % 5 - 2) * 170, i < 5 ? 90 : -90);
-            var view = ItemView.Create(rewardParent, "IdleRewardPopup Item " + i, at, 150);
-            view.SetData(DataManager.Instance.GetItemById<BaseItem>(id, false), amount);
+            var view = RewardItemView.Build(rewardParent, "IdleRewardPopup Item " + i, BankCell, at);
+            view.SetData(new RewardItem { item = DataManager.Instance.GetItemById<BaseItem>(id, false), baseValue = amount }, false);
+            view.avatar.RectTransform.SizeDelta = new Vector2(BankIcon);
+            view.callback = TurnOffToggle;
             rewardObjects.Add(view);
             i++;
         }
@@ -135,10 +138,15 @@ public sealed class IdleRewardPopup : ScreenController
     static string Rate(RewardItem? entry, float interval) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/h", HourlyRate(entry, interval));
 
+    public void TurnOffToggle() => RewardItemView.TurnOffToggle(rewardObjects);
+
+    public void HideToolTips() => RewardItemView.HideToolTips();
+
     public void OnClaimClick()
     {
         var user = UserInfo.Instance;
         if (user.IdleItems.Count == 0) return;
+        HideToolTips();
         StopCountUp();
         _rewardData = _rewardServices.GetListIdleRewards();
         var copy = _rewardData.Select(e => (RewardItem?)e).ToList();
@@ -154,7 +162,11 @@ public sealed class IdleRewardPopup : ScreenController
         AnalyticManager.Instance.RewardClaim(RewardSource.IdleReward, _rewardData, 0, false);
     }
 
-    public void OnQuickEarn() => ScreenManager.ShowPopup(Constants.QuickEarnPopup, null, null, _ => quickButton.Interactable = QuickEarnPopup.CanClaim());
+    public void OnQuickEarn()
+    {
+        HideToolTips();
+        ScreenManager.ShowPopup(Constants.QuickEarnPopup, null, null, _ => quickButton.Interactable = QuickEarnPopup.CanClaim());
+    }
 
     public void OnCLose() => ScreenManager.CloseTop();
 }

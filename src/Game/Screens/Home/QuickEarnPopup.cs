@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -27,18 +27,21 @@ public sealed class QuickEarnPopup : ScreenController
     public UIButton claimButton = null!;
     public SceneObject rewardParent = null!;
     public Label dailyLeft = null!, title = null!;
-    public List<ItemView> rewardObjects = new();
+    public List<RewardItemView> rewardObjects = new();
+
+    /// <summary>The cells draw this many orders above the popup, so their bubbles lie over its buttons.</summary>
+    const int CellSortingOrder = 2;
 
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.QuickEarnPopup, new Vector2(920, 900), "Quick Earn", out QuickEarnPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, "QuickEarningPopup Close", popup.OnCLose);
-        popup.title = RunUi.Text(panel, TitleLabel, "", new Vector2(0, 240), new Vector2(860, 70), theme.Fonts.Caption);
+        var root = ThemedUi.PopupRoot(Constants.QuickEarnPopup, new Vector2(920, 900), "Quick Earn", out QuickEarnPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, "QuickEarningPopup Close", popup.OnCLose);
+        popup.title = ThemedUi.Text(panel, TitleLabel, "", new Vector2(0, 240), new Vector2(860, 70), theme.Fonts.Caption);
         popup.rewardParent = panel.AddRect("QuickEarningPopup Rewards", new Vector2(0, 40), new Vector2(860, 200)).SceneObject;
-        popup.dailyLeft = RunUi.Text(panel, DailyLeftLabel, "", new Vector2(0, -140), new Vector2(700, 60), theme.Fonts.Small, ColorNames.TextMuted);
-        popup.claimButton = RunUi.Button(panel, ClaimButton, "Claim <sprite=1>", new Vector2(0, -300), new Vector2(400, 120), ColorNames.ButtonAd, popup.OnClaimClick);
-        popup.claimButton.SceneObject.GetComponentInChildren<Label>(true)!.Sprites = RunUi.PriceSprites();
+        popup.dailyLeft = ThemedUi.Text(panel, DailyLeftLabel, "", new Vector2(0, -140), new Vector2(700, 60), theme.Fonts.Small, ColorNames.TextMuted);
+        popup.claimButton = panel.AddGameButton(ClaimButton, "Claim <sprite=1>", new Vector2(0, -300), new Vector2(400, 120), ColorNames.ButtonAd, popup.OnClaimClick, wrap: false);
+        popup.claimButton.SceneObject.GetComponentInChildren<Label>(true)!.Sprites = ThemedUi.PriceSprites();
         return root;
     }
 
@@ -68,14 +71,22 @@ public sealed class QuickEarnPopup : ScreenController
         var list = pack.rewardList ?? [];
         for (var i = 0; i < list.Count; i++)
         {
-            var view = ItemView.Create(rewardParent, "QuickEarningPopup Item " + i, new Vector2((i - (list.Count - 1) / 2f) * 170, 0), 150);
-            view.SetData(list[i]?.item, list[i]?.baseValue ?? 0);
+            var view = RewardItemView.Build(rewardParent, "QuickEarningPopup Item " + i, 150, new Vector2((i - (list.Count - 1) / 2f) * 170, 0));
+            view.SetData(list[i], false);
+            // Resolved once the popup has its place in the stack.
+            view.SceneObject.AddComponent<SortOrderOffset>().m_offset = CellSortingOrder;
+            view.callback = TurnOffToggle;
             rewardObjects.Add(view);
         }
     }
 
+    public void TurnOffToggle() => RewardItemView.TurnOffToggle(rewardObjects);
+
+    public void HideToolTip() => RewardItemView.HideToolTips();
+
     public void OnClaimClick()
     {
+        HideToolTip();
         if (!CanClaim()) return;
         AdsManager.Instance.ShowRewardAd(AdsManager.IdleQuick, OnReward);
     }
@@ -98,7 +109,7 @@ public sealed class QuickEarnPopup : ScreenController
                     break;
             }
         }
-        Store.StorePackageView.Grant(listed);
+        Meta.Store.Purchase.Grant(listed);
         var merged = GameService.Instance.ProcessDuplicates(listed);
         TopScene.Instance?.ShowRewardPopup(merged.Select(e => (RewardItem?)e).ToList(), false, null, null);
         if (pack.maxOpenTurn > 0) UserInfo.Instance.quickTurn++;

@@ -57,7 +57,8 @@ public sealed class AreaItemsTests : IDisposable
         Assert.Equal(expected, cells.Select(c => c!.item!.Name));
         Assert.Equal(15 + 8, RewardServices.Instance.areaItems.Count);
 
-        Assert.True(ui.Driver.Tap(TopScene.RewardPanel));
+        ui.Driver.Frames(20);
+        Assert.True(ui.Driver.Tap(TopScene.RewardPanel + " Hint"));
         ui.Driver.Frames(2);
         Assert.Equal(0, closed); // the icons fly off first: six of them
         Assert.True(ui.Driver.IsShown(TopScene.RewardPanel + " Flying 5"));
@@ -97,7 +98,7 @@ public sealed class AreaItemsTests : IDisposable
         Assert.True(PopupShown);
         Assert.False(ui.Driver.IsShown(TopScene.RewardPanel + " Cell 0"));
         Assert.False(ui.Driver.IsShown(TopScene.RewardPanel + " Flying 0"));
-        Assert.True(ui.Driver.Tap(TopScene.RewardPanel));
+        Assert.True(ui.Driver.Tap(TopScene.RewardPanel + " Hint"));
         ui.Driver.Frames(80);
         Assert.Equal(1, closed);
     }

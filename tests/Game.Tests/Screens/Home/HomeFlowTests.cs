@@ -143,7 +143,7 @@ public sealed class HomeFlowTests : IDisposable
         Assert.Equal((before.Item1 + 10, before.Item2 + 200), (user.GetResource(ID.Diamond), user.GetResource(ID.Silver)));
         Assert.Equal(AreaRewardStatus.Opened, user.GetAreaRewardStatus(HomeFixture.Meadow, 5));
         Assert.True(home.Driver.IsShown(TopScene.RewardPanel));
-        Assert.True(home.Driver.Tap(TopScene.RewardPanel));
+        Assert.True(home.Driver.Tap(TopScene.RewardPanel + " Hint"));
         home.Driver.Frames(20);
 
         Assert.False(home.Driver.IsShown(AreaRewardView.UnlockedName));

@@ -87,7 +87,7 @@ public sealed class CombineWeaponPopupTests : IDisposable
         f.Seconds(1f);
         var slot = f.Driver.Find(CombineWeaponPopUp.Slot + 2)!.GetComponent<SlotItem>()!;
         Assert.True(slot.border.SceneObject.ActiveInHierarchy);
-        Assert.Equal(Game.App.Widgets.Theme.Instance.Color("rarity." + Rarity.Magic), slot.border.Color);
+        Assert.Equal(Game.Ui.Theme.Instance.Color("rarity." + Rarity.Magic), slot.border.Color);
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using Analytics;
 using CMS;
 using Engine.Core;
 using Engine.Rendering;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;

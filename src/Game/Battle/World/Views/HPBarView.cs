@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 

@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Meta.Inventory;
 using Game.Screens.Home.Talents;
 using GameSDK.UI;
@@ -131,9 +131,9 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
         tab.combineBotPanel = root.AddRect("Inventory Combine Bar", new Vector2(0, -BarHeight / 2), new Vector2(PageWidth, BarHeight), new Vector2(0.5f, 0), new Vector2(0.5f));
         tab.combineBotPanel.SceneObject.AddPanel("Inventory Combine Bar Back", Vector2.Zero, new Vector2(PageWidth, BarHeight), theme.Color(ColorNames.PanelDark));
         tab.btnExitCombine = tab.combineBotPanel.SceneObject.AddGameButton(ExitCombineButton, "Back", new Vector2(-260, 0), new Vector2(360, 130),
-            ColorNames.ButtonSecondary, () => Service.DeactiveCombineLayout(0.25f));
+            ColorNames.ButtonSecondary, () => Service.DeactiveCombineLayout(0.25f), 44);
         tab.btnCombine = tab.combineBotPanel.SceneObject.AddGameButton(MergeButton, "Combine", new Vector2(260, 0), new Vector2(360, 130),
-            ColorNames.ButtonPrimary, () => tab.combinePanel.OnCombine());
+            ColorNames.ButtonPrimary, () => tab.combinePanel.OnCombine(), 44);
         tab.btnCombine.onDisableClick = () => TopScene.Instance?.ShowMessageNotice(ChooseMoreNotice);
         tab.btnCombine.Interactable = false;
         tab.emptyNoti.SetActive(false);

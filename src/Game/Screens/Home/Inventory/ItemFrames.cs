@@ -5,7 +5,8 @@ using Engine.Core;
 using Engine.Rendering.Particles;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
+using Game.Data.Services;
 
 namespace Game.Screens.Home.Inventory;
 
@@ -49,6 +50,15 @@ public static class ItemFrames
         }
         frame.Color = theme.Color("rarity." + (Rarity)(n - 1));
         frame.CornerRadius = round ? side / 2 : side * 0.16f;
+    }
+
+    /// <summary>The rarity's effect as a child of the icon, or none for a rarity without one.</summary>
+    public static SceneObject? AddEffect(SceneObject icon, Rarity rarity)
+    {
+        if (PrefabCache.Instance.Get(RarityFx + rarity) is not { } template) return null;
+        var vfx = SceneObject.Instantiate(template, icon);
+        vfx.SetActive(true);
+        return vfx;
     }
 
     /// <summary>Registers a rarity effect for the rarities that sparkle.</summary>

@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Screens.Run;
@@ -29,13 +29,13 @@ public sealed class OfferPopup : ScreenController
     public static SceneObject Build()
     {
         // The shelf's own title heads each page, so the popup shows none of its own.
-        var root = RunUi.PopupRoot(Constants.OfferPopup, new Vector2(PanelWidth, 900), "", out OfferPopup popup, out var panel, out var heading);
+        var root = ThemedUi.PopupRoot(Constants.OfferPopup, new Vector2(PanelWidth, 900), "", out OfferPopup popup, out var panel, out var heading);
         heading.SceneObject.SetActive(false);
         popup.panel = panel.GetComponent<RectTransform>()!;
-        popup.close = RunUi.CloseButton(panel, "OfferPopup Close", popup.OnClose).GetComponent<RectTransform>()!;
+        popup.close = ThemedUi.CloseButton(panel, "OfferPopup Close", popup.OnClose).GetComponent<RectTransform>()!;
         popup.content = panel.AddRect("OfferPopup Pages", Vector2.Zero, new Vector2(1040, 600)).SceneObject;
-        popup.btnPrev = RunUi.Button(panel, PrevButton, "<", Vector2.Zero, new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page - 1)).SceneObject;
-        popup.btnNext = RunUi.Button(panel, NextButton, ">", Vector2.Zero, new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page + 1)).SceneObject;
+        popup.btnPrev = panel.AddGameButton(PrevButton, "<", Vector2.Zero, new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page - 1), wrap: false).SceneObject;
+        popup.btnNext = panel.AddGameButton(NextButton, ">", Vector2.Zero, new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page + 1), wrap: false).SceneObject;
         popup.pagination = panel.AddRect(Dots, Vector2.Zero, new Vector2(600, 40)).SceneObject;
         popup.FitToPages();
         return root;
@@ -52,7 +52,7 @@ public sealed class OfferPopup : ScreenController
             if (stall.GetComponent<RectTransform>() is { } rect) tallest = Math.Max(tallest, rect.SizeDelta.Y);
         var height = tallest + CloseRoom + PagerRoom;
         panel.SizeDelta = new Vector2(PanelWidth, height);
-        close.AnchoredPosition = new Vector2(PanelWidth / 2 - RunUi.CloseSize / 2 - 20, height / 2 - RunUi.CloseSize / 2 - 20);
+        close.AnchoredPosition = new Vector2(PanelWidth / 2 - ThemedUi.CloseSize / 2 - 20, height / 2 - ThemedUi.CloseSize / 2 - 20);
         content.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, (PagerRoom - CloseRoom) / 2);
         var pagerY = -height / 2 + PagerRoom / 2;
         btnPrev.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-420, pagerY);

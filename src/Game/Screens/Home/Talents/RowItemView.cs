@@ -7,7 +7,7 @@ using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Scrolling;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Meta.Talents;
 using Game.Profile;

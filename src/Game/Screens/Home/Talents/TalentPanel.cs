@@ -5,7 +5,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Meta.Talents;
 using Game.Profile;
@@ -64,9 +64,9 @@ public sealed class TalentPanel : Component, IRecyclingListSource, IUITabContent
         // Every control of the tab sits in the bar, so none ever lies over the ladder's nodes and buttons.
         bar.AddText("Talent Title", "Talents", new Vector2(75, 0), theme.Fonts.Heading, ColorNames.Highlight);
         var size = new Vector2(200, 110);
-        panel.btnStats = bar.AddGameButton(StatsButton, "Stats", new Vector2(-410, 0), size, ColorNames.ButtonSecondary, panel.OnStatPopUp);
-        panel.btnRecent = bar.AddGameButton(RecentButton, "Next", new Vector2(-195, 0), new Vector2(190, 110), ColorNames.ButtonPrimary, panel.JumpToCell);
-        panel.btnCollapse = bar.AddGameButton(CollapseButton, CollapseLabel(false), new Vector2(410, 0), size, ColorNames.ButtonSecondary, panel.OnCollapse);
+        panel.btnStats = bar.AddGameButton(StatsButton, "Stats", new Vector2(-410, 0), size, ColorNames.ButtonSecondary, panel.OnStatPopUp, 44);
+        panel.btnRecent = bar.AddGameButton(RecentButton, "Next", new Vector2(-195, 0), new Vector2(190, 110), ColorNames.ButtonPrimary, panel.JumpToCell, 40);
+        panel.btnCollapse = bar.AddGameButton(CollapseButton, CollapseLabel(false), new Vector2(410, 0), size, ColorNames.ButtonSecondary, panel.OnCollapse, 44);
         root.SetActive(true);
         return panel;
     }

@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 
 namespace Game.Screens.Home.Talents;
