@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Screens;
 using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 
 namespace Game.Bench;

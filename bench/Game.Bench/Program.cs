@@ -12,6 +12,7 @@ public static class Program
         + "       Game.Bench battle-frame   (the drawing part needs a display: run under xvfb-run)\n"
         + "       Game.Bench inventory\n"
         + "       Game.Bench store\n"
+        + "       Game.Bench session\n"
         + "add --smoke to any job for its short form: a few frames, no benchmark library run, no figure checked";
 
     public static int Main(string[] args)
@@ -46,6 +47,8 @@ public static class Program
                 return Inventory.InventoryBench.Run(smoke);
             case "store":
                 return Store.StoreBench.Run(smoke);
+            case "session":
+                return Session.SessionBench.Run(smoke);
             default:
                 Console.WriteLine(Usage);
                 return args.Length == 0 ? 0 : 2;

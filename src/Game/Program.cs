@@ -4,7 +4,7 @@ using Engine.Backends;
 using Engine.Core;
 using Engine.Storage;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game;
 
@@ -37,10 +37,10 @@ public static class Program
             return 1;
         }
 
-        if (!DataFolder.Check(dataDir, out var unusable)) return Refuse(DataFolder.CannotUse(dataDir, unusable));
+        if (!DataFolder.Check(dataDir, out var unusable)) return StartRefusal.Refuse(DataFolder.CannotUse(dataDir, unusable), options.Headless);
         // The test area never saves the profile, so it may run beside a copy that plays on the same folder.
         FolderLock? folderLock = null;
-        if (!options.TestArea && (folderLock = DataFolder.Lock(dataDir, out var refusal)) is null) return Refuse(refusal);
+        if (!options.TestArea && (folderLock = DataFolder.Lock(dataDir, out var refusal)) is null) return StartRefusal.Refuse(refusal, options.Headless);
         using (folderLock)
         {
             try
@@ -49,7 +49,9 @@ public static class Program
                 IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(verbose: options.Log, options: hostOptions);
                 if (!options.Headless && !backend.HasWindow)
                 {
+                    // The display answered the check above and was gone when the window opened.
                     backend.Dispose();
+                    Console.Error.WriteLine(LaunchOptions.NoDisplay);
                     return 1;
                 }
                 using var host = new GameHost(backend, hostOptions);
@@ -63,13 +65,6 @@ public static class Program
                 return 1;
             }
         }
-    }
-
-    /// <summary>A start that cannot go on: the reason on the console, exit 1.</summary>
-    static int Refuse(string message)
-    {
-        Console.Error.WriteLine(message);
-        return 1;
     }
 
     static void Boot(LaunchOptions options)

@@ -2,7 +2,7 @@ using System.Numerics;
 using CMS;
 using Engine.Backends;
 using Engine.Core;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;

@@ -1,7 +1,12 @@
 using Game.App.Startup;
+using Game.Tests.Shared;
 
 // Engine state (active scene, time, input) is static: the game's tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+// WAVEBOUND_TEST_SEED (a number, or "reverse") reorders the tests, to show that none leans on another's leftovers.
+[assembly: TestFramework("Tests.Ordering.SeededTestFramework", "Game.Tests")]
+[assembly: TestCollectionOrderer("Tests.Ordering.SeededCollectionOrderer", "Game.Tests")]
+[assembly: TestCaseOrderer("Tests.Ordering.SeededCaseOrderer", "Game.Tests")]
 
 namespace Game.Tests;
 
@@ -13,6 +18,7 @@ public class SmokeTests
         var dir = Path.Combine(Path.GetTempPath(), $"wavebound-{Guid.NewGuid()}");
         try
         {
+            GameContent.CountFullLoad();
             Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", dir]));
             Assert.True(Directory.Exists(dir));
         }

@@ -23,22 +23,7 @@ static class ListsRoute
 {
     public static void Play(Tour tour)
     {
-        tour.OpenOverlay();
-        var unlocks = UnlockSystem.Instance;
-        if (unlocks.unlockList.Count == 0) unlocks.LoadUnlockList(new GameData());
-        foreach (var entry in unlocks.unlockList.Where(e => e.feature is FeatureType.Talent or FeatureType.Inventory or FeatureType.OnlineReward or FeatureType.Store))
-            entry.unlocked = true;
-        var user = UserInfo.Instance;
-        user.curMapLevel = 2;
-        user.SetResource(ID.Silver, 2500);
-        user.SetResource(ID.Elixir, 60);
-        user.Inventory.Clear();
-        var pieces = DataManager.Instance.Equipments.Where(e => e.type != ItemType.None).Take(30).ToList();
-        for (var i = 0; i < 30; i++) user.AddEquipment(pieces[i % pieces.Count].Id, i % 6, 1);
-
-        ScreenManager.ShowScreen(Constants.HomeScene);
-        tour.Until(() => HomeScene.Instance is not null, 2, "the home screen");
-        tour.Seconds(0.5f);
+        OpenHome(tour);
 
         Tab(tour, HomeScene.TalentTab);
         var panel = (TalentPanel)HomeScene.Instance!.tabController.SelectedTabContent!;
@@ -75,7 +60,28 @@ static class ListsRoute
         tour.Back();
     }
 
-    static void Tab(Tour tour, int index)
+    /// <summary>The home screen for a player who has won the first two areas and holds thirty pieces.</summary>
+    public static void OpenHome(Tour tour)
+    {
+        tour.OpenOverlay();
+        var unlocks = UnlockSystem.Instance;
+        if (unlocks.unlockList.Count == 0) unlocks.LoadUnlockList(new GameData());
+        foreach (var entry in unlocks.unlockList.Where(e => e.feature is FeatureType.Talent or FeatureType.Inventory or FeatureType.OnlineReward or FeatureType.Store))
+            entry.unlocked = true;
+        var user = UserInfo.Instance;
+        user.curMapLevel = 2;
+        user.SetResource(ID.Silver, 2500);
+        user.SetResource(ID.Elixir, 60);
+        user.Inventory.Clear();
+        var pieces = DataManager.Instance.Equipments.Where(e => e.type != ItemType.None).Take(30).ToList();
+        for (var i = 0; i < 30; i++) user.AddEquipment(pieces[i % pieces.Count].Id, i % 6, 1);
+
+        ScreenManager.ShowScreen(Constants.HomeScene);
+        tour.Until(() => HomeScene.Instance is not null, 2, "the home screen");
+        tour.Seconds(0.5f);
+    }
+
+    public static void Tab(Tour tour, int index)
     {
         tour.Driver.Tap(HomeScene.TabName(index));
         tour.Seconds(1.2f);

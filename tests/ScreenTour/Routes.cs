@@ -13,5 +13,6 @@ static class Routes
         ["store"] = StoreRoute.Play,
         ["home"] = HomeRoute.Play,
         ["lists"] = ListsRoute.Play,
+        ["talents"] = TalentsRoute.Play,
     };
 }

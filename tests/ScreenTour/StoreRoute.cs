@@ -6,7 +6,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -100,6 +100,15 @@ static class StoreRoute
         tour.Seconds(1.2f);
         tour.Driver.Tap(ChestUnlockPopup.PanelName);
         tour.Seconds(0.4f);
+
+        // The chest's free opening by an ad: the used button stays, greyed, with its clock.
+        tour.Driver.Tap("Common Chest Video");
+        tour.Seconds(ChestUnlockPopup.OpenSeconds + 1.8f);
+        tour.Driver.Tap(ChestUnlockPopup.PanelName);
+        tour.Seconds(0.4f);
+        tour.Check(tour.Driver.IsShown("Common Chest Video Wait Mark") && tour.Driver.TextOf("Common Chest Video") == "Free",
+            "the used ad button keeps its caption under its clock");
+        tour.Shot("store-ad-used");
 
         // No offer shelf of the content has a description or a pack, so none shows its info button: the overlay is
         // asked directly, for a shelf made here that sells the Design Pack.

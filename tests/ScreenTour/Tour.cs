@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Ui.Testing;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace ScreenTour;
 

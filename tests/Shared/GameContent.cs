@@ -4,6 +4,8 @@ using Engine.Core;
 using Game.Data.Config;
 using Game.Data.Config.Loading;
 using Game.Data.Services;
+using Game.Tests.Data.Config;
+using Tests.Ordering;
 
 namespace Game.Tests.Shared;
 
@@ -16,6 +18,17 @@ static class GameContent
 {
     static readonly object gate = new();
     static BaseItem[]? shipped;
+    static int fullLoads, copies;
+
+    static GameContent() =>
+        RunReport.Add(() => $"full content loads: {FullLoads} (shared content copies handed out: {Volatile.Read(ref copies)})");
+
+    /// <summary>The loads of the whole content through the loader in this process: the shared one and those of
+    /// the tests that call <see cref="CountFullLoad"/>.</summary>
+    public static int FullLoads => Volatile.Read(ref fullLoads);
+
+    /// <summary>Counts a load of the whole content through the loader (a test whose subject is loading or starting up).</summary>
+    public static void CountFullLoad() => Interlocked.Increment(ref fullLoads);
 
     /// <summary>The configuration database of the current host gets its own copy of the shipped content, through
     /// the same load as the game's (<see cref="NT.LoadDataSuccess"/> posted, the callback called).</summary>
@@ -30,7 +43,11 @@ static class GameContent
     public static void Provide() => DataManager.Instance.Use(Copy());
 
     /// <summary>A private copy of every shipped record, in the loader's order.</summary>
-    public static BaseItem[] Copy() => RecordGraph.Copy(Shipped());
+    public static BaseItem[] Copy()
+    {
+        Interlocked.Increment(ref copies);
+        return RecordGraph.Copy(Shipped());
+    }
 
     static BaseItem[] Shipped()
     {
@@ -45,10 +62,11 @@ static class GameContent
         var centre = ServiceRegistry.Find<NotificationCenter>();
         try
         {
-            ResourceStore.Instance = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "content"));
+            ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
             ServiceRegistry.Set(NotificationCenter.CreateForTests());
             var database = new DataManager();
             var result = Task.Run(() => database.LoadDataAsync()).GetAwaiter().GetResult();
+            CountFullLoad();
             if (!result.Success || result.Problems.Count > 0 || result.Findings.Count > 0)
                 throw new InvalidOperationException("the shipped content did not load cleanly: " +
                     (result.Error ?? string.Join("; ", result.Problems.Concat(result.Findings))));

@@ -4,7 +4,7 @@ using Engine.Backends;
 using Engine.Core;
 using Engine.Rendering;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.World;
 

@@ -7,7 +7,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Tests.Shared;

@@ -10,7 +10,7 @@ using Engine.Storage;
 using Engine.Ui.Testing;
 using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;

@@ -8,7 +8,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Storage;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 
 namespace Game.Bench.Startup;

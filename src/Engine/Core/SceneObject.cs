@@ -87,7 +87,11 @@ public sealed partial class SceneObject
         }
     }
 
-    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+    public void SetAsLastSibling()
+    {
+        var list = Siblings;
+        if (list.Count == 0 || list[^1] != this) SiblingIndex = int.MaxValue;
+    }
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
     List<SceneObject> Siblings => Parent?.children ?? Scene.RootList;

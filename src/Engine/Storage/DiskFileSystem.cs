@@ -2,10 +2,14 @@ using System.Text;
 
 namespace Engine.Storage;
 
-/// <summary>The real disk.</summary>
-public sealed class DiskFileSystem : IFileSystem
+/// <summary>The real disk. Whole-file writes open their file through <paramref name="openForWrite"/>, so tests can watch the flush.</summary>
+public sealed class DiskFileSystem(Func<string, FileStream>? openForWrite = null) : IFileSystem
 {
     static readonly UTF8Encoding utf8NoBom = new(false);
+
+    static FileStream OpenForWrite(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    public DiskFileSystem() : this(null) { }
 
     public bool FileExists(string path) => File.Exists(path);
     public bool DirectoryExists(string path) => Directory.Exists(path);
@@ -14,12 +18,13 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void WriteAndFlush(string path, string text)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = (openForWrite ?? OpenForWrite)(path);
         var bytes = utf8NoBom.GetBytes(text);
         stream.Write(bytes, 0, bytes.Length);
         stream.Flush(flushToDisk: true);
     }
 
+    // rename(2): a reader finds the old file or the new one, never none.
     public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
     public void Copy(string source, string destination) => File.Copy(source, destination, overwrite: true);
     public void Append(string path, string text) => File.AppendAllText(path, text, utf8NoBom);

@@ -20,6 +20,7 @@ sealed class ProfileRecord(UserInfo user, Inventory inventory, RunLoadout loadou
 
     public void Load(GameData data)
     {
+        SavedMoments.MoveBackIfAhead(data, GlobalFunction.GetTimeStamp());
         var today = GlobalFunction.UnixTimeStampToDateTime(GlobalFunction.GetTimeStamp());
         var last = GlobalFunction.UnixTimeStampToDateTime(data.lastSaveTime);
 

@@ -12,4 +12,5 @@ public sealed partial class UserInfo
     public void UpdateCanCombineEqm() => EquipmentBadges.UpdateCanCombineEqm();
     public void UpdateTalentNotify() => TalentBadge.Update();
     public void UpdateIdleNotify() => Badges.UpdateIdle(RewardServices.Instance.CheckIdleNotify());
+    public void StampLogoutTime() => RewardServices.Instance.StampLogoutTime();
 }

@@ -1,7 +1,7 @@
 namespace Game.Tests.Architecture;
 
 /// <summary>The game's layers, from the engine up; <see cref="System"/> is the runtime and <see cref="Compiler"/> what the compiler emits.</summary>
-enum Layer { Unmapped, Compiler, System, Engine, Records, Data, Profile, Meta, Battle, Screens, App }
+enum Layer { Unmapped, Compiler, System, Engine, Records, Data, Profile, Meta, Ui, Battle, Screens, App }
 
 static class Layers
 {
@@ -15,11 +15,12 @@ static class Layers
         ("Game.Data", Layer.Data),
         ("Game.Profile", Layer.Profile),
         ("Game.Meta", Layer.Meta),
+        ("Game.Ui", Layer.Ui),
         ("Game.Battle", Layer.Battle),
         ("Game.Screens", Layer.Screens),
         ("Game.App", Layer.App),
         ("Analytics", Layer.App),
-        ("GameSDK.UI", Layer.App),
+        ("GameSDK.UI", Layer.Ui),
         ("System", Layer.System),
         ("Microsoft", Layer.System),
         ("Raylib_cs", Layer.System),

@@ -9,6 +9,9 @@ readonly record struct SourceEdge(string File, Layer From, string To)
     /// <summary>Names under Game that are no folder name a type of the namespace Game itself: the entry point, App.</summary>
     public Layer ToLayer => Layers.Of(To) is Layer.Unmapped && To.StartsWith("Game.", StringComparison.Ordinal) ? Layer.App : Layers.Of(To);
 
+    /// <summary>The full name of the type the file is named after, in the file's namespace.</summary>
+    public string FileType { get; init; } = "";
+
     public override string ToString() => $"{File} -> {To}";
 }
 
@@ -19,7 +22,7 @@ readonly record struct SourceEdge(string File, Layer From, string To)
 static partial class SourceReferences
 {
     static readonly string[] roots = ["Game", "Engine", "CMS", "Analytics", "GameSDK"];
-    static readonly string[] gameFolders = ["Data", "Profile", "Meta", "Battle", "Screens", "App"];
+    static readonly string[] gameFolders = ["Data", "Profile", "Meta", "Ui", "Battle", "Screens", "App"];
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline)]
     private static partial Regex FileNamespace();
@@ -41,9 +44,10 @@ static partial class SourceReferences
             if (file.Contains("/obj/") || file.Contains("/bin/")) continue;
             var text = File.ReadAllText(path);
             var ns = FileNamespace().Match(text) is { Success: true } m ? m.Groups[1].Value : "";
+            var type = (ns.Length > 0 ? ns + "." : "") + Path.GetFileNameWithoutExtension(path).Split('.')[0];
             var code = CommentOrString().Replace(text, c => c.Value.StartsWith("///", StringComparison.Ordinal) ? c.Value : "");
             foreach (Match name in QualifiedName().Matches(code))
-                if (Resolve(name.Groups[1].Value, ns) is { } to) edges.Add(new SourceEdge(file, Layers.Of(ns), to));
+                if (Resolve(name.Groups[1].Value, ns) is { } to) edges.Add(new SourceEdge(file, Layers.Of(ns), to) { FileType = type });
         }
         return edges;
     }

@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Game.App.Startup;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Content;
 
@@ -46,6 +47,7 @@ public sealed class BrokenContentCopyTests : IDisposable
         Edit("Data/Weapons/Common Axe.json", axe => axe["Icon"] = "art/weapons/nothing-here.png");
         ContentPaths.Root = copy;
 
+        GameContent.CountFullLoad();
         Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", dataDir]));
 
         var lines = File.ReadAllLines(Path.Combine(dataDir, DataFolder.ErrorLogName)).Select(l => l[(l.IndexOf(' ') + 1)..]).ToList();

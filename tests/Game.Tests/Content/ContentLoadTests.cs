@@ -1,36 +1,42 @@
-using Engine.Core;
 using CMS;
-using Engine.Audio;
 using Engine.Assets;
+using Engine.Audio;
+using Engine.Core;
 using Game.App.Startup;
 using Game.Data.Config;
 using Game.Data.Config.Loading;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Content;
 
-/// <summary>The game's own content folder, loaded headless the way the game loads it.</summary>
+/// <summary>The game's own content folder, loaded headless the way the game loads it (once for these tests,
+/// which only read what it gave).</summary>
 [Collection(DataCollection.Name)]
-public sealed class ContentLoadTests : IDisposable
+public sealed class ContentLoadTests(ContentLoadTests.Load load) : IClassFixture<ContentLoadTests.Load>
 {
-    readonly LogCapture log = new();
-    readonly DataManager db;
-    readonly DataLoadResult result;
+    readonly DataManager db = load.Database;
+    readonly DataLoadResult result = load.Result;
 
-    public ContentLoadTests()
+    public sealed class Load
     {
-        ServiceRegistry.Reset();
-        ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
-        result = DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
-        db = DataManager.Instance;
-    }
+        public readonly DataManager Database;
+        public readonly DataLoadResult Result;
+        public readonly int CannotFind;
 
-    public void Dispose()
-    {
-        log.Dispose();
-        ServiceRegistry.Reset();
+        public Load()
+        {
+            using var log = new LogCapture();
+            ServiceRegistry.Reset();
+            ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
+            GameContent.CountFullLoad();
+            Result = DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
+            Database = DataManager.Instance;
+            CannotFind = log.Count("Cannot Find");
+            ServiceRegistry.Reset();
+        }
     }
 
     [Fact]
@@ -39,7 +45,7 @@ public sealed class ContentLoadTests : IDisposable
         Assert.True(result.Success, result.Error);
         Assert.True(result.Problems.Count == 0, string.Join("\n", result.Problems));
         Assert.True(result.Findings.Count == 0, string.Join("\n", result.Findings));
-        Assert.Equal(0, log.Count("Cannot Find"));
+        Assert.Equal(0, load.CannotFind);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class GameContentTests
     {
         ServiceRegistry.Reset();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
+        GameContent.CountFullLoad();
         Assert.True((await DataManager.Instance.LoadDataAsync()).Success);
         var loaded = DataManager.Instance.data.Values.Where(r => r.path is not null).ToArray();
 
@@ -62,56 +63,73 @@ public class GameContentTests
     sealed class GraphComparison(bool shareNothing)
     {
         readonly Dictionary<object, object> paired = new(ReferenceEqualityComparer.Instance);
+        readonly Dictionary<Type, FieldInfo[]> fields = new();
+        // Where the walk is, as names; made into a text only for a failure.
+        readonly List<string> path = new();
 
         public void Same(object? a, object? b, string where)
         {
+            path.Add(where);
+            Walk(a, b);
+            path.RemoveAt(path.Count - 1);
+        }
+
+        void Walk(object? a, object? b)
+        {
             if (a is null || b is null)
             {
-                Assert.True(a is null && b is null, where + ": one side is null");
+                Check(a is null && b is null, "one side is null");
                 return;
             }
             var type = a.GetType();
-            Assert.True(type == b.GetType(), $"{where}: {type.Name} against {b.GetType().Name}");
+            Check(type == b.GetType(), "the types differ");
             if (type.IsPrimitive || type.IsEnum || a is string || type.IsValueType && !HoldsObjects(type))
             {
-                Assert.True(Equals(a, b), $"{where}: {a} against {b}");
+                if (!Equals(a, b)) Check(false, $"{a} against {b}");
                 return;
             }
             if (!type.IsValueType)
             {
                 if (paired.TryGetValue(a, out var seen))
                 {
-                    Assert.True(ReferenceEquals(seen, b), where + ": the references lead to different objects");
+                    Check(ReferenceEquals(seen, b), "the references lead to different objects");
                     return;
                 }
                 paired[a] = b;
                 // An empty array holds nothing to share (the lists' own empty one is common to all).
-                if (shareNothing && a is not Array { Length: 0 }) Assert.False(ReferenceEquals(a, b), where + ": shared by both");
+                if (shareNothing && a is not Array { Length: 0 }) Check(!ReferenceEquals(a, b), "shared by both");
             }
             switch (a)
             {
                 // Lists and tables by what they hold: their spare room depends on how they grew.
                 case IList first:
                     var second = (IList)b;
-                    Assert.True(first.Count == second.Count, where + ": lengths differ");
-                    for (var i = 0; i < first.Count; i++) Same(first[i], second[i], $"{where}[{i}]");
+                    Check(first.Count == second.Count, "lengths differ");
+                    for (var i = 0; i < first.Count; i++) Same(first[i], second[i], "[" + i + "]");
                     return;
                 case IDictionary table:
                     var other = (IDictionary)b;
-                    Assert.True(table.Count == other.Count, where + ": sizes differ");
-                    foreach (DictionaryEntry entry in table) Same(entry.Value, other[entry.Key], $"{where}[{entry.Key}]");
+                    Check(table.Count == other.Count, "sizes differ");
+                    foreach (DictionaryEntry entry in table) Same(entry.Value, other[entry.Key], "[" + entry.Key + "]");
                     return;
             }
-            foreach (var field in Fields(type)) Same(field.GetValue(a), field.GetValue(b), $"{where}.{field.Name}");
+            foreach (var field in Fields(type)) Same(field.GetValue(a), field.GetValue(b), "." + field.Name);
         }
 
-        static bool HoldsObjects(Type type) => Fields(type).Any(f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum);
-
-        static IEnumerable<FieldInfo> Fields(Type type)
+        void Check(bool holds, string what)
         {
+            if (!holds) Assert.Fail(string.Concat(path) + ": " + what);
+        }
+
+        bool HoldsObjects(Type type) => Fields(type).Any(f => !f.FieldType.IsPrimitive && !f.FieldType.IsEnum);
+
+        FieldInfo[] Fields(Type type)
+        {
+            if (fields.TryGetValue(type, out var known)) return known;
+            var list = new List<FieldInfo>();
             for (var level = type; level != null && level != typeof(object); level = level.BaseType)
-                foreach (var field in level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    yield return field;
+                list.AddRange(level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            return fields[type] = list.ToArray();
         }
     }
 }

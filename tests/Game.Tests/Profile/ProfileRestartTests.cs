@@ -30,7 +30,7 @@ public sealed class ProfileRestartTests : IDisposable
         ProfileConfig.Load();
         var manager = new DataPersistenceManager();
         DataPersistenceManager.Wake(manager, PersistenceSettings.Default, new FileStore(dir.Path));
-        manager.Initialize();
+        manager.Initialize(Game.App.Startup.SaveParticipants.InCallOrder());
         NotificationCenter.Instance.Post(NT.LoadDataSuccess);
         return manager;
     }

@@ -12,6 +12,19 @@ public sealed class MessageNotice : Component
     public RectTransform panelParent = null!;
     public Sequence? tweenSequence;
 
+    const float Margin = 60;
+    float restSize;
+
+    // A notice keeps to one line inside its panel: a text too wide for it gets a smaller font.
+    void FitOneLine()
+    {
+        if (restSize <= 0) restSize = message.FontSize;
+        message.FontSize = restSize;
+        var room = panelParent.Size.X - Margin;
+        var width = message.PreferredWidth;
+        if (width > room) message.FontSize = restSize * room / width;
+    }
+
     public void SetData(string text, Action? callback)
     {
         panelParent.AnchoredPosition = Vector2.Zero;
@@ -24,6 +37,7 @@ public sealed class MessageNotice : Component
             message.DOFade(1f, 0.1f);
         }
         message.Text = text;
+        FitOneLine();
         tweenSequence = Tween.Sequence()
             .Append(panelParent.DOAnchorPos(new Vector2(0, 150), 1.5f).SetEase(Ease.InOutSine))
             .Join(message.DOFade(0.5f, 2f).SetEase(Ease.InOutCubic))

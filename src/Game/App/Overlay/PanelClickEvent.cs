@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Rendering.Particles;
 using Engine.Ui;
+using Game.Ui;
 
 namespace Game.App.Overlay;
 
@@ -13,16 +14,7 @@ public sealed class PanelClickEvent : Component
     public static UiParticles BuildParticle(SceneObject parent, Engine.Rendering.Color color)
     {
         var particle = parent.AddRect("Overlay Touch Spark", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(10, 10)).SceneObject.AddComponent<UiParticles>();
-        var system = particle.System;
-        system.Looping = false;
-        system.PlayOnAwake = false;
-        system.Duration = 0.3f;
-        system.EmissionRate = 0;
-        system.StartLifetime = 0.3f;
-        system.StartSpeed = 300f;
-        system.StartSize = 12f;
-        system.StartColor = color;
-        system.Bursts.Add(new ParticleBurst(0f, 8));
+        ThemedUi.SparkBurst(particle.System, 8, 0.3f, 300f, 12f, color, duration: 0.3f, fade: false, spread: 30).PlayOnAwake = false;
         particle.SceneObject.SetActive(false);
         return particle;
     }

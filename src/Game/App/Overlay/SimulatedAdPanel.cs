@@ -4,7 +4,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.App.Overlay;
 

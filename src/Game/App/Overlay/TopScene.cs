@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Game.App.Tutorial;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Screens.Home;
@@ -137,10 +137,14 @@ public sealed class TopScene : ScreenController
         return true;
     }
 
-    public void ShowMessageNotice(string message)
+    public void ShowMessageNotice(string message) => ShowMessageNotice(message, OverlayTemplates.NoticeAt);
+
+    /// <summary>The notice starting at a canvas point of the caller's choosing: a screen that keeps its bands clear.</summary>
+    public void ShowMessageNotice(string message, Vector2 at)
     {
         if (messageObj is null || messageObj.IsDestroyed) messageObj = FromTemplate(ResPath.MessageNotice, popupParent.Parent);
         var notice = messageObj;
+        if (notice.GetComponent<RectTransform>() is { } place) place.AnchoredPosition = at;
         notice.SetActive(true);
         notice.SetAsLastSibling();
         notice.GetComponent<MessageNotice>()?.SetData(message, () => notice.SetActive(false));
@@ -156,7 +160,7 @@ public sealed class TopScene : ScreenController
 
     public void ShowText(string text) => hubText.Add(text, Theme.Instance.Color(ColorNames.FloatingText), 0.7f);
 
-    public void ShowToolTip(RectTransform target, Vector2 point, string text) => toolTip.Show(target, point, text);
+    public void ShowToolTip(RectTransform target, Vector2 offset, string text) => toolTip.Show(target, offset, text);
 
     public void ShowDropItemName(string text)
     {

@@ -35,7 +35,12 @@ public static class GameStart
         new SceneObject("SoundManager").AddComponent<SoundManager>();
         // A developer's battle must never rewrite the player's profile.
         var settings = PersistenceSettings.Default with { disableDataPersistence = testArea };
-        new SceneObject("DataPersistenceManager").AddComponent(new DataPersistenceHost { Settings = settings, Store = store });
+        new SceneObject("DataPersistenceManager").AddComponent(new DataPersistenceHost
+        {
+            Settings = settings,
+            Store = store,
+            ShowNotice = message => TopScene.Instance?.ShowMessageNotice(message),
+        });
         new SceneObject("AdsMediation").AddComponent<AdsMediation>();
         var root = new SceneObject("RootScene");
         SceneObject.DontDestroyOnLoad(root);

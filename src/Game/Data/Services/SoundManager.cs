@@ -3,8 +3,6 @@ using Engine.Audio;
 using Engine.Core;
 using Game.Data.Config;
 using Game.Data.Tables;
-using Game.Profile.Persistence;
-using Game.Profile.Save;
 
 namespace Game.Data.Services;
 
@@ -12,11 +10,14 @@ namespace Game.Data.Services;
 /// The audio service: plays sound records by name on six channels. Idle sources are reused, each channel is
 /// held near its preset size, and new music cross-fades with the one playing. Two master volumes are saved.
 /// </summary>
-public sealed partial class SoundManager : Component, IDataPersistence
+public sealed partial class SoundManager : Component
 {
     public static SoundManager? ins => ServiceRegistry.Find<SoundManager>();
 
     public static SoundManager? Instance => ins;
+
+    /// <summary>The event-bus subject posted when a switch changes a master volume.</summary>
+    public const string VolumesChanged = "SoundVolumesChanged";
 
     public SoundPreset? soundPreset;
     public float musicMasterVolume = 1f;
@@ -61,17 +62,6 @@ public sealed partial class SoundManager : Component, IDataPersistence
             settingMusic.AddRange(new[] { audioSourcesMood, audioSourcesBackground });
     }
 
-    public void LoadData(GameData data)
-    {
-        musicMasterVolume = data.musicMasterVolume;
-        soundMasterVolume = data.soundMasterVolume;
-    }
-
-    public void SaveData(GameData data)
-    {
-        data.musicMasterVolume = musicMasterVolume;
-        data.soundMasterVolume = soundMasterVolume;
-    }
-
-    static void SaveGame() => DataPersistenceManager.Instance?.SaveGameData();
+    // The profile saves the volumes (its participant SoundVolumes) when it hears this.
+    static void SaveGame() => NotificationCenter.Instance.Post(VolumesChanged);
 }

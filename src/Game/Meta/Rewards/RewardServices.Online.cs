@@ -18,6 +18,13 @@ public sealed partial class RewardServices
     public const string OnlineWaitFormat = "Comeback in \n<size=200%>{0:00}:{1:00}";
     public const string OnlineReady = "Reward Available";
 
+    /// <summary>On leaving the game: the moment the online chain's day is judged by, once the chain is unlocked.</summary>
+    public void StampLogoutTime()
+    {
+        if (Unlocks.UnlockSystem.Instance.IsFeatureUnlocked(FeatureType.OnlineReward, 0))
+            UserInfo.Instance.lastLogoutTime = Data.Util.GlobalFunction.GetTimeStamp();
+    }
+
     List<OnlinePackage> OnlinePackages => rewardConfig?.onlinePackages ?? [];
 
     /// <summary>Restarts the chain at its first package with that package's full wait.</summary>

@@ -15,7 +15,7 @@ namespace Game.Meta.Rewards;
 /// The timed rewards of the home screen: the online chain, the daily-login calendar, idle income and quick
 /// earning, and the run items a new area brings. What must outlive a restart lives in the profile; the service
 /// keeps the configuration and the clocks of this run of the game. A clock earlier than a stored moment counts
-/// as no time passed, and no stored moment is ever moved back.
+/// as no time passed; moments far ahead of the clock were moved back when the profile loaded (<see cref="SavedMoments"/>).
 /// </summary>
 public sealed partial class RewardServices : IDataPersistence
 {
@@ -65,7 +65,7 @@ public sealed partial class RewardServices : IDataPersistence
 
     static double Now => GlobalFunction.GetTimeStamp();
 
-    /// <summary>The later of a moment and now: a clock set back never moves a moment back.</summary>
+    /// <summary>The later of a moment and now: within a session a clock set back moves no moment back.</summary>
     static double Stamp(double moment) => Math.Max(moment, Now);
 
     /// <summary>Seconds from a moment to now; none while the clock reads earlier.</summary>

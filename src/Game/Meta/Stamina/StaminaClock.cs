@@ -78,7 +78,7 @@ public static class StaminaClock
         RunCountdown(user, record.countdown, label);
     }
 
-    /// <summary>Restarts the regeneration clock at now, as paying from a full balance does; it never moves back.</summary>
+    /// <summary>Restarts the regeneration clock at now, as paying from a full balance does; within a session it never moves back.</summary>
     public static void Stamp(UserInfo user) => user.staminaCheckTime = Math.Max(CheckTime(user), GlobalFunction.GetTimeStamp());
 
     public static int Cap(UserInfo user) => user.GetLimitResourceBuyID((int)ID.Stamina);

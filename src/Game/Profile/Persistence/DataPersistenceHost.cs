@@ -14,11 +14,14 @@ public sealed class DataPersistenceHost : Component
     /// <summary>The file store; the running game's one when not set.</summary>
     public FileStore? Store { get; init; }
 
+    /// <summary>Shows the player a notice, such as a save that failed.</summary>
+    public Action<string>? ShowNotice { get; init; }
+
     public DataPersistenceManager? Manager { get; private set; }
 
     protected override void Awake()
     {
-        var manager = new DataPersistenceManager();
+        var manager = new DataPersistenceManager { ShowNotice = ShowNotice };
         if (!DataPersistenceManager.Wake(manager, Settings, Store))
         {
             SceneObject.Destroy(SceneObject);

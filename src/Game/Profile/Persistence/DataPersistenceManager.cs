@@ -23,6 +23,9 @@ public sealed partial class DataPersistenceManager
     /// <summary>What the player is told when a part of the profile could not be read.</summary>
     public const string UnreadableProgressNotice = "Your saved progress could not be read. This session will not be saved.";
 
+    /// <summary>What the player is told the first time in a session that a save does not reach the disk.</summary>
+    public const string SaveFailedNotice = "Your progress could not be saved: the disk refused the file. The game keeps trying.";
+
     readonly List<IDataPersistence> dataPersistenceObjects = new();
     GameData? gameData;
     FileDataHandler dataHandler = null!;
@@ -33,6 +36,7 @@ public sealed partial class DataPersistenceManager
     bool autoSaving;
     bool saving;
     bool savingOff;
+    bool failureTold;
 
     public PersistenceSettings Settings { get; private set; } = PersistenceSettings.Default;
     public GameData? Data => gameData;
@@ -42,6 +46,12 @@ public sealed partial class DataPersistenceManager
 
     /// <summary>A save participant failed to load: the player is told that this session will not be saved.</summary>
     public bool LoadFailed { get; private set; }
+
+    /// <summary>The last save did not reach the disk; the next one tries again, and one that succeeds clears it.</summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>Shows the player a notice (the overlay's); set at start-up.</summary>
+    public Action<string>? ShowNotice { get; set; }
 
     /// <summary>Nothing is written this session: the setting says so, or a participant failed to load.</summary>
     public bool SavingOff => savingOff || Settings.disableDataPersistence;
@@ -63,13 +73,14 @@ public sealed partial class DataPersistenceManager
         manager.isFirstLoadData = false;
         manager.InitializeSelectedProfileId();
         NotificationCenter.Instance.Add(NT.LoadDataSuccess, manager.PushData);
+        NotificationCenter.Instance.Add(SoundManager.VolumesChanged, manager.SaveOnVolumesChanged);
         return true;
     }
 
-    /// <summary>Called once by the loading screen, before the configuration records load.</summary>
-    public void Initialize() => Initialize(DefaultParticipants());
-
-    /// <summary>Registers the given participants in call order, reads the profile and starts the auto-save.</summary>
+    /// <summary>
+    /// Called once by the loading screen, before the configuration records load, with the game's participants:
+    /// registers them in call order, reads the profile and starts the auto-save.
+    /// </summary>
     public void Initialize(IEnumerable<IDataPersistence> participants)
     {
         Log.Info("DataPersistence Init");
@@ -131,16 +142,19 @@ public sealed partial class DataPersistenceManager
         gameData.ShowLogData();
     }
 
-    public void SaveGameData()
+    void SaveOnVolumesChanged() => SaveGameData();
+
+    /// <summary>Gathers the participants' state and writes it; true when it reached the disk, false when not tried or refused.</summary>
+    public bool SaveGameData()
     {
-        if (!isFirstLoadData || SavingOff) return;
+        if (!isFirstLoadData || SavingOff) return false;
         if (gameData is null)
         {
             Log.Warning("No data was found. A New Game needs to be started before data can be saved.");
-            return;
+            return false;
         }
         // A participant that asks for a save while giving its state would otherwise recurse without end.
-        if (saving) return;
+        if (saving) return false;
         saving = true;
         try
         {
@@ -152,9 +166,19 @@ public sealed partial class DataPersistenceManager
             var now = GlobalFunction.GetTimeStamp();
             gameData.lastUpdated = SaveStamp.FromUtc(DateTime.UnixEpoch.AddSeconds(now));
             gameData.lastSaveTime = now;
-            dataHandler.Save(gameData, selectedProfileId);
+            var saved = dataHandler.Save(gameData, selectedProfileId);
+            NoteOutcome(saved);
+            return saved;
         }
         finally { saving = false; }
+    }
+
+    void NoteOutcome(bool saved)
+    {
+        SaveFailing = !saved;
+        if (saved || failureTold) return;
+        failureTold = true;
+        ShowNotice?.Invoke(SaveFailedNotice);
     }
 
     public void ChangeSelectedProfileId(string newProfileId)
@@ -186,8 +210,10 @@ public sealed partial class DataPersistenceManager
         autoSaveElapsed += scaledDelta;
         if (autoSaveElapsed < Settings.autoSaveTimeSeconds) return;
         autoSaveElapsed -= Settings.autoSaveTimeSeconds;
-        SaveGameData();
-        Log.Info("Auto Saved Game");
+        // With saving off on purpose neither line is logged: nothing was meant to be written.
+        if (SavingOff || !isFirstLoadData || gameData is null) return;
+        if (SaveGameData()) Log.Info("Auto Saved Game");
+        else Log.Error("Auto save failed: the profile was not written; the next auto-save tries again");
     }
 
     /// <summary>The window was minimised or lost focus.</summary>
@@ -206,7 +232,7 @@ public sealed partial class DataPersistenceManager
 
     void SaveOnLeave()
     {
-        if (IsOnlineRewardUnlocked()) UserInfo.Instance.lastLogoutTime = GlobalFunction.GetTimeStamp();
+        UserInfo.Instance.StampLogoutTime();
         SaveGameData();
         SaveDataToServer();
     }
@@ -234,5 +260,9 @@ public sealed partial class DataPersistenceManager
     }
 
     /// <summary>Stops listening for the configuration's load (the manager's scene object was disabled).</summary>
-    public void Disable() => NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
+    public void Disable()
+    {
+        NotificationCenter.Instance.Remove(NT.LoadDataSuccess, PushData);
+        NotificationCenter.Instance.Remove(SoundManager.VolumesChanged, SaveOnVolumesChanged);
+    }
 }

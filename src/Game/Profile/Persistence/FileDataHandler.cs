@@ -213,7 +213,13 @@ public sealed partial class FileDataHandler
                 Log.Warning("Read the backup file at: " + backupFilePath + "; saving is off, so the profile file stays as it is");
                 return data;
             }
-            WriteFile(fullPath, text);
+            try { WriteFile(fullPath, text); }
+            catch (Exception ex)
+            {
+                // The backup's progress is still the player's: play on it; the saves will say whether the file can be written.
+                Log.Error("Read the backup file at: " + backupFilePath + ", but could not put it back in place of the profile file\n" + ex);
+                return data;
+            }
             Log.Warning("Had to roll back to backup file at: " + backupFilePath);
             return data;
         }

@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 
 namespace Game.Screens.Home;

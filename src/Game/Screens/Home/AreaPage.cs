@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Screens.Home;
 
@@ -23,14 +23,14 @@ public static class AreaPage
         var page = content.AddRect(PagePrefix + map.Id, Vector2.Zero, GroundSize).SceneObject;
         var ground = page.AddPanel("Ground", Vector2.Zero, GroundSize, theme.Color(GroundColor(map)), 48);
         ground.RaycastTarget = false;
-        var picture = page.AddImage("Picture", Sprite(map.Icon), new Vector2(0, 20), new Vector2(380, 380));
+        var picture = page.AddImage("Picture", ThemedUi.SpriteOf(map.Icon), new Vector2(0, 20), new Vector2(380, 380));
         picture.RaycastTarget = false;
         if (position == 0) return page;
-        var padlock = page.AddImage("Lock", Sprite("art/icons/lock.png"), new Vector2(0, 20), new Vector2(220, 220));
+        var padlock = page.AddImage("Lock", ThemedUi.SpriteOf("art/icons/lock.png"), new Vector2(0, 20), new Vector2(220, 220));
         padlock.RaycastTarget = false;
         // Shut only once the area is announced as locked.
         padlock.SceneObject.SetActive(false);
-        var vfx = page.AddImage("Burst", Sprite("art/icons/burst.png"), new Vector2(0, 20), new Vector2(520, 520)).SceneObject;
+        var vfx = page.AddImage("Burst", ThemedUi.SpriteOf("art/icons/burst.png"), new Vector2(0, 20), new Vector2(520, 520)).SceneObject;
         vfx.GetComponent<Image>()!.RaycastTarget = false;
         vfx.SetActive(false);
         var unlock = page.AddComponent<MapUnlock>();
@@ -48,11 +48,9 @@ public static class AreaPage
         var theme = Theme.Instance;
         var page = content.AddRect(LastPageName, Vector2.Zero, GroundSize).SceneObject;
         page.AddPanel("Ground", Vector2.Zero, GroundSize, theme.Color(ColorNames.PanelLight), 48).RaycastTarget = false;
-        page.AddImage("Picture", Sprite("art/icons/question.png"), new Vector2(0, 20), new Vector2(300, 300)).RaycastTarget = false;
+        page.AddImage("Picture", ThemedUi.SpriteOf("art/icons/question.png"), new Vector2(0, 20), new Vector2(300, 300)).RaycastTarget = false;
         return page;
     }
 
     static string GroundColor(Map map) => "grounds." + (string.IsNullOrEmpty(map.mapSprite) ? "ground/arena" : map.mapSprite) + ".base";
-
-    static Sprite? Sprite(string? path) => string.IsNullOrEmpty(path) ? null : TextureStore.Instance.LoadSprite(path);
 }

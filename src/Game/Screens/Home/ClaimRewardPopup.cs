@@ -6,7 +6,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Meta.Stamina;
@@ -31,12 +31,12 @@ public sealed class ClaimRewardPopup : ScreenController
 
     public static SceneObject Build()
     {
-        var root = RunUi.PopupRoot(Constants.ClaimRewardPopup, new Vector2(900, 760), "Rewards", out ClaimRewardPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, "ClaimRewardPopUp Close", () => ScreenManager.CloseTop());
+        var root = ThemedUi.PopupRoot(Constants.ClaimRewardPopup, new Vector2(900, 760), "Rewards", out ClaimRewardPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, "ClaimRewardPopUp Close", () => ScreenManager.CloseTop());
         popup.contentParent = panel.AddRect(Rows, new Vector2(0, 60), new Vector2(840, 260)).SceneObject;
-        popup.claimBtn = RunUi.Button(panel, ClaimButton, "Claim", new Vector2(-210, -250), new Vector2(360, 120), ColorNames.ButtonPrimary, popup.OnClaimReward);
-        popup.adsClaimBtn = RunUi.Button(panel, AdsButton, "x2 <sprite=1>", new Vector2(210, -250), new Vector2(360, 120), ColorNames.ButtonAd, popup.OnAdsClaimReward);
-        popup.adsClaimBtn.SceneObject.GetComponentInChildren<Label>(true)!.Sprites = RunUi.PriceSprites();
+        popup.claimBtn = panel.AddGameButton(ClaimButton, "Claim", new Vector2(-210, -250), new Vector2(360, 120), ColorNames.ButtonPrimary, popup.OnClaimReward, wrap: false);
+        popup.adsClaimBtn = panel.AddGameButton(AdsButton, "x2 <sprite=1>", new Vector2(210, -250), new Vector2(360, 120), ColorNames.ButtonAd, popup.OnAdsClaimReward, wrap: false);
+        popup.adsClaimBtn.SceneObject.GetComponentInChildren<Label>(true)!.Sprites = ThemedUi.PriceSprites();
         return root;
     }
 

@@ -4,7 +4,7 @@ using Analytics;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -26,10 +26,10 @@ public sealed class DailyRewardPopup : ScreenController
 
     public static SceneObject Build()
     {
-        var root = RunUi.PopupRoot(Constants.DailyRewardPopup, new Vector2(980, 1500), "Daily Rewards", out DailyRewardPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, "DailyRewardPopup Close", popup.OnClose);
+        var root = ThemedUi.PopupRoot(Constants.DailyRewardPopup, new Vector2(980, 1500), "Daily Rewards", out DailyRewardPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, "DailyRewardPopup Close", popup.OnClose);
         popup.dailyParent = panel.AddRect("DailyRewardPopup Days", new Vector2(0, -20), new Vector2(940, 1200)).SceneObject;
-        popup.noticeText = RunUi.Text(panel, NoticeLabel, "", new Vector2(0, -680), new Vector2(900, 70), Theme.Instance.Fonts.Caption);
+        popup.noticeText = ThemedUi.Text(panel, NoticeLabel, "", new Vector2(0, -680), new Vector2(900, 70), Theme.Instance.Fonts.Caption);
         return root;
     }
 
@@ -65,7 +65,7 @@ public sealed class DailyRewardPopup : ScreenController
         var at = last ? new Vector2(0, -440) : new Vector2((i % 3 - 1) * 305, 390 - i / 3 * 400);
         var back = dailyParent.AddPanel(DayRow(i + 1), at, size, theme.Color(claimable ? ColorNames.Highlight : ColorNames.PanelLight), 28);
         var row = back.SceneObject;
-        RunUi.Text(row, DayRow(i + 1) + " Title", string.Format(CultureInfo.InvariantCulture, "Day {0}", i + 1), new Vector2(0, size.Y / 2 - 40),
+        ThemedUi.Text(row, DayRow(i + 1) + " Title", string.Format(CultureInfo.InvariantCulture, "Day {0}", i + 1), new Vector2(0, size.Y / 2 - 40),
             new Vector2(size.X, 60), theme.Fonts.Small, claimable ? ColorNames.TextDark : ColorNames.Text);
         var index = i;
         var rewards = package.rewardList ?? [];
@@ -84,7 +84,7 @@ public sealed class DailyRewardPopup : ScreenController
         if (claimed)
         {
             row.AddPanel(DayRow(i + 1) + " Claimed", Vector2.Zero, size, theme.Color(ColorNames.Shade), 28).RaycastTarget = false;
-            RunUi.Icon(row, DayRow(i + 1) + " Tick", "art/icons/check.png", Vector2.Zero, new Vector2(120));
+            ThemedUi.Icon(row, DayRow(i + 1) + " Tick", "art/icons/check.png", Vector2.Zero, new Vector2(120));
         }
         var button = row.AddComponent<UIButton>();
         button.TargetGraphic = back;
@@ -113,7 +113,7 @@ public sealed class DailyRewardPopup : ScreenController
 
     public void OnClose()
     {
-        RunUi.Play(RunUi.CloseSound);
+        ThemedUi.Play(ThemedUi.CloseSound);
         ScreenManager.CloseTop();
     }
 }

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -56,6 +56,7 @@ public sealed partial class HomeScene : ScreenController
         InitStorePanel();
         SubscribeRewardLoaders();
         RegEventUnlock();
+        Application.PauseChanged += OnPauseChanged;
         // Hooked before the bar shows its first tab, so the adventure tab is known before anything is claimed on it.
         tabController.OnTabChanged = OnTabChanged;
     }
@@ -70,7 +71,18 @@ public sealed partial class HomeScene : ScreenController
         user.UpdateTalentNotify();
     }
 
-    protected override void OnDestroy() => ServiceRegistry.Clear(this);
+    protected override void OnDestroy()
+    {
+        Application.PauseChanged -= OnPauseChanged;
+        ServiceRegistry.Clear(this);
+    }
+
+    // Back from a while away (a window put down, a machine asleep): the countdown ran in frames, so the stamina
+    // earned meanwhile shows only once it is counted from the clock again.
+    void OnPauseChanged(bool paused)
+    {
+        if (!paused) GameService.Instance.UpdateStamina(staminaTime);
+    }
 
     public override void OnShown()
     {

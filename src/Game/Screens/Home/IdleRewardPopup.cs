@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Text;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -40,18 +40,18 @@ public sealed class IdleRewardPopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.IdleRewardPopup, new Vector2(960, 1300), "Idle Rewards", out IdleRewardPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, "IdleRewardPopup Close", popup.OnCLose);
-        popup.patrolTimeText = RunUi.Text(panel, PatrolLabel, "", new Vector2(0, 420), new Vector2(600, 100), theme.Fonts.Heading);
+        var root = ThemedUi.PopupRoot(Constants.IdleRewardPopup, new Vector2(960, 1300), "Idle Rewards", out IdleRewardPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, "IdleRewardPopup Close", popup.OnCLose);
+        popup.patrolTimeText = ThemedUi.Text(panel, PatrolLabel, "", new Vector2(0, 420), new Vector2(600, 100), theme.Fonts.Heading);
         // Each rate beside the picture of the resource it counts.
-        popup.firstRewardIcon = RunUi.Icon(panel, FirstRate + " Icon", null, new Vector2(-300, 300), new Vector2(72, 72));
-        popup.firstRewardText = RunUi.Text(panel, FirstRate, "", new Vector2(-150, 300), new Vector2(220, 70), theme.Fonts.Caption, align: TextAlign.Left);
-        popup.secondRewardIcon = RunUi.Icon(panel, SecondRate + " Icon", null, new Vector2(100, 300), new Vector2(72, 72));
-        popup.secondRewardText = RunUi.Text(panel, SecondRate, "", new Vector2(250, 300), new Vector2(220, 70), theme.Fonts.Caption, align: TextAlign.Left);
-        popup.maxAFKText = RunUi.Text(panel, MaxLabel, "", new Vector2(0, 220), new Vector2(700, 60), theme.Fonts.Small, ColorNames.TextMuted);
+        popup.firstRewardIcon = ThemedUi.Icon(panel, FirstRate + " Icon", null, new Vector2(-300, 300), new Vector2(72, 72));
+        popup.firstRewardText = ThemedUi.Text(panel, FirstRate, "", new Vector2(-150, 300), new Vector2(220, 70), theme.Fonts.Caption, align: TextAlign.Left);
+        popup.secondRewardIcon = ThemedUi.Icon(panel, SecondRate + " Icon", null, new Vector2(100, 300), new Vector2(72, 72));
+        popup.secondRewardText = ThemedUi.Text(panel, SecondRate, "", new Vector2(250, 300), new Vector2(220, 70), theme.Fonts.Caption, align: TextAlign.Left);
+        popup.maxAFKText = ThemedUi.Text(panel, MaxLabel, "", new Vector2(0, 220), new Vector2(700, 60), theme.Fonts.Small, ColorNames.TextMuted);
         popup.rewardParent = panel.AddRect("IdleRewardPopup Bank", new Vector2(0, -20), new Vector2(880, 360)).SceneObject;
-        popup.claimButton = RunUi.Button(panel, ClaimButton, "Claim", new Vector2(-210, -480), new Vector2(360, 120), ColorNames.ButtonPrimary, popup.OnClaimClick);
-        popup.quickButton = RunUi.Button(panel, QuickButton, "Quick Earn", new Vector2(210, -480), new Vector2(360, 120), ColorNames.ButtonAd, popup.OnQuickEarn);
+        popup.claimButton = panel.AddGameButton(ClaimButton, "Claim", new Vector2(-210, -480), new Vector2(360, 120), ColorNames.ButtonPrimary, popup.OnClaimClick, wrap: false);
+        popup.quickButton = panel.AddGameButton(QuickButton, "Quick Earn", new Vector2(210, -480), new Vector2(360, 120), ColorNames.ButtonAd, popup.OnQuickEarn, wrap: false);
         return root;
     }
 
@@ -117,8 +117,8 @@ public sealed class IdleRewardPopup : ScreenController
         var list = pack.rewardList ?? [];
         firstRewardText.Text = Rate(list.ElementAtOrDefault(0), pack.intervalTime);
         secondRewardText.Text = Rate(list.ElementAtOrDefault(1), pack.intervalTime);
-        RunUi.SetIcon(firstRewardIcon, list.ElementAtOrDefault(0)?.item?.Icon);
-        RunUi.SetIcon(secondRewardIcon, list.ElementAtOrDefault(1)?.item?.Icon);
+        ThemedUi.SetIcon(firstRewardIcon, list.ElementAtOrDefault(0)?.item?.Icon);
+        ThemedUi.SetIcon(secondRewardIcon, list.ElementAtOrDefault(1)?.item?.Icon);
         firstRewardIcon.SceneObject.SetActive(list.Count > 0);
         secondRewardIcon.SceneObject.SetActive(list.Count > 1);
         maxAFKText.Text = string.Format(CultureInfo.InvariantCulture, "Maximum at {0}h", MaxHours(pack.maxAFKTime));

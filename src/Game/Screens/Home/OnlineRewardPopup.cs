@@ -4,7 +4,7 @@ using Analytics;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -30,12 +30,12 @@ public sealed class OnlineRewardPopup : ScreenController
 
     public static SceneObject Build()
     {
-        var root = RunUi.PopupRoot(Constants.OnlineRewardPopup, new Vector2(980, 1500), "Online Rewards", out OnlineRewardPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, "OnlineRewardPopup Close", popup.OnClose);
-        popup.waitTimeText = RunUi.Text(panel, WaitLabel, "", new Vector2(0, 520), new Vector2(900, 160), Theme.Instance.Fonts.Caption, wrap: true);
+        var root = ThemedUi.PopupRoot(Constants.OnlineRewardPopup, new Vector2(980, 1500), "Online Rewards", out OnlineRewardPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, "OnlineRewardPopup Close", popup.OnClose);
+        popup.waitTimeText = ThemedUi.Text(panel, WaitLabel, "", new Vector2(0, 520), new Vector2(900, 160), Theme.Instance.Fonts.Caption, wrap: true);
         var view = panel.AddRect("OnlineRewardPopup Packages View", new Vector2(0, -180), new Vector2(940, 1080)).SceneObject;
         view.AddComponent<RectMask>();
-        var list = RunUi.VerticalList(view, "OnlineRewardPopup Packages", 15);
+        var list = ThemedUi.VerticalList(view, "OnlineRewardPopup Packages", 15);
         popup.scrollRect = view.AddComponent<Engine.Ui.Scrolling.ScrollRect>();
         popup.scrollRect.Content = list;
         popup.scrollRect.Horizontal = false;
@@ -84,12 +84,6 @@ public sealed class OnlineRewardPopup : ScreenController
             countdown = StartRoutine(RewardServices.Instance.OnlineCD(waitTimeText, null));
     }
 
-    /// <summary>Whole minutes of a wait, rounded down for the rows.</summary>
-    public static int ShownMinutes(float waitSeconds) => (int)(waitSeconds / 60);
-
-    /// <summary>The minutes the claim reports, rounded to the nearest (ties to even).</summary>
-    public static int LoggedMinutes(float waitSeconds) => (int)MathF.Round(waitSeconds / 60, MidpointRounding.ToEven);
-
     SceneObject Row(int i, CMS.OnlinePackage package)
     {
         var theme = Theme.Instance;
@@ -104,12 +98,12 @@ public sealed class OnlineRewardPopup : ScreenController
         var rewards = package.rewardList ?? [];
         for (var j = 0; j < rewards.Count; j++)
             RewardItemView.Build(row, PackageRow(i) + " Reward " + j, 150, new Vector2(-360 + j * 160, 0)).SetData(rewards[j], false);
-        var minutes = ShownMinutes(package.waitTime).ToString(CultureInfo.InvariantCulture);
-        if (i < user.curRewardIndex) RunUi.Icon(row, PackageRow(i) + " Tick", "art/icons/check.png", new Vector2(330, 0), new Vector2(110));
+        var minutes = OnlineMinutes.Shown(package.waitTime).ToString(CultureInfo.InvariantCulture);
+        if (i < user.curRewardIndex) ThemedUi.Icon(row, PackageRow(i) + " Tick", "art/icons/check.png", new Vector2(330, 0), new Vector2(110));
         else if (claimable)
-            RunUi.Button(row, PackageRow(i) + " Claim", "Claim", new Vector2(300, 0), new Vector2(240, 110), ColorNames.ButtonPrimary, () => OnClaimReward(i, package));
+            row.AddGameButton(PackageRow(i) + " Claim", "Claim", new Vector2(300, 0), new Vector2(240, 110), ColorNames.ButtonPrimary, () => OnClaimReward(i, package), wrap: false);
         else
-            RunUi.Text(row, PackageRow(i) + " Info", current ? "<#FEC23C>" + minutes + " mins" : minutes + " mins", new Vector2(300, 0),
+            ThemedUi.Text(row, PackageRow(i) + " Info", current ? "<#FEC23C>" + minutes + " mins" : minutes + " mins", new Vector2(300, 0),
                 new Vector2(260, 80), theme.Fonts.Caption);
         return row;
     }
@@ -121,7 +115,7 @@ public sealed class OnlineRewardPopup : ScreenController
         ScreenManager.ShowPopup(Constants.ClaimRewardPopup, new RewardData
         {
             type = RewardSource.OnlineReward,
-            reward_minute = LoggedMinutes(package.waitTime),
+            reward_minute = OnlineMinutes.Logged(package.waitTime),
             rewardItems = RewardLists.Opened(package.rewardList),
             onClaimed = RewardServices.Instance.UpdateOnlineReward,
         });
@@ -129,7 +123,7 @@ public sealed class OnlineRewardPopup : ScreenController
 
     public void OnClose()
     {
-        RunUi.Play(RunUi.CloseSound);
+        ThemedUi.Play(ThemedUi.CloseSound);
         ScreenManager.CloseTop(() => ScrollViewFocusFunction.ResetScrollView(scrollRect));
     }
 }

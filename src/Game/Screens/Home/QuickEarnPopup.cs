@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -35,13 +35,13 @@ public sealed class QuickEarnPopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.QuickEarnPopup, new Vector2(920, 900), "Quick Earn", out QuickEarnPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, "QuickEarningPopup Close", popup.OnCLose);
-        popup.title = RunUi.Text(panel, TitleLabel, "", new Vector2(0, 240), new Vector2(860, 70), theme.Fonts.Caption);
+        var root = ThemedUi.PopupRoot(Constants.QuickEarnPopup, new Vector2(920, 900), "Quick Earn", out QuickEarnPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, "QuickEarningPopup Close", popup.OnCLose);
+        popup.title = ThemedUi.Text(panel, TitleLabel, "", new Vector2(0, 240), new Vector2(860, 70), theme.Fonts.Caption);
         popup.rewardParent = panel.AddRect("QuickEarningPopup Rewards", new Vector2(0, 40), new Vector2(860, 200)).SceneObject;
-        popup.dailyLeft = RunUi.Text(panel, DailyLeftLabel, "", new Vector2(0, -140), new Vector2(700, 60), theme.Fonts.Small, ColorNames.TextMuted);
-        popup.claimButton = RunUi.Button(panel, ClaimButton, "Claim <sprite=1>", new Vector2(0, -300), new Vector2(400, 120), ColorNames.ButtonAd, popup.OnClaimClick);
-        popup.claimButton.SceneObject.GetComponentInChildren<Label>(true)!.Sprites = RunUi.PriceSprites();
+        popup.dailyLeft = ThemedUi.Text(panel, DailyLeftLabel, "", new Vector2(0, -140), new Vector2(700, 60), theme.Fonts.Small, ColorNames.TextMuted);
+        popup.claimButton = panel.AddGameButton(ClaimButton, "Claim <sprite=1>", new Vector2(0, -300), new Vector2(400, 120), ColorNames.ButtonAd, popup.OnClaimClick, wrap: false);
+        popup.claimButton.SceneObject.GetComponentInChildren<Label>(true)!.Sprites = ThemedUi.PriceSprites();
         return root;
     }
 
@@ -109,7 +109,7 @@ public sealed class QuickEarnPopup : ScreenController
                     break;
             }
         }
-        Store.StorePackageView.Grant(listed);
+        Meta.Store.Purchase.Grant(listed);
         var merged = GameService.Instance.ProcessDuplicates(listed);
         TopScene.Instance?.ShowRewardPopup(merged.Select(e => (RewardItem?)e).ToList(), false, null, null);
         if (pack.maxOpenTurn > 0) UserInfo.Instance.quickTurn++;

@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Screens.Home;
 
@@ -82,7 +82,7 @@ public sealed class UnlockPopup : Component
         unlockAnim.SceneObject.SetActive(false);
         unlockImage.Transform.LocalPosition = Vector2.Zero;
         btnClick.Interactable = true;
-        unlockImage.Sprite = string.IsNullOrEmpty(entry.unlockedImage) ? null : TextureStore.Instance.LoadSprite(entry.unlockedImage);
+        unlockImage.Sprite = ThemedUi.SpriteOf(entry.unlockedImage);
         unlockImage.Transform.LocalScale = new Vector2(ShownScale);
         title.Text = entry.title ?? entry.Name ?? "";
         description.Text = entry.description ?? "";

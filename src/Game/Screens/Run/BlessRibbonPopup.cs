@@ -5,7 +5,7 @@ using Engine.Platform;
 using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -36,8 +36,8 @@ public sealed class BlessRibbonPopup : FlowPopup
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunPopupUi.Root(Constants.BlessRibbonPopup, new Vector2(RunPopupUi.PanelWidth, 1300), out BlessRibbonPopup popup, out var panel);
-        RunPopupUi.Title(panel, "Ribbon Title", "Prize Ribbon", 560);
+        var root = ThemedUi.PopupRoot(Constants.BlessRibbonPopup, new Vector2(ThemedUi.PopupWidth, 1300), out BlessRibbonPopup popup, out var panel, ThemedUi.BattlePopupRadius);
+        ThemedUi.Title(panel, "Ribbon Title", "Prize Ribbon", 560);
         var ring = panel.AddRect("Ribbon Ring", new Vector2(0, -40), new Vector2(5 * CellStep, 5 * CellStep)).SceneObject;
         for (var i = 0; i < BlessingServices.RibbonCells; i++)
         {
@@ -47,11 +47,11 @@ public sealed class BlessRibbonPopup : FlowPopup
             popup.ribbonCells.Add(cell);
         }
         popup.fxParent = ring.AddPanel("Ribbon Prize Effect", Vector2.Zero, new Vector2(3 * CellStep - 30), theme.Color(ColorNames.PanelDark), 30, false).SceneObject;
-        popup.prizeName = RunPopupUi.Text(ring, PrizeName, "", new Vector2(0, 110), theme.Fonts.Caption, ColorNames.Highlight, new Vector2(480, 70));
+        popup.prizeName = ThemedUi.PopupText(ring, PrizeName, "", new Vector2(0, 110), theme.Fonts.Caption, ColorNames.Highlight, new Vector2(480, 70));
         popup.prizeName.Bold = true;
-        popup.prizeInfo = RunPopupUi.Text(ring, PrizeInfo, "", new Vector2(0, -30), theme.Fonts.Small, ColorNames.Text, new Vector2(470, 200));
-        popup.btnRoll = RunPopupUi.Button(ring, RollButton, "Roll", new Vector2(0, 0), popup.OnRoll, ColorNames.ButtonPrimary, new Vector2(400, 140));
-        popup.btnTake = RunPopupUi.Button(panel, TakeButton, "Take", new Vector2(0, -560), popup.OnTake, ColorNames.ButtonPrimary, new Vector2(420, 140));
+        popup.prizeInfo = ThemedUi.PopupText(ring, PrizeInfo, "", new Vector2(0, -30), theme.Fonts.Small, ColorNames.Text, new Vector2(470, 200));
+        popup.btnRoll = ring.AddGameButton(RollButton, "Roll", new Vector2(0, 0), new Vector2(400, 140), ColorNames.ButtonPrimary, popup.OnRoll);
+        popup.btnTake = panel.AddGameButton(TakeButton, "Take", new Vector2(0, -560), new Vector2(420, 140), ColorNames.ButtonPrimary, popup.OnTake);
         return root;
     }
 

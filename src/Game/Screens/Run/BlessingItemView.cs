@@ -3,7 +3,7 @@ using CMS;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -34,10 +34,10 @@ public sealed class BlessingItemView : Component
         root.AddPanel(name + " Icon Back", new Vector2(-330, 0), new Vector2(200), theme.Color(ColorNames.PanelDark), 100, false);
         card.icon = root.AddImage(name + " Icon", null, new Vector2(-330, 0), new Vector2(150));
         card.icon.RaycastTarget = false;
-        card.blessingName = RunPopupUi.Text(root, name + " Name", "", new Vector2(110, 90), theme.Fonts.Caption, ColorNames.Highlight,
+        card.blessingName = ThemedUi.PopupText(root, name + " Name", "", new Vector2(110, 90), theme.Fonts.Caption, ColorNames.Highlight,
             new Vector2(620, 70), Engine.Ui.Text.TextAlign.Left);
         card.blessingName.Bold = true;
-        card.description = RunPopupUi.Text(root, name + " Description", "", new Vector2(110, -30), theme.Fonts.Small, ColorNames.Text,
+        card.description = ThemedUi.PopupText(root, name + " Description", "", new Vector2(110, -30), theme.Fonts.Small, ColorNames.Text,
             new Vector2(620, 170), Engine.Ui.Text.TextAlign.TopLeft);
         card.tooltip = root.AddPanel(name + " Tooltip", new Vector2(0, 220), new Vector2(600, 130), theme.Color(ColorNames.Tooltip), 20, false).SceneObject;
         card.tooltipText = card.tooltip.AddLabel(name + " Tooltip Text", "", Vector2.Zero, new Vector2(580, 120), theme.Fonts.Small * 0.7f,
@@ -66,7 +66,7 @@ public sealed class BlessingItemView : Component
         effectPassive = blessing;
         if (blessingName != null) blessingName.Text = blessing.Name ?? "";
         if (description != null) description.Text = blessing.Description ?? "";
-        icon.Sprite = RunPopupUi.IconOf(blessing);
+        icon.Sprite = ThemedUi.SpriteOf(blessing?.Icon);
     }
 
     /// <summary>The blessing of the id: its icon, and its line in the tooltip; id 0 or an unknown id changes nothing.</summary>

@@ -7,7 +7,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Tables;
 using Game.Profile;
@@ -32,20 +32,19 @@ public sealed class BlessingPopup : FlowPopup
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunPopupUi.Root(Constants.BlessingPopup, new Vector2(RunPopupUi.PanelWidth, 1500), out BlessingPopup popup, out var panel);
-        RunPopupUi.Title(panel, "Blessing Title", "Choose a Blessing", 650);
+        var root = ThemedUi.PopupRoot(Constants.BlessingPopup, new Vector2(ThemedUi.PopupWidth, 1500), out BlessingPopup popup, out var panel, ThemedUi.BattlePopupRadius);
+        ThemedUi.Title(panel, "Blessing Title", "Choose a Blessing", 650);
         for (var i = 0; i < 3; i++)
         {
             var card = BlessingItemView.Build(panel, Card + i, new Vector2(0, 400 - i * 330));
             card.onTake = popup.OnCardClick;
             popup.blessingItems.Add(card);
         }
-        popup.rerollBtn = RunPopupUi.Button(panel, RerollButton, "Reroll", new Vector2(0, -540), popup.OnRerollClick, ColorNames.ButtonSecondary,
-            new Vector2(480, 140));
-        var caption = RunPopupUi.Caption(popup.rerollBtn);
-        caption.Sprites = RunUi.PriceSprites();
+        popup.rerollBtn = panel.AddGameButton(RerollButton, "Reroll", new Vector2(0, -540), new Vector2(480, 140), ColorNames.ButtonSecondary, popup.OnRerollClick);
+        var caption = ThemedUi.Caption(popup.rerollBtn);
+        caption.Sprites = ThemedUi.PriceSprites();
         caption.Text = "<sprite=1> Reroll";
-        popup.rerollTurnText = RunPopupUi.Text(panel, RerollLabel, "", new Vector2(0, -660), theme.Fonts.Small);
+        popup.rerollTurnText = ThemedUi.PopupText(panel, RerollLabel, "", new Vector2(0, -660), theme.Fonts.Small);
         return root;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -27,8 +27,8 @@ public sealed class BonusCell : Component
         var cell = root.AddComponent<BonusCell>();
         cell.top = root.AddPanel(name + " Band", new Vector2(0, size.Y / 2 - 50), new Vector2(size.X, 100), theme.Color(ColorNames.PanelLight), 24);
         cell.top.RaycastTarget = false;
-        cell.icon = RunUi.Icon(root, name + " Icon", null, new Vector2(-size.X / 2 + 60, size.Y / 2 - 50), new Vector2(76));
-        cell.nameLb = RunUi.Text(root, name + " Name", "", new Vector2(30, size.Y / 2 - 50), new Vector2(size.X - 160, 80), 44);
+        cell.icon = ThemedUi.Icon(root, name + " Icon", null, new Vector2(-size.X / 2 + 60, size.Y / 2 - 50), new Vector2(76));
+        cell.nameLb = ThemedUi.Text(root, name + " Name", "", new Vector2(30, size.Y / 2 - 50), new Vector2(size.X - 160, 80), 44);
         cell.nameLb.Bold = true;
         var lines = root.AddRect(name + " Lines", new Vector2(0, -50), new Vector2(size.X - 20, size.Y - 100));
         cell.grid = lines.Transform;
@@ -42,7 +42,7 @@ public sealed class BonusCell : Component
         var config = DataManager.Instance.GetItemById<WeaponConfig>(Constants.WeaponConfigId);
         var d = config is not null && config.weaponClass.TryGetValue(type, out var data) ? data : default;
         nameLb.Text = type.ToString();
-        RunUi.SetIcon(icon, d.icon);
+        ThemedUi.SetIcon(icon, d.icon);
         top.Color = Theme.OfRecord(d.Color);
         var n = GameService.Instance.GetSameWeapon(type);
         var info = d.info ?? [];

@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Screens.Run;
 
@@ -22,7 +22,7 @@ public sealed class BonusInfoItem : Component
         var mark = root.AddPanel(name + " Selected", Vector2.Zero, new Vector2(width, 86), theme.Color(ColorNames.PanelLight), 16);
         mark.RaycastTarget = false;
         item.selected = mark.SceneObject;
-        item.numbLb = RunUi.Text(root, name + " Count", "", new Vector2(-width / 2 + 40, 0), new Vector2(60, 60), 40, ColorNames.Highlight);
+        item.numbLb = ThemedUi.Text(root, name + " Count", "", new Vector2(-width / 2 + 40, 0), new Vector2(60, 60), 40, ColorNames.Highlight);
         item.numbLb.Bold = true;
         item.descLb = root.AddLabel(name + " Text", "", new Vector2(40, 0), new Vector2(width - 100, 86), 32, TextAlign.Left);
         return item;

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Screens;
 using Game.Data.Tables;
+using Game.Ui;
 
 namespace Game.Screens.Run;
 
@@ -17,13 +18,13 @@ public sealed class BonusPopup : ScreenController
 
     public static SceneObject Build()
     {
-        var root = RunUi.PopupRoot(Constants.BonusPopup, new Vector2(1040, 1720), "Weapon Classes", out BonusPopup popup, out var panel, out _);
+        var root = ThemedUi.PopupRoot(Constants.BonusPopup, new Vector2(1040, 1720), "Weapon Classes", out BonusPopup popup, out var panel, out _);
         var cards = panel.AddRect("BonusCards", new Vector2(0, -70), new Vector2(1000, 1500));
         popup.parent = cards.Transform;
         var classes = Enum.GetValues<ClassType>();
         for (var i = 0; i < classes.Length; i++)
             popup.bonuses.Add(BonusCell.Create(cards.SceneObject, "BonusCard" + i, new Vector2(i % 2 == 0 ? -250 : 250, 500 - i / 2 * 500), new Vector2(490, 480)));
-        RunUi.CloseButton(panel, CloseButton, popup.OnClose);
+        ThemedUi.CloseButton(panel, CloseButton, popup.OnClose);
         return root;
     }
 
@@ -43,6 +44,6 @@ public sealed class BonusPopup : ScreenController
     public void OnClose()
     {
         ScreenManager.CloseTop();
-        RunUi.Play(RunUi.CloseSound);
+        ThemedUi.Play(ThemedUi.CloseSound);
     }
 }

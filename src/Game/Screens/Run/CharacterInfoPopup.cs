@@ -5,7 +5,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 
 namespace Game.Screens.Run;
@@ -28,7 +28,7 @@ public sealed class CharacterInfoPopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.CharacterPopup, new Vector2(Width, Height), "Character", out CharacterInfoPopup popup, out var panel, out _);
+        var root = ThemedUi.PopupRoot(Constants.CharacterPopup, new Vector2(Width, Height), "Character", out CharacterInfoPopup popup, out var panel, out _);
         var viewHeight = Height - Header - 20;
         var view = panel.AddPanel(Scroll, new Vector2(0, -Header / 2 - 10 + 10), new Vector2(Width - 40, viewHeight), theme.Color(ColorNames.Transparent));
         view.SceneObject.AddComponent<RectMask>();
@@ -49,7 +49,7 @@ public sealed class CharacterInfoPopup : ScreenController
         var statsView = statsSection.AddPanel("CharacterInfo Stats View", new Vector2(0, -SectionTitle / 2 - 10), new Vector2(inner, statsHeight),
             theme.Color(ColorNames.PanelDark), 20);
         statsView.SceneObject.AddComponent<RectMask>();
-        var rows = RunUi.VerticalList(statsView.SceneObject, "CharacterInfo Stat Rows", 8);
+        var rows = ThemedUi.VerticalList(statsView.SceneObject, "CharacterInfo Stat Rows", 8);
         var statsScroll = statsView.SceneObject.AddComponent<ScrollRect>();
         statsScroll.Content = rows;
         statsScroll.MovementType = MovementType.Clamped;
@@ -76,7 +76,7 @@ public sealed class CharacterInfoPopup : ScreenController
         popup.scrollRect = view.SceneObject.AddComponent<ScrollRect>();
         popup.scrollRect.Content = content;
         popup.scrollRect.MovementType = MovementType.Clamped;
-        RunUi.CloseButton(panel, CloseButton, popup.OnClose);
+        ThemedUi.CloseButton(panel, CloseButton, popup.OnClose);
         return root;
     }
 
@@ -84,7 +84,7 @@ public sealed class CharacterInfoPopup : ScreenController
     {
         var rect = page.AddRect(name, Vector2.Zero, new Vector2(width, height), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         rect.AnchoredPosition = new Vector2(0, -top);
-        RunUi.Text(rect.SceneObject, name + " Title", title, new Vector2(0, height / 2 - SectionTitle / 2), new Vector2(width, SectionTitle),
+        ThemedUi.Text(rect.SceneObject, name + " Title", title, new Vector2(0, height / 2 - SectionTitle / 2), new Vector2(width, SectionTitle),
             Theme.Instance.Fonts.Heading, ColorNames.Highlight).Bold = true;
         return rect.SceneObject;
     }
@@ -117,6 +117,6 @@ public sealed class CharacterInfoPopup : ScreenController
     {
         var view = scrollRect;
         ScreenManager.CloseTop(() => ScrollViewFocusFunction.ResetScrollView(view));
-        RunUi.Play(RunUi.CloseSound);
+        ThemedUi.Play(ThemedUi.CloseSound);
     }
 }

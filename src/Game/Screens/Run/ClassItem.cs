@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -41,7 +41,7 @@ public sealed class ClassItem : Component
         var root = back.SceneObject;
         var row = root.AddComponent<ClassItem>();
         row.canvasGroup = root.AddComponent<CanvasGroup>();
-        row.icon = RunUi.Icon(root, name + " Icon", null, new Vector2(-width / 2 + 70, 0), new Vector2(88));
+        row.icon = ThemedUi.Icon(root, name + " Icon", null, new Vector2(-width / 2 + 70, 0), new Vector2(88));
         var pipCount = PipCount();
         const float step = 42;
         var pipsWidth = pipCount * step;
@@ -66,16 +66,9 @@ public sealed class ClassItem : Component
     static void Glow(SceneObject pip, string name, int burst)
     {
         var holder = pip.AddRect(pip.Name + " " + name, Vector2.Zero, new Vector2(4));
-        var fx = holder.SceneObject.AddComponent<UiParticles>().System;
+        var fx = ThemedUi.SparkBurst(holder.SceneObject.AddComponent<UiParticles>().System, burst, new FloatRange(0.3f, 0.5f), new FloatRange(60, 140),
+            new FloatRange(6, 12), Color.White, duration: 0.2f, fade: false);
         fx.PlayOnAwake = false;
-        fx.Looping = false;
-        fx.Duration = 0.2f;
-        fx.EmissionRate = 0;
-        if (burst > 0) fx.Bursts.Add(new ParticleBurst(0, burst));
-        fx.StartLifetime = new FloatRange(0.3f, 0.5f);
-        fx.StartSpeed = new FloatRange(60, 140);
-        fx.StartSize = new FloatRange(6, 12);
-        fx.Spread = 360;
         fx.UseUnscaledTime = true;
         // Made under an active parent it has already started; it waits for its level instead.
         fx.Stop(clear: true);
@@ -94,7 +87,7 @@ public sealed class ClassItem : Component
         var theme = Theme.Instance;
         var config = DataManager.Instance.GetItemById<WeaponConfig>(Constants.WeaponConfigId);
         var d = config is not null && config.weaponClass.TryGetValue(type, out var data) ? data : default;
-        RunUi.SetIcon(icon, d.icon);
+        ThemedUi.SetIcon(icon, d.icon);
         var info = d.info ?? [];
         var shown = DisplayLevel(level, info.Count);
         var first = info.Count > 0 ? info[0] : "";

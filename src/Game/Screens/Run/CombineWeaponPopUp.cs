@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -40,17 +40,17 @@ public sealed class CombineWeaponPopUp : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.CombineWeapon, new Vector2(Width, Height), "Merge", out CombineWeaponPopUp popup, out var panel, out _);
+        var root = ThemedUi.PopupRoot(Constants.CombineWeapon, new Vector2(Width, Height), "Merge", out CombineWeaponPopUp popup, out var panel, out _);
         popup.btnClose = panel.AddPanel(CloseButton, Vector2.Zero, new Vector2(Width, Height), theme.Color(ColorNames.Transparent)).SceneObject;
         popup.btnClose.AddComponent<Button>().OnClick.AddListener(popup.OnClosePopup);
-        RunUi.CloseButton(popup.btnClose, CloseButton + " Icon", popup.OnClosePopup);
+        ThemedUi.CloseButton(popup.btnClose, CloseButton + " Icon", popup.OnClosePopup);
         popup.vfxParent = panel.AddRect("CombineWeapon Effects", new Vector2(0, -60), new Vector2(10, 10)).SceneObject;
         popup.slotItems.Add(SlotItem.Create(panel, Slot + 0, new Vector2(-300, 250)));
         popup.slotItems.Add(SlotItem.Create(panel, Slot + 1, new Vector2(300, 250)));
         popup.slotItems.Add(SlotItem.Create(panel, Slot + 2, new Vector2(0, -60)));
         foreach (var slot in popup.slotItems) slot.combine.SetActive(false);
-        popup.subDescription = RunUi.Text(panel, SubDescription, "", new Vector2(0, -340), new Vector2(Width - 80, 80), theme.Fonts.Body, ColorNames.Highlight);
-        popup.tapToClose = RunUi.Text(panel, TapToClose, "Tap to close", new Vector2(0, -480), new Vector2(Width - 80, 60), 40, ColorNames.TextMuted);
+        popup.subDescription = ThemedUi.Text(panel, SubDescription, "", new Vector2(0, -340), new Vector2(Width - 80, 80), theme.Fonts.Body, ColorNames.Highlight);
+        popup.tapToClose = ThemedUi.Text(panel, TapToClose, "Tap to close", new Vector2(0, -480), new Vector2(Width - 80, 60), 40, ColorNames.TextMuted);
         popup._originPos1 = popup.slotItems[0].Transform.LocalPosition;
         popup._originPos2 = popup.slotItems[1].Transform.LocalPosition;
         // The close control covers the panel, so it is drawn above the slots but taps land on it anywhere.
@@ -149,6 +149,13 @@ public sealed class CombineWeaponPopUp : ScreenController
         slotItems[0].SetData(before, false, false, null);
         slotItems[1].SetData(before, false, false, null);
         slotItems[2].SetData(e, false, false, null);
+        // The frames tell the rarities: the new piece arrives in the colour of its new tier.
+        if (before is not null)
+        {
+            slotItems[0].ShowRarityFrame(before.rarity);
+            slotItems[1].ShowRarityFrame(before.rarity);
+        }
+        slotItems[2].ShowRarityFrame(e.rarity);
         var target = slotItems[2].Transform.LocalPosition;
         slotItems[0].Transform.DOLocalMove(target, 0.5f).SetEase(Ease.InExpo).SetUpdate(true);
         slotItems[1].Transform.DOLocalMove(target, 0.5f).SetEase(Ease.InExpo).SetUpdate(true).OnComplete(() =>
@@ -169,7 +176,7 @@ public sealed class CombineWeaponPopUp : ScreenController
         slotItems[0].Transform.LocalPosition = _originPos1;
         slotItems[1].Transform.LocalPosition = _originPos2;
         slotItems[2].SceneObject.SetActive(true);
-        RunUi.Play(SoundName.ITEM_MERGE);
+        ThemedUi.Play(SoundName.ITEM_MERGE);
     }
 
     /// <summary>The close control: a closed weapon merge tells the shop that the weapons changed.</summary>

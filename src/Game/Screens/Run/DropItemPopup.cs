@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
 using Game.Data.Services;
@@ -55,15 +55,15 @@ public sealed class DropItemPopup : FlowPopup
     {
         var theme = Theme.Instance;
         var root = Engine.Ui.UiBuilder.ScreenRoot(Constants.DropItemPopup, out DropItemPopup popup);
-        var panel = root.AddPanel(Constants.DropItemPopup + " Panel", Vector2.Zero, new Vector2(RunPopupUi.PanelWidth, 1500),
-            theme.Color(ColorNames.PopupPanel), RunPopupUi.Radius).SceneObject;
-        RunPopupUi.Title(panel, "Drop Title", "Loot", 640);
-        RunPopupUi.Text(panel, "Drop Gold Caption", "<sprite=0>", new Vector2(250, 640), theme.Fonts.Caption, box: new Vector2(80, 70)).Sprites = RunUi.PriceSprites();
-        popup.coinLb = RunPopupUi.Text(panel, GoldLabel, "0", new Vector2(380, 640), theme.Fonts.Caption, ColorNames.Highlight, new Vector2(180, 70),
+        var panel = root.AddPanel(Constants.DropItemPopup + " Panel", Vector2.Zero, new Vector2(ThemedUi.PopupWidth, 1500),
+            theme.Color(ColorNames.PopupPanel), ThemedUi.BattlePopupRadius).SceneObject;
+        ThemedUi.Title(panel, "Drop Title", "Loot", 640);
+        ThemedUi.PopupText(panel, "Drop Gold Caption", "<sprite=0>", new Vector2(250, 640), theme.Fonts.Caption, box: new Vector2(80, 70)).Sprites = ThemedUi.PriceSprites();
+        popup.coinLb = ThemedUi.PopupText(panel, GoldLabel, "0", new Vector2(380, 640), theme.Fonts.Caption, ColorNames.Highlight, new Vector2(180, 70),
             Engine.Ui.Text.TextAlign.Left);
-        RunPopupUi.Text(panel, "Drop Count Caption", "Items left", new Vector2(-300, 640), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(300, 60),
+        ThemedUi.PopupText(panel, "Drop Count Caption", "Items left", new Vector2(-300, 640), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(300, 60),
             Engine.Ui.Text.TextAlign.Left);
-        popup.dropItemLb = RunPopupUi.Text(panel, CountLabel, "0", new Vector2(-300, 580), theme.Fonts.Caption, ColorNames.Text, new Vector2(300, 60),
+        popup.dropItemLb = ThemedUi.PopupText(panel, CountLabel, "0", new Vector2(-300, 580), theme.Fonts.Caption, ColorNames.Text, new Vector2(300, 60),
             Engine.Ui.Text.TextAlign.Left);
 
         var pile = panel.AddRect("Drop Pile", new Vector2(-20, 60), CardSize).SceneObject;
@@ -77,18 +77,18 @@ public sealed class DropItemPopup : FlowPopup
         popup.fakeItems.Reverse();
         popup.itemParent = pile.AddRect("Drop Cards", Vector2.Zero, CardSize).SceneObject;
         popup.badge = pile.AddPanel(Badge, new Vector2(CardSize.X / 2 - 10, CardSize.Y / 2 - 10), new Vector2(110), theme.Color(ColorNames.Badge), 55, false).SceneObject;
-        popup.collectItemLb = RunPopupUi.Text(popup.badge, BadgeLabel, "", Vector2.Zero, theme.Fonts.Caption, box: new Vector2(110, 80));
+        popup.collectItemLb = ThemedUi.PopupText(popup.badge, BadgeLabel, "", Vector2.Zero, theme.Fonts.Caption, box: new Vector2(110, 80));
         popup.collectItemLb.Bold = true;
 
         popup.dropItemBtn = panel.AddRect("Drop Buttons", new Vector2(0, -540), new Vector2(900, 160)).SceneObject;
-        RunPopupUi.Button(popup.dropItemBtn, TakeButton, "Take", new Vector2(-220, 0), popup.OnTake);
-        var sell = RunPopupUi.Button(popup.dropItemBtn, SellButton, "", new Vector2(220, 0), popup.OnSell, ColorNames.ButtonSecondary);
-        popup.sellPriceLb = RunPopupUi.Caption(sell);
-        popup.sellPriceLb.Sprites = RunUi.PriceSprites();
+        popup.dropItemBtn.AddGameButton(TakeButton, "Take", new Vector2(-220, 0), ThemedUi.PopupButtonSize, ColorNames.ButtonPrimary, popup.OnTake);
+        var sell = popup.dropItemBtn.AddGameButton(SellButton, "", new Vector2(220, 0), ThemedUi.PopupButtonSize, ColorNames.ButtonSecondary, popup.OnSell);
+        popup.sellPriceLb = ThemedUi.Caption(sell);
+        popup.sellPriceLb.Sprites = ThemedUi.PriceSprites();
         popup.specialItemBtn = panel.AddRect("Drop Premium Buttons", new Vector2(0, -540), new Vector2(900, 160)).SceneObject;
-        RunPopupUi.Caption(RunPopupUi.Button(popup.specialItemBtn, WatchAdButton, "<sprite=1> Get it", new Vector2(-220, 0), popup.OnGetIt)).Sprites =
-            RunUi.PriceSprites();
-        RunPopupUi.Button(popup.specialItemBtn, NoThanksButton, "No thanks", new Vector2(220, 0), popup.OnNoThank, ColorNames.PanelLight);
+        ThemedUi.Caption(popup.specialItemBtn.AddGameButton(WatchAdButton, "<sprite=1> Get it", new Vector2(-220, 0), ThemedUi.PopupButtonSize, ColorNames.ButtonPrimary, popup.OnGetIt)).Sprites =
+            ThemedUi.PriceSprites();
+        popup.specialItemBtn.AddGameButton(NoThanksButton, "No thanks", new Vector2(220, 0), ThemedUi.PopupButtonSize, ColorNames.PanelLight, popup.OnNoThank);
         return root;
     }
 

@@ -12,7 +12,7 @@ using Engine.Ui.Layout;
 using Engine.Ui.Text;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -74,19 +74,19 @@ public sealed class FinishGamePopup : FlowPopup
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunPopupUi.Root(Constants.FinishGamePopup, new Vector2(PanelWidth, 1640), out FinishGamePopup popup, out var panel);
+        var root = ThemedUi.PopupRoot(Constants.FinishGamePopup, new Vector2(PanelWidth, 1640), out FinishGamePopup popup, out var panel, ThemedUi.BattlePopupRadius);
 
         popup.winPanel = panel.AddRect(WinPanel, new Vector2(0, 690), new Vector2(900, 200)).SceneObject;
-        RunPopupUi.Title(popup.winPanel, WinPanel + " Title", Victory, 40, ColorNames.Highlight);
-        popup.winLb = RunPopupUi.Text(popup.winPanel, AreaLabel, "", new Vector2(0, -50), theme.Fonts.Caption, ColorNames.TextMuted);
+        ThemedUi.Title(popup.winPanel, WinPanel + " Title", Victory, 40, ColorNames.Highlight);
+        popup.winLb = ThemedUi.PopupText(popup.winPanel, AreaLabel, "", new Vector2(0, -50), theme.Fonts.Caption, ColorNames.TextMuted);
         popup.losePanel = panel.AddRect(LosePanel, new Vector2(0, 690), new Vector2(900, 200)).SceneObject;
-        RunPopupUi.Title(popup.losePanel, LosePanel + " Title", Defeat, 40, ColorNames.TextWarning);
-        popup.loseLb = RunPopupUi.Text(popup.losePanel, WaveLabel, "", new Vector2(0, -50), theme.Fonts.Caption, ColorNames.TextMuted);
+        ThemedUi.Title(popup.losePanel, LosePanel + " Title", Defeat, 40, ColorNames.TextWarning);
+        popup.loseLb = ThemedUi.PopupText(popup.losePanel, WaveLabel, "", new Vector2(0, -50), theme.Fonts.Caption, ColorNames.TextMuted);
 
-        RunPopupUi.Text(panel, "Finish Coins Caption", "Coins", new Vector2(-230, 530), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(400, 60));
-        popup.coinCollected = RunPopupUi.Text(panel, CoinLabel, "0", new Vector2(-230, 470), theme.Fonts.Heading, ColorNames.Highlight, new Vector2(400, 90));
-        RunPopupUi.Text(panel, "Finish Kills Caption", "Kills", new Vector2(230, 530), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(400, 60));
-        popup.enemyKilled = RunPopupUi.Text(panel, KillLabel, "0", new Vector2(230, 470), theme.Fonts.Heading, ColorNames.Text, new Vector2(400, 90));
+        ThemedUi.PopupText(panel, "Finish Coins Caption", "Coins", new Vector2(-230, 530), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(400, 60));
+        popup.coinCollected = ThemedUi.PopupText(panel, CoinLabel, "0", new Vector2(-230, 470), theme.Fonts.Heading, ColorNames.Highlight, new Vector2(400, 90));
+        ThemedUi.PopupText(panel, "Finish Kills Caption", "Kills", new Vector2(230, 530), theme.Fonts.Small, ColorNames.TextMuted, new Vector2(400, 60));
+        popup.enemyKilled = ThemedUi.PopupText(panel, KillLabel, "0", new Vector2(230, 470), theme.Fonts.Heading, ColorNames.Text, new Vector2(400, 90));
 
         var row = panel.AddRect("Finish Weapons", new Vector2(0, 320), new Vector2(900, 140)).SceneObject;
         var weaponLayout = row.AddComponent<HorizontalLayoutGroup>();
@@ -95,7 +95,7 @@ public sealed class FinishGamePopup : FlowPopup
         for (var i = 0; i < WeaponSlots; i++) popup.weapons.Add(ItemView.Create(row, WeaponCell + i, Vector2.Zero, 130));
 
         popup.tabReward = panel.AddRect(RewardTab, new Vector2(0, 20), new Vector2(900, 420)).SceneObject;
-        RunPopupUi.Text(popup.tabReward, RewardTab + " Caption", "Rewards", new Vector2(0, 170), theme.Fonts.Caption, ColorNames.TextMuted);
+        ThemedUi.PopupText(popup.tabReward, RewardTab + " Caption", "Rewards", new Vector2(0, 170), theme.Fonts.Caption, ColorNames.TextMuted);
         var grid = popup.tabReward.AddRect(RewardGrid, new Vector2(0, -40), GridSize).SceneObject;
         popup.gridLayoutGroup = grid.AddComponent<GridLayoutGroup>();
         popup.gridLayoutGroup.CellSize = new Vector2(RewardItemView.Size);
@@ -108,30 +108,30 @@ public sealed class FinishGamePopup : FlowPopup
         popup.contentSizeFitter = grid.AddComponent<ContentSizeFitter>();
         popup.contentSizeFitter.VerticalFit = FitMode.PreferredSize;
         popup.tabTalent = panel.AddRect(TalentTab, new Vector2(0, 20), new Vector2(900, 420)).SceneObject;
-        RunPopupUi.Text(popup.tabTalent, TalentTab + " Text", "No rewards this time.\nTalents make your hero stronger for the next try.",
+        ThemedUi.PopupText(popup.tabTalent, TalentTab + " Text", "No rewards this time.\nTalents make your hero stronger for the next try.",
             Vector2.Zero, theme.Fonts.Body, ColorNames.TextMuted, new Vector2(820, 300));
 
         popup.loseBtnLayout2 = panel.AddRect("Finish Buttons Rewarded", new Vector2(0, -420), new Vector2(1080, 160)).SceneObject;
-        popup.claimButton = RunPopupUi.Button(popup.loseBtnLayout2, ClaimButton, "", Vector2.Zero, popup.OnClaimX, ColorNames.ButtonSecondary);
+        popup.claimButton = popup.loseBtnLayout2.AddGameButton(ClaimButton, "", Vector2.Zero, ThemedUi.PopupButtonSize, ColorNames.ButtonSecondary, popup.OnClaimX);
         popup.claimButton.onDisableClick = () => TopScene.Instance?.ShowMessageNotice(NoAdsRemain);
-        popup.txtClaimX = RunPopupUi.Caption(popup.claimButton);
+        popup.txtClaimX = ThemedUi.Caption(popup.claimButton);
         popup.txtClaimX.FontSize = theme.Fonts.Small;
-        popup.txtClaimX.Sprites = [TextureStore.Instance.LoadSprite(RunUi.AdIcon)];
-        RunPopupUi.Button(popup.loseBtnLayout2, HomeButton, "Home", Vector2.Zero, () => popup.OnHome(HomeTab), ColorNames.PanelLight);
-        RunPopupUi.Button(popup.loseBtnLayout2, RetryButton, "Retry", Vector2.Zero, popup.OnRetry);
+        popup.txtClaimX.Sprites = [TextureStore.Instance.LoadSprite(ThemedUi.AdIcon)];
+        popup.loseBtnLayout2.AddGameButton(HomeButton, "Home", Vector2.Zero, ThemedUi.PopupButtonSize, ColorNames.PanelLight, () => popup.OnHome(HomeTab));
+        popup.loseBtnLayout2.AddGameButton(RetryButton, "Retry", Vector2.Zero, ThemedUi.PopupButtonSize, ColorNames.ButtonPrimary, popup.OnRetry);
         Row(popup.loseBtnLayout2);
         // Under its own button, so it goes with the button once the claim is made and Home takes that place.
-        popup.txtRemain = RunPopupUi.Text(popup.claimButton.SceneObject, RemainLabel, "", new Vector2(0, -115), theme.Fonts.Small, box: new Vector2(340, 60));
+        popup.txtRemain = ThemedUi.PopupText(popup.claimButton.SceneObject, RemainLabel, "", new Vector2(0, -115), theme.Fonts.Small, box: new Vector2(340, 60));
         popup.txtRemain.RaycastTarget = false;
 
         popup.loseBtnLayout1 = panel.AddRect("Finish Buttons", new Vector2(0, -420), new Vector2(1080, 160)).SceneObject;
-        RunPopupUi.Button(popup.loseBtnLayout1, HomeButton, "Home", Vector2.Zero, () => popup.OnHome(HomeTab), ColorNames.PanelLight, RowButton);
-        RunPopupUi.Button(popup.loseBtnLayout1, RetryButton, "Retry", Vector2.Zero, popup.OnRetry, size: RowButton);
-        RunPopupUi.Button(popup.loseBtnLayout1, TalentButton, "Talents", Vector2.Zero, popup.OnClickTalent, ColorNames.ButtonSecondary, RowButton);
+        popup.loseBtnLayout1.AddGameButton(HomeButton, "Home", Vector2.Zero, RowButton, ColorNames.PanelLight, () => popup.OnHome(HomeTab));
+        popup.loseBtnLayout1.AddGameButton(RetryButton, "Retry", Vector2.Zero, RowButton, ColorNames.ButtonPrimary, popup.OnRetry);
+        popup.loseBtnLayout1.AddGameButton(TalentButton, "Talents", Vector2.Zero, RowButton, ColorNames.ButtonSecondary, popup.OnClickTalent);
         Row(popup.loseBtnLayout1);
 
-        RunPopupUi.Button(panel, RecordButton, "Damage record", new Vector2(0, -680), popup.OnClickRecord, ColorNames.PanelLight, new Vector2(560, 120));
-        popup.text = RunPopupUi.Text(panel, "Finish Stamina", "", new Vector2(0, -780), theme.Fonts.Small, ColorNames.TextMuted);
+        panel.AddGameButton(RecordButton, "Damage record", new Vector2(0, -680), new Vector2(560, 120), ColorNames.PanelLight, popup.OnClickRecord);
+        popup.text = ThemedUi.PopupText(panel, "Finish Stamina", "", new Vector2(0, -780), theme.Fonts.Small, ColorNames.TextMuted);
         return root;
     }
 
@@ -139,7 +139,7 @@ public sealed class FinishGamePopup : FlowPopup
     const int FittedKinds = 5;
     static readonly Vector2 GridSize = new(900, 360);
     // Three buttons to a row, as wide as the rewarded row's before a claim.
-    static readonly Vector2 RowButton = new(320, RunPopupUi.ButtonSize.Y);
+    static readonly Vector2 RowButton = new(320, ThemedUi.PopupButtonSize.Y);
 
     static void Row(SceneObject row)
     {

@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Screens.Run;
 
@@ -25,9 +25,9 @@ public sealed class ItemCell : Component
         var back = parent.AddPanel(name, position, new Vector2(size), theme.Color(ColorNames.PanelLight), size / 2);
         var root = back.SceneObject;
         var cell = root.AddComponent<ItemCell>();
-        cell.highlightFX = RunUi.Glow(root, name + " Highlight", size, size * 0.58f);
-        cell.icon = RunUi.Icon(root, name + " Icon", null, Vector2.Zero, new Vector2(size * 0.7f));
-        cell.qtyLb = RunUi.Text(root, name + " Amount", "", new Vector2(size * 0.12f, -size * 0.36f), new Vector2(size, 44), 34);
+        cell.highlightFX = ThemedUi.Glow(root, name + " Highlight", size, size * 0.58f);
+        cell.icon = ThemedUi.Icon(root, name + " Icon", null, Vector2.Zero, new Vector2(size * 0.7f));
+        cell.qtyLb = ThemedUi.Text(root, name + " Amount", "", new Vector2(size * 0.12f, -size * 0.36f), new Vector2(size, 44), 34);
         cell.qtyLb.Bold = true;
         cell.qtyLb.OutlineWidth = 3;
         root.AddComponent<Button>().OnClick.AddListener(cell.OnClick);
@@ -41,7 +41,7 @@ public sealed class ItemCell : Component
         icon.Alpha = 1;
         Tween.Kill(this);
         if (isTween) icon.Transform.LocalScale = new Vector2(0.5f);
-        RunUi.SetIcon(icon, battleItem.Icon);
+        ThemedUi.SetIcon(icon, battleItem.Icon);
         if (isTween)
         {
             highlightFX.SetActive(true);

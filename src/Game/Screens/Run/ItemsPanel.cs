@@ -1,6 +1,6 @@
 using CMS;
 using Engine.Core;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Profile;
 using Game.Screens.Home.Inventory;
 

@@ -4,7 +4,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Screens.Home.Inventory;
@@ -26,7 +26,7 @@ public sealed class ItemsPopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.ItemsPopup, new Vector2(Width, Height), "Items", out ItemsPopup popup, out var panel, out _);
+        var root = ThemedUi.PopupRoot(Constants.ItemsPopup, new Vector2(Width, Height), "Items", out ItemsPopup popup, out var panel, out _);
         var strip = panel.AddPanel("ItemsPopup Strip", new Vector2(0, Height / 2 - 280), new Vector2(Width - 60, 220), theme.Color(ColorNames.PanelDark), 20);
         strip.SceneObject.AddComponent<RectMask>();
         var items = strip.SceneObject.AddRect("ItemsPopup Items", Vector2.Zero, Vector2.Zero);
@@ -43,13 +43,13 @@ public sealed class ItemsPopup : ScreenController
 
         var list = panel.AddPanel("ItemsPopup Stats", new Vector2(0, -200), new Vector2(Width - 60, Height - 520), theme.Color(ColorNames.PanelDark), 20);
         list.SceneObject.AddComponent<RectMask>();
-        var rows = RunUi.VerticalList(list.SceneObject, "ItemsPopup Stat Rows", 8);
+        var rows = ThemedUi.VerticalList(list.SceneObject, "ItemsPopup Stat Rows", 8);
         popup.bonusParent = rows.Transform;
         popup.scrollRectV = list.SceneObject.AddComponent<ScrollRect>();
         popup.scrollRectV.Content = rows;
         popup.scrollRectV.MovementType = MovementType.Clamped;
 
-        RunUi.CloseButton(panel, CloseButton, popup.OnClose);
+        ThemedUi.CloseButton(panel, CloseButton, popup.OnClose);
         popup.userInfo = UserInfo.Instance;
         popup.ResetViews();
         return root;
@@ -90,6 +90,6 @@ public sealed class ItemsPopup : ScreenController
     public void OnClose()
     {
         ScreenManager.CloseTop(ResetViews);
-        RunUi.Play(RunUi.CloseSound);
+        ThemedUi.Play(ThemedUi.CloseSound);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Screens;
 using Game.Data.Tables;
+using Game.Ui;
 
 namespace Game.Screens.Run;
 
@@ -14,9 +15,9 @@ public sealed class NewBonusPopup : ScreenController
 
     public static SceneObject Build()
     {
-        var root = RunUi.PopupRoot(Constants.NewBonusPopup, new Vector2(1000, 900), "Class Bonuses", out NewBonusPopup popup, out var panel, out _);
+        var root = ThemedUi.PopupRoot(Constants.NewBonusPopup, new Vector2(1000, 900), "Class Bonuses", out NewBonusPopup popup, out var panel, out _);
         popup.bonusCell = NewBonusCell.Create(panel, "NewBonusRow", 300);
-        RunUi.CloseButton(panel, CloseButton, popup.OnClose);
+        ThemedUi.CloseButton(panel, CloseButton, popup.OnClose);
         Log.Info("NewBonusPopup built at frame " + Time.FrameCount);
         return root;
     }
@@ -28,6 +29,6 @@ public sealed class NewBonusPopup : ScreenController
     public void OnClose()
     {
         ScreenManager.CloseTop();
-        RunUi.Play(RunUi.CloseSound);
+        ThemedUi.Play(ThemedUi.CloseSound);
     }
 }

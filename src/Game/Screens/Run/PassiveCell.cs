@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -78,7 +78,7 @@ public sealed partial class PassiveCell : Component
     {
         desc.Text = LineBreaks().Replace(effectPassive?.Description ?? "", " ");
         passiveBg.Color = Theme.Instance.Color(ColorNames.Panel);
-        passiveIcon.Sprite = RunPopupUi.IconOf(effectPassive);
+        passiveIcon.Sprite = ThemedUi.SpriteOf(effectPassive?.Icon);
     }
 
     /// <summary>The light comes on over <paramref name="timeIn"/>, then fades over <paramref name="timeOut"/>; the returned tween is its coming on.</summary>

@@ -7,7 +7,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
 using Game.Data.Config;
@@ -54,8 +54,8 @@ public sealed class PausePopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunPopupUi.Root(Constants.PausePopup, new Vector2(RunPopupUi.PanelWidth, 1820), out PausePopup popup, out var panel);
-        RunPopupUi.Title(panel, "Pause Title", "Paused", 835);
+        var root = ThemedUi.PopupRoot(Constants.PausePopup, new Vector2(ThemedUi.PopupWidth, 1820), out PausePopup popup, out var panel, ThemedUi.BattlePopupRadius);
+        ThemedUi.Title(panel, "Pause Title", "Paused", 835);
 
         Caption(panel, "Weapons", 755, -450);
         var slots = Row(panel, "Pause Weapons", 665, SlotSize);
@@ -66,7 +66,7 @@ public sealed class PausePopup : ScreenController
         popup.bonusItems = ShopLayout.BuildClassRows(classes, ClassRow, ClassItem.Width);
 
         Caption(panel, "Items", 165, -450, 300);
-        popup.itemQtyLB = RunPopupUi.Text(panel, ItemCount, "0", new Vector2(0, 165), theme.Fonts.Small, ColorNames.Highlight, new Vector2(160, 60),
+        popup.itemQtyLB = ThemedUi.PopupText(panel, ItemCount, "0", new Vector2(0, 165), theme.Fonts.Small, ColorNames.Highlight, new Vector2(160, 60),
             TextAlign.Right);
         ShopLayout.ItemStrip(panel, "Pause Items Row", new Vector2(-185, 65), new Vector2(530, 150), Run.ItemCell.Size, out popup.itemParent);
 
@@ -82,22 +82,22 @@ public sealed class PausePopup : ScreenController
         for (var i = 0; i < Badges; i++)
             popup.ribbonItems.Add(RibbonItem.Build(badges, RibbonBadge + i, new Vector2((i - 1) * (BadgeSize + 10), 0), BadgeSize));
 
-        RunPopupUi.Button(panel, StatsButton, "Stats", new Vector2(-220, -502), popup.OnStatsPopup, ColorNames.PanelLight, new Vector2(400, 120));
-        RunPopupUi.Button(panel, ItemsButton, "Items", new Vector2(220, -502), popup.OnItemPopup, ColorNames.PanelLight, new Vector2(400, 120));
+        panel.AddGameButton(StatsButton, "Stats", new Vector2(-220, -502), new Vector2(400, 120), ColorNames.PanelLight, popup.OnStatsPopup);
+        panel.AddGameButton(ItemsButton, "Items", new Vector2(220, -502), new Vector2(400, 120), ColorNames.PanelLight, popup.OnItemPopup);
 
         popup.music = Switch(panel, MusicSwitch, "Music", new Vector2(-220, -622));
         popup.sound = Switch(panel, SoundSwitch, "Sound", new Vector2(220, -622));
 
-        RunPopupUi.Button(panel, HomeButton, "Home", new Vector2(-220, -748), popup.OnHome, ColorNames.PanelLight, new Vector2(400, 140));
-        RunPopupUi.Button(panel, ResumeButton, "Resume", new Vector2(220, -748), popup.OnResume, ColorNames.ButtonPrimary, new Vector2(400, 140));
-        popup.versionLb = RunPopupUi.Text(panel, VersionLabel, "", new Vector2(0, -862), theme.Fonts.Small, ColorNames.TextMuted);
+        panel.AddGameButton(HomeButton, "Home", new Vector2(-220, -748), new Vector2(400, 140), ColorNames.PanelLight, popup.OnHome);
+        panel.AddGameButton(ResumeButton, "Resume", new Vector2(220, -748), new Vector2(400, 140), ColorNames.ButtonPrimary, popup.OnResume);
+        popup.versionLb = ThemedUi.PopupText(panel, VersionLabel, "", new Vector2(0, -862), theme.Fonts.Small, ColorNames.TextMuted);
         return root;
     }
 
     const float SlotSize = 130, BadgeSize = 120, StatStep = StatItem.Height + 8, ClassesHeight = 3 * NewBonusCell.RowStep;
 
     static void Caption(SceneObject panel, string text, float y, float left, float width = 900) =>
-        RunPopupUi.Text(panel, "Pause " + text + " Caption", text, new Vector2(left + width / 2, y), Theme.Instance.Fonts.Small, ColorNames.TextMuted,
+        ThemedUi.PopupText(panel, "Pause " + text + " Caption", text, new Vector2(left + width / 2, y), Theme.Instance.Fonts.Small, ColorNames.TextMuted,
             new Vector2(width, 60), TextAlign.Left);
 
     static SceneObject Row(SceneObject panel, string name, float y, float height)
@@ -112,7 +112,7 @@ public sealed class PausePopup : ScreenController
     static SwitchButton Switch(SceneObject panel, string name, string caption, Vector2 position)
     {
         var theme = Theme.Instance;
-        RunPopupUi.Text(panel, name + " Caption", caption, position + new Vector2(-70, 0), theme.Fonts.Caption, box: new Vector2(220, 70), align: TextAlign.Left);
+        ThemedUi.PopupText(panel, name + " Caption", caption, position + new Vector2(-70, 0), theme.Fonts.Caption, box: new Vector2(220, 70), align: TextAlign.Left);
         var back = panel.AddPanel(name, position + new Vector2(110, 0), new Vector2(150, 70), theme.Color(ColorNames.PanelDark), 35);
         var fill = back.SceneObject.AddPanel(name + " Fill", Vector2.Zero, new Vector2(150, 70), theme.Color(ColorNames.ButtonPrimary), 35, false);
         fill.Type = ImageType.Filled;

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
 using Game.App.Platform.Ads;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 
@@ -28,18 +28,18 @@ public sealed class RevivePopup : FlowPopup
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunPopupUi.Root(Constants.RevivePopUp, new Vector2(900, 1000), out RevivePopup popup, out var panel);
-        RunPopupUi.Title(panel, "Revive Title", "Revive?", 380);
+        var root = ThemedUi.PopupRoot(Constants.RevivePopUp, new Vector2(900, 1000), out RevivePopup popup, out var panel, ThemedUi.BattlePopupRadius);
+        ThemedUi.Title(panel, "Revive Title", "Revive?", 380);
         var ring = panel.AddPanel("Revive Ring", new Vector2(0, 110), new Vector2(320), theme.Color(ColorNames.PanelDark), 160, false);
         var bar = panel.AddPanel("Revive Bar", new Vector2(0, -90), new Vector2(520, 36), theme.Color(ColorNames.PanelDark), 18, false);
         popup.slider = bar.SceneObject.AddPanel("Revive Fill", Vector2.Zero, new Vector2(520, 36), theme.Color(ColorNames.TextWarning), 18, false);
         popup.slider.SetFilled(FillMethod.Horizontal);
         popup.heartObj = ring.SceneObject.AddImage("Revive Heart", Engine.Assets.TextureStore.Instance.LoadSprite("art/items/heart.png"),
             new Vector2(0, 40), new Vector2(110)).SceneObject;
-        popup.timeText = RunPopupUi.Text(ring.SceneObject, TimeLabel, "5", new Vector2(0, -55), theme.Fonts.Heading);
+        popup.timeText = ThemedUi.PopupText(ring.SceneObject, TimeLabel, "5", new Vector2(0, -55), theme.Fonts.Heading);
         popup.timeText.Bold = true;
-        RunPopupUi.Button(panel, ReviveButton, "Revive", new Vector2(0, -230), popup.OnClickWatch, ColorNames.ButtonPrimary, new Vector2(520, 140));
-        RunPopupUi.Button(panel, DeclineButton, "No thanks", new Vector2(0, -380), popup.OnContinue, ColorNames.PanelLight, new Vector2(520, 120));
+        panel.AddGameButton(ReviveButton, "Revive", new Vector2(0, -230), new Vector2(520, 140), ColorNames.ButtonPrimary, popup.OnClickWatch);
+        panel.AddGameButton(DeclineButton, "No thanks", new Vector2(0, -380), new Vector2(520, 120), ColorNames.PanelLight, popup.OnContinue);
         return root;
     }
 

@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering.Particles;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Screens.Home.Inventory;
 
@@ -58,19 +58,9 @@ public static class RunTemplates
     static SceneObject ItemHighlight()
     {
         var root = Holder("HighlightItemFX");
-        var fx = root.AddComponent<UiParticles>().System;
-        fx.Looping = false;
-        fx.Duration = 0.2f;
-        fx.EmissionRate = 0;
-        fx.Bursts.Add(new ParticleBurst(0, 18));
-        fx.StartLifetime = new FloatRange(0.3f, 0.5f);
-        fx.StartSpeed = new FloatRange(80, 200);
-        fx.StartSize = new FloatRange(8, 16);
-        fx.Spread = 360;
+        var fx = ThemedUi.SparkBurst(root.AddComponent<UiParticles>().System, 18, new FloatRange(0.3f, 0.5f), new FloatRange(80, 200),
+            new FloatRange(8, 16), Theme.Instance.Color(ColorNames.Highlight), duration: 0.2f);
         fx.UseUnscaledTime = true;
-        var color = Theme.Instance.Color(ColorNames.Highlight);
-        fx.StartColor = color;
-        fx.EndColor = color.WithAlpha(0);
         return root;
     }
 

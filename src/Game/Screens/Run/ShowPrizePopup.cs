@@ -5,7 +5,7 @@ using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Profile;
@@ -30,12 +30,12 @@ public sealed class ShowPrizePopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.ShowPrize, new Vector2(Width, Height), "Prize", out ShowPrizePopup popup, out var panel, out _);
+        var root = ThemedUi.PopupRoot(Constants.ShowPrize, new Vector2(Width, Height), "Prize", out ShowPrizePopup popup, out var panel, out _);
         popup.prizeItem = ItemView.Create(panel, Prize, new Vector2(0, 120), 160);
-        popup.nameLb = RunUi.Text(panel, PrizeName, "", new Vector2(0, -240), new Vector2(Width - 80, 90), theme.Fonts.Heading);
+        popup.nameLb = ThemedUi.Text(panel, PrizeName, "", new Vector2(0, -240), new Vector2(Width - 80, 90), theme.Fonts.Heading);
         popup.nameLb.Bold = true;
         popup.descLb = panel.AddLabel("ShowPrize Description", "", new Vector2(0, -380), new Vector2(Width - 100, 160), theme.Fonts.Small, TextAlign.Center);
-        RunUi.CloseButton(panel, CloseButton, popup.OnClosePopup);
+        ThemedUi.CloseButton(panel, CloseButton, popup.OnClosePopup);
         return root;
     }
 
@@ -55,7 +55,7 @@ public sealed class ShowPrizePopup : ScreenController
         }
         prizeItem.SetData(_data, false);
         nameLb.Text = _data.Name ?? "";
-        nameLb.Color = RunPopupUi.RarityColor(_data);
+        nameLb.Color = ThemedUi.RarityColor(_data);
         descLb.Text = _data.Description ?? "";
         var t = prizeItem.Transform;
         Tween.Kill(t);

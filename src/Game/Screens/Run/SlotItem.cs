@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -39,18 +39,18 @@ public sealed class SlotItem : Component
         var back = parent.AddPanel(name, position, new Vector2(size), theme.Color(ColorNames.PanelDark), size * 0.16f);
         var root = back.SceneObject;
         var slot = root.AddComponent<SlotItem>();
-        slot.highlightFX = RunUi.Glow(root, name + " Highlight", size, size * 0.2f);
+        slot.highlightFX = ThemedUi.Glow(root, name + " Highlight", size, size * 0.2f);
         slot.border = root.AddPanel(name + " Border", Vector2.Zero, new Vector2(size), theme.Color(ColorNames.PanelLight), size * 0.16f);
         slot.border.RaycastTarget = false;
         root.AddPanel(name + " Inner", Vector2.Zero, new Vector2(size * 0.86f), theme.Color(ColorNames.PanelDark), size * 0.12f).RaycastTarget = false;
-        slot.weapon = RunUi.Icon(root, name + " Icon", null, Vector2.Zero, new Vector2(size * 0.68f));
+        slot.weapon = ThemedUi.Icon(root, name + " Icon", null, Vector2.Zero, new Vector2(size * 0.68f));
         root.AddComponent<Button>().OnClick.AddListener(slot.Onclick);
 
         var mark = root.AddPanel(name + CombineButton, new Vector2(size * 0.42f, size * 0.42f), new Vector2(120), theme.Color(ColorNames.Transparent));
         slot.combine = mark.SceneObject;
         var badge = slot.combine.AddPanel(name + " Combine Badge", Vector2.Zero, new Vector2(76), theme.Color(ColorNames.ButtonPrimary), 38);
         badge.RaycastTarget = false;
-        RunUi.Icon(badge.SceneObject, name + " Combine Icon", "art/icons/combine.png", Vector2.Zero, new Vector2(54));
+        ThemedUi.Icon(badge.SceneObject, name + " Combine Icon", "art/icons/combine.png", Vector2.Zero, new Vector2(54));
         slot.whiteImg = slot.combine.AddPanel(name + " Combine Flash", Vector2.Zero, new Vector2(76), theme.Color(ColorNames.Text), 38);
         slot.whiteImg.RaycastTarget = false;
         slot.whiteImg.Alpha = 0;
@@ -109,7 +109,7 @@ public sealed class SlotItem : Component
             weapon.Transform.LocalScale = new Vector2(0.5f);
             border.Transform.LocalScale = new Vector2(0.5f);
         }
-        RunUi.SetIcon(weapon, w.Icon);
+        ThemedUi.SetIcon(weapon, w.Icon);
         border.Color = config?.RariryRate.TryGetValue(w.rarity, out var info) == true
             ? Theme.OfRecord(info.color)
             : Theme.Instance.Color("rarity." + w.rarity);
@@ -148,7 +148,7 @@ public sealed class SlotItem : Component
             weapon.Transform.LocalScale = new Vector2(0.5f);
             border.Transform.LocalScale = new Vector2(0.5f);
         }
-        RunUi.SetIcon(weapon, e.Icon);
+        ThemedUi.SetIcon(weapon, e.Icon);
         border.SceneObject.SetActive(false);
         if (isTween)
         {
@@ -163,6 +163,13 @@ public sealed class SlotItem : Component
             }, ignoreTimeScale: true).SetId(this);
         }
         combine.SetActive(isCombine);
+    }
+
+    /// <summary>Switches the border back on in the colour of the rarity: the equipment merge shows what each piece is.</summary>
+    public void ShowRarityFrame(Rarity rarity)
+    {
+        border.SceneObject.SetActive(true);
+        border.Color = Theme.Instance.Color("rarity." + rarity);
     }
 
     public void Onclick() => callback?.Invoke(_data);

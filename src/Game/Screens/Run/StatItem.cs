@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 
 namespace Game.Screens.Run;
@@ -27,7 +27,7 @@ public sealed class StatItem : Component
         back.RaycastTarget = false;
         var root = back.SceneObject;
         var row = root.AddComponent<StatItem>();
-        row.icon = RunUi.Icon(root, name + " Icon", null, new Vector2(-width / 2 + 45, 0), new Vector2(56));
+        row.icon = ThemedUi.Icon(root, name + " Icon", null, new Vector2(-width / 2 + 45, 0), new Vector2(56));
         row.statLb = root.AddLabel(name + " Name", "", new Vector2(-width / 2 + 90 + (width - 420) / 2, 0), new Vector2(width - 420, Height),
             36, TextAlign.Left, wrap: false);
         row.baseLb = root.AddLabel(name + " Base", "", new Vector2(width / 2 - 240, 0), new Vector2(150, Height), 36, TextAlign.Right, wrap: false);
@@ -58,7 +58,7 @@ public sealed class StatItem : Component
         if (icon != null)
         {
             icon.Sprite = null;
-            RunUi.SetIcon(icon, service.GetIconStat(key));
+            ThemedUi.SetIcon(icon, service.GetIconStat(key));
         }
     }
 

@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Data.Util;
@@ -35,17 +35,17 @@ public sealed class StatisticPopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunPopupUi.Root(Constants.StatisticPopup, new Vector2(RunPopupUi.PanelWidth, 1400), out StatisticPopup popup, out var panel);
-        RunPopupUi.Title(panel, "Statistic Title", "Damage Record", 600);
-        popup.totalDameText = RunPopupUi.Text(panel, TotalLabel, "", new Vector2(0, 490), theme.Fonts.Body);
+        var root = ThemedUi.PopupRoot(Constants.StatisticPopup, new Vector2(ThemedUi.PopupWidth, 1400), out StatisticPopup popup, out var panel, ThemedUi.BattlePopupRadius);
+        ThemedUi.Title(panel, "Statistic Title", "Damage Record", 600);
+        popup.totalDameText = ThemedUi.PopupText(panel, TotalLabel, "", new Vector2(0, 490), theme.Fonts.Body);
         for (var i = 0; i < Rows; i++)
         {
             var y = 330 - i * 150;
             var row = new WeaponRow { root = panel.AddRect(Row + i, new Vector2(0, y), new Vector2(900, 140)).SceneObject };
             row.icon = ItemView.Create(row.root, Row + i + " Icon", new Vector2(-370, 0), 120);
-            row.weaponName = RunPopupUi.Text(row.root, Row + i + " Name", "", new Vector2(90, 34), theme.Fonts.Small, box: new Vector2(660, 60),
+            row.weaponName = ThemedUi.PopupText(row.root, Row + i + " Name", "", new Vector2(90, 34), theme.Fonts.Small, box: new Vector2(660, 60),
                 align: Engine.Ui.Text.TextAlign.Left);
-            row.percent = RunPopupUi.Text(row.root, Row + i + " Percent", "", new Vector2(360, -30), theme.Fonts.Small, box: new Vector2(160, 60),
+            row.percent = ThemedUi.PopupText(row.root, Row + i + " Percent", "", new Vector2(360, -30), theme.Fonts.Small, box: new Vector2(160, 60),
                 align: Engine.Ui.Text.TextAlign.Right);
             var back = row.root.AddPanel(Row + i + " Bar", new Vector2(-10, -30), new Vector2(BarWidth, 36), theme.Color(ColorNames.PanelDark), 18, false);
             var mask = back.SceneObject.AddStretched(Row + i + " Bar Mask").SceneObject.AddComponent<RectMask>();
@@ -55,7 +55,7 @@ public sealed class StatisticPopup : ScreenController
             row.percentBar.rect = back.RectTransform;
             popup.weaponInfo.Add(row);
         }
-        RunPopupUi.Button(panel, CloseButton, "Close", new Vector2(0, -600), () => ScreenManager.CloseTop());
+        panel.AddGameButton(CloseButton, "Close", new Vector2(0, -600), ThemedUi.PopupButtonSize, ColorNames.ButtonPrimary, () => ScreenManager.CloseTop());
         return root;
     }
 
@@ -81,7 +81,7 @@ public sealed class StatisticPopup : ScreenController
         var rounded = Share(share);
         row.icon.SetData(weapon, false);
         row.weaponName.Text = weapon.Name ?? "";
-        row.weaponName.Color = RunPopupUi.RarityColor(weapon);
+        row.weaponName.Color = ThemedUi.RarityColor(weapon);
         row.percent.Text = rounded.ToString(CultureInfo.InvariantCulture) + "%";
         row.percentBar.Set(rounded);
     }

@@ -9,7 +9,7 @@ using Engine.Rendering;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
 using Game.Data.Config;
@@ -59,7 +59,7 @@ public sealed class WeaponInfoPopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.WeaponInfoPopup, new Vector2(Width, Height), "", out WeaponInfoPopup popup, out var panel, out var title);
+        var root = ThemedUi.PopupRoot(Constants.WeaponInfoPopup, new Vector2(Width, Height), "", out WeaponInfoPopup popup, out var panel, out var title);
         popup.nameLb = title;
         var top = Height / 2;
         popup.itemView = ItemView.Create(panel, Icon, new Vector2(-Width / 2 + 170, top - 300), 240);
@@ -77,15 +77,15 @@ public sealed class WeaponInfoPopup : ScreenController
             popup.classItems.Add(ClassItem.Create(rows.SceneObject, ClassRow + i, new Vector2(0, NewBonusCell.RowStep - i * NewBonusCell.RowStep), Width - 60));
 
         popup.buttonParent = panel.AddRect(Buttons, new Vector2(0, -top + 120), new Vector2(Width - 60, 150)).SceneObject;
-        var sell = RunUi.Button(popup.buttonParent, SellButton, "", new Vector2(-220, 0), new Vector2(400, 140), ColorNames.ButtonDanger, popup.OnSell);
+        var sell = popup.buttonParent.AddGameButton(SellButton, "", new Vector2(-220, 0), new Vector2(400, 140), ColorNames.ButtonDanger, popup.OnSell, wrap: false);
         var caption = sell.SceneObject.GetComponentInChildren<Label>(true)!;
         caption.Text = "Sell";
         caption.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(-90, 0), new Vector2(160, 120));
-        popup.priceLb = RunUi.Text(sell.SceneObject, Price, "", new Vector2(80, 0), new Vector2(200, 120), theme.Fonts.Button);
+        popup.priceLb = ThemedUi.Text(sell.SceneObject, Price, "", new Vector2(80, 0), new Vector2(200, 120), theme.Fonts.Button);
         popup.priceLb.Bold = true;
-        popup.priceLb.Sprites = RunUi.PriceSprites();
-        popup.btnCombine = RunUi.Button(popup.buttonParent, CombineButton, "Combine", new Vector2(220, 0), new Vector2(400, 140), ColorNames.ButtonPrimary, popup.OnCombine);
-        RunUi.CloseButton(panel, CloseButton, popup.Close);
+        popup.priceLb.Sprites = ThemedUi.PriceSprites();
+        popup.btnCombine = popup.buttonParent.AddGameButton(CombineButton, "Combine", new Vector2(220, 0), new Vector2(400, 140), ColorNames.ButtonPrimary, popup.OnCombine, wrap: false);
+        ThemedUi.CloseButton(panel, CloseButton, popup.Close);
         return root;
     }
 
@@ -93,7 +93,7 @@ public sealed class WeaponInfoPopup : ScreenController
     {
         var theme = Theme.Instance;
         var box = panel.AddPanel(name + " Box", at, new Vector2(290, 300), theme.Color(ColorNames.Panel), 24).SceneObject;
-        RunUi.Text(box, name + " Caption", caption, new Vector2(0, 115), new Vector2(270, 60), 36, ColorNames.TextMuted);
+        ThemedUi.Text(box, name + " Caption", caption, new Vector2(0, 115), new Vector2(270, 60), 36, ColorNames.TextMuted);
         var value = box.AddLabel(name, "", new Vector2(0, -30), new Vector2(276, 220), theme.Fonts.Heading, TextAlign.Center, theme.Color(ColorNames.Highlight));
         value.Bold = true;
         return value;
@@ -128,7 +128,7 @@ public sealed class WeaponInfoPopup : ScreenController
         userInfo ??= UserInfo.Instance;
         var service = GameService.Instance;
         nameLb.Text = w.Name ?? "";
-        nameLb.Color = RunPopupUi.RarityColor(w);
+        nameLb.Color = ThemedUi.RarityColor(w);
         descLb.Text = w.Description ?? "";
         itemView.SetData(w, false);
 
@@ -173,7 +173,7 @@ public sealed class WeaponInfoPopup : ScreenController
         if (_data?.weapon is not { } w || userInfo is null) return;
         // A second tap while the popup closes must not pay twice for one weapon.
         if (w.uuid is null || !userInfo.Weapons.ContainsKey(w.uuid)) return;
-        RunUi.Play(SoundName.Btn_Sell);
+        ThemedUi.Play(SoundName.Btn_Sell);
         userInfo.AddResource(ID.Gold, sellPrice);
         userInfo.RemoveItemInventory(w);
         var bus = NotificationCenter.Instance;
@@ -201,7 +201,7 @@ public sealed class WeaponInfoPopup : ScreenController
 
     public void Close()
     {
-        RunUi.Play(RunUi.CloseSound);
+        ThemedUi.Play(ThemedUi.CloseSound);
         ScreenManager.CloseTop();
     }
 }

@@ -4,6 +4,7 @@ using Engine.Storage;
 using Game.App.Startup;
 using Game.Profile.Persistence;
 using Game.Tests.Data.Config;
+using Game.Tests.Shared;
 
 namespace Game.Tests.App.Startup;
 
@@ -30,12 +31,14 @@ public sealed class StartEndToEndTests : IDisposable
     [Fact]
     public void AHeadlessRunLeavesTheProfileAndItsBackupAndTheNextRunReadsItBack()
     {
+        GameContent.CountFullLoad();
         Assert.Equal(0, Program.Main(["--headless", "--frames", "600", "--data-dir", dataDir]));
         Assert.True(File.Exists(Profile));
         Assert.True(File.Exists(Profile + PersistenceSettings.Default.backupExtension));
         var first = Read()!;
         ServiceRegistry.Reset();
 
+        GameContent.CountFullLoad();
         Assert.Equal(0, Program.Main(["--headless", "--frames", "60", "--data-dir", dataDir]));
         var second = Read()!;
         Assert.Equal(first.curMap, second.curMap);

@@ -1,3 +1,4 @@
+using CMS;
 using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
@@ -5,6 +6,7 @@ using Engine.Screens;
 using Engine.Storage;
 using Engine.Ui.Testing;
 using Game.App.Startup;
+using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
@@ -29,6 +31,9 @@ sealed class StartFixture : IDisposable
     readonly bool readFiles;
     bool disposed;
 
+    /// <summary>Changes the start-up's copy of the shared content before it is handed over (none with <c>readFiles</c>).</summary>
+    public Action<BaseItem[]>? EditContent { get; init; }
+
     public StartFixture(string? contentRoot = null, bool readFiles = false)
     {
         this.readFiles = readFiles || contentRoot is not null;
@@ -47,7 +52,13 @@ sealed class StartFixture : IDisposable
 
     public void Start(bool testArea = false, int? testAreaId = null, bool cheats = false)
     {
-        if (!readFiles) GameContent.Provide();
+        if (readFiles) GameContent.CountFullLoad();
+        else
+        {
+            var records = GameContent.Copy();
+            EditContent?.Invoke(records);
+            DataManager.Instance.Use(records);
+        }
         GameStart.Begin(testArea, testAreaId, Store, cheats);
     }
 

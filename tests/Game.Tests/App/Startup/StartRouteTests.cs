@@ -5,6 +5,7 @@ using Game.App.Startup;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Meta.Stamina;
 using Game.Profile;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
@@ -120,6 +121,23 @@ public sealed class StartRouteTests : IDisposable
         Assert.Equal(DataPersistenceManager.UnreadableProgressNotice, game.Driver.TextOf(Game.App.Overlay.OverlayTemplates.NoticeText));
         game.Driver.Frames(150);
         Assert.False(game.Driver.IsShown(Game.App.Overlay.OverlayTemplates.NoticeText));
+    }
+
+    [Fact]
+    public void AStartThatFailsAfterTheProfileLoadedWritesNothingAfterwards()
+    {
+        game.SaveProfile(Profile(1, FirstMap, 3));
+        var saved = File.ReadAllBytes(game.ProfileFile);
+        // Content without an area loads, hands the profile out and then cannot route.
+        DataManager.Instance.Use(Game.Tests.Shared.GameContent.Copy().Where(r => r is not Map).ToArray());
+        GameStart.Begin(store: game.Store);
+        game.Driver.Frames(120);
+        Assert.Equal(LoadDataScene.LoadFailed, game.Driver.TextOf(LoadDataScene.ProgressLabel));
+
+        DataPersistenceManager.Instance!.SaveGameData();
+        game.Quit();
+
+        Assert.Equal(saved, File.ReadAllBytes(game.ProfileFile));
     }
 
     [Fact]

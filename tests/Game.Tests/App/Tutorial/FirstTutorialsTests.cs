@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using CMS;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Screens;
@@ -15,7 +15,6 @@ using Game.Profile;
 using Game.Profile.Persistence;
 using Game.Profile.Save;
 using Game.Tests.App.Startup;
-using Game.Tests.Data.Config;
 
 namespace Game.Tests.App.Tutorial;
 
@@ -126,8 +125,17 @@ public sealed class FirstTutorialsTests
         ScreenManager.CloseTop();
         game.Driver.Frames(30);
         UserInfo.Instance.curWave = 2;
+        // The free item's card is still closed when the step's delay ends: the step waits for it to open.
+        var card = shop.SceneObject.FindChild("Offers")!.FindChild("ShopOffer2")!;
+        card.Transform.LocalScale = new Vector2(0, 1);
         ScreenManager.ShowPopup(Constants.ShopPopup);
+        game.Driver.Frames(60);
+        Assert.False(Loaded);
+        Assert.NotSame(Panel.objParent, card.Parent);
+        card.Transform.LocalScale = Vector2.One;
         Until(game, () => Loaded && game.Driver.IsShown(TutorialPanel.DescriptionText), "the items step");
+        Assert.Same(Panel.objParent, card.Parent);
+        Assert.Equal(300, card.GetComponent<RectTransform>()!.CanvasRect.Width, 1);
         Assert.Equal("Items boost you for the whole run.\nThis one is free!", game.Driver.TextOf(TutorialPanel.DescriptionText));
         Assert.True(game.Driver.Tap("ShopOffer2"));
         Until(game, () => Loaded && game.Driver.IsShown(TutorialPanel.DescriptionText), "the next-wave step");
@@ -194,36 +202,30 @@ public sealed class FirstTutorialsTests
     [Fact]
     public void AfterTheLastTutorialTheSavedIndexIsTheirNumberAndTheNextStartMakesNoManager()
     {
-        var content = Directory.CreateTempSubdirectory("wavebound-tutorial").FullName;
-        try
+        // Only the first battle's tutorial.
+        static void FirstOnly(BaseItem[] records)
         {
-            RepoPaths.CopyContentTo(content);
-            // Only the first battle's tutorial.
-            var config = Path.Combine(content, "Data", "Config", "Tutorial Config.json");
-            var node = JsonNode.Parse(File.ReadAllText(config))!;
-            var tutorials = node["tutInfos"]!.AsArray();
-            while (tutorials.Count > 1) tutorials.RemoveAt(1);
-            File.WriteAllText(config, node.ToJsonString());
-
-            byte[] profile;
-            using (var first = new StartFixture(content))
-            {
-                first.Start();
-                first.RunUntilRouted();
-                first.PlayFirstMove();
-                Assert.Null(TutorialManager.Instance!.data);
-                Assert.Equal(1, Saved(first)!.tutIndex);
-                first.Quit();
-                profile = File.ReadAllBytes(first.ProfileFile);
-            }
-            using var second = new StartFixture(content);
-            Directory.CreateDirectory(Path.GetDirectoryName(second.ProfileFile)!);
-            File.WriteAllBytes(second.ProfileFile, profile);
-            second.Start();
-            Assert.Equal(Constants.HomeScene, second.RunUntilRouted());
-            Assert.Null(TutorialManager.Instance);
-            Assert.Null(SceneObject.Find(TutorialManager.ObjectName));
+            var tutorials = records.OfType<TutorialConfig>().Single().tutInfos;
+            tutorials.RemoveRange(1, tutorials.Count - 1);
         }
-        finally { Directory.Delete(content, true); }
+
+        byte[] profile;
+        using (var first = new StartFixture { EditContent = FirstOnly })
+        {
+            first.Start();
+            first.RunUntilRouted();
+            first.PlayFirstMove();
+            Assert.Null(TutorialManager.Instance!.data);
+            Assert.Equal(1, Saved(first)!.tutIndex);
+            first.Quit();
+            profile = File.ReadAllBytes(first.ProfileFile);
+        }
+        using var second = new StartFixture { EditContent = FirstOnly };
+        Directory.CreateDirectory(Path.GetDirectoryName(second.ProfileFile)!);
+        File.WriteAllBytes(second.ProfileFile, profile);
+        second.Start();
+        Assert.Equal(Constants.HomeScene, second.RunUntilRouted());
+        Assert.Null(TutorialManager.Instance);
+        Assert.Null(SceneObject.Find(TutorialManager.ObjectName));
     }
 }

@@ -95,6 +95,8 @@ public class TargetSearchTests
         var into = new List<Transform>();
         GlobalFunction.SortTarget(detector, all, priority, into);
         Assert.Equal(expected, string.Join(" ", into.Select(t => targets.First(p => ReferenceEquals(p.Value.view.Value!.Transform, t)).Key)));
+        // The weapons' aim takes only the head of that order.
+        Assert.Same(into.FirstOrDefault(), TargetSearch.Instance.FirstTarget(detector, all, priority));
     }
 
     [Fact]

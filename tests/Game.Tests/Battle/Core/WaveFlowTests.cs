@@ -3,7 +3,7 @@ using Engine.Screens;
 using Engine.Ui;
 using Game.App.Platform.Ads;
 using Game.Screens.Run.Shop;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Data.Tables;

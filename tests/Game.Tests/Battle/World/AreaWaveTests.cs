@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Ui.Testing;
 using Game.App.Startup;
 using Game.Battle.Core.Flow;
@@ -33,6 +34,8 @@ public sealed class AreaWaveTests : IDisposable
         driver = new UiDriver(new GameHost(backend), backend);
         ScreenRegistry.RegisterAll();
         ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
+        // One fight every run: the spawner's places and the drops come from the shared generator.
+        RandomSource.SeedShared(5);
     }
 
     public void Dispose()
@@ -42,7 +45,7 @@ public sealed class AreaWaveTests : IDisposable
     }
 
     [Fact]
-    public async Task RatsComeUnderTheirLimitChaseAndBiteAndTheHerosWeaponsKillThemForTheirCoins()
+    public void RatsComeUnderTheirLimitChaseAndBiteAndTheHerosWeaponsKillThemForTheirCoins()
     {
         Assert.True(GameContent.Load().Success);
         TestBattle.Open(Meadow);
@@ -81,7 +84,7 @@ public sealed class AreaWaveTests : IDisposable
     }
 
     [Fact]
-    public async Task TheMeadowsBossComesInSlowMotionFillsItsBarAndItsDeathWinsTheArea()
+    public void TheMeadowsBossComesInSlowMotionFillsItsBarAndItsDeathWinsTheArea()
     {
         Assert.True(GameContent.Load().Success);
         var won = false;
@@ -92,12 +95,19 @@ public sealed class AreaWaveTests : IDisposable
         float slowest = 1;
         var barName = "";
         var bossSeen = false;
+        var weakened = false;
         for (var frame = 0; frame < 600 * 60 && !won; frame++)
         {
             driver.Frames();
             slowest = Math.Min(slowest, Time.TimeScale);
             if (GameScene.Instance?.bossHpBar?.description is { Text.Length: > 0 } name) barName = name.Text;
             bossSeen |= bosses.Count > 0;
+            // Once it has come in and named its bar, the long fight checks nothing: the hero's weapons finish it.
+            if (!weakened && bosses.Count > 0 && barName.Length > 0 && Time.TimeScale == 1f)
+            {
+                foreach (var boss in bosses.GetEntities()) boss.ReplaceHeath(Math.Min(boss.heath.value, 30f));
+                weakened = true;
+            }
             // An invincible hero walks up to the boss: the test is about its arrival and death, not about surviving it.
             Steer(service.playerEntity, bosses.Count > 0 ? bosses.GetEntities()[0] : null);
             if (service.playerEntity is { hasHeath: true } hero && hero.heath.value < 50) hero.ReplaceHeath(50);

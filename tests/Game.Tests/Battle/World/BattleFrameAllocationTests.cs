@@ -13,6 +13,10 @@ namespace Game.Tests.Battle.World;
 
 public sealed class BattleFrameAllocationTests : IDisposable
 {
+    // Seeded as below, the pools stop growing within 80 steps (the scene's own warm-up suits any fight), and
+    // 30 quiet frames have come by step 600.
+    const int WarmUp = 100, QuietWanted = 30;
+
     readonly GameHost host;
 
     public BattleFrameAllocationTests()
@@ -35,10 +39,10 @@ public sealed class BattleFrameAllocationTests : IDisposable
         RandomSource.SeedShared(7);
         var scene = new BattleFrameScene(host);
         Assert.True(scene.Build());
-        for (var i = 0; i < BattleFrameScene.WarmUp; i++) scene.Step();
+        for (var i = 0; i < WarmUp; i++) scene.Step();
         var quiet = new BattleFrameScene.QuietFrames();
         var spentInQuiet = new List<(int Frame, long Bytes)>();
-        for (var i = 0; i < 240; i++)
+        for (var i = 0; i < 640 && spentInQuiet.Count < QuietWanted; i++)
         {
             quiet.Begin();
             var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,10 +1,11 @@
-using Engine.Core;
 using CMS;
 using Engine.Assets;
+using Engine.Core;
 using Game.Data.Config;
 using Game.Data.Config.Validation;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Data.Config;
 
@@ -162,6 +163,7 @@ public sealed class ContentValidatorTests : IDisposable
         var store = new ResourceStore(RepoPaths.Content);
         ServiceRegistry.Reset();
         ResourceStore.Instance = store;
+        GameContent.CountFullLoad();
         var result = await DataManager.Instance.LoadDataAsync();
         Assert.True(result.Success, result.Error);
         var issues = ContentValidator.Validate(DataManager.Instance, store.Exists);

@@ -196,12 +196,13 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void Master_volumes_come_from_and_go_to_the_save_record()
     {
-        sound.LoadData(new GameData { soundMasterVolume = 0f, musicMasterVolume = 1f });
+        var volumes = new Game.Profile.Persistence.SoundVolumes();
+        volumes.LoadData(new GameData { soundMasterVolume = 0f, musicMasterVolume = 1f });
         sound.Play("hit");
         Assert.Equal(0f, sound.audioSourcesAction[0].Volume);
         sound.TurnOffMusic();
         var saved = new GameData();
-        sound.SaveData(saved);
+        volumes.SaveData(saved);
         Assert.Equal(0f, saved.musicMasterVolume);
         Assert.Equal(0f, saved.soundMasterVolume);
     }

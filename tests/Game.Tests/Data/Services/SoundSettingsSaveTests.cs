@@ -30,7 +30,7 @@ public sealed class SoundSettingsSaveTests : IDisposable
         Assert.True(DataPersistenceManager.Wake(manager, plain, new FileStore(dir.Path)));
         var sound = new SceneObject("SoundManager").AddComponent<SoundManager>();
         sound.Init(new SoundPreset { soundChannels = new() });
-        manager.Initialize(new IDataPersistence[] { sound });
+        manager.Initialize(new IDataPersistence[] { new SoundVolumes() });
         manager.PushData();
 
         sound.TurnOffMusic();
@@ -42,7 +42,7 @@ public sealed class SoundSettingsSaveTests : IDisposable
         Assert.Equal(0f, saved.soundMasterVolume);
 
         var next = new SceneObject("SoundManager").AddComponent<SoundManager>();
-        next.LoadData(saved);
+        new SoundVolumes().LoadData(saved);
         Assert.Equal(0f, next.soundMasterVolume);
         Assert.Equal(1f, next.musicMasterVolume);
     }

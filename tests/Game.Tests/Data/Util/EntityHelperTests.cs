@@ -1,6 +1,7 @@
 using Engine.Core;
 using System.Numerics;
 using CMS;
+using Game.Battle.Combat;
 using Game.Battle.Core.Model;
 using Game.Data.Services;
 using Game.Data.Util;

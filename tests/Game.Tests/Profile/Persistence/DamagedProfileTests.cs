@@ -143,6 +143,21 @@ public sealed class DamagedProfileTests : IDisposable
         Assert.Equal(File.ReadAllText(FilePath), File.ReadAllText(FilePath + ".bak"));
     }
 
+    [Fact]
+    public void AProfileFileTurnedIntoAFolderGoesOnWithTheBackupAndLeavesItAsItIs()
+    {
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(FilePath + ".bak", Sealed);
+
+        var manager = Start(Plain with { overrideSelectedProfileId = true, testSelectedProfileId = "p1" });
+        manager.PushData();
+
+        Assert.False(manager.Data!.CreatedThisStart);
+        Assert.Equal(GameDataText.Write(Good()), GameDataText.Write(manager.Data));
+        Assert.False(manager.SaveGameData());
+        Assert.Equal(Sealed, File.ReadAllText(FilePath + ".bak"));
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void DamagedFileWithoutABackupIsKeptAsideAndAFreshProfileStarts(string damage)

@@ -31,7 +31,7 @@ public sealed class ProfileTrustTests : IDisposable
         ProfileConfig.Load();
         var manager = new DataPersistenceManager();
         DataPersistenceManager.Wake(manager, Settings, new FileStore(dir.Path));
-        manager.Initialize();
+        manager.Initialize(Game.App.Startup.SaveParticipants.InCallOrder());
         NotificationCenter.Instance.Post(NT.LoadDataSuccess);
     }
 

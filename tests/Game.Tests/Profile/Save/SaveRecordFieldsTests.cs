@@ -99,7 +99,7 @@ public sealed class SaveRecordFieldsTests : IDisposable
         var manager = new DataPersistenceManager();
         Assert.True(DataPersistenceManager.Wake(manager, PersistenceSettings.Default with { useEncryption = false }, new FileStore(dir.Path)));
         new SceneObject("SoundManager").AddComponent<SoundManager>();
-        manager.Initialize();
+        manager.Initialize(Game.App.Startup.SaveParticipants.InCallOrder());
         return manager;
     }
 }

@@ -6,6 +6,7 @@ using Game.Profile;
 using Game.Screens.Home;
 using Game.Screens.Home.Inventory;
 using Game.Screens.Home.Talents;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Screens.Home;
 
@@ -78,5 +79,35 @@ public sealed class HomeListsTests : IDisposable
         ListEnds.WheelToEnd(home.Driver, list, 3);
         ListEnds.AssertInView(home.Driver, list, InventoryTab.RowName(0, tab.itemPerRow));
         Assert.Equal(InventoryService.Instance.inventoryMode, combine ? InventoryMode.Combine : InventoryMode.Equip);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NoControlOfTheInventoryTabCoversAnotherOnAnyFilterOrScroll(bool combine)
+    {
+        Start(pieces: 24);
+        UserInfo.Instance.Inventory[0].Equip();
+        OpenTab(HomeScene.InventoryTab);
+        var tab = HomeScene.Instance!.SceneObject.GetComponentInChildren<InventoryTab>()!;
+        if (combine)
+        {
+            Assert.True(home.Driver.Tap(InventoryTab.CombineButton));
+            home.Driver.Frames(30);
+        }
+        for (var page = 0; page < InventoryTab.FilterNames.Length; page++)
+        {
+            if (combine && page == InventoryTab.ItemPage) continue;
+            Assert.True(home.Driver.Tap(InventoryTab.FilterName(page)));
+            home.Driver.Frames(30);
+            var list = "Inventory List " + InventoryTab.FilterNames[page];
+            for (var drag = 0; drag < 4; drag++)
+            {
+                var covered = CoveredControls.Pairs(tab.SceneObject);
+                Assert.True(covered.Count == 0, $"{InventoryTab.FilterNames[page]}, drag {drag}: {string.Join("; ", covered)}");
+                home.Driver.Drag(list, new System.Numerics.Vector2(0, 150), 6);
+                home.Driver.Frames(45);
+            }
+        }
     }
 }

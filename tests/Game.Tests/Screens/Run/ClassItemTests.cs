@@ -2,7 +2,7 @@ using CMS;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Rendering.Particles;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Screens.Run;
 

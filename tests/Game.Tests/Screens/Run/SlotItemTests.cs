@@ -26,7 +26,7 @@ public sealed class SlotItemTests : IDisposable
         slot.SetData(DataManager.Instance.GetItemById<Weapon>(RunScreensFixture.MagicBow), true, false, null);
 
         Assert.True(slot.border.SceneObject.ActiveSelf);
-        Assert.Equal(Game.App.Widgets.Theme.Instance.Color("rarity.Magic"), slot.border.Color);
+        Assert.Equal(Game.Ui.Theme.Instance.Color("rarity.Magic"), slot.border.Color);
         Assert.True(slot.combine.ActiveSelf);
     }
 

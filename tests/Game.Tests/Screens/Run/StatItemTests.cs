@@ -1,7 +1,7 @@
 using CMS;
 using Engine.Core;
 using Engine.Rendering;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Screens.Run;
 
 namespace Game.Tests.Screens.Run;
@@ -19,6 +19,8 @@ public sealed class StatItemTests : IDisposable
         { StatType.MaxHp, 0, 0, "0", ColorNames.Text, "-", ColorNames.Text },
         { StatType.MaxHp, -4, -3, "0", ColorNames.StatLoss, "-", ColorNames.StatLoss },
         { StatType.Luck, 7, 3, "7", ColorNames.StatBase, "+3", ColorNames.StatBonus },
+        { StatType.Luck, 0, 12.5f, "0", ColorNames.Text, "+12.5", ColorNames.StatBonus },
+        { StatType.Crit, 40, -3, "40%", ColorNames.StatBase, "-", ColorNames.StatLoss },
     };
 
     [Theory]

@@ -2,7 +2,7 @@ using Analytics;
 using CMS;
 using Engine.Core;
 using Engine.Rendering;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
@@ -149,6 +149,14 @@ public sealed class DamageManager
         }
         else if (target.hasEnemy && target.hasData && target.data.Item is Enemy enemy && enemy.wasHitSound is { } sound)
             SoundManager.Instance?.Play(sound);
+    }
+
+    /// <summary>An effect's damage cut by the target's defence, then shown and taken. Nothing calls it.</summary>
+    public void AddEffectDmg(float amount, GameEntity target, Color color)
+    {
+        var def = target.hasData && target.data.Item is Character record ? record.stats.GetValueOrDefault(StatType.Def) : 0;
+        if (def > 0) amount *= 10 / (def / 1.5f + 10);
+        UpdateVisual(target, amount, color, null);
     }
 
     /// <summary>The number (or text) over the target, the white flash, the health change and its passive.</summary>

@@ -2,7 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Rendering.Particles;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.World;
 using Game.Data.Tables;
 

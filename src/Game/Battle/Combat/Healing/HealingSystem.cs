@@ -1,6 +1,6 @@
 using CMS;
 using Engine.Ecs;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.World;

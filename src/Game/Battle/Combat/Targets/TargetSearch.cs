@@ -23,6 +23,7 @@ public sealed class TargetSearch
     readonly List<string> layers = new();
     readonly List<Collider2D> colliders = new();
     readonly List<Transform> working = new();
+    readonly List<Transform> firstOrder = new();
     readonly List<(Transform Target, float Key, int Order)> keyed = new();
     readonly HashSet<Transform> seen = new(ReferenceEqualityComparer.Instance);
 
@@ -80,6 +81,42 @@ public sealed class TargetSearch
             case PriorityType.Nearest: ByKey(into, detector, health: false, ascending: true); break;
             case PriorityType.Farthest: ByKey(into, detector, health: false, ascending: false); break;
         }
+    }
+
+    /// <summary>
+    /// The first target of <see cref="SortTarget"/>'s order without ordering the rest; none for an empty list. A random
+    /// priority, or a key that is not a number, takes the whole order, so the draws and the places stay the same.
+    /// </summary>
+    public Transform? FirstTarget(Transform? detector, List<Transform> allTarget, PriorityType priorityType)
+    {
+        if (allTarget.Count == 0) return null;
+        bool health, ascending;
+        switch (priorityType)
+        {
+            case PriorityType.Weakest: (health, ascending) = (true, true); break;
+            case PriorityType.Strongest: (health, ascending) = (true, false); break;
+            case PriorityType.Nearest: (health, ascending) = (false, true); break;
+            case PriorityType.Farthest: (health, ascending) = (false, false); break;
+            default: return WholeOrderFirst(detector, allTarget, priorityType);
+        }
+        Transform? best = null;
+        var bestKey = 0f;
+        foreach (var t in allTarget)
+        {
+            var key = health ? HealthOf(t) : detector is null ? 0 : Vector2.Distance(detector.Position, t.Position);
+            if (float.IsNaN(key)) return WholeOrderFirst(detector, allTarget, priorityType);
+            // Strictly better only: among equal keys the scan's first stays first, as in the stable sort.
+            if (best is null || (ascending ? key < bestKey : key > bestKey)) (best, bestKey) = (t, key);
+        }
+        return best;
+    }
+
+    Transform? WholeOrderFirst(Transform? detector, List<Transform> allTarget, PriorityType priorityType)
+    {
+        SortTarget(detector, allTarget, priorityType, firstOrder);
+        var first = firstOrder.Count > 0 ? firstOrder[0] : null;
+        firstOrder.Clear();
+        return first;
     }
 
     void Shuffle(List<Transform> list)

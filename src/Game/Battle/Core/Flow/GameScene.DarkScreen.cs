@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.World;
 
 namespace Game.Battle.Core.Flow;

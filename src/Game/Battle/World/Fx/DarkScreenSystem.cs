@@ -1,7 +1,7 @@
 using CMS;
 using Engine.Ecs;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 

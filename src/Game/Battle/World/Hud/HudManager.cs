@@ -5,7 +5,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 
 namespace Game.Battle.World;
@@ -128,8 +128,8 @@ public sealed class HudManager : Component
         entry.label.Text = text ?? NumberText(b);
         entry.offsetX = RandomSource.Shared.Range(-40, 40);
         Stagger(entry, now);
-        Place(entry);
-        Animate(entry, mList, -1, now);
+        Place(entry, Camera.Main);
+        Animate(entry, now);
     }
 
     /// <summary>"+n" for a gain, n for a loss, the number rounded half to even.</summary>
@@ -175,7 +175,7 @@ public sealed class HudManager : Component
         else
         {
             var root = new SceneObject(counter.ToString(CultureInfo.InvariantCulture), SceneObject);
-            root.AddComponent<RectTransform>();
+            var rect = root.AddComponent<RectTransform>();
             var label = new SceneObject("Label", root).AddComponent<Label>();
             label.FontSize = fontSize;
             label.Bold = true;
@@ -185,11 +185,18 @@ public sealed class HudManager : Component
             label.Wrap = false;
             label.Alignment = Engine.Ui.Text.TextAlign.Center;
             label.RectTransform.SizeDelta = new Vector2(400, 80);
-            entry = new HudEntry { label = label, cachedTransform = root };
+            label.RectTransform.AnchoredPosition = Vector2.Zero;
+            rect.AnchoredPosition = Vector2.Zero;
+            entry = new HudEntry
+            {
+                label = label, cachedTransform = root, rect = rect,
+                rootOrigin = root.Transform.LocalPosition, labelOrigin = label.Transform.LocalPosition,
+            };
             counter++;
         }
         entry.time = Now;
         entry.cachedPos = Vector2.Zero;
+        entry.retired = false;
         entry.cachedTransform.SetActive(true);
         mList.Add(entry);
         return entry;
@@ -197,19 +204,18 @@ public sealed class HudManager : Component
 
     public void Delete(HudEntry entry)
     {
-        var at = mList.IndexOf(entry);
-        if (at >= 0) Delete(entry, mList, at);
-        else Delete(entry, leaving, leaving.IndexOf(entry));
+        Retire(entry);
+        if (!mList.Remove(entry)) leaving.Remove(entry);
     }
 
-    // The frame's walk knows where the entry is: looking it up among hundreds for each ended label is what cost.
-    void Delete(HudEntry entry, List<HudEntry> from, int at)
+    // A label whose motion ended: a spare from now on. The frame's walk takes it out of its list afterwards, in one pass.
+    void Retire(HudEntry entry)
     {
         entry.target = null;
         entry.cachedPos = Vector2.Zero;
-        entry.label.RectTransform.AnchoredPosition = Vector2.Zero;
+        entry.label.Transform.LocalPosition = entry.labelOrigin;
         entry.cachedTransform.SetActive(false);
-        if (at >= 0) from.RemoveAt(at);
+        entry.retired = true;
         mUnused.Add(entry);
         if (activeList.TryGetValue(entry.eId, out var live)) activeList[entry.eId] = live - 1;
     }
@@ -228,25 +234,39 @@ public sealed class HudManager : Component
     protected override void LateUpdate()
     {
         var now = Now;
-        for (var i = leaving.Count - 1; i >= 0; i--)
-            if (i < leaving.Count) Animate(leaving[i], leaving, i, now);
-        for (var i = mList.Count - 1; i >= 0; i--)
-            if (i < mList.Count) Animate(mList[i], mList, i, now);
-        foreach (var entry in leaving) Place(entry);
-        foreach (var entry in mList) Place(entry);
+        Step(leaving, now);
+        Step(mList, now);
+        var camera = Camera.Main;
+        foreach (var entry in leaving) Place(entry, camera);
+        foreach (var entry in mList) Place(entry, camera);
     }
 
-    void Place(HudEntry entry)
+    // From the last to the first, as the labels were always walked; the ended ones leave the list in one pass.
+    void Step(List<HudEntry> list, float now)
+    {
+        var ended = false;
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (Animate(list[i], now))
+            {
+                Retire(list[i]);
+                ended = true;
+            }
+        if (ended) list.RemoveAll(static e => e.retired);
+    }
+
+    void Place(HudEntry entry, Camera? camera)
     {
         if (entry.target is { } t && (t.SceneObject.IsDestroyed || !t.SceneObject.ActiveSelf)) entry.target = null;
         if (entry.target is null && entry.cachedPos.LengthSquared() < 1e-10f) return;
         if (entry.target is { } target) entry.cachedPos = target.Position;
-        if (Camera.Main is not { } camera || entry.cachedTransform.GetComponent<RectTransform>() is not { } rect) return;
-        rect.AnchoredPosition = CanvasSpace.FromDesign(camera.WorldToScreen(entry.cachedPos)) + new Vector2(0, Above);
+        if (camera is null) return;
+        // Straight to the local position: setting the anchored position would resolve the parents' rectangles for each label.
+        entry.cachedTransform.Transform.LocalPosition = entry.rootOrigin + CanvasSpace.FromDesign(camera.WorldToScreen(entry.cachedPos)) + new Vector2(0, Above);
     }
 
     // Pop to twice the size and settle while rising 70 over half the duration, then shrink to half and fade out.
-    void Animate(HudEntry entry, List<HudEntry> list, int at, float now)
+    // True when the motion has ended.
+    bool Animate(HudEntry entry, float now)
     {
         var age = now - entry.time;
         var half = entry.duration / 2;
@@ -264,17 +284,14 @@ public sealed class HudManager : Component
         else
         {
             var t = Math.Clamp((age - half) / half, 0, 1);
-            if (t >= 1)
-            {
-                Delete(entry, list, at >= 0 ? at : list.IndexOf(entry));
-                return;
-            }
+            if (t >= 1) return true;
             scale = Lerp(Settle(half, half), 0.5f, Out(t));
             alpha = 1 - Out(t);
         }
         entry.cachedTransform.Transform.LocalScale = new Vector2(scale);
-        entry.label.RectTransform.AnchoredPosition = new Vector2(entry.offsetX, rise);
+        entry.label.Transform.LocalPosition = entry.labelOrigin + new Vector2(entry.offsetX, rise);
         entry.label.Alpha = alpha;
+        return false;
     }
 
     static float Settle(float age, float half) =>

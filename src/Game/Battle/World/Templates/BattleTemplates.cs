@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Physics;
 using Game.Data.Config;
 using Game.Data.Tables;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Rendering.Particles;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Battle.World;
 
@@ -72,17 +72,8 @@ public static class EffectTemplates
 
     static ParticleSystem Burst(SceneObject root, string color, int count, float speed, float life, float size)
     {
-        var particles = root.AddComponent<ParticleSystem>();
-        particles.Looping = false;
-        particles.Duration = 0.1f;
-        particles.EmissionRate = 0;
-        particles.Bursts.Add(new ParticleBurst(0, count));
-        particles.StartLifetime = new FloatRange(life * 0.7f, life);
-        particles.StartSpeed = new FloatRange(speed * 0.5f, speed);
-        particles.StartSize = size;
-        particles.Spread = 360;
-        particles.StartColor = Theme.Instance.Color(color);
-        particles.EndColor = Theme.Instance.Color(color).WithAlpha(0);
+        var particles = ThemedUi.SparkBurst(root.AddComponent<ParticleSystem>(), count, new FloatRange(life * 0.7f, life),
+            new FloatRange(speed * 0.5f, speed), size, Theme.Instance.Color(color), duration: 0.1f);
         particles.SimulationSpace = SimulationSpace.World;
         // Over the weapons and their shots.
         particles.SortingOrder = 30;

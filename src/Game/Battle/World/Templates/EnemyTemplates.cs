@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Data.Tables;
+using Game.Ui;
 
 namespace Game.Battle.World;
 
@@ -102,7 +103,7 @@ public static class EnemyTemplates
         line.Width = 0.06f;
         line.DashLength = 0.3f;
         line.GapLength = 0.2f;
-        line.Color = App.Widgets.Theme.Instance.Color(BattleColors.IndicatorLine);
+        line.Color = Ui.Theme.Instance.Color(BattleColors.IndicatorLine);
         return root;
     }
 

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Rendering.Particles;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

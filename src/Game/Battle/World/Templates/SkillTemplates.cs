@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Core;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

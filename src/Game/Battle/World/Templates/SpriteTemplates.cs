@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

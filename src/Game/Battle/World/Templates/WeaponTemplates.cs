@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Rendering.Particles;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 
 namespace Game.Battle.World;

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Model;
 using Engine.Rendering.Particles;
 using Game.Battle.Core.Flow;

@@ -1,4 +1,5 @@
 using Game.Battle.Core.Model;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

@@ -131,15 +131,8 @@ public class EquipView : ViewItem
         }
         ordered.Clear();
         GlobalFunction.ScanTarget(here, range, skill.Target, weapon.eqmOwner, owner, ordered);
-        if (ordered.Count > 0)
-        {
-            found.Clear();
-            found.AddRange(ordered);
-        }
-        else if (!wide) return null;
-        ordered.Clear();
-        GlobalFunction.SortTarget(Transform, found, weapon.Priority, ordered);
-        return ordered.Count > 0 ? ordered[0] : null;
+        if (ordered.Count == 0 && !wide) return null;
+        return Combat.TargetSearch.Instance.FirstTarget(Transform, ordered.Count > 0 ? ordered : found, weapon.Priority);
     }
 
     /// <summary>Turns to the target, or only mirrors the model for a weapon that does not turn.</summary>

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

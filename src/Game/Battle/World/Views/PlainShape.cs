@@ -1,5 +1,5 @@
 using Engine.Rendering;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Battle.Core.Model;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Rendering;
 using Game.Battle.Core.Model;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Battle.World;
 

@@ -9,7 +9,8 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Meta.Store;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -48,8 +49,6 @@ public sealed class EquipmentInfoPopup : ScreenController
     public const string CantCombineEquipmentNotice = "Can not combine with this equipment!";
     const float Width = 1000, Height = 1640;
 
-    public enum EquipStatus { Equip = 0, Unequip = 1, Swap = 2 }
-
     public static string MaterialName(int index) => "Equipment Material " + index;
 
     public Label txtName = null!, txtRarity = null!, txtLevel = null!, txtStatName = null!, txtStatValue = null!;
@@ -75,27 +74,27 @@ public sealed class EquipmentInfoPopup : ScreenController
 
     static InventoryService Service => InventoryService.Instance;
 
-    /// <summary>The tier lines' font: the bold face, with a thin dark outline for the tiers reached.</summary>
+    /// <summary>The tier lines' font: the bold face, with a wide dark outline that lets the white of the tiers reached read on the light box.</summary>
     public const string TierFont = "FontUI X", TierOutline = "FontUI - Outline 0.5 X";
 
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
         UiFonts.Register(TierFont, null, bold: true);
-        UiFonts.RegisterMaterial(TierOutline, theme.Color(ColorNames.TextDark), 2);
-        var root = RunUi.PopupRoot(Constants.EquipmentInfoPopup, new Vector2(Width, Height), "", out EquipmentInfoPopup popup, out var panel, out var title);
+        UiFonts.RegisterMaterial(TierOutline, theme.Color(ColorNames.TextDark), 4);
+        var root = ThemedUi.PopupRoot(Constants.EquipmentInfoPopup, new Vector2(Width, Height), "", out EquipmentInfoPopup popup, out var panel, out var title);
         popup.txtName = title;
         var top = Height / 2;
         popup.avatar = ItemView.Create(panel, "Equipment Icon", new Vector2(-300, top - 330), 260, marks: true);
-        popup.isBetterCheck = RunUi.Icon(panel, "Equipment Better", "art/icons/upgrade.png", new Vector2(-200, top - 230), new Vector2(70)).SceneObject;
+        popup.isBetterCheck = ThemedUi.Icon(panel, "Equipment Better", "art/icons/upgrade.png", new Vector2(-200, top - 230), new Vector2(70)).SceneObject;
         popup.imgRarity = panel.AddPanel("Equipment Rarity Banner", new Vector2(150, top - 240), new Vector2(460, 90), theme.Color("rarity.Common"), 20, raycastTarget: false);
         popup.txtRarity = popup.imgRarity.SceneObject.AddText(RarityText, "", Vector2.Zero, theme.Fonts.Caption, ColorNames.Text);
         popup.txtRarity.Bold = true;
         popup.txtRarity.OutlineWidth = 3;
         popup.txtLevel = panel.AddText(Level, "", new Vector2(150, top - 340), theme.Fonts.Caption, ColorNames.Text);
-        popup.imgStatIcon = RunUi.Icon(panel, "Equipment Stat Icon", null, new Vector2(-20, top - 440), new Vector2(70));
-        popup.txtStatName = RunUi.Text(panel, StatName, "", new Vector2(150, top - 440), new Vector2(220, 70), theme.Fonts.Small, align: TextAlign.Left);
-        popup.txtStatValue = RunUi.Text(panel, StatValue, "", new Vector2(330, top - 440), new Vector2(180, 70), theme.Fonts.Caption, ColorNames.Highlight);
+        popup.imgStatIcon = ThemedUi.Icon(panel, "Equipment Stat Icon", null, new Vector2(-20, top - 440), new Vector2(70));
+        popup.txtStatName = ThemedUi.Text(panel, StatName, "", new Vector2(150, top - 440), new Vector2(220, 70), theme.Fonts.Small, align: TextAlign.Left);
+        popup.txtStatValue = ThemedUi.Text(panel, StatValue, "", new Vector2(330, top - 440), new Vector2(180, 70), theme.Fonts.Caption, ColorNames.Highlight);
         popup.weaponRows = panel.AddRect("Equipment Weapon Rows", new Vector2(0, top - 560), new Vector2(Width - 80, 90)).SceneObject;
         popup.weaponRows.AddPanel("Equipment Weapon Rows Back", Vector2.Zero, new Vector2(Width - 80, 90), theme.Color(ColorNames.Panel), 24, raycastTarget: false);
         popup.txtWeaponSpeed = popup.weaponRows.AddText(Speed, "", new Vector2(-220, 0), theme.Fonts.Small, ColorNames.Text);
@@ -103,8 +102,10 @@ public sealed class EquipmentInfoPopup : ScreenController
 
         var tiers = panel.AddPanel("Equipment Tier Box", new Vector2(0, top - 820), new Vector2(Width - 80, 380), theme.Color(ColorNames.Tooltip), 24, raycastTarget: false);
         tiers.SceneObject.AddComponent<RectMask>();
-        popup.txtTier = tiers.SceneObject.AddLabel(Tiers, "", Vector2.Zero, new Vector2(Width - 130, 360), theme.Fonts.Small - 10, TextAlign.Left);
+        popup.txtTier = tiers.SceneObject.AddLabel(Tiers, "", Vector2.Zero, new Vector2(Width - 130, 360), theme.Fonts.Small - 6, TextAlign.Left);
         popup.txtTier.Sprites = RarityMarks.Sprites();
+        // Each dot fills part of its em, so a gap parts it from the line's text at the indent.
+        popup.txtTier.SpriteScale = 0.7f;
 
         popup.upgradeObj = panel.AddRect("Equipment Upgrade Area", new Vector2(0, -top + 420), new Vector2(Width - 80, 240)).SceneObject;
         popup.upgradeContainer = popup.upgradeObj.AddRect("Equipment Materials", Vector2.Zero, new Vector2(Width - 80, 220));
@@ -112,15 +113,15 @@ public sealed class EquipmentInfoPopup : ScreenController
 
         var buttons = new Vector2(0, -top + 130);
         var size = new Vector2(290, 130);
-        popup.btnEquip = RunUi.Button(panel, EquipButton, nameof(EquipStatus.Equip), buttons + new Vector2(-310, 0), size, ColorNames.ButtonSecondary, popup.OnEquip);
-        popup.btnCombine = RunUi.Button(panel, CombineButton, "Combine", buttons, size, ColorNames.TabSelected, popup.OnCombine);
-        popup.isCanCombine = RunUi.Icon(popup.btnCombine.SceneObject, "Equipment Can Combine", "art/icons/combine.png", new Vector2(130, 55), new Vector2(56)).SceneObject;
-        popup.btnUpgrade = RunUi.Button(panel, UpgradeButton, "Upgrade", buttons + new Vector2(310, 0), size, ColorNames.ButtonPrimary, popup.OnUpgrade);
-        popup.isCanUpgrade = RunUi.Icon(popup.btnUpgrade.SceneObject, "Equipment Can Upgrade", "art/icons/star.png", new Vector2(130, 55), new Vector2(56)).SceneObject;
-        popup.btnBuy = RunUi.Button(panel, BuyButton, "Buy", buttons, new Vector2(400, 130), ColorNames.ButtonPrimary, popup.OnBuyItem);
+        popup.btnEquip = panel.AddGameButton(EquipButton, nameof(EquipStatus.Equip), buttons + new Vector2(-310, 0), size, ColorNames.ButtonSecondary, popup.OnEquip, wrap: false);
+        popup.btnCombine = panel.AddGameButton(CombineButton, "Combine", buttons, size, ColorNames.TabSelected, popup.OnCombine, wrap: false);
+        popup.isCanCombine = ThemedUi.Icon(popup.btnCombine.SceneObject, "Equipment Can Combine", "art/icons/combine.png", new Vector2(130, 55), new Vector2(56)).SceneObject;
+        popup.btnUpgrade = panel.AddGameButton(UpgradeButton, "Upgrade", buttons + new Vector2(310, 0), size, ColorNames.ButtonPrimary, popup.OnUpgrade, wrap: false);
+        popup.isCanUpgrade = ThemedUi.Icon(popup.btnUpgrade.SceneObject, "Equipment Can Upgrade", "art/icons/star.png", new Vector2(130, 55), new Vector2(56)).SceneObject;
+        popup.btnBuy = panel.AddGameButton(BuyButton, "Buy", buttons, new Vector2(400, 130), ColorNames.ButtonPrimary, popup.OnBuyItem, wrap: false);
         popup.priceText = panel.AddText(Price, "", buttons + new Vector2(0, 120), theme.Fonts.Caption, ColorNames.Text);
-        popup.priceText.Sprites = ResourceSprites();
-        RunUi.CloseButton(panel, CloseButton, () => popup.Close(true));
+        popup.priceText.Sprites = ThemedUi.ResourceSprites();
+        ThemedUi.CloseButton(panel, CloseButton, () => popup.Close(true));
         popup.btnCombine.onDisableClick = () => Notice(popup.txtNoticeCantCombine);
         popup.btnUpgrade.onDisableClick = () => Notice(popup.txtNoticeCantUpgrade);
         return root;
@@ -130,19 +131,6 @@ public sealed class EquipmentInfoPopup : ScreenController
     {
         if (text.Length > 0) TopScene.Instance?.ShowMessageNotice(text);
     }
-
-    // The pictures the price may name, each under its resource's icon's object name.
-    static List<Engine.Rendering.Sprite> ResourceSprites()
-    {
-        var sprites = new List<Engine.Rendering.Sprite>();
-        foreach (var id in Enum.GetValues<ID>())
-            if (DataManager.Instance.GetItemById<ResourceItem>((int)id)?.Icon is { Length: > 0 } icon)
-                sprites.Add(Engine.Assets.TextureStore.Instance.LoadSprite(icon));
-        return sprites;
-    }
-
-    /// <summary>The name the price's sprite tag uses for a resource's icon.</summary>
-    public static string SpriteNameOf(string? iconPath) => Path.GetFileNameWithoutExtension(iconPath ?? "");
 
     public override void OnBackKey() => Close(true);
 
@@ -167,7 +155,7 @@ public sealed class EquipmentInfoPopup : ScreenController
         ReloadUI();
         if (_isShop)
         {
-            priceText.Text = "<size=90%><sprite name=" + SpriteNameOf(PriceEntry?.resource?.Icon) + "></size>"
+            priceText.Text = "<size=90%><sprite name=" + ThemedUi.SpriteName(PriceEntry?.resource) + "></size>"
                 + ShownPrice().ToString(CultureInfo.InvariantCulture);
             upgradeObj.SetActive(false);
         }
@@ -236,7 +224,7 @@ public sealed class EquipmentInfoPopup : ScreenController
         var weapon = Game.Profile.Inventory.IsWeapon(piece.type) ? piece.weaponBase?.stats : null;
         if (stat is { } type)
         {
-            RunUi.SetIcon(imgStatIcon, GameService.Instance.GetIconStat(type));
+            ThemedUi.SetIcon(imgStatIcon, GameService.Instance.GetIconStat(type));
             txtStatName.Text = GameService.Instance.ConvertKeyToText(type);
             var percent = DataManager.Instance.GetItemById<StatsConfig>(Constants.StatsConfigID) is { } statsConfig
                           && statsConfig.statProperties.TryGetValue(type, out var property) && property.unitOfStat == UnitOfStat.Percent;
@@ -252,14 +240,10 @@ public sealed class EquipmentInfoPopup : ScreenController
         txtWeaponRange.Text = "Range " + (weapon?.GetValueOrDefault(StatType.AtkRange) ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The equip label for a piece: Unequip when worn; Swap when its slot's worn piece is of lower rarity; else Equip.</summary>
-    public static EquipStatus StatusOf(Equipment piece, Equipment? worn) =>
-        piece.inUse ? EquipStatus.Unequip : worn is not null && worn.rarity < piece.rarity ? EquipStatus.Swap : EquipStatus.Equip;
-
     void SetEquipLabel(Equipment piece)
     {
         eqmInUse = piece.inUse ? null : UserInfo.Instance.GetInUseEqm(piece.type);
-        if (btnEquip.GetComponentInChildren<Label>() is { } label) label.Text = StatusOf(piece, eqmInUse).ToString();
+        if (btnEquip.GetComponentInChildren<Label>() is { } label) label.Text = EquipStatusRule.Of(piece, eqmInUse).ToString();
         SetBtnInteractable(btnEquip, true);
         isBetterCheck.SetActive(Service.IsBetterEqm(piece) && !piece.inUse);
     }
@@ -291,7 +275,7 @@ public sealed class EquipmentInfoPopup : ScreenController
                 continue;
             }
             var owned = UserInfo.Instance.GetResource((ID)resource.Id);
-            row.SetData(string.IsNullOrEmpty(resource.Icon) ? null : Engine.Assets.TextureStore.Instance.LoadSprite(resource.Icon), owned, cost);
+            row.SetData(ThemedUi.SpriteOf(resource.Icon), owned, cost);
             requiedResourceUpgrade[(ID)resource.Id] = requiedResourceUpgrade.GetValueOrDefault((ID)resource.Id) + cost;
             if (owned < cost)
             {
@@ -341,7 +325,7 @@ public sealed class EquipmentInfoPopup : ScreenController
     public void OnEquip()
     {
         if (closing || _data is not { } piece) return;
-        var label = StatusOf(piece, piece.inUse ? null : UserInfo.Instance.GetInUseEqm(piece.type));
+        var label = EquipStatusRule.Of(piece, piece.inUse ? null : UserInfo.Instance.GetInUseEqm(piece.type));
         var worn = UserInfo.Instance.GetInUseEqm(piece.type);
         switch (label)
         {
@@ -396,13 +380,13 @@ public sealed class EquipmentInfoPopup : ScreenController
     {
         if (closing || _data is not { } piece) return;
         var price = PriceEntry;
-        var balance = price?.resource is { } resource ? UserInfo.Instance.GetResource((ID)resource.Id) : 0;
-        if (price is not null && ShownPrice() <= balance)
+        var shown = ShownPrice();
+        var bought = price is not null && new Purchase
         {
-            UserInfo.Instance.AddEquipment(piece.Id, piece.level, 1);
-            callback?.Invoke();
-        }
-        else
+            Resource = price.resource, Price = (int)shown, CheckedPrice = shown, Rewards = [new RewardItem { item = piece, baseValue = 1, level = piece.level }],
+            Mark = callback, Logged = storePackge?.rewardList,
+        }.Buy().Bought;
+        if (!bought)
         {
             Notice("Insufficient " + (price?.resource?.Name ?? "resource"));
             AnalyticManager.Instance.ShopBuy(BuyType.Resource, null, null, Constants.FailedCannotCreateTrans);
@@ -414,7 +398,7 @@ public sealed class EquipmentInfoPopup : ScreenController
     {
         if (closing) return;
         closing = true;
-        if (playSound) RunUi.Play(SoundName.Btn_Generic);
+        if (playSound) ThemedUi.Play(SoundName.Btn_Generic);
         ScreenManager.CloseTop();
     }
 }

@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -35,7 +35,7 @@ public sealed class EquippedPanel : Component
         var panel = root.AddComponent<EquippedPanel>();
         panel.rectTransform = rect;
         root.AddPanel("Equipped Back", new Vector2(0, 0), size - new Vector2(40, 20), theme.Color(ColorNames.Panel), 40, raycastTarget: false);
-        RunUi.Icon(root, "Equipped Hero", "art/characters/hero.png", new Vector2(0, 60), new Vector2(300));
+        ThemedUi.Icon(root, "Equipped Hero", "art/characters/hero.png", new Vector2(0, 60), new Vector2(300));
         panel.weaponSlot = Slot(root, "Weapon", "art/weapons/dagger.png", new Vector2(-330, 170));
         panel.helmetSlot = Slot(root, "Helmet", "art/equipment/military_helmet.png", new Vector2(330, 170));
         panel.chestSlot = Slot(root, "Chest", "art/equipment/shirt.png", new Vector2(-330, -110));
@@ -52,7 +52,7 @@ public sealed class EquippedPanel : Component
     {
         var theme = Theme.Instance;
         var frame = root.AddPanel(SlotName(kind) + " Frame", at, new Vector2(SlotSize), theme.Color(ColorNames.PanelDark), SlotSize * 0.16f, raycastTarget: false);
-        var ghost = RunUi.Icon(frame.SceneObject, SlotName(kind) + " Ghost", icon, Vector2.Zero, new Vector2(SlotSize * 0.6f));
+        var ghost = ThemedUi.Icon(frame.SceneObject, SlotName(kind) + " Ghost", icon, Vector2.Zero, new Vector2(SlotSize * 0.6f));
         ghost.Color = theme.Color(ColorNames.Text).WithAlpha(0.15f);
         return frame.SceneObject.AddRect(SlotName(kind), Vector2.Zero, new Vector2(SlotSize));
     }

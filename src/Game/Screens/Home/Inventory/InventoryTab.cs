@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Meta.Inventory;
 using Game.Screens.Home.Talents;
 using GameSDK.UI;
@@ -33,7 +33,7 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
     public static readonly string[] FilterNames = ["All", "Weapons", "Helmets", "Chest", "Boots", "Items"];
     public static readonly ItemType[] PageTypes = [ItemType.None, ItemType.WeaponMelee, ItemType.Helmet, ItemType.Chest, ItemType.Boots, ItemType.Other];
 
-    public RectTransform top = null!, bot = null!, all = null!, combineBotPanel = null!;
+    public RectTransform top = null!, bot = null!, all = null!, combineBotPanel = null!, lists = null!;
     public EquippedPanel equippedPanel = null!;
     public CombinePanel combinePanel = null!;
     public CustomToggle[] toggles = new CustomToggle[6];
@@ -61,6 +61,9 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
     /// <summary>The left padding that centres a full row in the strip's width, rounded half to even.</summary>
     public static float RowPadding(float width, float cell, float spacing, int perRow) =>
         MathF.Round((width - (cell * perRow + spacing * (perRow - 1))) / 2, MidpointRounding.ToEven);
+
+    /// <summary>The lists end at the combine bar's top while it shows, so no row ever passes under its buttons.</summary>
+    public void FitListsAbove(float bottom) => lists.Stretch(0, bottom, 0, ToggleHeight + 30);
 
     public int PageOf(Toggle? toggle)
     {
@@ -94,8 +97,8 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
         tab.top = root.AddRect("Inventory Top", Vector2.Zero, new Vector2(2 * PageWidth, TopHeight), new Vector2(0, 1), new Vector2(0, 1));
         tab.equippedPanel = EquippedPanel.Build(tab.top.SceneObject, new Vector2(0, 0), new Vector2(PageWidth, TopHeight));
         tab.combinePanel = CombinePanel.Build(tab.top.SceneObject, new Vector2(PageWidth, 0), new Vector2(PageWidth, TopHeight), tab);
-        tab.btnEnterCombine = tab.equippedPanel.SceneObject.AddGameButton(CombineButton, "Combine", new Vector2(380, -TopHeight / 2 + 90),
-            new Vector2(260, 110), ColorNames.TabSelected, tab.BtnCombine, 40);
+        tab.btnEnterCombine = tab.equippedPanel.SceneObject.AddGameButton(CombineButton, "Combine", new Vector2(380, -TopHeight / 2 + 98),
+            new Vector2(260, 100), ColorNames.TabSelected, tab.BtnCombine, 40);
 
         tab.bot = root.AddStretched("Inventory Bottom", new Padding(0, 0, TopHeight, 0));
         var bar = tab.bot.SceneObject.AddRect("Inventory Filters", new Vector2(0, -10), new Vector2(PageWidth, ToggleHeight), new Vector2(0.5f, 1));
@@ -104,7 +107,7 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
         for (var i = 0; i < FilterNames.Length; i++)
             tab.toggles[i] = Filter(bar.SceneObject, i, new Vector2(-PageWidth / 2 + 20 + width * (i + 0.5f), 0), new Vector2(width - 12, ToggleHeight - 10), group, tab);
 
-        var view = tab.bot.SceneObject.AddStretched("Inventory Lists", new Padding(0, 0, ToggleHeight + 30, 0));
+        var view = tab.lists = tab.bot.SceneObject.AddStretched("Inventory Lists", new Padding(0, 0, ToggleHeight + 30, 0));
         tab.all = view.SceneObject.AddRect("Inventory Pages", Vector2.Zero, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 1));
         tab.all.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(6 * PageWidth, 0));
         for (var i = 0; i < FilterNames.Length; i++)
@@ -117,19 +120,20 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
             var cells = list.AddRect("Inventory Cells " + FilterNames[i], Vector2.Zero, Vector2.Zero);
             list.AddComponent<ScrollRect>().Content = cells;
             var scroller = list.AddComponent<RecyclingListView>();
-            scroller.Padding = new Padding(0, 0, 10, 220);
+            scroller.Padding = new Padding(0, 0, 10, 30);
             tab.scrolls[i] = scroller;
         }
         tab.emptyNoti = view.SceneObject.AddText(EmptyNote, "Nothing here yet", new Vector2(0, 200), theme.Fonts.Body, ColorNames.TextMuted).SceneObject;
-        tab.canCombineNoti = tab.equippedPanel.SceneObject.AddText(CanCombineNote, "Pieces to combine!", new Vector2(380, -TopHeight / 2 + 175),
-            theme.Fonts.Small - 8, ColorNames.Highlight).SceneObject;
+        // Under the button it speaks of: between the boots slot and the button there is no room.
+        tab.canCombineNoti = tab.equippedPanel.SceneObject.AddText(CanCombineNote, "Pieces to combine!", new Vector2(380, -TopHeight / 2 + 28),
+            theme.Fonts.Small - 14, ColorNames.Highlight).SceneObject;
 
         tab.combineBotPanel = root.AddRect("Inventory Combine Bar", new Vector2(0, -BarHeight / 2), new Vector2(PageWidth, BarHeight), new Vector2(0.5f, 0), new Vector2(0.5f));
         tab.combineBotPanel.SceneObject.AddPanel("Inventory Combine Bar Back", Vector2.Zero, new Vector2(PageWidth, BarHeight), theme.Color(ColorNames.PanelDark));
         tab.btnExitCombine = tab.combineBotPanel.SceneObject.AddGameButton(ExitCombineButton, "Back", new Vector2(-260, 0), new Vector2(360, 130),
-            ColorNames.ButtonSecondary, () => Service.DeactiveCombineLayout(0.25f));
+            ColorNames.ButtonSecondary, () => Service.DeactiveCombineLayout(0.25f), 44);
         tab.btnCombine = tab.combineBotPanel.SceneObject.AddGameButton(MergeButton, "Combine", new Vector2(260, 0), new Vector2(360, 130),
-            ColorNames.ButtonPrimary, () => tab.combinePanel.OnCombine());
+            ColorNames.ButtonPrimary, () => tab.combinePanel.OnCombine(), 44);
         tab.btnCombine.onDisableClick = () => TopScene.Instance?.ShowMessageNotice(ChooseMoreNotice);
         tab.btnCombine.Interactable = false;
         tab.emptyNoti.SetActive(false);

@@ -232,6 +232,7 @@ public static class InventoryTabControl
             service.inventoryMode = InventoryMode.Combine;
             tab.combineBotPanel.SceneObject.SetActive(true);
             tab.combinePanel.SceneObject.SetActive(true);
+            tab.FitListsAbove(InventoryTab.BarHeight);
             Slide(tab.combineBotPanel, null, tab.combineBotPanel.SizeDelta.Y / 2, seconds, null);
             if (State.top is { } top) Slide(top, -State.combinePos.X, null, seconds, null);
             var items = tab.toggles[InventoryTab.ItemPage];
@@ -249,6 +250,7 @@ public static class InventoryTabControl
             CancelPending();
             service.inventoryMode = InventoryMode.Equip;
             var bar = tab.combineBotPanel;
+            tab.FitListsAbove(0);
             Slide(bar, null, -bar.SizeDelta.Y / 2, seconds, () =>
             {
                 bar.SceneObject.SetActive(false);

@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering.Particles;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 
 namespace Game.Screens.Home.Inventory;

@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Text;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Data.Util;
@@ -60,14 +60,14 @@ public sealed class ItemView : Component
         var inset = size * 0.06f;
         view.back = root.AddPanel(name + " Back", Vector2.Zero, new Vector2(size - 2 * inset), theme.Color(ColorNames.PanelDark), size * 0.12f);
         view.back.RaycastTarget = false;
-        view.avatar = RunUi.Icon(root, name + " Icon", null, Vector2.Zero, new Vector2(size * 0.7f));
+        view.avatar = ThemedUi.Icon(root, name + " Icon", null, Vector2.Zero, new Vector2(size * 0.7f));
         var small = Math.Max(30, size * 0.2f);
-        view.quantity = RunUi.Text(root, name + " Amount", "", new Vector2(size * 0.05f, -size * 0.34f), new Vector2(size * 0.8f, small * 1.3f),
+        view.quantity = ThemedUi.Text(root, name + " Amount", "", new Vector2(size * 0.05f, -size * 0.34f), new Vector2(size * 0.8f, small * 1.3f),
             small, align: TextAlign.Right);
         view.quantity.Bold = true;
         view.quantity.OutlineWidth = 3;
         view.quantity.SceneObject.SetActive(false);
-        view.level = RunUi.Text(root, name + " Level", "", new Vector2(-size * 0.05f, size * 0.34f), new Vector2(size * 0.8f, small * 1.3f),
+        view.level = ThemedUi.Text(root, name + " Level", "", new Vector2(-size * 0.05f, size * 0.34f), new Vector2(size * 0.8f, small * 1.3f),
             small, align: TextAlign.Left);
         view.level.OutlineWidth = 3;
         view.level.SceneObject.SetActive(false);
@@ -126,7 +126,7 @@ public sealed class ItemView : Component
     }
 
     static SceneObject Mark(SceneObject root, string name, string icon, Vector2 at, float size) =>
-        RunUi.Icon(root, name, icon, at, new Vector2(size * 0.28f)).SceneObject;
+        ThemedUi.Icon(root, name, icon, at, new Vector2(size * 0.28f)).SceneObject;
 
     /// <summary>The full inventory cell.</summary>
     public void SetData(BaseItem? baseItem, int level, int amount, bool isEquipped, bool canCombine, bool recheckCombine,
@@ -242,7 +242,7 @@ public sealed class ItemView : Component
 
     public void OnClick()
     {
-        RunUi.Play(SoundName.Btn_Generic);
+        ThemedUi.Play(SoundName.Btn_Generic);
         callback?.Invoke(_baseItem);
     }
 
@@ -250,7 +250,7 @@ public sealed class ItemView : Component
     public void OnClickCombine()
     {
         if (_baseItem is not Weapon weapon) return;
-        RunUi.Play(SoundName.ITEM_MERGE);
+        ThemedUi.Play(SoundName.ITEM_MERGE);
         UserInfo.Instance.Combine(weapon);
         NotificationCenter.Instance.Post(NT.UpdateUI);
     }
@@ -264,7 +264,7 @@ public sealed class ItemView : Component
         if (gray) DestroyVfx();
     }
 
-    void SetPicture(BaseItem? item) => RunUi.SetIcon(avatar, item?.Icon);
+    void SetPicture(BaseItem? item) => ThemedUi.SetIcon(avatar, item?.Icon);
 
     void ShowAmount(int amount)
     {

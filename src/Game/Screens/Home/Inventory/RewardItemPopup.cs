@@ -7,7 +7,7 @@ using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Text;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Util;
 using Game.Screens.Run;
 using Game.Screens.Run.Shop;
@@ -29,7 +29,7 @@ public sealed class RewardItemPopup : Component
     public RectTransform container = null!;
     public SceneObject content = null!;
     RectTransform strip = null!;
-    const float StripWidth = RunPopupUi.PanelWidth - 60;
+    const float StripWidth = ThemedUi.PopupWidth - 60;
     public Label title = null!, description = null!;
     public SceneObject cloneParent = null!;
     public List<RewardItemView> cloneItems = new();
@@ -48,16 +48,16 @@ public sealed class RewardItemPopup : Component
         popup.popupName = name;
         popup.popImage = shade;
         shade.SceneObject.AddComponent<Button>().OnClick.AddListener(popup.OnClick);
-        var box = shade.SceneObject.AddPanel(name + " Box", new Vector2(0, 60), new Vector2(RunPopupUi.PanelWidth, 560),
-            theme.Color(ColorNames.PopupPanel), RunPopupUi.Radius, raycastTarget: false);
+        var box = shade.SceneObject.AddPanel(name + " Box", new Vector2(0, 60), new Vector2(ThemedUi.PopupWidth, 560),
+            theme.Color(ColorNames.PopupPanel), ThemedUi.BattlePopupRadius, raycastTarget: false);
         popup.container = box.RectTransform;
-        popup.title = RunPopupUi.Title(box.SceneObject, name + " Title", "", 200);
-        popup.description = RunPopupUi.Text(box.SceneObject, name + " Description", "", new Vector2(0, 110), theme.Fonts.Caption, ColorNames.TextMuted);
+        popup.title = ThemedUi.Title(box.SceneObject, name + " Title", "", 200);
+        popup.description = ThemedUi.PopupText(box.SceneObject, name + " Description", "", new Vector2(0, 110), theme.Fonts.Caption, ColorNames.TextMuted);
         popup.strip = ShopLayout.ItemStrip(box.SceneObject, name + " Content", new Vector2(0, -70), new Vector2(StripWidth, RewardItemView.Size + 40),
             RewardItemView.Size, out popup.content).SceneObject.GetComponent<RectTransform>()!;
-        RunPopupUi.Text(box.SceneObject, name + " Hint", "Tap to close", new Vector2(0, -230), theme.Fonts.Small, ColorNames.TextMuted);
+        ThemedUi.PopupText(box.SceneObject, name + " Hint", "Tap to close", new Vector2(0, -230), theme.Fonts.Small, ColorNames.TextMuted);
 
-        popup.cloneParent = shade.SceneObject.AddRect(name + " Flying", Vector2.Zero, new Vector2(RunPopupUi.PanelWidth, 220)).SceneObject;
+        popup.cloneParent = shade.SceneObject.AddRect(name + " Flying", Vector2.Zero, new Vector2(ThemedUi.PopupWidth, 220)).SceneObject;
         for (var i = 0; i < FlyingIcons; i++)
         {
             var icon = RewardItemView.Build(popup.cloneParent, name + " Flying " + i);

@@ -3,7 +3,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Data.Util;
@@ -179,7 +179,7 @@ public sealed class RewardItemView : Component
     void SetPicture(BaseItem shown)
     {
         item = shown;
-        avatar.Sprite = RunPopupUi.IconOf(shown);
+        avatar.Sprite = ThemedUi.SpriteOf(shown.Icon);
     }
 
     /// <summary>The frame of the item's kind in its rarity, and the rarity's effect for equipment and resources.</summary>
@@ -201,6 +201,6 @@ public sealed class RewardItemView : Component
         ItemFrames.Apply(border, frame);
         var side = border.RectTransform.SizeDelta.X;
         inner.CornerRadius = side <= 0 ? 0 : border.CornerRadius * inner.RectTransform.SizeDelta.X / side;
-        if (effect) vfx = ItemFrames.AddEffect(SceneObject, RunPopupUi.RarityOf(shown));
+        if (effect) vfx = ItemFrames.AddEffect(SceneObject, ThemedUi.RarityOf(shown));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Util;
 using Game.Screens.Run;
 
@@ -19,7 +19,7 @@ public sealed class UpgradeMaterial : Component
         var theme = Theme.Instance;
         var back = parent.AddPanel(name, at, new Vector2(200, 200), theme.Color(ColorNames.PanelDark), 30, raycastTarget: false);
         var row = back.SceneObject.AddComponent<UpgradeMaterial>();
-        row.icon = RunUi.Icon(back.SceneObject, name + " Icon", null, new Vector2(0, 25), new Vector2(110));
+        row.icon = ThemedUi.Icon(back.SceneObject, name + " Icon", null, new Vector2(0, 25), new Vector2(110));
         row.txtMaterial = back.SceneObject.AddText(name + " Amount", "", new Vector2(0, -65), theme.Fonts.Small - 8, ColorNames.Text);
         row.txtMaterial.Bold = true;
         return row;

@@ -3,7 +3,7 @@ using CMS;
 using Engine.Core;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Screens.Home.Inventory;
 using Game.Screens.Run;
 
@@ -36,11 +36,11 @@ public sealed class ChestUnlockPopup : Component
         root.AddPanel(PanelName + " Card", new Vector2(0, 60), new Vector2(820, 760), theme.Color(ColorNames.PopupPanel), 40, raycastTarget: false);
         // A halo in the skin's metal, since a tint barely shows on the coloured chest picture.
         popup.halo = root.AddPanel(PanelName + " Halo", new Vector2(0, 120), new Vector2(420, 420), theme.Color("resources.Silver"), 210, raycastTarget: false);
-        popup.chest = RunUi.Icon(root, PanelName + " Box", "art/icons/royal_box.png", new Vector2(0, 120), new Vector2(360, 360));
+        popup.chest = ThemedUi.Icon(root, PanelName + " Box", "art/icons/royal_box.png", new Vector2(0, 120), new Vector2(360, 360));
         popup.itemView = ItemView.Create(root, PanelName + " Item", new Vector2(0, 120), 260);
         popup.itemView.callback = _ => popup.OnClickClose();
-        popup.itemName = RunUi.Text(root, PanelName + " Name", "", new Vector2(0, -120), new Vector2(900, 90), theme.Fonts.Heading, ColorNames.Highlight);
-        popup.textClose = RunUi.Text(root, PanelName + " Hint", CloseHint, new Vector2(0, -250), new Vector2(800, 70), theme.Fonts.Caption, ColorNames.TextMuted).SceneObject;
+        popup.itemName = ThemedUi.Text(root, PanelName + " Name", "", new Vector2(0, -120), new Vector2(900, 90), theme.Fonts.Heading, ColorNames.Highlight);
+        popup.textClose = ThemedUi.Text(root, PanelName + " Hint", CloseHint, new Vector2(0, -250), new Vector2(800, 70), theme.Fonts.Caption, ColorNames.TextMuted).SceneObject;
         root.AddComponent<Button>().OnClick.AddListener(popup.OnClickClose);
         root.SetActive(false);
         return popup;

@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Screens.Run;
@@ -25,11 +25,11 @@ public sealed class OfferPopup : ScreenController
 
     public static SceneObject Build()
     {
-        var root = RunUi.PopupRoot(Constants.OfferPopup, new Vector2(1060, 1300), "Special Offers", out OfferPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, "OfferPopup Close", popup.OnClose);
+        var root = ThemedUi.PopupRoot(Constants.OfferPopup, new Vector2(1060, 1300), "Special Offers", out OfferPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, "OfferPopup Close", popup.OnClose);
         popup.content = panel.AddRect("OfferPopup Pages", new Vector2(0, -20), new Vector2(1040, 1000)).SceneObject;
-        popup.btnPrev = RunUi.Button(panel, PrevButton, "<", new Vector2(-420, -580), new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page - 1)).SceneObject;
-        popup.btnNext = RunUi.Button(panel, NextButton, ">", new Vector2(420, -580), new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page + 1)).SceneObject;
+        popup.btnPrev = panel.AddGameButton(PrevButton, "<", new Vector2(-420, -580), new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page - 1), wrap: false).SceneObject;
+        popup.btnNext = panel.AddGameButton(NextButton, ">", new Vector2(420, -580), new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page + 1), wrap: false).SceneObject;
         popup.pagination = panel.AddRect(Dots, new Vector2(0, -580), new Vector2(600, 40)).SceneObject;
         return root;
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Screens.Run;
 
 namespace Game.Screens.Home.Store;
@@ -23,10 +23,10 @@ public sealed class PackageInfo : Component
         var root = parent.AddPanel(PanelName, Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Shade)).SceneObject;
         var info = root.AddComponent<PackageInfo>();
         var panel = root.AddPanel(PanelName + " Panel", Vector2.Zero, new Vector2(880, 1100), theme.Color(ColorNames.PopupPanel), 40).SceneObject;
-        info.title = RunUi.Text(panel, PanelName + " Title", "", new Vector2(0, 460), new Vector2(700, 90), theme.Fonts.Title, ColorNames.Accent);
-        info.description = RunUi.Text(panel, PanelName + " Text", "", new Vector2(0, 340), new Vector2(800, 140), theme.Fonts.Small, ColorNames.TextMuted, wrap: true);
-        info.content = RunUi.VerticalList(panel.AddRect(PanelName + " Rows View", new Vector2(0, -120), new Vector2(800, 700)).SceneObject, PanelName + " Rows", 8).SceneObject;
-        RunUi.CloseButton(panel, PanelName + " Close", info.OnClickClose);
+        info.title = ThemedUi.Text(panel, PanelName + " Title", "", new Vector2(0, 460), new Vector2(700, 90), theme.Fonts.Title, ColorNames.Accent);
+        info.description = ThemedUi.Text(panel, PanelName + " Text", "", new Vector2(0, 340), new Vector2(800, 140), theme.Fonts.Small, ColorNames.TextMuted, wrap: true);
+        info.content = ThemedUi.VerticalList(panel.AddRect(PanelName + " Rows View", new Vector2(0, -120), new Vector2(800, 700)).SceneObject, PanelName + " Rows", 8).SceneObject;
+        ThemedUi.CloseButton(panel, PanelName + " Close", info.OnClickClose);
         root.SetActive(false);
         return info;
     }
@@ -50,8 +50,8 @@ public sealed class PackageInfo : Component
             if (entry is null) continue;
             var row = content.AddRect(PanelName + " Row", Vector2.Zero, new Vector2(780, 70)).SceneObject;
             row.AddComponent<Engine.Ui.Layout.LayoutElement>().PreferredHeight = 70;
-            RunUi.Text(row, "Name", entry.item?.Name ?? "", new Vector2(-150, 0), new Vector2(460, 70), Theme.Instance.Fonts.Small, align: Engine.Ui.Text.TextAlign.Left);
-            RunUi.Text(row, "Chance", entry.percent.ToString(CultureInfo.InvariantCulture) + "%", new Vector2(280, 0), new Vector2(200, 70), Theme.Instance.Fonts.Small);
+            ThemedUi.Text(row, "Name", entry.item?.Name ?? "", new Vector2(-150, 0), new Vector2(460, 70), Theme.Instance.Fonts.Small, align: Engine.Ui.Text.TextAlign.Left);
+            ThemedUi.Text(row, "Chance", entry.percent.ToString(CultureInfo.InvariantCulture) + "%", new Vector2(280, 0), new Vector2(200, 70), Theme.Instance.Fonts.Small);
         }
     }
 

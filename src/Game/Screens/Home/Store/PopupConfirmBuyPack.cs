@@ -3,7 +3,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Meta.Store;
 using Game.Screens.Run;
@@ -28,12 +28,12 @@ public sealed class PopupConfirmBuyPack : Component
         var root = parent.AddPanel(PanelName, Vector2.Zero, Engine.Rendering.Design.Size, theme.Color(ColorNames.Shade)).SceneObject;
         var popup = root.AddComponent<PopupConfirmBuyPack>();
         var panel = root.AddPanel(PanelName + " Panel", Vector2.Zero, new Vector2(820, 760), theme.Color(ColorNames.PopupPanel), 40).SceneObject;
-        popup.title = RunUi.Text(panel, PanelName + " Title", "", new Vector2(0, 300), new Vector2(700, 90), theme.Fonts.Title, ColorNames.Accent);
-        popup.icon = RunUi.Icon(panel, PanelName + " Icon", null, new Vector2(0, 100), new Vector2(220, 220));
-        popup.quantity = RunUi.Text(panel, PanelName + " Amount", "", new Vector2(0, -50), new Vector2(600, 70), theme.Fonts.Heading);
-        RunUi.CloseButton(panel, CloseButton, popup.OnClickClose);
-        var buy = RunUi.Button(panel, BuyButton, "", new Vector2(0, -250), new Vector2(380, 130), ColorNames.ButtonPrimary, popup.OnClick);
-        popup.iconCost = RunUi.Icon(buy.SceneObject, PanelName + " Cost Icon", null, new Vector2(-110, 0), new Vector2(70, 70));
+        popup.title = ThemedUi.Text(panel, PanelName + " Title", "", new Vector2(0, 300), new Vector2(700, 90), theme.Fonts.Title, ColorNames.Accent);
+        popup.icon = ThemedUi.Icon(panel, PanelName + " Icon", null, new Vector2(0, 100), new Vector2(220, 220));
+        popup.quantity = ThemedUi.Text(panel, PanelName + " Amount", "", new Vector2(0, -50), new Vector2(600, 70), theme.Fonts.Heading);
+        ThemedUi.CloseButton(panel, CloseButton, popup.OnClickClose);
+        var buy = panel.AddGameButton(BuyButton, "", new Vector2(0, -250), new Vector2(380, 130), ColorNames.ButtonPrimary, popup.OnClick, wrap: false);
+        popup.iconCost = ThemedUi.Icon(buy.SceneObject, PanelName + " Cost Icon", null, new Vector2(-110, 0), new Vector2(70, 70));
         popup.cost = buy.SceneObject.GetComponentInChildren<Label>(true)!;
         popup.cost.SceneObject.Name = CostLabel;
         popup.cost.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(240, 110));
@@ -53,16 +53,16 @@ public sealed class PopupConfirmBuyPack : Component
     {
         var reward = data.rewardList is { Count: > 0 } rewards ? rewards[0] : null;
         title.Text = data.Name ?? "";
-        RunUi.SetIcon(icon, reward?.item?.Icon ?? data.Icon);
+        ThemedUi.SetIcon(icon, reward?.item?.Icon ?? data.Icon);
         quantity.Text = "x" + (reward?.baseValue ?? 0).ToString(CultureInfo.InvariantCulture);
         if (data is DailyStorePackage offer)
         {
-            RunUi.SetIcon(iconCost, offer.resourceUnlock.FirstOrDefault()?.resource?.Icon);
+            ThemedUi.SetIcon(iconCost, offer.resourceUnlock.FirstOrDefault()?.resource?.Icon);
             cost.Text = DailyOfferPrice.Discounted(offer).ToString(CultureInfo.InvariantCulture);
             return;
         }
         var (entry, amount) = StorePrice.Next(data);
-        RunUi.SetIcon(iconCost, entry?.resource?.Icon);
+        ThemedUi.SetIcon(iconCost, entry?.resource?.Icon);
         cost.Text = amount.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -6,8 +6,10 @@ using Engine.Ui;
 using Game.App.Overlay;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
+using Game.Meta.Store;
 using Game.Profile;
 using Game.Screens.Run;
+using Game.Ui;
 
 namespace Game.Screens.Home.Store;
 
@@ -26,8 +28,8 @@ public sealed class ResourcePack : StorePackageView
     {
         data = package;
         UpdateQuantity();
-        RunUi.SetIcon(iconCost, Price?.resource?.Icon);
-        RunUi.SetIcon(image, package.Icon);
+        ThemedUi.SetIcon(iconCost, Price?.resource?.Icon);
+        ThemedUi.SetIcon(image, package.Icon);
         LoadDataSave();
         UpdateQuantity();
     }
@@ -47,7 +49,7 @@ public sealed class ResourcePack : StorePackageView
     {
         if (data is null) return;
         var (entry, amount) = NextPrice();
-        description.Text = entry is null ? "" : string.Format(CultureInfo.InvariantCulture, "<sprite name={0}> {1}", StoreUi.SpriteName(entry.resource), amount);
+        description.Text = entry is null ? "" : string.Format(CultureInfo.InvariantCulture, "<sprite name={0}> {1}", ThemedUi.SpriteName(entry.resource), amount);
         if (data.rewardList is not { Count: > 0 } rewards) return;
         var reward = rewards[0];
         if (reward.item?.Id == (int)ID.Silver && RewardServices.Instance.curIdlePack?.rewardList?.FirstOrDefault(e => e?.item?.Id == (int)ID.Silver) is { } idle)
@@ -72,19 +74,17 @@ public sealed class ResourcePack : StorePackageView
     {
         if (data is null) return;
         var (entry, amount) = NextPrice();
-        if (entry is null || StoreUi.Balance(entry.resource) < amount)
+        var bought = new Purchase
+        {
+            Resource = entry?.resource, Price = amount, Rewards = data.rewardList, Mark = PurchaseMarks.Counted(data), Logged = data.rewardList,
+        }.Buy();
+        if (!bought.Bought)
         {
             StoreUi.Notice(Insufficient + Price?.resource?.Name);
             return;
         }
-        StoreUi.AddResource(entry.resource, -amount);
-        Log.Info($"{data.Name}: charged {amount} {entry.resource?.Name}");
-        var granted = RewardItem();
-        StoreUi.ShowRewards(granted);
-        data.buyCount++;
-        UserInfo.Instance.SaveStorePackageData(data);
+        Log.Info($"{data.Name}: charged {amount} {entry?.resource?.Name}");
+        StoreUi.ShowRewards(bought.Granted);
         Reload();
-        AnalyticManager.Instance.ShopBuy(BuyType.Resource, data.rewardList, [new ResourcePackage { resource = entry.resource, quantity = amount }],
-            AnalyticManager.Success);
     }
 }

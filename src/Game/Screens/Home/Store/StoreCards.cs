@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Screens.Run;
 using static Game.Screens.Home.Store.StoreTemplates;
 
@@ -11,11 +11,14 @@ namespace Game.Screens.Home.Store;
 /// <summary>The pack card templates of the store tab.</summary>
 public static class StoreCards
 {
+    /// <summary>The clock on a used ad button while it waits.</summary>
+    public const string WaitMark = "art/icons/clock.png";
+
     static Theme Theme => Theme.Instance;
 
     static SceneObject Mark(SceneObject parent, string name, string icon, Vector2 at, float size)
     {
-        var mark = RunUi.Icon(parent, name, icon, at, new Vector2(size)).SceneObject;
+        var mark = ThemedUi.Icon(parent, name, icon, at, new Vector2(size)).SceneObject;
         mark.SetActive(false);
         return mark;
     }
@@ -24,7 +27,7 @@ public static class StoreCards
     {
         var badge = parent.AddPanel(name, at, new Vector2(130, 60), Theme.Color(ColorNames.Badge), 30);
         badge.RaycastTarget = false;
-        label = RunUi.Text(badge.SceneObject, name + " Text", text, Vector2.Zero, new Vector2(130, 60), 36);
+        label = ThemedUi.Text(badge.SceneObject, name + " Text", text, Vector2.Zero, new Vector2(130, 60), 36);
         label.Bold = true;
         return badge.SceneObject;
     }
@@ -48,7 +51,7 @@ public static class StoreCards
         view.border.RaycastTarget = false;
         view.image.SceneObject.SetAsLastSibling();
         view.image.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 40);
-        view.quantity = RunUi.Text(card, Unnamed + " Amount", "", new Vector2(50, -40), new Vector2(180, 50), 40, align: TextAlign.Right);
+        view.quantity = ThemedUi.Text(card, Unnamed + " Amount", "", new Vector2(50, -40), new Vector2(180, 50), 40, align: TextAlign.Right);
         view.quantity.OutlineWidth = 3;
         view.quantity.Bold = true;
         view.description.RectTransform.AnchoredPosition = new Vector2(0, -size.Y / 2 + 60);
@@ -74,15 +77,15 @@ public static class StoreCards
         view.description.RectTransform.AnchoredPosition = new Vector2(0, -20);
         view.description.RectTransform.SizeDelta = new Vector2(460, 90);
         var line = card.AddRect(Unnamed + " Pity", new Vector2(0, -100), new Vector2(460, 60)).SceneObject;
-        view.subDescription = RunUi.Text(line, Unnamed + " Pity Text", "", Vector2.Zero, new Vector2(460, 60), 36);
-        view.btnBuy = RunUi.Button(card, Unnamed + " Buy", "", new Vector2(-115, -250), new Vector2(220, 100), ColorNames.ButtonPrimary, view.OnClickBuy);
-        view.resIcon = RunUi.Icon(view.btnBuy.SceneObject, Unnamed + " Price Icon", null, new Vector2(-60, 0), new Vector2(60, 60));
-        view.resText = StoreUi.Caption(view.btnBuy);
+        view.subDescription = ThemedUi.Text(line, Unnamed + " Pity Text", "", Vector2.Zero, new Vector2(460, 60), 36);
+        view.btnBuy = card.AddGameButton(Unnamed + " Buy", "", new Vector2(-115, -250), new Vector2(220, 100), ColorNames.ButtonPrimary, view.OnClickBuy, wrap: false);
+        view.resIcon = ThemedUi.Icon(view.btnBuy.SceneObject, Unnamed + " Price Icon", null, new Vector2(-60, 0), new Vector2(60, 60));
+        view.resText = ThemedUi.Caption(view.btnBuy);
         view.resText.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(35, 0), new Vector2(140, 90));
         view.btnBuyNotify = Dot(view.btnBuy.SceneObject, Unnamed + " Buy Dot");
-        var video = RunUi.Button(card, Unnamed + " Video", "Free", new Vector2(115, -250), new Vector2(220, 100), ColorNames.ButtonAd, view.OnClickVideo);
-        RunUi.Icon(video.SceneObject, Unnamed + " Video Icon", RunUi.AdIcon, new Vector2(-70, 0), new Vector2(56, 56));
-        StoreUi.Caption(video).RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(140, 90));
+        var video = card.AddGameButton(Unnamed + " Video", "Free", new Vector2(115, -250), new Vector2(220, 100), ColorNames.ButtonAd, view.OnClickVideo, wrap: false);
+        ThemedUi.Icon(video.SceneObject, Unnamed + " Video Icon", ThemedUi.AdIcon, new Vector2(-70, 0), new Vector2(56, 56));
+        ThemedUi.Caption(video).RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(140, 90));
         view.btnVideo = video.SceneObject.AddComponent<BtnCountDown>();
         view.btnVideo.notify = Dot(video.SceneObject, Unnamed + " Video Dot");
         view.btnNotifyVideo = CantButton(card, Unnamed + " Video Wait", new Vector2(115, -250), new Vector2(220, 100), view.OnClickCantBuyVideo);
@@ -93,14 +96,14 @@ public static class StoreCards
     {
         var card = StoreUi.Card<ResourcePack>(Unnamed, out var view);
         UntitledIcon(view);
-        view.quantity = RunUi.Text(card, Unnamed + " Amount", "", new Vector2(0, -20), new Vector2(300, 60), 46);
+        view.quantity = ThemedUi.Text(card, Unnamed + " Amount", "", new Vector2(0, -20), new Vector2(300, 60), 46);
         view.quantity.Bold = true;
         var buy = StoreUi.FootButton(card, Unnamed + " Buy", ColorNames.ButtonPrimary, view.OnClick);
         // The price names its resource in the caption's own sprite.
-        view.iconCost = RunUi.Icon(card, Unnamed + " Price Icon", null, Vector2.Zero, new Vector2(50, 50));
+        view.iconCost = ThemedUi.Icon(card, Unnamed + " Price Icon", null, Vector2.Zero, new Vector2(50, 50));
         view.iconCost.SceneObject.SetActive(false);
         view.description.SceneObject.SetActive(false);
-        view.description = StoreUi.Caption(buy);
+        view.description = ThemedUi.Caption(buy);
         return card;
     }
 
@@ -109,18 +112,18 @@ public static class StoreCards
         var size = StoreUi.CardSize;
         var card = StoreUi.Card<DiamondAdsPack>(Unnamed, out var view);
         UntitledIcon(view);
-        view.quantity = RunUi.Text(card, Unnamed + " Amount", "", new Vector2(0, -20), new Vector2(300, 60), 46);
+        view.quantity = ThemedUi.Text(card, Unnamed + " Amount", "", new Vector2(0, -20), new Vector2(300, 60), 46);
         view.quantity.Bold = true;
         view.description.RectTransform.AnchoredPosition = new Vector2(0, -75);
         view.description.RectTransform.SizeDelta = new Vector2(300, 70);
         view.description.FontSize = 28;
         var watch = StoreUi.FootButton(card, Unnamed + " Watch", ColorNames.ButtonAd, view.OnClick);
-        StoreUi.Caption(watch).Text = "Free <sprite name=" + StoreUi.AdsIcon + ">";
+        ThemedUi.Caption(watch).Text = "Free <sprite name=" + ThemedUi.AdsIcon + ">";
         view.button = watch.SceneObject.AddComponent<BtnCountDown>();
         view.buttonCantWatch = CantButton(card, Unnamed + " Wait", new Vector2(0, -size.Y / 2 + 60), new Vector2(260, 90), view.OnClickCantWatch);
         view.toolTip = Badge(card, Unnamed + " Hint", "Free!", new Vector2(size.X / 2 - 70, size.Y / 2 - 30), out _);
         // The card has no title: the amount says it.
-        view.name = RunUi.Text(card, Unnamed + " Unused Name", "", Vector2.Zero, Vector2.Zero, 1);
+        view.name = ThemedUi.Text(card, Unnamed + " Unused Name", "", Vector2.Zero, Vector2.Zero, 1);
         return card;
     }
 
@@ -133,7 +136,7 @@ public static class StoreCards
         view.description.RectTransform.SizeDelta = new Vector2(940, 60);
         view.rewardList = card.AddRect(Unnamed + " Rewards", new Vector2(0, -10), new Vector2(900, 150)).SceneObject;
         view.btnBuy = StoreUi.FootButton(card, Unnamed + " Claim", ColorNames.ButtonPrimary, view.OnClickBuy, 300);
-        view.cost = StoreUi.Caption(view.btnBuy);
+        view.cost = ThemedUi.Caption(view.btnBuy);
         view.toolTip = Badge(card, Unnamed + " Hint", "New!", new Vector2(size.X / 2 - 80, size.Y / 2 - 40), out _);
         return card;
     }
@@ -149,11 +152,17 @@ public static class StoreCards
     }
 
     /// <summary>The grey cover over a button while it waits; a tap on it says why.</summary>
+    /// <summary>
+    /// Lies over a used ad button while it waits: the button stays in sight with its caption in the grey of a
+    /// disabled control, a clock in its corner marks the wait, and a tap here tells how long it is.
+    /// </summary>
     static SceneObject CantButton(SceneObject card, string name, Vector2 at, Vector2 size, Action onClick)
     {
-        var cover = card.AddPanel(name, at, size, Theme.Color(ColorNames.ButtonDisabled), 28);
-        cover.SceneObject.AddComponent<UIButton>().OnClick.AddListener(onClick);
-        cover.SceneObject.SetActive(false);
-        return cover.SceneObject;
+        var cover = card.AddRect(name, at, size).SceneObject;
+        cover.AddComponent<TouchArea>();
+        cover.AddComponent<UIButton>().OnClick.AddListener(onClick);
+        ThemedUi.Icon(cover, name + " Mark", WaitMark, new Vector2(size.X / 2 - 14, size.Y / 2 - 10), new Vector2(52, 52));
+        cover.SetActive(false);
+        return cover;
     }
 }

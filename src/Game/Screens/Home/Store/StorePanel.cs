@@ -5,7 +5,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Store;
@@ -41,7 +41,7 @@ public sealed class StorePanel : Component, IUITabContentDelegate
         var panel = root.AddComponent<StorePanel>();
         var view = root.AddStretched(ListName, new Padding(0, 0, TopBar, BottomBar)).SceneObject;
         view.AddComponent<RectMask>();
-        var list = RunUi.VerticalList(view, "Store Content", 30);
+        var list = ThemedUi.VerticalList(view, "Store Content", 30);
         panel.scrollRect = view.AddComponent<ScrollRect>();
         panel.scrollRect.Content = list;
         panel.scrollRect.Horizontal = false;

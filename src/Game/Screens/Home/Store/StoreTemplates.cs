@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Screens.Run;
 
 namespace Game.Screens.Home.Store;
@@ -53,7 +53,7 @@ public static class StoreTemplates
         back.CornerRadius = 36;
         var view = root.AddComponent<T>();
         root.AddComponent<LayoutElement>();
-        view.stallName = RunUi.Text(root, name + " Title", "", Vector2.Zero, new Vector2(Width - 200, 80), theme.Fonts.Heading, ColorNames.Highlight);
+        view.stallName = ThemedUi.Text(root, name + " Title", "", Vector2.Zero, new Vector2(Width - 200, 80), theme.Fonts.Heading, ColorNames.Highlight);
         view.stallName.Bold = true;
         view.stallName.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(Width - 200, 80));
         var content = root.AddRect(name + " Content", Vector2.Zero, Vector2.Zero);
@@ -70,11 +70,11 @@ public static class StoreTemplates
     {
         var root = Shelf<DailyStoreSplit>("Daily Stall", 130);
         var split = root.GetComponent<DailyStoreSplit>()!;
-        split.rollButton = RunUi.Button(root, "Daily Reroll", "", Vector2.Zero, new Vector2(420, 100), ColorNames.ButtonPrimary, () => { });
+        split.rollButton = root.AddGameButton("Daily Reroll", "", Vector2.Zero, new Vector2(420, 100), ColorNames.ButtonPrimary, () => { }, wrap: false);
         split.rollButton.GetComponent<RectTransform>()!.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(420, 100));
         split.rollButton.OnClick.RemoveAllListeners();
-        split.buttonText = StoreUi.Caption(split.rollButton);
-        split.buttonText.Sprites = StoreUi.LabelSprites();
+        split.buttonText = ThemedUi.Caption(split.rollButton);
+        split.buttonText.Sprites = ThemedUi.ResourceSprites();
         return root;
     }
 
@@ -82,7 +82,7 @@ public static class StoreTemplates
     {
         var root = Shelf<OfferStallView>("Offer Stall");
         var view = root.GetComponent<OfferStallView>()!;
-        var info = RunUi.Button(root, "Offer Info", "i", Vector2.Zero, new Vector2(80, 80), ColorNames.ButtonSecondary, view.OnClickInfo);
+        var info = root.AddGameButton("Offer Info", "i", Vector2.Zero, new Vector2(80, 80), ColorNames.ButtonSecondary, view.OnClickInfo, wrap: false);
         info.GetComponent<RectTransform>()!.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -14), new Vector2(80, 80));
         view.infoButton = info.SceneObject;
         return root;

@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Screens.Run;
@@ -15,7 +15,6 @@ namespace Game.Screens.Home.Store;
 /// <summary>The store tab's card look and the sprites its rich-text prices name.</summary>
 public static class StoreUi
 {
-    public const string AdsIcon = "Ads icon";
     public static readonly Vector2 CardSize = new(320, 440);
 
     /// <summary>
@@ -49,12 +48,12 @@ public static class StoreUi
         back.Color = theme.Color(ColorNames.PanelLight);
         back.CornerRadius = 28;
         view = panel.AddComponent<T>();
-        view.name = RunUi.Text(panel, name + " Name", "", new Vector2(0, card.Y / 2 - 40), new Vector2(card.X - 20, 60), theme.Fonts.Small);
+        view.name = ThemedUi.Text(panel, name + " Name", "", new Vector2(0, card.Y / 2 - 40), new Vector2(card.X - 20, 60), theme.Fonts.Small);
         view.name.Bold = true;
-        view.image = RunUi.Icon(panel, name + " Icon", null, new Vector2(0, card.Y / 2 - 160), new Vector2(150, 150));
-        view.description = RunUi.Text(panel, name + " Description", "", new Vector2(0, -card.Y / 2 + 170), new Vector2(card.X - 24, 100),
+        view.image = ThemedUi.Icon(panel, name + " Icon", null, new Vector2(0, card.Y / 2 - 160), new Vector2(150, 150));
+        view.description = ThemedUi.Text(panel, name + " Description", "", new Vector2(0, -card.Y / 2 + 170), new Vector2(card.X - 24, 100),
             34, ColorNames.TextMuted, wrap: true);
-        view.description.Sprites = LabelSprites();
+        view.description.Sprites = ThemedUi.ResourceSprites();
         return panel;
     }
 
@@ -62,29 +61,10 @@ public static class StoreUi
     public static UIButton FootButton(SceneObject card, string name, string fill, Action onClick, float width = 260)
     {
         var size = card.GetComponent<RectTransform>()!.SizeDelta;
-        var button = RunUi.Button(card, name, "", new Vector2(0, -size.Y / 2 + 60), new Vector2(width, 90), fill, onClick);
-        var label = button.SceneObject.GetComponentInChildren<Label>(true)!;
-        label.FontSize = 40;
-        label.Sprites = LabelSprites();
+        var button = card.AddGameButton(name, "", new Vector2(0, -size.Y / 2 + 60), new Vector2(width, 90), fill, onClick, 40, wrap: false);
+        ThemedUi.Caption(button).Sprites = ThemedUi.ResourceSprites();
         return button;
     }
-
-    public static Label Caption(UIButton button) => button.SceneObject.GetComponentInChildren<Label>(true)!;
-
-    /// <summary>Each resource's icon under its file name, and the ad mark as "Ads icon".</summary>
-    public static IReadOnlyList<Sprite> LabelSprites()
-    {
-        var store = TextureStore.Instance;
-        var sprites = new List<Sprite>();
-        foreach (var resource in DataManager.Instance.Resource)
-            if (!string.IsNullOrEmpty(resource.Icon)) sprites.Add(store.LoadSprite(resource.Icon));
-        var ad = store.LoadSprite(RunUi.AdIcon);
-        sprites.Add(new Sprite(ad.Texture, ad.Region) { Name = AdsIcon });
-        return sprites;
-    }
-
-    /// <summary>The rich-text sprite name of a resource's icon.</summary>
-    public static string SpriteName(BaseItem? item) => string.IsNullOrEmpty(item?.Icon) ? "" : Path.GetFileNameWithoutExtension(item.Icon);
 
     /// <summary>The overlay's reward popup with that list, not as an unlock.</summary>
     public static void ShowRewards(IEnumerable<RewardItem> rewards) =>
@@ -93,9 +73,4 @@ public static class StoreUi
     public static void Notice(string text) => TopScene.Instance?.ShowMessageNotice(text);
 
     public static int Balance(ResourceItem? resource) => resource is null ? 0 : Profile.UserInfo.Instance.GetResource((ID)resource.Id);
-
-    public static void AddResource(ResourceItem? resource, int amount)
-    {
-        if (resource is not null) Profile.UserInfo.Instance.AddResource((ID)resource.Id, amount);
-    }
 }

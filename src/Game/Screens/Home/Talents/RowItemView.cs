@@ -5,8 +5,9 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
 using Engine.Ui.Layout;
+using Engine.Ui.Scrolling;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Meta.Talents;
 using Game.Profile;
@@ -19,6 +20,8 @@ public sealed class RowItemView : CellViewManager
     public const string Identifier = "Row";
     public const int OptionSlots = 3;
     const float CanvasUnitsPerWorldUnit = 100;
+    // The height a node needs to stand clear of its neighbours, and the smallest it is drawn.
+    const float NodeSpan = 190, MinScale = 0.1f;
 
     public SceneObject parent = null!;
     public Label mapInfo = null!;
@@ -103,11 +106,38 @@ public sealed class RowItemView : CellViewManager
         var rect = SceneObject.GetComponent<RectTransform>()!;
         checkDistance = Vector2.Distance(rect.CanvasCenter, check.CanvasPosition) / CanvasUnitsPerWorldUnit;
         var show = checkDistance < _visibleDistance && (!_isCollapse || _statTypesList.Count > 1);
+        var above = show ? SceneObject.Parent?.Parent?.GetComponent<RecyclingListView>()?.GetActiveCell(DataIndex - 1) as RowItemView : null;
         for (var i = 0; i < talentItems.Count && i < _statTypesList.Count; i++)
         {
-            if (show) talentItems[i].toolTip.ShowToolTip();
-            else talentItems[i].toolTip.HideToolTip();
+            var tip = talentItems[i].toolTip;
+            if (show && above?.ShowsButtonOver(tip.GrownRect) != true) tip.ShowToolTip();
+            else tip.HideToolTip();
         }
+    }
+
+    /// <summary>
+    /// Whether a buy or switch button of this row lies over the rectangle: the tooltip of the row below then
+    /// gives way, as it would cover the control.
+    /// </summary>
+    public bool ShowsButtonOver(UiRect rect)
+    {
+        foreach (var item in ActiveItems())
+            foreach (var button in (ReadOnlySpan<UIButton>)[item.btnBuy, item.btnSwitch])
+                if (button.SceneObject.ActiveInHierarchy && button.GetComponent<RectTransform>()!.CanvasRect.Intersect(rect).Width > 0) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Fits the options to the cell's height: a collapsed one-option row (30 units) draws its node small enough
+    /// that it never covers the nodes of the rows beside it.
+    /// </summary>
+    public void FitHeight(float height)
+    {
+        var scale = Math.Clamp(height / NodeSpan, MinScale, 1);
+        var rect = parent.GetComponent<RectTransform>()!;
+        rect.SceneObject.Transform.LocalScale = new Vector2(scale);
+        // The node, not the option's whole rectangle, is centred on a shrunk row.
+        rect.AnchoredPosition = new Vector2(0, scale < 1 ? -TalentItemView.NodeY * scale : 0);
     }
 
     IEnumerable<TalentItemView> ActiveItems() => talentItems.Take(_statTypesList.Count);

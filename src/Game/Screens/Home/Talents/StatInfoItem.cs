@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -50,7 +50,7 @@ public sealed class StatInfoItem : Component
         heroStatLabel.SceneObject.Name = HeroName(stat);
         talentStatLabel.SceneObject.Name = TalentName(stat);
         statNameLabel.Text = game.ConvertKeyToText(stat);
-        statIcon.Sprite = TalentUi.SpriteOf(game.GetIconStat(stat));
+        statIcon.Sprite = ThemedUi.SpriteOf(game.GetIconStat(stat));
         priority = game.GetStatPriority(stat);
 
         var (talentText, talentColor) = TalentText(stat, TalentServices.Instance.GetActiveStats());

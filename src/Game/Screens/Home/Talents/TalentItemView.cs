@@ -7,7 +7,7 @@ using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
 using Analytics;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Meta.Talents;
 using Game.Profile;
@@ -19,6 +19,9 @@ public sealed class TalentItemView : Component
 {
     public const float Width = 250;
     const float IconY = 40;
+    /// <summary>How far the node's centre sits above the option's centre.</summary>
+    public const float NodeY = IconY;
+    public const string AdMarkIcon = "art/icons/ad.png";
     static readonly Vector2 ButtonAt = new(0, -82);
     static readonly Vector2 OneCostSize = new(249, 92), TwoCostSize = new(249, 115);
 
@@ -61,15 +64,19 @@ public sealed class TalentItemView : Component
         var item = obj.AddComponent<TalentItemView>();
         item.bgTalent = obj.AddPanel("Background", new Vector2(0, IconY), new Vector2(170), theme.Color(ColorNames.PanelDark), 85, raycastTarget: false);
         item.templateBg = item.bgTalent.Color;
-        item.iconTalent = obj.AddImage("Icon", item.templateIcon = TalentUi.SpriteOf("art/icons/talent.png"), new Vector2(0, IconY), new Vector2(112));
+        item.iconTalent = obj.AddImage("Icon", item.templateIcon = ThemedUi.SpriteOf("art/icons/talent.png"), new Vector2(0, IconY), new Vector2(112));
         item.iconTalent.RaycastTarget = false;
         item.notifyIcon = obj.AddPanel("Red Dot", new Vector2(64, IconY + 64), new Vector2(34), theme.Color(ColorNames.Badge), 17, raycastTarget: false).SceneObject;
 
-        item.btnBuy = obj.AddGameButton("Buy", "", ButtonAt, OneCostSize, ColorNames.ButtonPrimary, item.OnUnlock);
+        item.btnBuy = obj.AddGameButton("Buy", null, ButtonAt, OneCostSize, ColorNames.ButtonPrimary, item.OnUnlock);
         item.buyRect = item.btnBuy.GetComponent<RectTransform>()!;
         item.costTalent = CostLabel(item.btnBuy.SceneObject, "Cost", costSprites);
         item.costTalent2 = CostLabel(item.btnBuy.SceneObject, "Cost2", costSprites);
-        item.btnSwitch = obj.AddGameButton("Switch", "Switch", ButtonAt, OneCostSize, ColorNames.ButtonSecondary, item.OnSwitch);
+        item.btnSwitch = obj.AddGameButton("Switch", "Switch", ButtonAt, OneCostSize, ColorNames.ButtonSecondary, item.OnSwitch, 44);
+        // A switch plays a rewarded ad: the button carries the ad mark beside its caption.
+        var adMark = item.btnSwitch.SceneObject.AddImage("Ad Mark", ThemedUi.SpriteOf(AdMarkIcon), new Vector2(-88, 0), new Vector2(56));
+        adMark.RaycastTarget = false;
+        item.btnSwitch.GetComponentInChildren<Label>()?.RectTransform.Stretch(left: 60);
         item.toolTip = TalentToolTip.Build(obj, new Vector2(0, 168));
         return item;
     }
@@ -158,8 +165,8 @@ public sealed class TalentItemView : Component
     {
         if (_spriteList.Count > 2)
         {
-            iconTalent.Sprite = TalentUi.SpriteOf(_spriteList[isActive ? 0 : 1]) ?? templateIcon;
-            bgTalent.Sprite = isActive ? TalentUi.SpriteOf(_spriteList[2]) ?? blackBgTalent : blackBgTalent;
+            iconTalent.Sprite = ThemedUi.SpriteOf(_spriteList[isActive ? 0 : 1]) ?? templateIcon;
+            bgTalent.Sprite = isActive ? ThemedUi.SpriteOf(_spriteList[2]) ?? blackBgTalent : blackBgTalent;
             bgTalent.Color = bgTalent.Sprite is null ? templateBg : Color.White;
         }
         SpawnHighlightFx(isActive);

@@ -5,7 +5,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Meta.Talents;
 using Game.Profile;
@@ -59,16 +59,14 @@ public sealed class TalentPanel : Component, IRecyclingListSource, IUITabContent
         panel.scroller = view.AddComponent<RecyclingListView>();
         panel.checkPoint = view.AddRect("Talent Check Point", Vector2.Zero, Vector2.Zero).SceneObject;
 
-        var bar = root.AddRect("Talent Bar", new Vector2(0, -TopBar / 2), new Vector2(1080, TopBar), new Vector2(0.5f, 1)).SceneObject;
+        var bar = root.AddRect("Talent Bar", Vector2.Zero, new Vector2(1080, TopBar), new Vector2(0.5f, 1)).SceneObject;
         bar.AddPanel("Talent Bar Back", Vector2.Zero, new Vector2(1080, TopBar), theme.Color(ColorNames.PanelDark), raycastTarget: true);
-        bar.AddText("Talent Title", "Talents", Vector2.Zero, theme.Fonts.Heading, ColorNames.Highlight);
-        var size = new Vector2(250, 110);
-        panel.btnStats = bar.AddGameButton(StatsButton, "Stats", new Vector2(-380, 0), size, ColorNames.ButtonSecondary, panel.OnStatPopUp);
-        panel.btnCollapse = bar.AddGameButton(CollapseButton, "Collapse", new Vector2(380, 0), size, ColorNames.ButtonSecondary, panel.OnCollapse);
-        var recent = new Vector2(140, 140);
-        panel.btnRecent = root.AddGameButton(RecentButton, "Next", Vector2.Zero, recent, ColorNames.ButtonPrimary, panel.JumpToCell, 40);
-        // Kept above the panel's bottom edge, however tall the tab's area is.
-        panel.btnRecent.GetComponent<RectTransform>()!.Set(new Vector2(0.5f, 0), new Vector2(0.5f), new Vector2(420, 140), recent);
+        // Every control of the tab sits in the bar, so none ever lies over the ladder's nodes and buttons.
+        bar.AddText("Talent Title", "Talents", new Vector2(75, 0), theme.Fonts.Heading, ColorNames.Highlight);
+        var size = new Vector2(200, 110);
+        panel.btnStats = bar.AddGameButton(StatsButton, "Stats", new Vector2(-410, 0), size, ColorNames.ButtonSecondary, panel.OnStatPopUp, 44);
+        panel.btnRecent = bar.AddGameButton(RecentButton, "Next", new Vector2(-195, 0), new Vector2(190, 110), ColorNames.ButtonPrimary, panel.JumpToCell, 40);
+        panel.btnCollapse = bar.AddGameButton(CollapseButton, CollapseLabel(false), new Vector2(410, 0), size, ColorNames.ButtonSecondary, panel.OnCollapse, 44);
         root.SetActive(true);
         return panel;
     }
@@ -154,14 +152,19 @@ public sealed class TalentPanel : Component, IRecyclingListSource, IUITabContent
             : list.GetCellView(EmptyItemView.Identifier, EmptyItemView.Create);
         cell.SceneObject.Name = (cell is RowItemView ? "Row " : "Spacer ") + dataIndex;
         cell.SetData(_data[dataIndex]);
+        if (cell is RowItemView row) row.FitHeight(GetCellViewSize(list, dataIndex));
         return cell;
     }
 
     public void OnCollapse()
     {
         _isCollapse = !_isCollapse;
+        if (btnCollapse.GetComponentInChildren<Label>() is { } label) label.Text = CollapseLabel(_isCollapse);
         LoadTalentData();
     }
+
+    /// <summary>What a tap on the toggle will do: collapse the open ladder, expand the collapsed one.</summary>
+    public static string CollapseLabel(bool collapsed) => collapsed ? "Expand" : "Collapse";
 
     public void OnStatPopUp() => ScreenManager.ShowPopup(Constants.TalentPopUp);
 

@@ -6,7 +6,7 @@ using Engine.Ui;
 using Engine.Ui.Layout;
 using Engine.Ui.Scrolling;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 

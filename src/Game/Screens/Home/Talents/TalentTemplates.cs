@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering.Particles;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Tables;
 using Game.Data.Util;
@@ -108,18 +108,9 @@ public static class TalentTemplates
         var color = Theme.Instance.Color(ColorNames.Highlight);
         var root = new SceneObject("UnlockTalent_VFX");
         root.AddComponent<RectTransform>().SetSize(Vector2.Zero);
-        var burst = root.AddComponent<UiParticles>().System;
+        var burst = ThemedUi.SparkBurst(root.AddComponent<UiParticles>().System, 36, new FloatRange(0.5f, 0.9f), new FloatRange(220, 480),
+            new FloatRange(14, 26), color, duration: 1);
         burst.PlayOnAwake = false;
-        burst.Looping = false;
-        burst.Duration = 1;
-        burst.EmissionRate = 0;
-        burst.Bursts.Add(new ParticleBurst(0, 36));
-        burst.StartLifetime = new FloatRange(0.5f, 0.9f);
-        burst.StartSpeed = new FloatRange(220, 480);
-        burst.StartSize = new FloatRange(14, 26);
-        burst.Spread = 360;
-        burst.StartColor = color;
-        burst.EndColor = color.WithAlpha(0);
         burst.UseUnscaledTime = true;
         return root;
     }

@@ -4,7 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 
 namespace Game.Screens.Home.Talents;
@@ -33,6 +33,8 @@ public sealed class TalentToolTip : Component
             color: theme.Color(ColorNames.TextDark), wrap: false);
         tip.btnToolTip = panel.SceneObject.AddComponent<Button>();
         tip.btnToolTip.OnClick.AddListener(tip.Dismiss);
+        // Drawn over every row of the list, so the nodes and connectors of the row above never cover it.
+        panel.SceneObject.AddComponent<SortOrderOffset>();
         panel.SceneObject.Transform.LocalScale = Vector2.Zero;
         panel.SceneObject.SetActive(false);
         return tip;
@@ -48,6 +50,19 @@ public sealed class TalentToolTip : Component
         var (stat, value) = row.stats.GetAt(option);
         statValue.Text = ValueText(stat, value);
         description.Text = GameService.Instance.ConvertKeyToText(stat);
+    }
+
+    /// <summary>Where the tooltip stands once grown in, in canvas space, whatever its scale is now.</summary>
+    public UiRect GrownRect
+    {
+        get
+        {
+            var rect = GetComponent<RectTransform>()!;
+            var (origin, scale) = Transform.Parent is { } parent ? RectTransform.CanvasPlacement(parent) : (Vector2.Zero, Vector2.One);
+            var centre = origin + rect.PivotInParent * scale;
+            var half = rect.Size * scale / 2;
+            return UiRect.FromMinMax(centre - half, centre + half);
+        }
     }
 
     /// <summary>Asked every frame while the row is near the reference point; a request already under way is kept.</summary>

@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
 using Game.Battle.World;
@@ -97,11 +97,11 @@ public sealed class Cheat : Component
         toolsBox = box.SceneObject;
         var left = -w / 2 + 40;
         float Row(int i) => 500 - i * 100;
-        RunUi.Text(toolsBox, "Cheat Title", "Developer tools", new Vector2(0, Row(0)), new Vector2(w - 80, 80), theme.Fonts.Heading, ColorNames.Accent).Bold = true;
+        ThemedUi.Text(toolsBox, "Cheat Title", "Developer tools", new Vector2(0, Row(0)), new Vector2(w - 80, 80), theme.Fonts.Heading, ColorNames.Accent).Bold = true;
 
-        RunUi.Text(toolsBox, "Cheat Time Label", "Time scale", new Vector2(left + 140, Row(1)), new Vector2(280, 70), CheatUi.ControlFont, align: TextAlign.Left);
+        ThemedUi.Text(toolsBox, "Cheat Time Label", "Time scale", new Vector2(left + 140, Row(1)), new Vector2(280, 70), CheatUi.ControlFont, align: TextAlign.Left);
         slider = BuildSlider(toolsBox, new Vector2(90, Row(1)), new Vector2(420, 40));
-        txtTimeScale = RunUi.Text(toolsBox, "Cheat Time Value", "1.00", new Vector2(w / 2 - 80, Row(1)), new Vector2(120, 70), CheatUi.ControlFont);
+        txtTimeScale = ThemedUi.Text(toolsBox, "Cheat Time Value", "1.00", new Vector2(w / 2 - 80, Row(1)), new Vector2(120, 70), CheatUi.ControlFont);
 
         inputWave = CheatUi.Field(toolsBox, WaveField, "wave", new Vector2(left + 150, Row(2)), 300);
         CheatUi.Button(toolsBox, NextWaveButton, "Next wave", new Vector2(180, Row(2)), 440, ColorNames.ButtonPrimary, ToolNextWave);
@@ -152,7 +152,7 @@ public sealed class Cheat : Component
         toolsDmgCounter = dmg.SceneObject;
         txtDPSCounter = dmg.SceneObject.AddLabel(DpsText, "DPS: 0", new Vector2(-60, 35), new Vector2(280, 50), CheatUi.Small, TextAlign.Left, theme.Color(ColorNames.Text), false);
         txtTotalDmg = dmg.SceneObject.AddLabel(TotalText, "Total: 0", new Vector2(-60, -25), new Vector2(280, 50), CheatUi.Small, TextAlign.Left, theme.Color(ColorNames.Text), false);
-        var reset = RunUi.Button(toolsDmgCounter, ResetDmgButton, "Reset", new Vector2(140, 0), new Vector2(110, 60), ColorNames.ButtonSecondary, BtnResetDmgCounter);
+        var reset = toolsDmgCounter.AddGameButton(ResetDmgButton, "Reset", new Vector2(140, 0), new Vector2(110, 60), ColorNames.ButtonSecondary, BtnResetDmgCounter, wrap: false);
         if (reset.GetComponentInChildren<Label>() is { } label) label.FontSize = CheatUi.Small;
     }
 

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 
 namespace Game.Screens.Run.Cheat;
 
@@ -68,8 +68,7 @@ public static class CheatUi
     /// <summary>A compact button in a palette colour.</summary>
     public static UIButton Button(SceneObject parent, string name, string caption, Vector2 position, float width, string fill, Action onClick)
     {
-        var button = RunUi.Button(parent, name, caption, position, new Vector2(width, RowHeight - 10), fill, onClick);
-        if (button.GetComponentInChildren<Label>() is { } label) label.FontSize = ControlFont;
+        var button = parent.AddGameButton(name, caption, position, new Vector2(width, RowHeight - 10), fill, onClick, ControlFont, wrap: false);
         button.isGray = false;
         return button;
     }

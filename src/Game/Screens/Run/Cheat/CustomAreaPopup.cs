@@ -6,7 +6,7 @@ using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
 using Engine.Ui.Text;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Data.Config;
@@ -56,8 +56,8 @@ public sealed class CustomAreaPopup : ScreenController
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
-        var root = RunUi.PopupRoot(Constants.CustomAreaPopup, new Vector2(1000, 1640), Title, out CustomAreaPopup popup, out var panel, out _);
-        RunUi.CloseButton(panel, CloseButton, popup.Close);
+        var root = ThemedUi.PopupRoot(Constants.CustomAreaPopup, new Vector2(1000, 1640), Title, out CustomAreaPopup popup, out var panel, out _);
+        ThemedUi.CloseButton(panel, CloseButton, popup.Close);
 
         Caption(panel, "Enemy id", -330, 640);
         Caption(panel, "Weight", -55, 640);
@@ -90,7 +90,7 @@ public sealed class CustomAreaPopup : ScreenController
     }
 
     static void Caption(SceneObject panel, string caption, float x, float y) =>
-        RunUi.Text(panel, "CustomArea Caption " + caption, caption, new Vector2(x, y), new Vector2(290, 50), CheatUi.Small, ColorNames.TextMuted);
+        ThemedUi.Text(panel, "CustomArea Caption " + caption, caption, new Vector2(x, y), new Vector2(290, 50), CheatUi.Small, ColorNames.TextMuted);
 
     protected override void Awake()
     {
@@ -227,7 +227,7 @@ public sealed class CustomAreaPopup : ScreenController
 
     public void Close()
     {
-        RunUi.Play(RunUi.CloseSound);
+        ThemedUi.Play(ThemedUi.CloseSound);
         ScreenManager.CloseTop();
     }
 }

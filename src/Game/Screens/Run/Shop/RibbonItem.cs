@@ -4,7 +4,7 @@ using CMS;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -54,7 +54,7 @@ public sealed partial class RibbonItem : Component
         if (id == 0) return;
         if (DataManager.Instance.GetItemById<EffectPassive>(id) is not { } blessing) return;
         desc.Text = LineBreaks().Replace(blessing.Description ?? "", " ");
-        icon.Sprite = blessing.Icon is { Length: > 0 } path ? TextureStore.Instance.LoadSprite(path) : null;
+        icon.Sprite = ThemedUi.SpriteOf(blessing.Icon);
     }
 
     public void OnClick()

@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Services;
@@ -85,8 +85,7 @@ public sealed class ShopItem : Component
             if ((weapon.weaponClass & type) == 0 || next >= iconClass.Count) continue;
             var image = iconClass[next++];
             image.SceneObject.SetActive(true);
-            image.Sprite = classes is not null && classes.TryGetValue(type, out var info) && info.icon is { Length: > 0 } path
-                ? TextureStore.Instance.LoadSprite(path) : null;
+            image.Sprite = ThemedUi.SpriteOf(classes is not null && classes.TryGetValue(type, out var info) ? info.icon : null);
         }
         // The shown icons sit centred under the picture.
         for (var i = 0; i < next; i++)
@@ -145,14 +144,7 @@ public sealed class ShopItem : Component
                 onBuy?.Invoke(this, false);
                 break;
             case BuyChoice.Ad:
-                // Marked bought only once the ad rewards: an ad that is unavailable, fails, is closed early or is
-                // refused while another plays leaves the card as it was, to buy again.
-                ShopAds.ShowRewardAd(ShopAds.BuyPlacement, () =>
-                {
-                    Bought();
-                    shop.buyByAds--;
-                    onBuy?.Invoke(this, true);
-                }, null);
+                ShopPurchase.BuyByAd(Bought, () => onBuy?.Invoke(this, true));
                 break;
         }
     }
@@ -169,5 +161,5 @@ public sealed class ShopItem : Component
 
     public void OnBuyAds() { }
 
-    public static string RarityColor(BaseItem? record) => "rarity." + RunPopupUi.RarityOf(record);
+    public static string RarityColor(BaseItem? record) => "rarity." + ThemedUi.RarityOf(record);
 }

@@ -6,7 +6,7 @@ using Engine.Ui;
 using Engine.Ui.Text;
 using Engine.Ui.Layout;
 using Engine.Ui.Scrolling;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Screens.Home.Inventory;
 
@@ -39,10 +39,14 @@ public static class ShopLayout
     const float SlotsY = 660;
     const float BonusTop = 570, BonusHeight = 3 * NewBonusCell.RowStep, BonusWidth = 1000;
     const float ItemsY = 145;
+    /// <summary>Rising texts start below this line: under the class rows, over the item strip.</summary>
+    public const float RisingTextsTop = BonusTop - BonusHeight - 8;
     const float RibbonsY = 5;
     const float CardsY = -415;
     const float FooterY = -855;
     public static readonly Vector2 CardSize = new(336, 700);
+    /// <summary>Notices start over the top of the cards, clear of the header, the slots, the class rows and the rising texts.</summary>
+    public static readonly Vector2 NoticeAt = new(0, CardsY + CardSize.Y / 2 - 90);
 
     public static SceneObject Build()
     {
@@ -90,7 +94,7 @@ public static class ShopLayout
 
         var gold = root.AddPanel("ShopGold", new Vector2(390, Top - 90), new Vector2(250, 100), theme.Color(ColorNames.PanelDark), 50);
         gold.RaycastTarget = false;
-        var icon = gold.SceneObject.AddImage("Icon", TextureStore.Instance.LoadSprite(RunUi.GoldIcon), new Vector2(-80, 0), new Vector2(70, 70));
+        var icon = gold.SceneObject.AddImage("Icon", TextureStore.Instance.LoadSprite(ThemedUi.GoldIcon), new Vector2(-80, 0), new Vector2(70, 70));
         var amount = gold.SceneObject.AddLabel("Amount", "0", new Vector2(35, 0), new Vector2(160, 90), theme.Fonts.Button,
             TextAlign.Left, theme.Color(ColorNames.Gold), wrap: false);
         amount.Bold = true;
@@ -213,7 +217,7 @@ public static class ShopLayout
         card.btnBuy.OnClick.AddListener(card.OnBuy);
         card.priceLb = card.btnBuyBg.SceneObject.AddLabel("Price", "", Vector2.Zero, new Vector2(290, 110) * k, theme.Fonts.Button * k, color: theme.Color(ColorNames.Text), wrap: false);
         card.priceLb.Bold = true;
-        card.priceLb.Sprites = RunUi.PriceSprites();
+        card.priceLb.Sprites = ThemedUi.PriceSprites();
         card.blurObj = o.AddPanel("Bought", Vector2.Zero, size, theme.Color(ColorNames.Shade), 30 * k).SceneObject;
         card.blurObj.AddImage("Check", TextureStore.Instance.LoadSprite(CheckIcon), Vector2.Zero, new Vector2(140, 140) * k).RaycastTarget = false;
         card.blurObj.SetActive(false);
@@ -230,8 +234,8 @@ public static class ShopLayout
         popup.rerollPriceLb = reroll.SceneObject.AddLabel("Label", "Reroll", new Vector2(0, 0), new Vector2(460, 130), theme.Fonts.Button,
             color: theme.Color(ColorNames.Text), wrap: false);
         popup.rerollPriceLb.Bold = true;
-        popup.rerollPriceLb.Sprites = RunUi.PriceSprites();
-        popup.adsIconReroll = reroll.SceneObject.AddImage("Ad", TextureStore.Instance.LoadSprite(RunUi.AdIcon), new Vector2(180, 0), new Vector2(70, 70)).SceneObject;
+        popup.rerollPriceLb.Sprites = ThemedUi.PriceSprites();
+        popup.adsIconReroll = reroll.SceneObject.AddImage("Ad", TextureStore.Instance.LoadSprite(ThemedUi.AdIcon), new Vector2(180, 0), new Vector2(70, 70)).SceneObject;
         popup.adsIconReroll.SetActive(false);
 
         var next = root.AddPanel(NextWave, new Vector2(260, FooterY), new Vector2(480, 150), theme.Color(ColorNames.ButtonPrimary), 34);

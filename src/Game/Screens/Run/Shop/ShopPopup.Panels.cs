@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Tweens;
 using Engine.Ui;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
 using Game.Data.Tables;

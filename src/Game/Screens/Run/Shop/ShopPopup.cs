@@ -7,7 +7,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Run;
 using Game.Data.Config;
@@ -57,7 +57,6 @@ public sealed partial class ShopPopup : FlowPopup
     bool _isReroll;
     bool _isFirstTime;
     Tween? alertSequence;
-    Tween? pendingRoll;
     Tween? pendingUnblock;
     NotificationCenter.UpdateDelegator? reloadUI, combine, reloadBonus;
 
@@ -75,10 +74,26 @@ public sealed partial class ShopPopup : FlowPopup
 
     protected override void OnDestroy()
     {
-        pendingRoll?.Kill();
         pendingUnblock?.Kill();
         alertSequence?.Kill();
         RemoveListeners();
+    }
+
+    /// <summary>A fresh opening puts its new roll on the cards, still closed, before the shop first draws.</summary>
+    public override void OnDataSet(object? data)
+    {
+        base.OnDataSet(data);
+        if (!InTransition) return;
+        var offers = preparedOffers = RollOffers();
+        for (var i = 0; i < shopItems.Count; i++)
+        {
+            var card = shopItems[i];
+            card.SceneObject.SetActive(i < offers.Count);
+            if (i >= offers.Count) continue;
+            Wire(card);
+            card.SetData(offers[i], false, false);
+            card.Transform.LocalScale = new Vector2(0, 1);
+        }
     }
 
     public override void OnShown()
@@ -132,10 +147,9 @@ public sealed partial class ShopPopup : FlowPopup
         else if (_isFirstTime)
         {
             ReloadBonus();
-            foreach (var card in shopItems) card.Transform.LocalScale = new Vector2(0, 1);
             _isFirstTime = false;
-            pendingRoll?.Kill();
-            pendingRoll = Tween.DelayedCall(0.25f, () => ReLoadShop(CountUpGold), ignoreTimeScale: true);
+            // The new offers are on the cards before the shop first draws; the cards open a quarter second later.
+            ReLoadShop(CountUpGold, FirstOpenDelay);
         }
         else ReLoadShop(null);
 
@@ -165,16 +179,27 @@ public sealed partial class ShopPopup : FlowPopup
     }
 
     /// <summary>New offers on the cards: turned over one after another on a reroll, opened from the middle otherwise.</summary>
-    void ReLoadShop(Action? callback)
+    const float FirstOpenDelay = 0.25f;
+    List<ShopItemData>? preparedOffers;
+
+    List<ShopItemData> RollOffers()
+    {
+        var offers = shopServices.GetShopItems(true, true, 3);
+        shopServices.ApplyTutorialOffers(offers);
+        return offers;
+    }
+
+    void ReLoadShop(Action? callback, float openAfter = 0)
     {
         buyCount = 0;
         shopServices.isRefreshShop = false;
-        var offers = shopServices.GetShopItems(true, true, 3);
-        shopServices.ApplyTutorialOffers(offers);
+        var offers = preparedOffers ?? RollOffers();
+        preparedOffers = null;
         var reroll = _isReroll;
         // A roll still turning its cards finishes first, so its late steps cannot show old offers.
         Tween.Kill(shopParent, complete: true);
         var sequence = Tween.Sequence();
+        if (!reroll && openAfter > 0) sequence.AppendInterval(openAfter);
         for (var i = 0; i < shopItems.Count; i++)
         {
             var card = shopItems[i];
@@ -251,23 +276,11 @@ public sealed partial class ShopPopup : FlowPopup
         else OnReroll(false, null);
     }
 
-    public void OnRerollByAds() => ShopAds.ShowRewardAd(ShopAds.RerollPlacement, () =>
-    {
-        shopServices.rerollByAds--;
-        OnReroll(true, null);
-    }, null);
+    public void OnRerollByAds() => ShopPurchase.RerollByAd(() => OnReroll(true, null));
 
     public void OnReroll(bool autoReroll, Action? callback)
     {
-        if (!autoReroll) userInfo.AddResource(ID.Gold, -rerollPrice);
-        AnalyticManager.Instance.Update(ParamName.OfferType, buyCount >= 3 ? "clear_shop" : "reroll");
-        AnalyticManager.Instance.ResourceCoin(false, "reroll_shop", rerollPrice);
-        if (!autoReroll)
-        {
-            if (shopServices.freeReroll > 0) shopServices.freeReroll--;
-            else shopServices.countReroll++;
-        }
-        shopServices.isRefreshShop = true;
+        ShopPurchase.Reroll(rerollPrice, autoReroll, buyCount);
         ReloadUI();
         callback?.Invoke();
     }
@@ -310,7 +323,7 @@ public sealed partial class ShopPopup : FlowPopup
 
     public void HiddenToolTips() => NotificationCenter.Instance.Post(NT.UpdateTooltip);
 
-    public void OnShowNotice(string message) => TopScene.Instance?.ShowMessageNotice(message);
+    public void OnShowNotice(string message) => TopScene.Instance?.ShowMessageNotice(message, ShopLayout.NoticeAt);
 
     public void OnLock() =>
         btnReroll.Interactable = userInfo.GetResource(ID.Gold) >= rerollPrice && shopServices.lockList.Count < 3;
@@ -338,17 +351,32 @@ public sealed partial class ShopPopup : FlowPopup
 
     public void ShowText(Transform textParent, string text)
     {
-        // Over the shop rather than in the class list, whose mask would cut it off as it rises.
-        var rising = StatText.Make(itemContainer, Vector2.Zero);
-        if (textParent.SceneObject.GetComponent<RectTransform>() is { } row)
-            rising.description.RectTransform.CanvasPosition = row.CanvasPosition + new Vector2(0, 10);
+        var rising = RisingLine();
         rising.SetData(text, () => SceneObject.Destroy(rising.SceneObject));
     }
 
     public void ShowItemText(BaseItem record)
     {
-        // Beside the hero's picture, so the whole line stays on the screen.
-        var rising = StatText.Make(heroParent, new Vector2(330, -120));
+        var rising = RisingLine();
         rising.SetData(record, () => SceneObject.Destroy(rising.SceneObject));
     }
+
+    // A rising text starts under the class rows, below any still rising, so it covers neither the header, the slots,
+    // the class rows nor another text; it goes over the shop rather than into the class list, whose mask would cut it.
+    StatText RisingLine()
+    {
+        risingLines.RemoveAll(line => line.Text.IsDestroyed);
+        var rising = StatText.Make(itemContainer, Vector2.Zero);
+        rising.placeAt = height =>
+        {
+            var top = ShopLayout.RisingTextsTop;
+            foreach (var line in risingLines) top = MathF.Min(top, line.Bottom - RisingTextGap);
+            risingLines.Add((rising, top - height * RisingTextPop));
+            return new Vector2(0, top - height * RisingTextPop / 2);
+        };
+        return rising;
+    }
+
+    const float RisingTextGap = 8, RisingTextPop = StatText.PeakScale;
+    readonly List<(StatText Text, float Bottom)> risingLines = new();
 }

@@ -7,7 +7,7 @@ using Engine.Ui;
 using Engine.Ui.Testing;
 using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Meta.Inventory;

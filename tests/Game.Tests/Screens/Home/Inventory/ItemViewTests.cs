@@ -1,7 +1,7 @@
 using CMS;
 using Engine.Core;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Meta.Inventory;
 using Game.Screens.Home.Inventory;
 using Game.Tests.Screens.Run;

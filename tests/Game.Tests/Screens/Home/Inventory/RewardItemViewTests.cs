@@ -1,5 +1,5 @@
 using CMS;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Meta.Rewards;

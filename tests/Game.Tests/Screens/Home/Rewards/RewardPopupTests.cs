@@ -1,4 +1,5 @@
 using CMS;
+using Engine.Core;
 using Engine.Screens;
 using Engine.Ui.Testing;
 using Game.App.Overlay;
@@ -112,11 +113,14 @@ public sealed class RewardPopupTests : IDisposable
         var wait = RewardServices.Instance.rewardConfig!.onlinePackages![0].waitTime;
         Assert.StartsWith("Comeback in ", Driver.RawTextOf(OnlineRewardPopup.WaitLabel));
         Assert.False(Driver.IsShown(OnlineRewardPopup.PackageRow(0) + " Claim"));
+        // The countdown runs on game time: frames as long as the loop takes them cover its seconds sooner.
+        f.Backend.FrameTime = Time.MaximumDeltaTime;
         for (var s = 0; s < wait + 2; s += 5)
         {
             f.Clock.Advance(5);
-            Driver.Frames(300);
+            Driver.Frames(15);
         }
+        f.Backend.FrameTime = 1f / 60;
         Assert.Equal(OnlineRewardPopup.Available, Driver.RawTextOf(OnlineRewardPopup.WaitLabel));
         Assert.True(Driver.Tap(OnlineRewardPopup.PackageRow(0) + " Claim"));
         Driver.Frames(40);
@@ -143,16 +147,6 @@ public sealed class RewardPopupTests : IDisposable
             Driver.Frames(40);
             Assert.Null(Top);
         }
-    }
-
-    [Theory]
-    [InlineData(150, 2, 2)]
-    [InlineData(90, 1, 2)]
-    [InlineData(600, 10, 10)]
-    public void OnlineMinutesShowRoundedDownAndLogRounded(float wait, int shown, int logged)
-    {
-        Assert.Equal(shown, OnlineRewardPopup.ShownMinutes(wait));
-        Assert.Equal(logged, OnlineRewardPopup.LoggedMinutes(wait));
     }
 
     [Fact]

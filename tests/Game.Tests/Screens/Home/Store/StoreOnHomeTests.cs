@@ -2,7 +2,7 @@ using CMS;
 using Engine.Platform;
 using Engine.Screens;
 using Game.App.Overlay;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Tables;
 using Game.Profile;
 using Game.Screens.Home;

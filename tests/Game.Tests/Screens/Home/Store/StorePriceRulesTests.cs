@@ -1,3 +1,4 @@
+using Game.Meta.Store;
 using Game.Screens.Home.Store;
 
 namespace Game.Tests.Screens.Home.Store;
@@ -52,7 +53,9 @@ public sealed class StorePriceRulesTests
     [Theory]
     [InlineData(3600, 1000, 2600)]
     [InlineData(3600, 4000, 0)]
-    [InlineData(3600, -10, 0)]
+    // Saved a little ahead of now (the clock set back): the whole cooldown is left, not none.
+    [InlineData(3600, -10, 3600)]
+    [InlineData(3600, -595, 3600)]
     [InlineData(double.NaN, 10, 0)]
     [InlineData(double.PositiveInfinity, 10, 0)]
     public void ASavedCooldownRunsOnFromItsStamp(double saved, double agoSeconds, double left)

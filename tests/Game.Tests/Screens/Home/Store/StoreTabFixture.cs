@@ -8,7 +8,7 @@ using Engine.Ui.Testing;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;

@@ -168,6 +168,13 @@ public sealed class StoreTabTests : IDisposable
         Assert.False(video.Interactable);
         Assert.True(chest.btnNotifyVideo.ActiveSelf);
         TopScene.Instance!.chestUnlockPopup.Close();
+        f.Driver.Frames(30);
+        // The used button keeps its caption in the disabled grey under the clock, and a tap tells the wait.
+        Assert.Equal("Free", f.Driver.TextOf("Common Chest Video"));
+        Assert.True(video.TargetGraphic!.Gray);
+        Assert.True(f.Driver.IsShown("Common Chest Video Wait Mark"));
+        Assert.True(f.Tap("Common Chest Video"));
+        Assert.Matches(@"^Comback after \dh to get the reward$", f.Driver.TextOf(OverlayTemplates.NoticeText));
 
         f.Seconds(3 * 3600);
         f.Open();

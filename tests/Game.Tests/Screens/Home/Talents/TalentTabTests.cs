@@ -3,6 +3,7 @@ using Engine.Ui;
 using Game.Data.Tables;
 using Game.Screens.Home.Talents;
 using Game.Tests.Profile;
+using Game.Tests.Shared;
 
 namespace Game.Tests.Screens.Home.Talents;
 
@@ -55,6 +56,37 @@ public class TalentTabTests
             Assert.Equal(towardsTop ? 0 : scroll.MaxOffset.Y, scroll.Offset.Y, 1);
         }
         Assert.Empty(f.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("open")]
+    [InlineData("bought")]
+    [InlineData("switch")]
+    [InlineData("collapse")]
+    public void NoControlCoversAnotherAnywhereOnTheLadder(string state)
+    {
+        using var f = new TalentTabFixture(silver: 1000, chosen: state == "open" ? [] : [0, 0, 0]);
+        switch (state)
+        {
+            case "bought": Assert.True(f.Driver.Tap(TalentItemView.BuyName(3, 0))); break;
+            case "switch":
+                f.Show(2);
+                Assert.True(f.Driver.Tap(TalentItemView.SwitchName(2, 1)));
+                break;
+            case "collapse": Assert.True(f.Driver.Tap(TalentPanel.CollapseButton)); break;
+        }
+        f.Seconds(1.2f);
+        Assert.Empty(CoveredControls.Pairs(f.Panel.SceneObject));
+        // Each stretch of the ladder, with the tooltips grown in where their rows pass the reference point.
+        var scroller = f.Panel.scroller;
+        for (var at = 0f; at <= scroller.ScrollSize + 1; at += 60)
+        {
+            scroller.ScrollPosition = Math.Min(at, scroller.ScrollSize);
+            f.Seconds(0.25f);
+            var covered = CoveredControls.Pairs(f.Panel.SceneObject);
+            Assert.True(covered.Count == 0, $"at {at}: {string.Join("; ", covered)}");
+        }
+        Assert.Equal(state == "collapse" ? "Expand" : "Collapse", f.Driver.TextOf(TalentPanel.CollapseButton));
     }
 
     [Fact]

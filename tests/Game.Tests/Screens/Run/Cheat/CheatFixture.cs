@@ -5,7 +5,7 @@ using Engine.Screens;
 using Engine.Ui.Testing;
 using Game.App.Overlay;
 using Game.App.Startup;
-using Game.App.Widgets;
+using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Data.Config;

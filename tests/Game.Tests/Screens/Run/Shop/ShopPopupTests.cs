@@ -99,6 +99,92 @@ public class ShopPopupTests
     }
 
     [Fact]
+    public void TheNextShopsFirstDrawnFrameHoldsItsNewRollAndNoneOfTheLastShopsOffers()
+    {
+        using var f = new ShopScreenFixture();
+        var last = Enumerable.Range(0, 3).Select(f.Name).ToList();
+        Assert.True(f.Driver.Tap(ShopLayout.NextWave));
+        f.Until(() => GameService.Instance.GameState == GameState.Playing, "wave 2");
+        GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
+        f.Until(() => f.Top is Constants.ShopPopup or Constants.DropItemPopup, "the wave's end");
+        if (f.Top == Constants.DropItemPopup)
+        {
+            Assert.True(f.Driver.Tap(DropItemPopup.TakeButton));
+            f.Until(() => f.Top == Constants.ShopPopup, "the shop");
+        }
+        var first = Enumerable.Range(0, 3).Select(f.Name).ToList();
+        var drawn = f.Game.Backend.Recorder.Texts.ToHashSet();
+
+        f.Settle();
+        var rolled = Enumerable.Range(0, 3).Select(f.Name).ToList();
+        Assert.NotEqual(last, rolled);
+        Assert.Equal(rolled, first);
+        foreach (var name in last.Except(rolled))
+            Assert.DoesNotContain(name!.Split(' ')[0], drawn);
+    }
+
+    [Fact]
+    public void RisingLinesAndTheFreeRerollStayOnOneLineAndStartClearOfTheHeaderSlotsAndClassRows()
+    {
+        using var f = new ShopScreenFixture();
+        f.HoldWeapons(ShopScreenFixture.WeaponRecord(f.Offer(0)!.Id), ShopScreenFixture.WeaponRecord(f.Offer(1)!.Id));
+        f.SetGold(1000);
+        f.Popup.ReloadUI();
+        f.Settle();
+        UiRect Of(string name) => f.Driver.Find(name)!.GetComponent<RectTransform>()!.CanvasRect;
+        var kept = new (string Name, UiRect Rect)[]
+        {
+            ("the title", Of(ShopLayout.Title)), ("the hero", Of(ShopLayout.Hero)), ("the gold", Of("ShopGold")),
+            ("the slots", Of("ShopWeapons")), ("the class rows", Of("ShopBonus")),
+        };
+
+        var seen = new HashSet<object>();
+        var lines = new List<StatText>();
+        var starts = new List<(string Text, UiRect Rect, int Lines, int Wanted)>();
+        void Watch()
+        {
+            lines.Clear();
+            Engine.Core.Scene.Active.FindComponents(lines);
+            foreach (var line in lines)
+                if (line.SceneObject.ActiveInHierarchy && line.description.PlainText.Length > 0 && seen.Add(line))
+                    starts.Add((line.description.PlainText, TextRect(line.description), line.description.LineCount,
+                        line.description.PlainText.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length));
+            if (f.Notice is { } notice && seen.Add(notice))
+            {
+                var label = f.Driver.Find(Game.App.Overlay.OverlayTemplates.NoticeText)!.GetComponent<Label>()!;
+                starts.Add((notice, Of("MessageNotice Back"), label.LineCount, 1));
+            }
+        }
+        for (var card = 0; card < 3; card++)
+        {
+            Assert.True(f.Driver.Tap(ShopLayout.Offer + card));
+            for (var i = 0; i < 150; i++)
+            {
+                f.Driver.Frames();
+                Watch();
+            }
+        }
+
+        Assert.Contains(starts, s => s.Text == ShopTexts.FreeReroll);
+        Assert.True(starts.Count >= 4, "class lines, the item's line and the notice: " + string.Join(" | ", starts.Select(s => s.Text)));
+        foreach (var start in starts)
+        {
+            Assert.True(start.Lines == start.Wanted, $"\"{start.Text}\" takes {start.Lines} lines");
+            foreach (var (name, rect) in kept)
+                Assert.True(rect.Intersect(start.Rect).Width == 0, $"\"{start.Text}\" starts at {start.Rect}, over {name} at {rect}");
+        }
+    }
+
+    // The drawn text, not its label's box: the text's own width and height about the label's centre, at its scale.
+    static UiRect TextRect(Label label)
+    {
+        var rect = label.RectTransform.CanvasRect;
+        var scale = rect.Width / label.RectTransform.Size.X;
+        var size = new Vector2(label.PreferredWidth, label.PreferredHeight) * scale;
+        return new UiRect(rect.Center.X - size.X / 2, rect.Center.Y - size.Y / 2, size.X, size.Y);
+    }
+
+    [Fact]
     public void WithSixWeaponsATwinPurchaseMergesAndTheMergedWeaponFliesIn()
     {
         using var f = new ShopScreenFixture();
@@ -303,10 +389,13 @@ public class ShopPopupTests
         var price = shop.shopItems[2].data!.price;
         Assert.Equal($"<s color=#FF0000> {price}  </s> <sprite=1>", f.Driver.RawTextOf(ShopLayout.Offer + 2));
         var ads = f.Shop.buyByAds;
+        var sent = new Game.Tests.App.Platform.Analytics.RecordingReceiver();
+        AnalyticManager.Instance.AddReceiver(sent);
 
         Assert.True(f.Driver.Tap(ShopLayout.Offer + 2));
         f.Driver.Frames(30);
         Assert.Equal(Constants.ShowPrize, f.Top);
+        Assert.DoesNotContain(sent.Metrics, m => m.key == MetricName.Resource.CoinOut); // the ad paid, not coins
         Assert.Equal(record.Name, f.Driver.TextOf(ShowPrizePopup.PrizeName));
         Assert.Equal(ads - 1, f.Shop.buyByAds);
         Assert.Equal(0, f.Gold);

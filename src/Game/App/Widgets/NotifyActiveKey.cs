@@ -1,7 +1,0 @@
-namespace Game.App.Widgets;
-
-/// <summary>The groups of red dots that light a shared parent indicator.</summary>
-public enum NotifyActiveKey
-{
-    ShopPanel = 0,
-}

@@ -1,9 +1,0 @@
-using Engine.Ui.Layout;
-
-namespace Game.App.Widgets;
-
-/// <summary>A vertical layout with the last child at the top.</summary>
-public class ReverseVerticalLayoutGroup : VerticalLayoutGroup
-{
-    public ReverseVerticalLayoutGroup() => ReverseOrder = true;
-}
