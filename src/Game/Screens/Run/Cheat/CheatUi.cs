@@ -69,7 +69,10 @@ public static class CheatUi
     /// <summary>A compact button in a palette colour.</summary>
     public static UIButton Button(SceneObject parent, string name, string caption, Vector2 position, float width, string fill, Action onClick)
     {
-        var button = parent.AddGameButton(name, caption, position, new Vector2(width, RowHeight - 10), fill, onClick, ControlFont, wrap: false);
+        // Under a hidden panel (where every one is made today) a button keeps the theme's caption size, as the
+        // panel has always shown it; only one made while its panel shows takes the control size.
+        var button = parent.AddGameButton(name, caption, position, new Vector2(width, RowHeight - 10), fill, onClick,
+            parent.ActiveInHierarchy ? ControlFont : null, wrap: false);
         button.isGray = false;
         return button;
     }
