@@ -27,6 +27,20 @@ sealed class Player
     string? lastPopup;
     int pendingWaits;
 
+    /// <summary>
+    /// The popups one button answers: a prize or a merge shown, information opened on the way, a claim; the revive is
+    /// an ad, declined, as the result is another way on.
+    /// </summary>
+    static readonly Dictionary<string, string> OneTap = new()
+    {
+        [Constants.ShowPrize] = ShowPrizePopup.CloseButton,
+        [Constants.CombineWeapon] = CombineWeaponPopUp.CloseButton,
+        [Constants.RevivePopUp] = RevivePopup.DeclineButton,
+        [Constants.EquipmentInfoPopup] = Game.Screens.Home.Inventory.EquipmentInfoPopup.CloseButton,
+        [Constants.WeaponInfoPopup] = WeaponInfoPopup.CloseButton,
+        [Constants.ClaimRewardPopup] = ClaimRewardPopup.ClaimButton,
+    };
+
     public Player(Session session, Options options)
     {
         this.session = session;
@@ -158,24 +172,14 @@ sealed class Player
                 else if (driver.IsShown(BlessRibbonPopup.RollButton)) driver.Tap(BlessRibbonPopup.RollButton);
                 session.Seconds(0.5);
                 break;
-            case Constants.ShowPrize:
-                driver.Tap(ShowPrizePopup.CloseButton);
-                session.Seconds(0.5);
-                break;
-            case Constants.CombineWeapon:
-                driver.Tap(driver.IsShown(CombineWeaponPopUp.CloseButton) ? CombineWeaponPopUp.CloseButton : CombineWeaponPopUp.TapToClose);
-                session.Seconds(0.5);
-                break;
-            case Constants.RevivePopUp:
-                // Reviving is an ad, and the result is another way on.
-                driver.Tap(RevivePopup.DeclineButton);
-                session.Seconds(0.5);
-                break;
             case Constants.FinishGamePopup:
                 Finish();
                 break;
             default:
-                throw new StallException("a popup the player cannot answer: " + popup);
+                if (!OneTap.TryGetValue(popup, out var button)) throw new StallException("a popup the player cannot answer: " + popup);
+                driver.Tap(driver.IsShown(button) || popup != Constants.CombineWeapon ? button : CombineWeaponPopUp.TapToClose);
+                session.Seconds(0.6);
+                break;
         }
     }
 

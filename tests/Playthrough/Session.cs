@@ -144,6 +144,37 @@ sealed class Session : IDisposable
         return $"screens {screens}; popups {popups}; panels {(panels.Length > 0 ? panels : "none")}; tutorial {(tutorial.Length > 0 ? tutorial : "none")}";
     }
 
+    /// <summary>The names of the active objects on screen that pass the test, in scene order: marks a player sees.</summary>
+    public List<string> Shown(Func<string, bool> test)
+    {
+        var found = new List<string>();
+        foreach (var root in Host.Scene.Roots) Collect(root, test, found);
+        return found;
+    }
+
+    static void Collect(SceneObject obj, Func<string, bool> test, List<string> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (test(obj.Name)) into.Add(obj.Name);
+        foreach (var child in obj.Children) Collect(child, test, into);
+    }
+
+    /// <summary>The player puts the game down for a while: the window minimised, the clock moved on, the window back.</summary>
+    public void Away(TimeSpan gap)
+    {
+        SetMinimized(true);
+        Frames();
+        Clock.Wait(gap);
+        SetMinimized(false);
+        Frames();
+    }
+
+    void SetMinimized(bool minimized)
+    {
+        if (backend is HeadlessBackend headless) headless.IsMinimized = minimized;
+        else if (backend is ScriptedWindowBackend window) window.IsMinimized = minimized;
+    }
+
     /// <summary>A window run saves what the screen shows next to the report.</summary>
     public string? Screenshot()
     {

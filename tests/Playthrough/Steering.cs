@@ -4,19 +4,25 @@ using Engine.Core;
 using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Data.Util;
+using Game.Profile;
 
 namespace Playthrough;
 
 /// <summary>
-/// The player's thumb in a fight, by held WASD keys: round the map on a circle, away from the enemies close by, and
-/// over to the coins and drops lying near when no enemy is. It sees what the screen shows: the map, the hero, the
-/// enemies (or their edge marks) and what lies on the ground.
+/// The player's thumb in a fight, by held WASD keys. Each frame it weighs the eight directions the keys give by where
+/// they lead a moment later: away from the enemies that would be closer than the weapons' reach, clear of the map's
+/// edges and corners, round the map on a circle when nothing presses, towards the nearest enemy when none is in
+/// reach, and over to coins and drops lying near when no enemy is. It sees what the screen shows: the map, the
+/// hero, the enemies (or their edge marks), what lies on the ground, and its weapons' ranges as their info gives them.
 /// </summary>
 sealed class Steering(ScriptedInput input)
 {
-    const float Reach = 3f, Edge = 1.2f;
+    const float Ahead = 1.2f, Pickup = 3f, Wall = 1.5f;
     static readonly Key[] Keys = [Key.W, Key.A, Key.S, Key.D];
+    static readonly Vector2[] Directions = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Round(MathF.Cos(i * MathF.PI / 4)), MathF.Round(MathF.Sin(i * MathF.PI / 4)))).ToArray();
 
+    readonly List<(Vector2 At, float Weight)> enemies = new();
     int turn = 1;
 
     /// <summary>Holds the keys for one frame of the fight.</summary>
@@ -31,54 +37,78 @@ sealed class Steering(ScriptedInput input)
         }
         var at = new Vector2(hero.position.Value.X, hero.position.Value.Y);
         var half = record.mapSize * 0.5f;
+        var reach = Reach();
+        var keep = Math.Clamp(reach * 0.6f, 1.5f, 2.5f);
 
-        // The weapons' reach, as their info shows it: enemies are let in to about that distance, no closer.
-        var reach = 0f;
-        foreach (var weapon in Game.Profile.UserInfo.Instance.Weapons.Values)
-            reach = MathF.Max(reach, GlobalFunction.GetRealStat(CMS.StatType.AtkRange, weapon.stats.GetValueOrDefault(CMS.StatType.AtkRange)));
-        var danger = MathF.Max(1f, reach * 0.8f);
-        var away = Vector2.Zero;
+        enemies.Clear();
         var nearest = float.MaxValue;
-        var closest = Vector2.Zero;
+        var toNearest = Vector2.Zero;
         foreach (var enemy in game.GetGroup(GameMatcher.AllOf(GameMatcher.Enemy, GameMatcher.Position)))
         {
-            var d = at - new Vector2(enemy.position.Value.X, enemy.position.Value.Y);
-            var distance = d.Length();
+            var p = new Vector2(enemy.position.Value.X, enemy.position.Value.Y);
+            enemies.Add((p, enemy.isBoss ? 3f : 1f));
+            var distance = Vector2.Distance(p, at);
             if (distance < nearest)
             {
                 nearest = distance;
-                closest = -d;
+                toNearest = distance > 0.001f ? (p - at) / distance : Vector2.Zero;
             }
-            if (distance < danger && distance > 0.001f) away += d / distance * ((danger - distance) / danger) * (enemy.isBoss ? 2f : 1f);
         }
-
-        // The circle: a tangent round the centre, pulled to a ring inside the edges.
-        var radius = MathF.Min(half.X, half.Y) * 0.6f;
-        var fromCentre = at.Length() > 0.001f ? at / at.Length() : Vector2.UnitY;
+        var fromCentre = at.LengthSquared() > 0.0001f ? Vector2.Normalize(at) : Vector2.UnitY;
         var tangent = new Vector2(-fromCentre.Y, fromCentre.X) * turn;
-        var ring = fromCentre * ((radius - at.Length()) / radius);
-        var wish = tangent * 0.6f + ring * 0.8f + away * 2.5f;
-        // Out of reach of everything: closer to the nearest enemy, so the weapons have something to hit.
-        if (nearest < float.MaxValue && nearest > reach * 1.1f) wish += Vector2.Normalize(closest) * 0.8f;
+        var drop = nearest > keep * 1.5f ? NearestDrop(game, at) : null;
 
-        if (nearest > danger * 1.5f && Nearest(game, at) is { } drop && Vector2.Distance(drop, at) < Reach) wish = drop - at;
-
-        // Walls push back, so the hero is never pinned in a corner.
-        if (at.X > half.X - Edge) wish.X -= 3 * (at.X - (half.X - Edge)) / Edge;
-        if (at.X < -half.X + Edge) wish.X += 3 * ((-half.X + Edge) - at.X) / Edge;
-        if (at.Y > half.Y - Edge) wish.Y -= 3 * (at.Y - (half.Y - Edge)) / Edge;
-        if (at.Y < -half.Y + Edge) wish.Y += 3 * ((-half.Y + Edge) - at.Y) / Edge;
-        // Running into the enemies the circle meets turns it round.
-        if (away.LengthSquared() > 0.5f && Vector2.Dot(away, tangent) < -0.3f) turn = -turn;
-        Hold(wish);
+        var best = Vector2.Zero;
+        var bestCost = float.MaxValue;
+        var bestPressure = 0f;
+        foreach (var direction in Directions)
+        {
+            var step = Vector2.Normalize(direction) * Ahead;
+            var to = Vector2.Clamp(at + step, -half, half);
+            var pressure = 0f;
+            foreach (var (p, weight) in enemies)
+            {
+                var gap = keep - Vector2.Distance(p, to);
+                if (gap > 0) pressure += gap * gap * weight;
+            }
+            var cost = pressure * 4;
+            var wallX = half.X - MathF.Abs(to.X);
+            var wallY = half.Y - MathF.Abs(to.Y);
+            if (wallX < Wall) cost += (Wall - wallX) * (Wall - wallX) * 10;
+            if (wallY < Wall) cost += (Wall - wallY) * (Wall - wallY) * 10;
+            // A step into the edge goes nowhere.
+            if (Vector2.Distance(to, at) < Ahead * 0.5f) cost += 5;
+            var unit = Vector2.Normalize(direction);
+            cost -= Vector2.Dot(unit, tangent) * 0.4f;
+            if (nearest < float.MaxValue && nearest > reach) cost -= Vector2.Dot(unit, toNearest) * 0.6f;
+            if (drop is { } d && Vector2.Distance(d, at) > 0.001f) cost -= Vector2.Dot(unit, Vector2.Normalize(d - at)) * 1.5f;
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = direction;
+                bestPressure = pressure;
+            }
+        }
+        // Pressed while circling one way: the other way round.
+        if (bestPressure > 0.5f && Vector2.Dot(Vector2.Normalize(best), tangent) < -0.5f) turn = -turn;
+        Hold(best);
     }
 
-    static Vector2? Nearest(GameContext game, Vector2 at)
+    /// <summary>The longest range among the run's weapons, in world units.</summary>
+    static float Reach()
+    {
+        var reach = 0f;
+        foreach (var weapon in UserInfo.Instance.Weapons.Values)
+            reach = MathF.Max(reach, GlobalFunction.GetRealStat(CMS.StatType.AtkRange, weapon.stats.GetValueOrDefault(CMS.StatType.AtkRange)));
+        return reach;
+    }
+
+    static Vector2? NearestDrop(GameContext game, Vector2 at)
     {
         Vector2? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var group in new[] { GameMatcher.Coin, GameMatcher.ItemDrop })
-            foreach (var item in game.GetGroup(GameMatcher.AllOf(group, GameMatcher.Position)))
+        var bestDistance = Pickup;
+        foreach (var kind in new[] { GameMatcher.Coin, GameMatcher.ItemDrop })
+            foreach (var item in game.GetGroup(GameMatcher.AllOf(kind, GameMatcher.Position)))
             {
                 var p = new Vector2(item.position.Value.X, item.position.Value.Y);
                 var distance = Vector2.Distance(p, at);
@@ -91,22 +121,12 @@ sealed class Steering(ScriptedInput input)
         return best;
     }
 
-    /// <summary>The wish as one of the eight directions the keys give.</summary>
-    void Hold(Vector2 wish)
+    void Hold(Vector2 direction)
     {
-        if (wish.LengthSquared() < 0.01f)
-        {
-            Release();
-            return;
-        }
-        var angle = MathF.Atan2(wish.Y, wish.X);
-        var sector = (int)MathF.Round(angle / (MathF.PI / 4));
-        var x = (int)MathF.Round(MathF.Cos(sector * MathF.PI / 4));
-        var y = (int)MathF.Round(MathF.Sin(sector * MathF.PI / 4));
-        Set(Key.D, x > 0);
-        Set(Key.A, x < 0);
-        Set(Key.W, y > 0);
-        Set(Key.S, y < 0);
+        Set(Key.D, direction.X > 0);
+        Set(Key.A, direction.X < 0);
+        Set(Key.W, direction.Y > 0);
+        Set(Key.S, direction.Y < 0);
     }
 
     void Set(Key key, bool held)

@@ -20,6 +20,8 @@ public class ResourceStore
 
     public string ContentRoot { get; }
 
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> found = new();
+
     public ResourceStore(string contentRoot) => ContentRoot = contentRoot;
 
     /// <summary>The engine's content root, or the repository's content folder when run from a build tree without one.</summary>
@@ -100,10 +102,13 @@ public class ResourceStore
         return file;
     }
 
+    // A file once found is remembered: the content does not go away while the game runs, and a start asks for
+    // each of its records and images, some many times.
     string? FindFile(string path)
     {
+        if (found.TryGetValue(path, out var known)) return known;
         foreach (var extension in textExtensions)
-            if (ContentPaths.Under(ContentRoot, path + extension) is { } file && File.Exists(file)) return file;
+            if (ContentPaths.Under(ContentRoot, path + extension) is { } file && File.Exists(file)) return found[path] = file;
         return null;
     }
 }

@@ -28,12 +28,17 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(int targetFps = 60, bool verbose = false, HostOptions? options = null)
     {
         options ??= HostOptions.Default;
-        if (Display.IsAvailable())
+        using (var display = Display.Connect())
         {
-            SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-            SetConfigFlags(ConfigFlags.ResizableWindow);
-            InitWindow(options.WindowWidth, options.WindowHeight, options.AppName);
-            open = IsWindowReady();
+            if (display is not null || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            {
+                SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+                SetConfigFlags(ConfigFlags.ResizableWindow);
+                WindowStartGuard.Watch();
+                InitWindow(options.WindowWidth, options.WindowHeight, options.AppName);
+                WindowStartGuard.Stop();
+                open = IsWindowReady();
+            }
         }
         Audio = open ? new RaylibAudioBackend() : new SilentAudioBackend();
         if (!open)

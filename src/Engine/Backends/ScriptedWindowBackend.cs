@@ -31,7 +31,8 @@ public sealed class ScriptedWindowBackend : IBackend
     public bool HasWindow => window.HasWindow;
     public bool CloseRequested => window.CloseRequested;
     public bool IsFocused => true;
-    public bool IsMinimized => false;
+    /// <summary>The script can put the window down (a player away for a while).</summary>
+    public bool IsMinimized { get; set; }
     public bool? ScreenshotSaved => window.ScreenshotSaved;
 
     public void PollInput(InputState state)

@@ -28,6 +28,9 @@ internal sealed class UiPainter
 
     IDrawContext draw = null!;
 
+    /// <summary>The canvas scale of the graphic being painted (1 for an unscaled one).</summary>
+    public Vector2 Scale { get; set; } = Vector2.One;
+
     public static readonly UiPainter Shared = new();
 
     public void Begin(IDrawContext context)

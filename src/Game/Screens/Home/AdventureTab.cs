@@ -7,6 +7,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
+using Game.Meta.Stamina;
 using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Config;

@@ -137,6 +137,7 @@ public sealed class AreaRewardView : RecyclingCell
     public void ShowTooltips()
     {
         if (cellData is not { } cell || HomeScene.Instance is not { } home) return;
-        AreaRewardTooltips.Show(home.canvas2, SceneObject.Transform.Position, cell.rewardData);
+        AreaRewardTooltips.Show(home.canvas2, SceneObject.Transform.Position, cell.rewardData,
+            home.adventureTab?.btnPlay.GetComponent<RectTransform>());
     }
 }

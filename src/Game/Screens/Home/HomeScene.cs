@@ -37,6 +37,7 @@ public sealed partial class HomeScene : ScreenController
     public AdventureTab? adventureTab;
     public Canvas canvas2 = null!;
     public int curTab = AdventureTabIndex;
+    bool lobbyViewed;
 
     /// <summary>The feature that gates a tab's content, by the content's view name; none for the adventure tab.</summary>
     static FeatureType? Gate(string view) => view switch
@@ -55,6 +56,7 @@ public sealed partial class HomeScene : ScreenController
         InitStorePanel();
         SubscribeRewardLoaders();
         RegEventUnlock();
+        Application.PauseChanged += OnPauseChanged;
         // Hooked before the bar shows its first tab, so the adventure tab is known before anything is claimed on it.
         tabController.OnTabChanged = OnTabChanged;
     }
@@ -69,11 +71,24 @@ public sealed partial class HomeScene : ScreenController
         user.UpdateTalentNotify();
     }
 
-    protected override void OnDestroy() => ServiceRegistry.Clear(this);
+    protected override void OnDestroy()
+    {
+        Application.PauseChanged -= OnPauseChanged;
+        ServiceRegistry.Clear(this);
+    }
+
+    // Back from a while away (a window put down, a machine asleep): the countdown ran in frames, so the stamina
+    // earned meanwhile shows only once it is counted from the clock again.
+    void OnPauseChanged(bool paused)
+    {
+        if (!paused) GameService.Instance.UpdateStamina(staminaTime);
+    }
 
     public override void OnShown()
     {
-        AnalyticManager.Instance.ViewLobby();
+        // Once, when the player first sees it: the screen is made during the first battle's warm-up.
+        if (!lobbyViewed) AnalyticManager.Instance.ViewLobby();
+        lobbyViewed = true;
         SoundManager.ins?.Play(SoundName.BGM_Main);
         GameService.Instance.UpdateStamina(staminaTime);
         UnlockSystem.Instance.ShowListNotice();

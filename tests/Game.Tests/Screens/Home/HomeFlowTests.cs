@@ -151,6 +151,10 @@ public sealed class HomeFlowTests : IDisposable
         home.Driver.Frames(2);
         Assert.True(home.Driver.IsShown(AreaRewardTooltips.TooltipName));
         Assert.True(home.Driver.IsShown(AreaRewardTooltips.RowPrefix + "2"));
+        Engine.Ui.UiLayout.RunAll();
+        var box = home.Driver.Find(AreaRewardTooltips.TooltipName + " Box")!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+        var play = home.Driver.Find(AdventureTab.PlayButton)!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+        Assert.True(box.Intersect(play).Width <= 0, $"the gift's tooltip ({box}) lies over Play ({play})");
         Assert.Equal((before.Item1 + 10, before.Item2 + 200), (user.GetResource(ID.Diamond), user.GetResource(ID.Silver)));
         Assert.True(home.Driver.Tap(AreaRewardTooltips.TooltipName + " Close"));
         Assert.False(home.Driver.IsShown(AreaRewardTooltips.TooltipName));

@@ -37,6 +37,38 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void BackFromAnHourAwayTheHomeScreenShowsTheStaminaEarnedMeanwhile()
+    {
+        var clock = new Engine.Platform.ManualClock(Engine.Platform.DeviceClock.UtcNow);
+        Engine.Platform.DeviceClock.Use(clock);
+        home.StartHome(HomeFixture.Profile(stamina: 4));
+        Assert.Matches(@"^4/\d+$", home.Driver.TextOf(HomeScene.StaminaLabel));
+
+        // The window put down for an hour (one stamina each 6 minutes), then back: no frame ran meanwhile.
+        home.Game.Backend.IsMinimized = true;
+        home.Driver.Frames(2);
+        clock.Advance(3600);
+        home.Game.Backend.IsMinimized = false;
+        home.Driver.Frames(2);
+
+        Assert.Equal(14, UserInfo.Instance.GetResource(ID.Stamina));
+        Assert.Matches(@"^14/\d+$", home.Driver.TextOf(HomeScene.StaminaLabel));
+    }
+
+    [Fact]
+    public void TheLobbyViewIsLoggedOnceWhateverShowsTheScreenAgain()
+    {
+        home.StartHome(HomeFixture.Profile());
+        ScreenManager.ShowPopup(Constants.SettingPopup);
+        home.Driver.Frames(20);
+        ScreenManager.CloseTop();
+        home.Driver.Frames(20);
+        ScreenManager.ShowScreen(Constants.HomeScene);
+        home.Driver.Frames(20);
+        Assert.Single(home.Game.LogLines("analytics.jsonl"), line => line.Contains("\"general_view_lobby\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ALockedTabAnswersWithItsMessageAndTheBarStays()
     {
         home.StartHome(HomeFixture.Profile());
