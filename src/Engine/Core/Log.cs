@@ -55,7 +55,7 @@ public static class Log
                 lock (gate)
                 {
                     var file = new FileInfo(path);
-                    if (file.Exists && file.Length + line.Length > ErrorFileLimit) File.Move(path, OldCopyOf(path), overwrite: true);
+                    if (file.Exists && file.Length + line.Length > ErrorFileLimit) Rotate(path);
                     File.AppendAllText(path, line);
                 }
             }
@@ -63,6 +63,18 @@ public static class Log
             {
                 // The error file is best effort; a failing disk must not take the game down.
             }
+        }
+    }
+
+    // The old copy's place may be taken (a folder of that name): the errors go on into the file past its limit,
+    // said once on the console, rather than being lost.
+    static void Rotate(string path)
+    {
+        try { File.Move(path, OldCopyOf(path), overwrite: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (onceKeys.Add("rotate:" + path))
+                Console.Error.WriteLine($"The error log {path} cannot become {OldCopyOf(path)} ({ex.Message}); it grows on past its limit");
         }
     }
 
