@@ -21,6 +21,7 @@ static class Facades
         ["Game.Data.Util.GlobalFunction"] =
         [
             "Game.Battle.Combat.TargetSearch", "Game.Battle.Combat.ResistEffects", "Game.Battle.World.ObjectFactory",
+            "Game.Battle.World.ViewItem",
             // The entity model: Contexts, GameEntity and the battle components.
             "Game.Battle.Core.Model.*",
             "Game.App.Overlay.MessagePopupData",

@@ -58,10 +58,11 @@ public static class ShopPurchase
     }
 
     /// <summary>The analytics of a card's purchase, once the shop has settled after it.</summary>
-    public static void Logged(ShopItemData offer)
+    public static void Logged(ShopItemData offer, bool isBuyAds)
     {
         AnalyticManager.Instance.ShopBuyEquip(offer);
-        AnalyticManager.Instance.ResourceCoin(false, "buy_equip_shop", offer.price);
+        // An offer the ad paid for took no coins.
+        if (!isBuyAds) AnalyticManager.Instance.ResourceCoin(false, "buy_equip_shop", offer.price);
     }
 
     /// <summary>One more purchase since the offers were rolled; true when it earns the free reroll.</summary>

@@ -66,25 +66,31 @@ public sealed class CharacterView : ViewItem
             HPBarView.Instance?.SetHPBarValue(1, "");
             Show();
         }, ignoreTimeScale: true);
-        var weapons = HeroWeapons();
-        for (var i = 0; i < weapons.Count; i++)
+        // The weapons are those the hero holds at 1.35 s, so the wave starts after exactly those.
+        Tween.DelayedCall(WeaponsAt, () =>
         {
-            var weapon = weapons[i];
-            Tween.DelayedCall(WeaponsAt + WeaponStep * i, () =>
+            var weapons = HeroWeapons();
+            for (var i = 0; i < weapons.Count; i++)
             {
-                if (weapon is { IsEnabled: true, hasView: true }) weapon.view.Value?.SpecialShow(null);
-            }, ignoreTimeScale: true);
-        }
-        Tween.DelayedCall(EntranceLength(weapons.Count), () =>
-        {
-            TopScene.Instance?.BlockTouch(false);
-            GameScene.Instance?.TakeHeldPress();
-            var user = UserInfo.Instance;
-            if (user.curWave > 1 || user.tutIndex <= 0) GameService.Instance.BeginFight();
-            else BlessingServices.Instance.ShowBlessingPopup();
-            NotificationCenter.Instance.Post(NT.LoadWeaponSuccess);
-            callback?.Invoke();
+                var weapon = weapons[i];
+                Tween.DelayedCall(WeaponStep * i, () =>
+                {
+                    if (weapon is { IsEnabled: true, hasView: true }) weapon.view.Value?.SpecialShow(null);
+                }, ignoreTimeScale: true);
+            }
+            Tween.DelayedCall(EntranceLength(weapons.Count) - WeaponsAt, () => EndEntrance(callback), ignoreTimeScale: true);
         }, ignoreTimeScale: true);
+    }
+
+    static void EndEntrance(Action? callback)
+    {
+        TopScene.Instance?.BlockTouch(false);
+        GameScene.Instance?.TakeHeldPress();
+        var user = UserInfo.Instance;
+        if (user.curWave > 1 || user.tutIndex <= 0) GameService.Instance.BeginFight();
+        else BlessingServices.Instance.ShowBlessingPopup();
+        NotificationCenter.Instance.Post(NT.LoadWeaponSuccess);
+        callback?.Invoke();
     }
 
     /// <summary>When the wave starts after an entrance with <paramref name="weapons"/> weapons.</summary>
