@@ -83,4 +83,31 @@ public class LogTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void AnOldCopyThatIsAFolderLosesNoLaterErrorAndIsToldOnceOnTheConsole()
+    {
+        var dir = Directory.CreateTempSubdirectory("wavebound-log").FullName;
+        var path = Path.Combine(dir, "error.log");
+        Directory.CreateDirectory(Log.OldCopyOf(path));
+        var (enabled, file, limit, console) = (Log.Enabled, Log.ErrorFilePath, Log.ErrorFileLimit, Console.Error);
+        var said = new StringWriter();
+        try
+        {
+            (Log.Enabled, Log.ErrorFilePath, Log.ErrorFileLimit) = (false, path, 2000);
+            Console.SetError(said);
+            for (var i = 0; i < 200; i++) Log.Error($"error {i:D3} " + new string('x', 40));
+
+            var text = File.ReadAllText(path);
+            Assert.Contains("error 000 ", text);
+            Assert.Contains("error 199 ", text);
+            Assert.Single(said.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot become"));
+        }
+        finally
+        {
+            Console.SetError(console);
+            (Log.Enabled, Log.ErrorFilePath, Log.ErrorFileLimit) = (enabled, file, limit);
+            Directory.Delete(dir, true);
+        }
+    }
 }

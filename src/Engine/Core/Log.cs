@@ -57,7 +57,7 @@ public static partial class Log
                 lock (gate)
                 {
                     var file = new FileInfo(path);
-                    if (file.Exists && file.Length + line.Length > ErrorFileLimit) File.Move(path, OldCopyOf(path), overwrite: true);
+                    if (file.Exists && file.Length + line.Length > ErrorFileLimit) Rotate(path);
                     File.AppendAllText(path, line);
                 }
             }
@@ -74,6 +74,18 @@ public static partial class Log
     [GeneratedRegex(@"</?(?:color|b|i|u|s|size|sprite|indent|font|material|mark|alpha|align|line-height|voffset|nobr|br)(?:[= ][^<>]*)?>|<#[0-9A-Fa-f]{3,8}>",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex RichTextTag();
+
+    // The old copy's place may be taken (a folder of that name): the errors go on into the file past its limit,
+    // said once on the console, rather than being lost.
+    static void Rotate(string path)
+    {
+        try { File.Move(path, OldCopyOf(path), overwrite: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (onceKeys.Add("rotate:" + path))
+                Console.Error.WriteLine($"The error log {path} cannot become {OldCopyOf(path)} ({ex.Message}); it grows on past its limit");
+        }
+    }
 
     internal static void ResetForTests()
     {

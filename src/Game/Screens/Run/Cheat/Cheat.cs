@@ -105,10 +105,11 @@ public sealed class Cheat : Component
         slider = BuildSlider(toolsBox, new Vector2(90, Row(1)), new Vector2(420, 40));
         txtTimeScale = ThemedUi.Text(toolsBox, "Cheat Time Value", "1.00", new Vector2(w / 2 - 80, Row(1)), new Vector2(120, 70), CheatUi.ControlFont);
 
-        inputWave = CheatUi.Field(toolsBox, WaveField, "wave", new Vector2(left + 150, Row(2)), 300);
+        // Both take any text: their tools check it when pressed, and shake at what is no whole number.
+        inputWave = CheatUi.Field(toolsBox, WaveField, "wave", new Vector2(left + 150, Row(2)), 300, wholeNumbers: false);
         CheatUi.Button(toolsBox, NextWaveButton, "Next wave", new Vector2(180, Row(2)), 440, ColorNames.ButtonPrimary, ToolNextWave);
         CheatUi.Button(toolsBox, FinishButton, "Finish area", new Vector2(180, Row(3)), 440, ColorNames.ButtonPrimary, FinishArea);
-        inputCoin = CheatUi.Field(toolsBox, CoinField, "gold", new Vector2(left + 150, Row(4)), 300);
+        inputCoin = CheatUi.Field(toolsBox, CoinField, "gold", new Vector2(left + 150, Row(4)), 300, wholeNumbers: false);
         CheatUi.Button(toolsBox, AddCoinButton, "Add gold", new Vector2(180, Row(4)), 440, ColorNames.ButtonPrimary, ToolAddCoin);
 
         toggleInvincibility = CheatUi.Toggle(toolsBox, InvincibleToggle, "Invincible hero", new Vector2(0, Row(5)), w - 80);
