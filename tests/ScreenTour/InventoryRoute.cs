@@ -50,8 +50,25 @@ static class InventoryRoute
             tour.Shot("inventory-" + InventoryTab.FilterNames[filter].ToLowerInvariant());
         }
 
+        // A resource's tooltip opens above the icon tapped.
+        var silver = DataManager.Instance.GetItemById<ResourceItem>((int)ID.Silver)!;
+        tour.Driver.Tap(silver.Name + " 1");
+        tour.Seconds(0.3f);
+        tour.Check(tour.Driver.TextOf(Game.App.Overlay.TopScene.TooltipText) == silver.Description, "the tooltip of the resource tapped");
+        tour.Shot("inventory-items-tooltip");
+        tour.Driver.Tap(Game.App.Overlay.TopScene.TooltipName);
+        tour.Seconds(0.2f);
+
+        // Combine mode from the all filter: the frames hide, and nothing stray stays in the panel.
         tour.Driver.Tap(InventoryTab.FilterName(InventoryTab.AllPage));
         tour.Seconds(0.3f);
+        tour.Driver.Tap(InventoryTab.CombineButton);
+        tour.Seconds(0.5f);
+        tour.Check(!tour.Driver.IsShown(CombinePanel.ArrowName), "no arrow without its frames");
+        tour.Shot("inventory-combine-all");
+        tour.Driver.Tap(InventoryTab.ExitCombineButton);
+        tour.Seconds(0.5f);
+
         tour.Driver.Tap(InventoryRowView.FirstEquipment);
         tour.Until(() => tour.TopPopup == Constants.EquipmentInfoPopup, 1, "the info popup of the first piece");
         tour.Seconds(0.5f);

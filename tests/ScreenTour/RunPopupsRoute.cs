@@ -114,6 +114,10 @@ static class RunPopupsRoute
         ScreenManager.ShowPopup(Constants.BlessRibbonPopup);
         tour.Seconds(0.6f);
         tour.Shot("ribbon");
+        tour.Driver.Tap(BlessRibbonPopup.Cell + 4);
+        tour.Seconds(0.3f);
+        tour.Check(tour.Driver.IsShown(BlessRibbonPopup.Cell + 4 + " Tooltip"), "a tapped ribbon cell tells its blessing");
+        tour.Shot("ribbon-cell-tooltip");
         tour.Driver.Tap(BlessRibbonPopup.RollButton);
         tour.Seconds(1.5f);
         tour.Shot("ribbon-spinning");

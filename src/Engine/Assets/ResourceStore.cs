@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Engine.Core;
 
 namespace Engine.Assets;
@@ -16,9 +17,11 @@ public class ResourceStore
         set => ServiceRegistry.Set(value);
     }
 
-    static readonly string[] textExtensions = [".json", ".txt", ""];
+    static readonly ImmutableArray<string> textExtensions = [".json", ".txt", ""];
 
     public string ContentRoot { get; }
+
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> found = new();
 
     public ResourceStore(string contentRoot) => ContentRoot = contentRoot;
 
@@ -100,10 +103,13 @@ public class ResourceStore
         return file;
     }
 
+    // A file once found is remembered: the content does not go away while the game runs, and a start asks for
+    // each of its records and images, some many times.
     string? FindFile(string path)
     {
+        if (found.TryGetValue(path, out var known)) return known;
         foreach (var extension in textExtensions)
-            if (ContentPaths.Under(ContentRoot, path + extension) is { } file && File.Exists(file)) return file;
+            if (ContentPaths.Under(ContentRoot, path + extension) is { } file && File.Exists(file)) return found[path] = file;
         return null;
     }
 }

@@ -60,6 +60,12 @@ public sealed class Label : Graphic
     public IReadOnlyList<Sprite>? Sprites { get; set; }
 
     /// <summary>
+    /// The share of its em box an inline sprite fills, centred on the line's height and set at the box's left: below
+    /// 1, the rest of the box stays free between the sprite and the text after it.
+    /// </summary>
+    public float SpriteScale { get; set; } = 1;
+
+    /// <summary>
     /// Parses these texts now and keeps them (in place of those kept before), so that showing one of them later parses
     /// nothing: a clock that changes every second relays out without garbage.
     /// </summary>
@@ -134,27 +140,36 @@ public sealed class Label : Graphic
     {
         var color = Tinted(Color, alpha);
         if (color.A <= 0 || text.Length == 0) return;
-        var laid = Layout(Wrap ? rect.Width : 0);
+        // A scaled label (a card turning, a popup growing) lays out at its own size and draws at the smaller of its
+        // two scales, so its text never runs out of a narrowed box.
+        var k = MathF.Min(MathF.Abs(painter.Scale.X), MathF.Abs(painter.Scale.Y));
+        if (k < 0.01f) return;
+        var width = rect.Width / k;
+        var laid = Layout(Wrap ? width : 0);
         var h = Alignment.Horizontal();
-        var dy = (rect.Height - laid.Height) * Alignment.Vertical();
+        var dy = (rect.Height / k - laid.Height) * Alignment.Vertical();
         // The outline fades with the text; it is eight stacked copies, so each takes the share that stacks up to the fade.
         var fade = Math.Clamp(Color.A * alpha, 0, 1);
         var outline = Tinted(OutlineColor, fade >= 1 ? 1 : 1 - MathF.Pow(1 - fade, 1f / 8));
         foreach (var piece in laid.Pieces)
         {
             var run = runs[piece.Run];
-            var x = rect.X + piece.X + (rect.Width - laid.LineWidth(piece.Line)) * h;
-            var top = rect.YMax - dy - piece.Y;
+            var x = rect.X + (piece.X + (width - laid.LineWidth(piece.Line)) * h) * k;
+            var top = rect.YMax - (dy + piece.Y) * k;
+            var size = piece.Size * k;
             var pieceColor = run.Rgba is { } rgba
                 ? Tinted(Color.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba), alpha * Color.A)
                 : color;
             if (run.Kind == TextRunKind.Sprite)
             {
                 if (SpriteOf(run) is { } sprite)
-                    painter.Sprite(sprite, new UiRect(x, top - piece.Size, piece.Size, piece.Size), 0, 0, 1, 1, Tinted(Color.White, alpha), Gray, 0);
+                {
+                    var side = size * Math.Clamp(SpriteScale, 0, 1);
+                    painter.Sprite(sprite, new UiRect(x, top - size + (size - side) / 2, side, side), 0, 0, 1, 1, Tinted(Color.White, alpha), Gray, 0);
+                }
                 continue;
             }
-            if (run.Strike) StrikeThrough(painter, run, piece, x, top, pieceColor, alpha);
+            if (run.Strike) StrikeThrough(painter, run, piece.Width * k, size, x, top, pieceColor, alpha);
             if (string.IsNullOrWhiteSpace(piece.Text)) continue;
             var bold = Bold || run.Bold;
             var font = Font;
@@ -165,19 +180,19 @@ public sealed class Label : Graphic
             }
             var (edge, edgeWidth) = UiFonts.TryMaterial(run.Material, out var materialOutline, out var materialWidth)
                 ? (Tinted(materialOutline, alpha), materialWidth) : (outline, OutlineWidth);
-            if (edgeWidth > 0 && edge.A > 0) painter.TextOutline(font, piece.Text, x, top, piece.Size, edge, bold, edgeWidth);
-            painter.Text(font, piece.Text, x, top, piece.Size, pieceColor, bold);
+            if (edgeWidth > 0 && edge.A > 0) painter.TextOutline(font, piece.Text, x, top, size, edge, bold, edgeWidth * k);
+            painter.Text(font, piece.Text, x, top, size, pieceColor, bold);
         }
     }
 
     // Drawn under the text: the line shows through the gaps between the letters and across the spaces.
-    void StrikeThrough(UiPainter painter, TextRun run, LaidPiece piece, float x, float top, Color textColor, float alpha)
+    void StrikeThrough(UiPainter painter, TextRun run, float pieceWidth, float size, float x, float top, Color textColor, float alpha)
     {
         var line = run.StrikeRgba is { } s
             ? Tinted(Color.FromBytes((byte)(s >> 24), (byte)(s >> 16), (byte)(s >> 8), (byte)s), alpha * Color.A)
             : textColor;
-        var thickness = MathF.Max(2f, piece.Size * 0.08f);
-        painter.Rect(new UiRect(x, top - piece.Size * 0.62f - thickness / 2, piece.Width, thickness), line);
+        var thickness = MathF.Max(2f, size * 0.08f);
+        painter.Rect(new UiRect(x, top - size * 0.62f - thickness / 2, pieceWidth, thickness), line);
     }
 
     Sprite? SpriteOf(TextRun run)

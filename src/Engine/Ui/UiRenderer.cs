@@ -32,6 +32,7 @@ internal static class UiRenderer
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { Enabled: true } g) continue;
+            painter.Scale = at.HasRect ? at.Scale : Vector2.One;
             try { g.Paint(painter, at.HasRect ? at.CanvasRect : g.RectTransform.CanvasRect, alpha); }
             catch (Exception ex) { Log.Error(ex, $"draw {g.GetType().Name} on '{obj.Name}'"); }
         }

@@ -78,4 +78,26 @@ public class RichTextTests
         Assert.Contains(commands, c => c.Texture?.Path == "ad");
         Assert.DoesNotContain(commands, c => c.Texture?.Path == "gold");
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.7f)]
+    public void AnInlineSpriteFillsItsShareOfTheEmAtTheBoxsLeftAndTheTextKeepsItsIndent(float scale)
+    {
+        var ui = new UiFixture();
+        var canvas = UiFixture.Canvas("Canvas", 0);
+        var label = canvas.AddLabel("Line", "<sprite=0><indent=1em>Text", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 80), 40,
+            Engine.Ui.Text.TextAlign.Left);
+        label.Sprites = [new Engine.Rendering.Sprite(new Engine.Rendering.Texture("dot", 8, 8))];
+        label.SpriteScale = scale;
+        ui.Driver.Frames();
+
+        var commands = ui.Backend.Recorder.Commands;
+        var dot = commands.Single(c => c.Texture?.Path == "dot");
+        var text = commands.First(c => c.Kind == Engine.Backends.DrawKind.Text);
+        Assert.Equal(40 * scale, dot.Rect.Width, 0.5f);
+        Assert.Equal(40 * scale, dot.Rect.Height, 0.5f);
+        // The text starts at the indent, one em from the dot's left edge, whatever the dot's share.
+        Assert.Equal(40, text.A.X - dot.Rect.X, 1f);
+    }
 }

@@ -107,8 +107,33 @@ static class TypeReferences
         if (body.GetILAsByteArray() is { } il) Body(method.Module, il, typeArgs, methodArgs, named);
     }
 
-    /// <summary>Walks the IL and resolves each field, method, type and token operand.</summary>
     static void Body(Module module, byte[] il, Type[]? typeArgs, Type[]? methodArgs, HashSet<Type> named)
+    {
+        foreach (var member in Members(module, il, typeArgs, methodArgs)) Member(member, named);
+    }
+
+    /// <summary>
+    /// The methods each type's bodies call (or take a delegate to), filed under the owner type as
+    /// <see cref="TypeReferences.Of"/> files its edges.
+    /// </summary>
+    public static IEnumerable<(Type Owner, MethodBase Callee)> Calls(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            var typeArgs = type.IsGenericType ? type.GetGenericArguments() : null;
+            var bodies = type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared));
+            foreach (var method in bodies)
+            {
+                if (method.GetMethodBody()?.GetILAsByteArray() is not { } il) continue;
+                var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
+                foreach (var member in Members(method.Module, il, typeArgs, methodArgs))
+                    if (member is MethodBase callee) yield return (Owner(type), callee);
+            }
+        }
+    }
+
+    /// <summary>Walks the IL and resolves each field, method, type and token operand.</summary>
+    static IEnumerable<MemberInfo?> Members(Module module, byte[] il, Type[]? typeArgs, Type[]? methodArgs)
     {
         var at = 0;
         while (at < il.Length)
@@ -121,7 +146,7 @@ static class TypeReferences
                 case OperandType.InlineMethod:
                 case OperandType.InlineType:
                 case OperandType.InlineTok:
-                    Member(module.ResolveMember(BitConverter.ToInt32(il, at), typeArgs, methodArgs), named);
+                    yield return module.ResolveMember(BitConverter.ToInt32(il, at), typeArgs, methodArgs);
                     at += 4;
                     break;
                 case OperandType.InlineSwitch:

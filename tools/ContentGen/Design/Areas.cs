@@ -27,6 +27,10 @@ internal static class Areas
 
     public static Area Get(int id) => Table.First(a => a.Id == id);
 
+    /// <summary>Premium cards a run may offer, and the chance in percent at each loot pile: one or two a run.</summary>
+    private const int PremiumLoot = 2;
+    private const double PremiumLootRate = 20;
+
     public static void Author(ContentSet set)
     {
         foreach (var a in Table)
@@ -34,6 +38,8 @@ internal static class Areas
             var rec = MapRecord(set, a.Id, a.Index, a.Name, a.Ground, a.Size, a.StartCoin, a.Stamina, a.Hp, a.Atk, a.Text);
             rec.Body["Icon"] = set.Get(a.Boss).Body["Icon"]!.DeepClone();
             rec["waves"] = J.List(Enumerable.Range(1, a.Waves).Select(n => Wave(a, n)));
+            rec["premiumLoot"] = PremiumLoot;
+            rec["premiumLootRate"] = PremiumLootRate;
         }
 
         // The cheat panel writes its own waves into this record before a test battle.

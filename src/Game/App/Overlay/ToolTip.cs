@@ -11,11 +11,13 @@ public sealed class ToolTip : Component
     public RectTransform tick = null!;
     public Label description = null!;
 
-    /// <summary>Shows the text at a point of the canvas (origin at its centre, y up) next to the target.</summary>
-    public void Show(RectTransform target, Vector2 point, string text)
+    /// <summary>Shows the text above the target, its pointer at the target's centre moved by the offset (canvas units).</summary>
+    public void Show(RectTransform target, Vector2 offset, string text)
     {
         SceneObject.SetActive(true);
-        var (box, pointer) = Place(point, CanvasSpace.Full.Size, tooltipBG.Size, tick.Height, target.Height);
+        UiLayout.RunAll();
+        var point = target.CanvasCenter + offset;
+        var (box, pointer) = Place(point, CanvasSpace.Full.Size, tooltipBG.Size, tick.Height, target.CanvasRect.Height);
         tooltipBG.AnchoredPosition = box;
         tick.AnchoredPosition = pointer;
         description.Text = WithoutCarriageReturns(text);

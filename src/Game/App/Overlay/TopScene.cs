@@ -160,7 +160,7 @@ public sealed class TopScene : ScreenController
 
     public void ShowText(string text) => hubText.Add(text, Theme.Instance.Color(ColorNames.FloatingText), 0.7f);
 
-    public void ShowToolTip(RectTransform target, Vector2 point, string text) => toolTip.Show(target, point, text);
+    public void ShowToolTip(RectTransform target, Vector2 offset, string text) => toolTip.Show(target, offset, text);
 
     public void ShowDropItemName(string text)
     {

@@ -42,6 +42,9 @@ public sealed class LoadDataScene : ScreenController
     Slider slider = null!;
     bool failed;
     double shownAt;
+    // The sounds, synthesised on a worker while the content loads: where a device plays them, the route waits for
+    // them (within the screen's minimum show, as a rule), so no first play in the battle does.
+    Task sounds = Task.CompletedTask;
 
     public static SceneObject Build()
     {
@@ -78,7 +81,8 @@ public sealed class LoadDataScene : ScreenController
             var contexts = Contexts.sharedInstance;
             contexts.SubscribeId();
             GameService.Instance.rootSystem = new RootSystem(contexts);
-            ClipLibrary.Instance.WarmUp().Forget("warming up the sound clips");
+            sounds = ClipLibrary.Instance.WarmUp();
+            sounds.Forget("warming up the sound clips");
             DataPersistenceManager.Instance?.Initialize(SaveParticipants.InCallOrder());
             // Made once the profile is in, so that it hears the first won area before any home screen asks for it.
             NotificationCenter.Instance.Add(NT.LoadDataSuccess, StartRewards);
@@ -106,7 +110,7 @@ public sealed class LoadDataScene : ScreenController
 
     IEnumerator RouteWhenSeen()
     {
-        yield return Wait.Until(() => Time.UnscaledTime - shownAt >= MinimumShowSeconds);
+        yield return Wait.Until(() => Time.UnscaledTime - shownAt >= MinimumShowSeconds && (sounds.IsCompleted || !AudioSystem.Instance.Backend.IsReady));
         try
         {
             if (TestArea.Instance.Requested)

@@ -3,6 +3,7 @@ using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Meta.Stamina;
 using Game.Profile;
 using Game.Screens.Home;
 

@@ -19,6 +19,9 @@ public sealed partial class TutorialPanel : Component
     public const float BothTimeout = 5f;
     const string LoadDataCall = "LoadData";
     const string TimeoutCall = "BothTimeout";
+    /// <summary>How long a step waits at most for a target still growing in (a card opening).</summary>
+    public const float MaxTargetWait = 3f;
+    const float TargetPoll = 0.01f;
 
     public SceneObject panel = null!;
     public CanvasGroup panelGroup = null!;
@@ -37,6 +40,8 @@ public sealed partial class TutorialPanel : Component
     // Each step has its own number: a trigger or timer of an older step finds it changed and does nothing.
     int step;
     bool ended = true;
+    double targetWaitFrom = -1;
+    float lastTargetScale = -1;
 
     /// <summary>Whether a step is on screen (opened and not yet ended).</summary>
     public bool IsShowing => !ended;
@@ -51,6 +56,8 @@ public sealed partial class TutorialPanel : Component
         stepInfo = info ?? new StepInfo();
         onClick = onComplete;
         touchCount = 0;
+        targetWaitFrom = -1;
+        lastTargetScale = -1;
         objectCloneInfos.Clear();
         ClearLayer(objParent);
         ClearLayer(desParent);
@@ -64,6 +71,13 @@ public sealed partial class TutorialPanel : Component
     public void LoadData()
     {
         if (ended || stepInfo is null) return;
+        // A target still growing in is waited for, so it is lifted whole, with all it shows, above the dim.
+        if (targetWaitFrom < 0) targetWaitFrom = Time.UnscaledTime;
+        if (Time.UnscaledTime - targetWaitFrom < MaxTargetWait && TargetsGrowing(stepInfo))
+        {
+            Invoke(LoadDataCall, LoadData, TargetPoll);
+            return;
+        }
         var black = stepInfo.showBlackPanel;
         panelGroup.Alpha = black ? DimAlpha : 0;
         panelTrigger.Enabled = true;
@@ -75,6 +89,27 @@ public sealed partial class TutorialPanel : Component
         }
         notice.SceneObject.SetActive(black);
         noticeFast.SceneObject.SetActive(false);
+    }
+
+    // Growing: folded flat on an axis, or below full size and still changing since the last look. A target that
+    // rests smaller than full size goes up after one look.
+    bool TargetsGrowing(StepInfo info)
+    {
+        var folded = false;
+        var below = false;
+        var sum = 0f;
+        foreach (var data in info.stepDatas ?? [])
+        {
+            if (string.IsNullOrEmpty(data?.objName) || SceneObject.Find(data.objName) is not { } target) continue;
+            var scale = RectTransform.CanvasPlacement(target.Transform).scale;
+            var (x, y) = (MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            folded |= x < 0.05f || y < 0.05f;
+            below |= x < 0.99f || y < 0.99f;
+            sum += x + y;
+        }
+        var changing = MathF.Abs(sum - lastTargetScale) > 0.001f;
+        lastTargetScale = sum;
+        return folded || below && changing;
     }
 
     public void CreateObjectClone(TutorialData data)

@@ -27,6 +27,8 @@ public sealed class BlessingServices : IRunBlessings
     public List<int> weightItems = new();
     /// <summary>Ids of the blessings gained in this run, in order of gain.</summary>
     public List<int> tempIDs = new();
+    /// <summary>The ribbon cell tapped last: the one whose tooltip stays open.</summary>
+    public Engine.Core.Component? activeCell;
     public EffectPassive? prizeRibbon;
     public int prizeIndex;
     public int rerollTurns;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Screens;
@@ -7,6 +8,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Scrolling;
 using Game.App.Overlay;
+using Game.Meta.Stamina;
 using Game.Ui;
 using Game.Battle.Run;
 using Game.Data.Config;
@@ -199,6 +201,16 @@ public sealed partial class AdventureTab : Component, IUITabContentDelegate
     public void UpdateButtonOffer() => offerButton.SetActive(OffersActive());
 
     static bool OffersActive() => Store.StorePanel.Instance?.offerGroup.CheckActive() == true;
+
+    /// <summary>A new empty picture, 170 × 170 at scale 1, under the item container; the tab itself never asks for one.</summary>
+    public Image AreaItemAnim()
+    {
+        var item = itemContainer.SceneObject.AddRect("Adventure Item", Vector2.Zero, new Vector2(AreaItemSize)).SceneObject;
+        item.Transform.LocalScale = Vector2.One;
+        return item.AddComponent<Image>();
+    }
+
+    const float AreaItemSize = 170;
 
     public void ShowOnlineReward() => Open(Constants.OnlineRewardPopup);
     public void ShowDailyReward() => Open(Constants.DailyRewardPopup);

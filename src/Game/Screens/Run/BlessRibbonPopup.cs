@@ -22,22 +22,16 @@ public sealed class BlessRibbonPopup : FlowPopup
     public const string Cell = "Ribbon Cell ";
     public const int RoundNum = 2;
     public const float FastStep = 0.08f, FastFade = 0.4f, SlowStep = 0.2f, SlowFade = 0.5f, RevealDelay = 0.5f;
-    const float CellSize = 160, CellStep = 172;
+    const float CellSize = 160, CellStep = 172, TipLean = 60;
 
     List<EffectPassive> ribbonItems = new();
     EffectPassive? prizeRibbon;
-    readonly List<RibbonCell> ribbonCells = new();
+    readonly List<PassiveCell> ribbonCells = new();
     Label prizeName = null!, prizeInfo = null!;
     int prizeIndex, _startIndex;
     UIButton btnRoll = null!, btnTake = null!;
     SceneObject fxParent = null!;
     bool hasDraw;
-
-    sealed class RibbonCell
-    {
-        public Image passiveBg = null!, passiveIcon = null!, highlightImage = null!;
-        public SceneObject vfxParent = null!;
-    }
 
     public static SceneObject Build()
     {
@@ -49,15 +43,7 @@ public sealed class BlessRibbonPopup : FlowPopup
         {
             var (col, row) = RingPlace(i);
             var position = new Vector2((col - 2) * CellStep, (2 - row) * CellStep);
-            var cell = new RibbonCell();
-            cell.passiveBg = ring.AddPanel(Cell + i, position, new Vector2(CellSize), theme.Color(ColorNames.Panel), 24, false);
-            cell.vfxParent = cell.passiveBg.SceneObject.AddPanel(Cell + i + " Glow", Vector2.Zero, new Vector2(CellSize + 16),
-                theme.Color(ColorNames.Highlight), 30, false).SceneObject;
-            cell.vfxParent.SetAsFirstSibling();
-            cell.passiveIcon = cell.passiveBg.SceneObject.AddImage(Cell + i + " Icon", null, Vector2.Zero, new Vector2(CellSize * 0.65f));
-            cell.passiveIcon.RaycastTarget = false;
-            cell.highlightImage = cell.passiveBg.SceneObject.AddPanel(Cell + i + " Light", Vector2.Zero, new Vector2(CellSize),
-                theme.Color(ColorNames.Text), 24, false);
+            var cell = PassiveCell.Build(ring, Cell + i, position, CellSize, (2 - col) * TipLean, row > 2);
             popup.ribbonCells.Add(cell);
         }
         popup.fxParent = ring.AddPanel("Ribbon Prize Effect", Vector2.Zero, new Vector2(3 * CellStep - 30), theme.Color(ColorNames.PanelDark), 30, false).SceneObject;
@@ -94,11 +80,8 @@ public sealed class BlessRibbonPopup : FlowPopup
         prizeIndex = draw?.Index ?? 0;
         for (var i = 0; i < ribbonCells.Count; i++)
         {
-            var cell = ribbonCells[i];
-            cell.passiveBg.Color = theme.Color(ColorNames.Panel);
-            cell.vfxParent.SetActive(false);
-            cell.highlightImage.Color = cell.highlightImage.Color with { A = 0 };
-            cell.passiveIcon.Sprite = i < ribbonItems.Count ? ThemedUi.SpriteOf(ribbonItems[i]?.Icon) : null;
+            ribbonCells[i].SetData(i < ribbonItems.Count ? ribbonItems[i] : null);
+            ribbonCells[i].callback = TurnOffToggle;
         }
         if (!hasDraw)
         {
@@ -135,34 +118,31 @@ public sealed class BlessRibbonPopup : FlowPopup
         for (var k = 0; k < RoundNum * BlessingServices.RibbonCells; k++)
         {
             var cell = ribbonCells[(_startIndex + k) % BlessingServices.RibbonCells];
-            fast.InsertCallback(k * FastStep, () => HighlightCell(cell, FastStep, FastFade));
+            fast.InsertCallback(k * FastStep, () => cell.HighlightCell(FastStep, FastFade));
         }
         fast.AppendInterval(FastStep);
         var slow = SlowRun(_startIndex, prizeIndex);
         for (var k = 0; k < slow.Count; k++)
         {
             var cell = ribbonCells[slow[k]];
-            fast.AppendCallback(() => HighlightCell(cell, SlowStep, SlowFade)).AppendInterval(SlowStep);
+            fast.AppendCallback(() => cell.HighlightCell(SlowStep, SlowFade)).AppendInterval(SlowStep);
         }
         fast.AppendCallback(Stop).AppendInterval(RevealDelay).AppendCallback(Reveal);
         fast.SetUpdate(true).SetId(this);
     }
 
-    void HighlightCell(RibbonCell cell, float timeIn, float timeOut)
-    {
-        var light = cell.highlightImage;
-        Tween.Kill(light);
-        light.DOFade(0.8f, timeIn).SetUpdate(true).SetTarget(light).OnComplete(() => light.DOFade(0, timeOut).SetUpdate(true).SetTarget(light));
-    }
-
     void Stop()
     {
-        var cell = ribbonCells[prizeIndex];
-        cell.passiveBg.Color = Theme.Instance.Color(ColorNames.Highlight);
-        Tween.Kill(cell.highlightImage);
-        cell.highlightImage.DOFade(0.35f, 0.5f).SetUpdate(true).SetTarget(cell.highlightImage);
-        cell.vfxParent.SetActive(true);
+        ribbonCells[prizeIndex].DisplayHighlightBg();
         fxParent.SetActive(true);
+    }
+
+    /// <summary>Every cell's tooltip but the active cell's closes.</summary>
+    void TurnOffToggle()
+    {
+        var active = BlessingServices.Instance.activeCell;
+        foreach (var cell in ribbonCells)
+            if (cell != active) cell.HideToolTip();
     }
 
     void Reveal()

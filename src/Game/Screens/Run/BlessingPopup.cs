@@ -24,18 +24,10 @@ public sealed class BlessingPopup : FlowPopup
 
     UIButton rerollBtn = null!;
     Label rerollTurnText = null!;
-    readonly List<BlessingCard> blessingItems = new();
+    readonly List<BlessingItemView> blessingItems = new();
     List<EffectPassive> passiveItems = new();
     int rerollTurns;
     bool taken;
-
-    sealed class BlessingCard
-    {
-        public SceneObject root = null!;
-        public Label blessingName = null!, description = null!;
-        public Image icon = null!;
-        public EffectPassive? effectPassive;
-    }
 
     public static SceneObject Build()
     {
@@ -44,18 +36,8 @@ public sealed class BlessingPopup : FlowPopup
         ThemedUi.Title(panel, "Blessing Title", "Choose a Blessing", 650);
         for (var i = 0; i < 3; i++)
         {
-            var card = new BlessingCard();
-            var back = panel.AddPanel(Card + i, new Vector2(0, 400 - i * 330), new Vector2(900, 300), theme.Color(ColorNames.Panel), 28);
-            card.root = back.SceneObject;
-            back.SceneObject.AddPanel(Card + i + " Icon Back", new Vector2(-330, 0), new Vector2(200), theme.Color(ColorNames.PanelDark), 100, false);
-            card.icon = back.SceneObject.AddImage(Card + i + " Icon", null, new Vector2(-330, 0), new Vector2(150));
-            card.icon.RaycastTarget = false;
-            card.blessingName = ThemedUi.PopupText(back.SceneObject, Card + i + " Name", "", new Vector2(110, 90), theme.Fonts.Caption, ColorNames.Highlight,
-                new Vector2(620, 70), Engine.Ui.Text.TextAlign.Left);
-            card.blessingName.Bold = true;
-            card.description = ThemedUi.PopupText(back.SceneObject, Card + i + " Description", "", new Vector2(110, -30), theme.Fonts.Small, ColorNames.Text,
-                new Vector2(620, 170), Engine.Ui.Text.TextAlign.TopLeft);
-            back.SceneObject.AddComponent<Button>().OnClick.AddListener(() => popup.OnCardClick(card));
+            var card = BlessingItemView.Build(panel, Card + i, new Vector2(0, 400 - i * 330));
+            card.onTake = popup.OnCardClick;
             popup.blessingItems.Add(card);
         }
         popup.rerollBtn = panel.AddGameButton(RerollButton, "Reroll", new Vector2(0, -540), new Vector2(480, 140), ColorNames.ButtonSecondary, popup.OnRerollClick);
@@ -83,27 +65,19 @@ public sealed class BlessingPopup : FlowPopup
         rerollBtn.Interactable = rerollTurns > 0;
         rerollTurnText.Text = string.Format(CultureInfo.InvariantCulture, "Reroll remaining: <#83C349>{0}", rerollTurns);
         passiveItems = BlessingServices.Instance.GetBlessingItemList();
-        foreach (var card in blessingItems) card.root.SetActive(passiveItems.Count >= blessingItems.Count);
+        foreach (var card in blessingItems) card.SceneObject.SetActive(passiveItems.Count >= blessingItems.Count);
         if (passiveItems.Count < blessingItems.Count) return;
         Tween.Kill(this);
         var sequence = Tween.Sequence();
         for (var i = 0; i < blessingItems.Count; i++)
         {
             var card = blessingItems[i];
-            card.root.Transform.LocalScale = new Vector2(0, 1);
-            sequence.Append(Tween.To(() => card.root.Transform.LocalScale.X, x => card.root.Transform.LocalScale = new Vector2(x, 1), 1f, OpenTime)
+            card.Transform.LocalScale = new Vector2(0, 1);
+            sequence.Append(Tween.To(() => card.Transform.LocalScale.X, x => card.Transform.LocalScale = new Vector2(x, 1), 1f, OpenTime)
                 .SetEase(Ease.InOutSine));
-            SetData(card, passiveItems[i]);
+            card.SetData(passiveItems[i]);
         }
         sequence.SetUpdate(true).SetId(this);
-    }
-
-    static void SetData(BlessingCard card, EffectPassive blessing)
-    {
-        card.effectPassive = blessing;
-        card.blessingName.Text = blessing.Name ?? "";
-        card.description.Text = blessing.Description ?? "";
-        card.icon.Sprite = ThemedUi.SpriteOf(blessing?.Icon);
     }
 
     void OnRerollClick()
@@ -117,7 +91,7 @@ public sealed class BlessingPopup : FlowPopup
         }, null);
     }
 
-    void OnCardClick(BlessingCard card)
+    void OnCardClick(BlessingItemView card)
     {
         if (taken || card.effectPassive is not { } blessing || Tween.IsTweening(this)) return;
         taken = true;

@@ -149,6 +149,13 @@ public sealed class CombineWeaponPopUp : ScreenController
         slotItems[0].SetData(before, false, false, null);
         slotItems[1].SetData(before, false, false, null);
         slotItems[2].SetData(e, false, false, null);
+        // The frames tell the rarities: the new piece arrives in the colour of its new tier.
+        if (before is not null)
+        {
+            slotItems[0].ShowRarityFrame(before.rarity);
+            slotItems[1].ShowRarityFrame(before.rarity);
+        }
+        slotItems[2].ShowRarityFrame(e.rarity);
         var target = slotItems[2].Transform.LocalPosition;
         slotItems[0].Transform.DOLocalMove(target, 0.5f).SetEase(Ease.InExpo).SetUpdate(true);
         slotItems[1].Transform.DOLocalMove(target, 0.5f).SetEase(Ease.InExpo).SetUpdate(true).OnComplete(() =>

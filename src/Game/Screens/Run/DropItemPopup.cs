@@ -136,7 +136,6 @@ public sealed class DropItemPopup : FlowPopup
             }
             card.btnBuy.isScale = false;
             card.SetData(itemDatas[i], true, false);
-            if (premium) card.itemText.Text = "Premium";
             items.Add(card);
         }
         ChooseButtons();

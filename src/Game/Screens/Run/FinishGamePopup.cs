@@ -44,6 +44,7 @@ public sealed class FinishGamePopup : FlowPopup
     public const string RewardTab = "Finish Rewards";
     public const string TalentTab = "Finish Talent Hint";
     public const string RewardCell = "Finish Reward ";
+    public const string RewardGrid = "Finish Reward Grid";
     public const string WeaponCell = "Finish Weapon ";
     public const string ClaimButton = "Finish Claim";
     public const string RemainLabel = "Finish Remain";
@@ -64,6 +65,7 @@ public sealed class FinishGamePopup : FlowPopup
     UIButton claimButton = null!;
     Label txtClaimX = null!, txtRemain = null!;
     GridLayoutGroup gridLayoutGroup = null!;
+    ContentSizeFitter contentSizeFitter = null!;
     readonly List<ItemView> weapons = new();
     bool isWin, isAds;
     int multiplyReward, curWave;
@@ -94,12 +96,17 @@ public sealed class FinishGamePopup : FlowPopup
 
         popup.tabReward = panel.AddRect(RewardTab, new Vector2(0, 20), new Vector2(900, 420)).SceneObject;
         ThemedUi.PopupText(popup.tabReward, RewardTab + " Caption", "Rewards", new Vector2(0, 170), theme.Fonts.Caption, ColorNames.TextMuted);
-        var grid = popup.tabReward.AddRect("Finish Reward Grid", new Vector2(0, -40), new Vector2(900, 360)).SceneObject;
+        var grid = popup.tabReward.AddRect(RewardGrid, new Vector2(0, -40), GridSize).SceneObject;
         popup.gridLayoutGroup = grid.AddComponent<GridLayoutGroup>();
         popup.gridLayoutGroup.CellSize = new Vector2(RewardItemView.Size);
         popup.gridLayoutGroup.Spacing = new Vector2(CellSpacing, CellSpacing);
         popup.gridLayoutGroup.Constraint = GridConstraint.FixedColumnCount;
         popup.gridLayoutGroup.ConstraintCount = 4;
+        // Grows downwards from the caption when more kinds come than two rows hold.
+        grid.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1);
+        grid.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, GridTop);
+        popup.contentSizeFitter = grid.AddComponent<ContentSizeFitter>();
+        popup.contentSizeFitter.VerticalFit = FitMode.PreferredSize;
         popup.tabTalent = panel.AddRect(TalentTab, new Vector2(0, 20), new Vector2(900, 420)).SceneObject;
         ThemedUi.PopupText(popup.tabTalent, TalentTab + " Text", "No rewards this time.\nTalents make your hero stronger for the next try.",
             Vector2.Zero, theme.Fonts.Body, ColorNames.TextMuted, new Vector2(820, 300));
@@ -113,7 +120,9 @@ public sealed class FinishGamePopup : FlowPopup
         popup.loseBtnLayout2.AddGameButton(HomeButton, "Home", Vector2.Zero, ThemedUi.PopupButtonSize, ColorNames.PanelLight, () => popup.OnHome(HomeTab));
         popup.loseBtnLayout2.AddGameButton(RetryButton, "Retry", Vector2.Zero, ThemedUi.PopupButtonSize, ColorNames.ButtonPrimary, popup.OnRetry);
         Row(popup.loseBtnLayout2);
-        popup.txtRemain = ThemedUi.PopupText(panel, RemainLabel, "", new Vector2(-330, -535), theme.Fonts.Small, box: new Vector2(340, 60));
+        // Under its own button, so it goes with the button once the claim is made and Home takes that place.
+        popup.txtRemain = ThemedUi.PopupText(popup.claimButton.SceneObject, RemainLabel, "", new Vector2(0, -115), theme.Fonts.Small, box: new Vector2(340, 60));
+        popup.txtRemain.RaycastTarget = false;
 
         popup.loseBtnLayout1 = panel.AddRect("Finish Buttons", new Vector2(0, -420), new Vector2(1080, 160)).SceneObject;
         popup.loseBtnLayout1.AddGameButton(HomeButton, "Home", Vector2.Zero, RowButton, ColorNames.PanelLight, () => popup.OnHome(HomeTab));
@@ -126,7 +135,9 @@ public sealed class FinishGamePopup : FlowPopup
         return root;
     }
 
-    const float CellSpacing = 18, PanelWidth = 1040;
+    const float CellSpacing = 18, PanelWidth = 1040, GridTop = 140;
+    const int FittedKinds = 5;
+    static readonly Vector2 GridSize = new(900, 360);
     // Three buttons to a row, as wide as the rewarded row's before a claim.
     static readonly Vector2 RowButton = new(320, ThemedUi.PopupButtonSize.Y);
 
@@ -200,7 +211,10 @@ public sealed class FinishGamePopup : FlowPopup
     {
         var grid = gridLayoutGroup.SceneObject;
         GlobalFunction.DestroyAllChild(grid.Transform, true);
-        gridLayoutGroup.ChildAlignment = won.resources.Count < 6 ? TextAlign.Center : TextAlign.Left;
+        var many = won.resources.Count > FittedKinds;
+        gridLayoutGroup.ChildAlignment = many ? TextAlign.Left : TextAlign.Center;
+        contentSizeFitter.Enabled = many;
+        if (!many) grid.GetComponent<RectTransform>()!.SizeDelta = GridSize;
         var i = 0;
         foreach (var piece in won.equipment) RewardItemView.Build(grid, RewardCell + i++).SetData(piece, times, false, color);
         foreach (var (record, amount) in won.resources) RewardItemView.Build(grid, RewardCell + i++).SetData(record, amount * times, false, color);
@@ -263,10 +277,12 @@ public sealed class FinishGamePopup : FlowPopup
     void OnRetry()
     {
         var service = GameService.Instance;
+        // The stamina due is counted before the cost is checked: a new player's first battle comes before any
+        // home screen has filled the bar.
+        service.UpdateStamina(text);
         if (service.CheckRequireRes())
         {
             SoundManager.Instance?.Play(SoundName.Btn_Play);
-            service.UpdateStamina(text);
             service.UpdateRequireRes();
             service.ResetGame();
             service.InitWave(true);

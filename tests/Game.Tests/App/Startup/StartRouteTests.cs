@@ -5,6 +5,7 @@ using Game.App.Startup;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
+using Game.Meta.Stamina;
 using Game.Profile;
 using Game.Profile.Persistence;
 using Game.Profile.Save;

@@ -125,8 +125,17 @@ public sealed class FirstTutorialsTests
         ScreenManager.CloseTop();
         game.Driver.Frames(30);
         UserInfo.Instance.curWave = 2;
+        // The free item's card is still closed when the step's delay ends: the step waits for it to open.
+        var card = shop.SceneObject.FindChild("Offers")!.FindChild("ShopOffer2")!;
+        card.Transform.LocalScale = new Vector2(0, 1);
         ScreenManager.ShowPopup(Constants.ShopPopup);
+        game.Driver.Frames(60);
+        Assert.False(Loaded);
+        Assert.NotSame(Panel.objParent, card.Parent);
+        card.Transform.LocalScale = Vector2.One;
         Until(game, () => Loaded && game.Driver.IsShown(TutorialPanel.DescriptionText), "the items step");
+        Assert.Same(Panel.objParent, card.Parent);
+        Assert.Equal(300, card.GetComponent<RectTransform>()!.CanvasRect.Width, 1);
         Assert.Equal("Items boost you for the whole run.\nThis one is free!", game.Driver.TextOf(TutorialPanel.DescriptionText));
         Assert.True(game.Driver.Tap("ShopOffer2"));
         Until(game, () => Loaded && game.Driver.IsShown(TutorialPanel.DescriptionText), "the next-wave step");

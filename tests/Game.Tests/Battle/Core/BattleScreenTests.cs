@@ -13,6 +13,7 @@ using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Battle.World;
 using Engine.Backends;
+using Game.Ui;
 
 namespace Game.Tests.Battle.Core;
 
@@ -91,10 +92,10 @@ public class BattleScreenTests
     }
 
     [Theory]
-    [InlineData(7.2f, "8", null)]
-    [InlineData(5f, "5", "5")]
-    [InlineData(0f, "", "0")]
-    public void TheCountdownWarnsInItsLastSeconds(float left, string number, string? big)
+    [InlineData(7.2f, "8", null, TextAnimator.Default)]
+    [InlineData(5f, "5", "5", TextAnimator.TextWarning)]
+    [InlineData(0f, "", "0", TextAnimator.TextWarning)]
+    public void TheCountdownWarnsInItsLastSeconds(float left, string number, string? big, string motion)
     {
         using var f = new BattleFixture(seconds: 30);
         f.Open();
@@ -103,6 +104,9 @@ public class BattleScreenTests
         f.Scene.BattleTimeUI();
         f.Scene.UpdateBattleTimeUI();
         Assert.Equal(GameScene.CountdownSprite + number, f.Driver.RawTextOf(GameScene.Countdown));
+        var countdown = f.Driver.Find(GameScene.Countdown)!;
+        Assert.EndsWith(GameScene.ClockIcon, Assert.Single(countdown.GetComponent<Label>()!.Sprites!).Texture.Path);
+        Assert.Equal(motion, countdown.GetComponent<TextAnimator>()!.State);
         Assert.Equal(big, f.Driver.TextOf(GameScene.BigCountdown));
         Assert.Equal(big is not null, f.Driver.IsShown(GameScene.WarningBorder));
         f.Seconds(1.1f);

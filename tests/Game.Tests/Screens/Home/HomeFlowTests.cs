@@ -147,10 +147,21 @@ public sealed class HomeFlowTests : IDisposable
         home.Driver.Frames(20);
 
         Assert.False(home.Driver.IsShown(AreaRewardView.UnlockedName));
+        // An opened gift keeps its colours under its tick; a locked one is grey.
+        var opened = home.Driver.Find(AreaRewardView.OpenedName)!.GetComponent<AreaRewardView>()!;
+        Assert.False(opened.gift.Gray);
+        Assert.True(opened.openedMark.ActiveSelf);
+        var locked = home.Driver.Find(AreaRewardView.LockedName)!.GetComponent<AreaRewardView>()!;
+        Assert.True(locked.gift.Gray);
+        Assert.False(locked.openedMark.ActiveSelf);
         Assert.True(home.Driver.Tap(AreaRewardView.OpenedName));
         home.Driver.Frames(2);
         Assert.True(home.Driver.IsShown(AreaRewardTooltips.TooltipName));
         Assert.True(home.Driver.IsShown(AreaRewardTooltips.RowPrefix + "2"));
+        Engine.Ui.UiLayout.RunAll();
+        var box = home.Driver.Find(AreaRewardTooltips.TooltipName + " Box")!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+        var play = home.Driver.Find(AdventureTab.PlayButton)!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+        Assert.True(box.Intersect(play).Width <= 0, $"the gift's tooltip ({box}) lies over Play ({play})");
         Assert.Equal((before.Item1 + 10, before.Item2 + 200), (user.GetResource(ID.Diamond), user.GetResource(ID.Silver)));
         Assert.True(home.Driver.Tap(AreaRewardTooltips.TooltipName + " Close"));
         Assert.False(home.Driver.IsShown(AreaRewardTooltips.TooltipName));

@@ -79,6 +79,17 @@ public sealed class CombineWeaponPopupTests : IDisposable
     static Equipment MagicResult() =>
         DataManager.Instance.Equipments.First(e => e.rarity == Rarity.Magic && DataManager.Instance.GetItemById<Equipment>(e.Id - 1, false) is not null);
 
+    [Fact]
+    public void AnEquipmentMergeShowsTheNewPieceInTheFrameOfItsRarity()
+    {
+        var result = MagicResult();
+        ScreenManager.ShowPopup(Constants.CombineWeapon, result);
+        f.Seconds(1f);
+        var slot = f.Driver.Find(CombineWeaponPopUp.Slot + 2)!.GetComponent<SlotItem>()!;
+        Assert.True(slot.border.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Game.Ui.Theme.Instance.Color("rarity." + Rarity.Magic), slot.border.Color);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

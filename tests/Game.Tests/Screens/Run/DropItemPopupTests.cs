@@ -96,6 +96,7 @@ public sealed class DropItemPopupTests : IDisposable
         Assert.False(f.Driver.IsShown(DropItemPopup.TakeButton));
         f.Driver.Frames(70); // the premium card turns over
         Assert.True(f.Driver.IsShown(DropItemPopup.NoThanksButton));
+        Assert.Equal("Item", f.Driver.TextOf(DropItemPopup.Card + "0 Kind"));
 
         Assert.True(f.Driver.Tap(DropItemPopup.WatchAdButton));
         f.Driver.Frames(30);

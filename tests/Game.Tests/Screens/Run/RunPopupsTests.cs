@@ -3,6 +3,8 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Screens;
 using Engine.Ui;
+using Engine.Ui.Layout;
+using Engine.Ui.Text;
 using Game.App.Overlay;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
@@ -10,6 +12,7 @@ using Game.Battle.Run;
 using Game.Data.Config;
 using Game.Data.Tables;
 using Game.Profile;
+using Game.Screens.Home.Inventory;
 using Game.Screens.Run;
 using Game.Tests.Battle.Core;
 
@@ -108,6 +111,8 @@ public sealed class RunPopupsTests : IDisposable
         Assert.Equal(50, f.User.GetResource(ID.Silver));
         Assert.Equal("<color=#e9ad33>x50</color>", f.Driver.RawTextOf(FinishGamePopup.RewardCell + "0 Quantity"));
         Assert.False(f.Driver.IsShown(FinishGamePopup.ClaimButton));
+        // The allowance goes with its button: Home, widened into that place, has nothing under it.
+        Assert.False(f.Driver.IsShown(FinishGamePopup.RemainLabel));
 
         // The next result the same UTC day: no claim left.
         ScreenManager.CloseTop();
@@ -120,6 +125,27 @@ public sealed class RunPopupsTests : IDisposable
         f.Driver.Frames(2);
         Assert.Equal(FinishGamePopup.NoAdsRemain, Notice);
         Assert.Equal(75, f.User.GetResource(ID.Silver));
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void MoreThanFiveKindsGrowTheRewardGridFromItsTop(int kinds, bool grown)
+    {
+        Open(waves: 1, seconds: 1);
+        RewardTable();
+        var rewards = Enumerable.Range(0, kinds).Select(k => new RewardItem
+        {
+            item = new ResourceItem { Id = 95000 + k, Name = "Kind " + k, limit = 0 }, baseValue = 1, percent = 100,
+        }).ToList();
+        foreach (var entry in rewards) DataManager.Instance.data[entry.item!.Id] = entry.item;
+        General.areaReward[BattleFixture.MapId].obtainableReward![0].rewardItems = rewards;
+        Win();
+        var grid = f.Driver.Find(FinishGamePopup.RewardGrid)!.GetComponent<RectTransform>()!;
+        Assert.True(f.Driver.IsShown(FinishGamePopup.RewardCell + (kinds - 1)));
+        var rows = (kinds + 3) / 4;
+        Assert.Equal(grown ? rows * RewardItemView.Size + (rows - 1) * 18 : 360, grid.SizeDelta.Y, 0.5f);
+        Assert.Equal(grown ? TextAlign.Left : TextAlign.Center, grid.GetComponent<GridLayoutGroup>()!.ChildAlignment);
     }
 
     string? RawCaption(string button) => f.Driver.Find(button)?.GetComponentInChildren<Label>(true)?.Text;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using CMS;
 using CMS.DataLocal;
@@ -8,7 +9,7 @@ namespace Game.Data.Config.Loading;
 /// <summary>Reads a record file as its mirror and makes the record from it.</summary>
 public static class MirrorReader
 {
-    static readonly string[] baseFields = ["Icon", "Name", "Id", "Description", "quantity", "uuid", "schema", "path"];
+    static readonly ImmutableArray<string> baseFields = ["Icon", "Name", "Id", "Description", "quantity", "uuid", "schema", "path"];
 
     /// <summary>The record of a data asset, or nothing (with the problem reported) when the file is not a record.</summary>
     public static BaseItem? ReadRecord(DataAsset asset, ImportContext context)
@@ -57,7 +58,9 @@ public static class MirrorReader
             context.Problem(asset.Path, "a record file must hold one JSON object");
             return null;
         }
-        foreach (var name in RepeatedNames(root, ""))
+        var repeated = new List<string>();
+        RepeatedNames(root, "", new List<string>(), repeated);
+        foreach (var name in repeated)
             context.Problem(asset.Path, $"the property '{name}' stands twice, so it is unclear which value is meant");
         var mirror = new LBaseItem { path = asset.Path, context = context, quantity = 1 };
         if (!root.TryGetProperty("schema", out var schema) || schema.ValueKind != JsonValueKind.String)
@@ -87,22 +90,32 @@ public static class MirrorReader
     }
 
     /// <summary>Property names written twice in one object, anywhere in the value (the reader would keep either).</summary>
-    static IEnumerable<string> RepeatedNames(JsonElement value, string where)
+    // The paths of properties that stand twice in their object, in document order. A path is written only for a
+    // repeat or a value that has properties of its own, and an object's names are compared in a shared list (an
+    // object has a few): every record is read so at each start.
+    static void RepeatedNames(JsonElement value, string where, List<string> names, List<string> into)
     {
         if (value.ValueKind == JsonValueKind.Array)
         {
             var i = 0;
             foreach (var entry in value.EnumerateArray())
-                foreach (var name in RepeatedNames(entry, $"{where}[{i++}]")) yield return name;
+            {
+                if (entry.ValueKind is JsonValueKind.Object or JsonValueKind.Array) RepeatedNames(entry, $"{where}[{i}]", names, into);
+                i++;
+            }
+            return;
         }
-        if (value.ValueKind != JsonValueKind.Object) yield break;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (value.ValueKind != JsonValueKind.Object) return;
+        var first = names.Count;
         foreach (var property in value.EnumerateObject())
         {
-            var name = where.Length == 0 ? property.Name : $"{where}.{property.Name}";
-            if (!seen.Add(property.Name)) yield return name;
-            foreach (var inner in RepeatedNames(property.Value, name)) yield return inner;
+            var name = property.Name;
+            if (names.IndexOf(name, first) >= 0) into.Add(where.Length == 0 ? name : $"{where}.{name}");
+            else names.Add(name);
+            if (property.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
+                RepeatedNames(property.Value, where.Length == 0 ? name : $"{where}.{name}", names, into);
         }
+        names.RemoveRange(first, names.Count - first);
     }
 
     static string? Text(JsonElement root, string name, DataAsset asset, ImportContext context)

@@ -93,7 +93,7 @@ public static partial class RecordImporter
             var text = json.GetString()!;
             var names = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
             if (names.Length == 0 || names.Any(n => !Enum.IsDefined(type, n)) ||
-                (names.Length > 1 && !type.IsDefined(typeof(FlagsAttribute))))
+                (names.Length > 1 && !FieldMarks.Has<FlagsAttribute>(type)))
                 return Fail(where, $"'{text}' is not a {type.Name}", json);
             return Enum.Parse(type, text);
         }
@@ -174,7 +174,7 @@ public static partial class RecordImporter
             var fields = FieldsByName(type);
             foreach (var property in json.EnumerateObject())
             {
-                if (!fields.TryGetValue(property.Name, out var field) || field.IsDefined(typeof(NotInMirrorAttribute)))
+                if (!fields.TryGetValue(property.Name, out var field) || FieldMarks.Has<NotInMirrorAttribute>(field))
                 {
                     context.Problem(file, $"{where}: {type.Name} has no field '{property.Name}'");
                     continue;

@@ -53,7 +53,7 @@ public static partial class RecordImporter
             // A record takes the fields of a level only from a mirror of that level's kind.
             if (mirrorType == null || !field.DeclaringType!.IsAssignableFrom(mirrorType)) continue;
             if (HoldsReferences(field.FieldType) != (step == Step.References)) continue;
-            if (field.IsDefined(typeof(NotInMirrorAttribute)))
+            if (FieldMarks.Has<NotInMirrorAttribute>(field))
             {
                 context.Problem(mirror.path, $"field '{name}' is not read from content");
                 continue;

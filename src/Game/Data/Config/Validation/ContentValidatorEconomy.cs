@@ -155,7 +155,7 @@ public static partial class ContentValidator
             if (!field.IsPublic || field.DeclaringType == typeof(BaseItem)) continue;
             var inner = field.GetValue(value);
             var name = where.Length == 0 ? field.Name : $"{where}.{field.Name}";
-            if (field.IsDefined(typeof(AssetAttribute))) name += "#asset";
+            if (FieldMarks.Has<AssetAttribute>(field)) name += "#asset";
             Visit(inner, owner, name, visit, depth);
         }
     }
@@ -178,8 +178,7 @@ public static partial class ContentValidator
                 for (var i = 0; i < list.Count; i++) Visit(list[i], owner, $"{where}[{i}]", visit, depth + 1);
                 return;
         }
-        var type = inner.GetType();
-        if (type.IsPrimitive || type.IsEnum || type.Namespace != "CMS") return;
+        if (!FieldMarks.IsRecordValue(inner.GetType())) return;
         visit(inner, where);
         Walk(inner, owner, where, visit, depth + 1);
     }

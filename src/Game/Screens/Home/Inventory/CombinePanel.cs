@@ -22,6 +22,7 @@ public sealed class CombinePanel : Component
 {
     public const string Description = "Combine Description";
     public const string ResultName = "Combine Result";
+    public const string ArrowName = "Combine Arrow";
     public const string MaxTierNotice = ItemView.MaxTierNotice;
     const float FrameSize = 200;
 
@@ -30,6 +31,7 @@ public sealed class CombinePanel : Component
     public RectTransform[] eHolder = new RectTransform[2];
     public Label txtDes = null!;
     public Equipment? _item;
+    SceneObject arrow = null!;
     InventoryTab tab = null!;
 
     /// <summary>True from a combine until its merge popup has closed.</summary>
@@ -54,7 +56,7 @@ public sealed class CombinePanel : Component
         root.AddPanel("Combine Back", Vector2.Zero, size - new Vector2(40, 20), theme.Color(ColorNames.Panel), 40, raycastTarget: false);
         for (var i = 0; i < 2; i++)
             panel.eHolder[i] = Frame(root, HolderName(i), new Vector2(-360 + i * 240, 200));
-        root.AddText("Combine Arrow", ">", new Vector2(120, 200), theme.Fonts.Heading, ColorNames.Highlight);
+        panel.arrow = root.AddText(ArrowName, ">", new Vector2(120, 200), theme.Fonts.Heading, ColorNames.Highlight).SceneObject;
         panel.eResult = Frame(root, ResultName, new Vector2(330, 200));
         panel.txtDes = root.AddLabel(Description, "", new Vector2(0, -150), new Vector2(size.X - 120, 380), theme.Fonts.Small - 6, color: theme.Color(ColorNames.Text));
         return panel;
@@ -174,6 +176,8 @@ public sealed class CombinePanel : Component
         var page = tab.PageOf(Service.chosenToggle);
         var scale = page == InventoryTab.AllPage ? 0f : 1f;
         foreach (var frame in eHolder.Append(eResult)) frame.Transform.LocalScale = new Vector2(scale);
+        // The arrow between the frames goes with them.
+        arrow.SetActive(scale > 0);
     }
 
     /// <summary>Combines the two held pieces; a missing next tier refuses and removes nothing.</summary>

@@ -9,6 +9,7 @@ using Engine.Tweens;
 using Engine.Ui;
 using Engine.Ui.Text;
 using Game.App.Overlay;
+using Game.Meta.Store;
 using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
@@ -48,8 +49,6 @@ public sealed class EquipmentInfoPopup : ScreenController
     public const string CantCombineEquipmentNotice = "Can not combine with this equipment!";
     const float Width = 1000, Height = 1640;
 
-    public enum EquipStatus { Equip = 0, Unequip = 1, Swap = 2 }
-
     public static string MaterialName(int index) => "Equipment Material " + index;
 
     public Label txtName = null!, txtRarity = null!, txtLevel = null!, txtStatName = null!, txtStatValue = null!;
@@ -75,14 +74,14 @@ public sealed class EquipmentInfoPopup : ScreenController
 
     static InventoryService Service => InventoryService.Instance;
 
-    /// <summary>The tier lines' font: the bold face, with a thin dark outline for the tiers reached.</summary>
+    /// <summary>The tier lines' font: the bold face, with a wide dark outline that lets the white of the tiers reached read on the light box.</summary>
     public const string TierFont = "FontUI X", TierOutline = "FontUI - Outline 0.5 X";
 
     public static SceneObject Build()
     {
         var theme = Theme.Instance;
         UiFonts.Register(TierFont, null, bold: true);
-        UiFonts.RegisterMaterial(TierOutline, theme.Color(ColorNames.TextDark), 2);
+        UiFonts.RegisterMaterial(TierOutline, theme.Color(ColorNames.TextDark), 4);
         var root = ThemedUi.PopupRoot(Constants.EquipmentInfoPopup, new Vector2(Width, Height), "", out EquipmentInfoPopup popup, out var panel, out var title);
         popup.txtName = title;
         var top = Height / 2;
@@ -103,8 +102,10 @@ public sealed class EquipmentInfoPopup : ScreenController
 
         var tiers = panel.AddPanel("Equipment Tier Box", new Vector2(0, top - 820), new Vector2(Width - 80, 380), theme.Color(ColorNames.Tooltip), 24, raycastTarget: false);
         tiers.SceneObject.AddComponent<RectMask>();
-        popup.txtTier = tiers.SceneObject.AddLabel(Tiers, "", Vector2.Zero, new Vector2(Width - 130, 360), theme.Fonts.Small - 10, TextAlign.Left);
+        popup.txtTier = tiers.SceneObject.AddLabel(Tiers, "", Vector2.Zero, new Vector2(Width - 130, 360), theme.Fonts.Small - 6, TextAlign.Left);
         popup.txtTier.Sprites = RarityMarks.Sprites();
+        // Each dot fills part of its em, so a gap parts it from the line's text at the indent.
+        popup.txtTier.SpriteScale = 0.7f;
 
         popup.upgradeObj = panel.AddRect("Equipment Upgrade Area", new Vector2(0, -top + 420), new Vector2(Width - 80, 240)).SceneObject;
         popup.upgradeContainer = popup.upgradeObj.AddRect("Equipment Materials", Vector2.Zero, new Vector2(Width - 80, 220));
@@ -239,14 +240,10 @@ public sealed class EquipmentInfoPopup : ScreenController
         txtWeaponRange.Text = "Range " + (weapon?.GetValueOrDefault(StatType.AtkRange) ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The equip label for a piece: Unequip when worn; Swap when its slot's worn piece is of lower rarity; else Equip.</summary>
-    public static EquipStatus StatusOf(Equipment piece, Equipment? worn) =>
-        piece.inUse ? EquipStatus.Unequip : worn is not null && worn.rarity < piece.rarity ? EquipStatus.Swap : EquipStatus.Equip;
-
     void SetEquipLabel(Equipment piece)
     {
         eqmInUse = piece.inUse ? null : UserInfo.Instance.GetInUseEqm(piece.type);
-        if (btnEquip.GetComponentInChildren<Label>() is { } label) label.Text = StatusOf(piece, eqmInUse).ToString();
+        if (btnEquip.GetComponentInChildren<Label>() is { } label) label.Text = EquipStatusRule.Of(piece, eqmInUse).ToString();
         SetBtnInteractable(btnEquip, true);
         isBetterCheck.SetActive(Service.IsBetterEqm(piece) && !piece.inUse);
     }
@@ -328,7 +325,7 @@ public sealed class EquipmentInfoPopup : ScreenController
     public void OnEquip()
     {
         if (closing || _data is not { } piece) return;
-        var label = StatusOf(piece, piece.inUse ? null : UserInfo.Instance.GetInUseEqm(piece.type));
+        var label = EquipStatusRule.Of(piece, piece.inUse ? null : UserInfo.Instance.GetInUseEqm(piece.type));
         var worn = UserInfo.Instance.GetInUseEqm(piece.type);
         switch (label)
         {
@@ -383,13 +380,13 @@ public sealed class EquipmentInfoPopup : ScreenController
     {
         if (closing || _data is not { } piece) return;
         var price = PriceEntry;
-        var balance = price?.resource is { } resource ? UserInfo.Instance.GetResource((ID)resource.Id) : 0;
-        if (price is not null && ShownPrice() <= balance)
+        var shown = ShownPrice();
+        var bought = price is not null && new Purchase
         {
-            UserInfo.Instance.AddEquipment(piece.Id, piece.level, 1);
-            callback?.Invoke();
-        }
-        else
+            Resource = price.resource, Price = (int)shown, CheckedPrice = shown, Rewards = [new RewardItem { item = piece, baseValue = 1, level = piece.level }],
+            Mark = callback, Logged = storePackge?.rewardList,
+        }.Buy().Bought;
+        if (!bought)
         {
             Notice("Insufficient " + (price?.resource?.Name ?? "resource"));
             AnalyticManager.Instance.ShopBuy(BuyType.Resource, null, null, Constants.FailedCannotCreateTrans);

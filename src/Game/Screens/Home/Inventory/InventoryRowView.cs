@@ -82,6 +82,6 @@ public sealed class InventoryRowView : RecyclingCell
     static void ShowTooltip(ItemView icon, string description)
     {
         if (icon.GetComponent<RectTransform>() is not { } rect) return;
-        TopScene.Instance?.ShowToolTip(rect, new Vector2(0, rect.SizeDelta.Y / 2), description.Replace("\r", "", StringComparison.Ordinal));
+        TopScene.Instance?.ShowToolTip(rect, Vector2.Zero, description.Replace("\r", "", StringComparison.Ordinal));
     }
 }

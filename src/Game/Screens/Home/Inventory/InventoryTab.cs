@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using CMS;
 using Engine.Core;
@@ -30,8 +31,8 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
     public const float CellSize = 180, CellSpacing = 18, RowSpacing = 24;
 
     /// <summary>The filters in their order, with their captions.</summary>
-    public static readonly string[] FilterNames = ["All", "Weapons", "Helmets", "Chest", "Boots", "Items"];
-    public static readonly ItemType[] PageTypes = [ItemType.None, ItemType.WeaponMelee, ItemType.Helmet, ItemType.Chest, ItemType.Boots, ItemType.Other];
+    public static readonly ImmutableArray<string> FilterNames = ["All", "Weapons", "Helmets", "Chest", "Boots", "Items"];
+    public static readonly ImmutableArray<ItemType> PageTypes = [ItemType.None, ItemType.WeaponMelee, ItemType.Helmet, ItemType.Chest, ItemType.Boots, ItemType.Other];
 
     public RectTransform top = null!, bot = null!, all = null!, combineBotPanel = null!, lists = null!;
     public EquippedPanel equippedPanel = null!;
@@ -97,8 +98,8 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
         tab.top = root.AddRect("Inventory Top", Vector2.Zero, new Vector2(2 * PageWidth, TopHeight), new Vector2(0, 1), new Vector2(0, 1));
         tab.equippedPanel = EquippedPanel.Build(tab.top.SceneObject, new Vector2(0, 0), new Vector2(PageWidth, TopHeight));
         tab.combinePanel = CombinePanel.Build(tab.top.SceneObject, new Vector2(PageWidth, 0), new Vector2(PageWidth, TopHeight), tab);
-        tab.btnEnterCombine = tab.equippedPanel.SceneObject.AddGameButton(CombineButton, "Combine", new Vector2(380, -TopHeight / 2 + 90),
-            new Vector2(260, 110), ColorNames.TabSelected, tab.BtnCombine, 40);
+        tab.btnEnterCombine = tab.equippedPanel.SceneObject.AddGameButton(CombineButton, "Combine", new Vector2(380, -TopHeight / 2 + 98),
+            new Vector2(260, 100), ColorNames.TabSelected, tab.BtnCombine, 40);
 
         tab.bot = root.AddStretched("Inventory Bottom", new Padding(0, 0, TopHeight, 0));
         var bar = tab.bot.SceneObject.AddRect("Inventory Filters", new Vector2(0, -10), new Vector2(PageWidth, ToggleHeight), new Vector2(0.5f, 1));
@@ -124,8 +125,9 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
             tab.scrolls[i] = scroller;
         }
         tab.emptyNoti = view.SceneObject.AddText(EmptyNote, "Nothing here yet", new Vector2(0, 200), theme.Fonts.Body, ColorNames.TextMuted).SceneObject;
-        tab.canCombineNoti = tab.equippedPanel.SceneObject.AddText(CanCombineNote, "Pieces to combine!", new Vector2(380, -TopHeight / 2 + 175),
-            theme.Fonts.Small - 8, ColorNames.Highlight).SceneObject;
+        // Under the button it speaks of: between the boots slot and the button there is no room.
+        tab.canCombineNoti = tab.equippedPanel.SceneObject.AddText(CanCombineNote, "Pieces to combine!", new Vector2(380, -TopHeight / 2 + 28),
+            theme.Fonts.Small - 14, ColorNames.Highlight).SceneObject;
 
         tab.combineBotPanel = root.AddRect("Inventory Combine Bar", new Vector2(0, -BarHeight / 2), new Vector2(PageWidth, BarHeight), new Vector2(0.5f, 0), new Vector2(0.5f));
         tab.combineBotPanel.SceneObject.AddPanel("Inventory Combine Bar Back", Vector2.Zero, new Vector2(PageWidth, BarHeight), theme.Color(ColorNames.PanelDark));

@@ -9,7 +9,7 @@ using GameSDK.UI;
 
 namespace Game.Screens.Home.Inventory;
 
-/// <summary>The inventory tab as the tab bar loads it, and the tick that flies onto a combined piece.</summary>
+/// <summary>The inventory tab as the tab bar loads it, the tick that flies onto a combined piece, and the description bubble.</summary>
 public static class InventoryTemplates
 {
     public static void Register(Templates templates)
@@ -22,6 +22,7 @@ public static class InventoryTemplates
             root.AddComponent<Image>().PreserveAspect = true;
             return root;
         });
+        templates.Register(ResPath.ToolTip, InventoryTooltips.Build);
     }
 
     /// <summary>The tick under the parent, showing the picture at its own size.</summary>

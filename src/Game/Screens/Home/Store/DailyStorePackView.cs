@@ -82,34 +82,31 @@ public sealed class DailyStorePackView : StorePackageView
             case ResourceItem resource:
                 TopScene.Instance?.ShowConfirmBuyPackPopup(storeData, () =>
                 {
-                    if (IsBought) return;
-                    if (!CheckCanBuy())
+                    var bought = new Purchase
                     {
-                        StoreUi.Notice(Insufficient + PriceResource?.Name);
-                        AnalyticManager.Instance.ShopBuy(BuyType.Resource, storeData.rewardList, null, Constants.FailedCannotCreateTrans);
-                        return;
-                    }
-                    StoreUi.AddResource(resource, Amount);
-                    UpdateStatus();
+                        Available = !IsBought,
+                        Resource = PriceResource, Price = DailyOfferPrice.Charged(storeData), CheckedPrice = DailyOfferPrice.Discounted(storeData),
+                        Rewards = [new RewardItem { item = resource, baseValue = Amount }], Mark = UpdateStatus, Logged = storeData.rewardList,
+                    }.Buy();
+                    if (bought.Outcome != PurchaseOutcome.Short) return;
+                    StoreUi.Notice(Insufficient + PriceResource?.Name);
+                    AnalyticManager.Instance.ShopBuy(BuyType.Resource, storeData.rewardList, null, Constants.FailedCannotCreateTrans);
                 });
                 break;
             case Equipment piece:
+                // The equipment popup's buy mode makes the purchase, with this as its bought mark.
                 ScreenManager.ShowPopup(Constants.EquipmentInfoPopup,
                     new EquipmentInfoData { equipment = piece, isShop = true, storePackage = storeData, callback = UpdateStatus });
                 break;
         }
     }
 
-    /// <summary>After the reward is granted: marks the offer bought, charges it and shows the reward.</summary>
+    /// <summary>The bought mark of this offer, then its look and the reward shown.</summary>
     public void UpdateStatus()
     {
         if (storeData is null || dataCache?.packages is not { } packs || index < 0 || index >= packs.Count) return;
-        packs[index].isBuy = true;
+        PurchaseMarks.DailyOffer(dataCache, index)();
         ShowState();
-        var charged = DailyOfferPrice.Charged(storeData);
-        StoreUi.AddResource(PriceResource, -charged);
         StoreUi.ShowRewards(storeData.rewardList);
-        AnalyticManager.Instance.ShopBuy(BuyType.Resource, storeData.rewardList,
-            [new ResourcePackage { resource = PriceResource, quantity = charged }], AnalyticManager.Success);
     }
 }

@@ -66,37 +66,32 @@ public sealed class DailyStoreSplit : StallView
         switch (RerollPrice.Next(Rerolls, AdsLeft, config.maxReroll))
         {
             case RerollPrice.Kind.Free:
-                Roll();
+                PurchaseMarks.DailyReroll(byAd: false)();
+                ShowRoll();
                 break;
             case RerollPrice.Kind.Ad:
                 AdsManager.Instance.ShowRewardAd(AdsManager.DailystoreReroll, () =>
                 {
-                    saved.adsRemain--;
-                    Roll();
-                    Analytics.ShopBuy(BuyType.Ads, null, null, AnalyticManager.Success);
+                    new Purchase { Kind = BuyType.Ads, Mark = PurchaseMarks.DailyReroll(byAd: true) }.Buy();
+                    ShowRoll();
                 }, () => Analytics.ShopBuy(BuyType.Ads, null, null, Constants.FailedCannotCreateTrans));
                 break;
             default:
                 config = StoreService.Instance.config ?? config;
                 var price = config.rollExpense;
-                var cost = Cost();
-                if (price?.resource is null || StoreUi.Balance(price.resource) < cost)
+                if (!new Purchase { Resource = price?.resource, Price = Cost(), Mark = PurchaseMarks.DailyReroll(byAd: false) }.Buy().Bought)
                 {
                     StoreUi.Notice(BuyMore + price?.resource?.Name);
                     Analytics.ShopBuy(BuyType.Resource, null, null, Constants.FailedCannotCreateTrans);
                     return;
                 }
-                Analytics.ShopBuy(BuyType.Resource, null, [new ResourcePackage { resource = price.resource, quantity = cost }], AnalyticManager.Success);
-                StoreUi.AddResource(price.resource, -cost);
-                Roll();
+                ShowRoll();
                 break;
         }
     }
 
-    void Roll()
+    void ShowRoll()
     {
-        StoreService.Instance.RollDailyPack();
-        UserInfo.Instance.dailyStoreData!.rerollCount++;
         UpdateUI();
         LoadListPackage();
     }

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
+using Game.Meta.Store;
 using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Tables;
@@ -62,14 +63,8 @@ public sealed class DiamondAdsPack : StorePackageView
     public void OnReward()
     {
         if (data is null) return;
-        var granted = RewardItem();
-        StoreUi.ShowRewards(granted);
-        AnalyticManager.Instance.ShopBuy(BuyType.Ads, granted, null, AnalyticManager.Success);
-        data.buyCount++;
-        data.refreshTime = AdPackCycle.CoolsDownAfter(data.limitAmount, data.buyCount)
-            ? DataManager.Instance.GetItemById<StorePackage>(data.Id)?.refreshTime ?? 0
-            : 0;
-        UserInfo.Instance.SaveStorePackageData(data);
+        var watched = new Purchase { Kind = BuyType.Ads, Rewards = data.rewardList, Mark = PurchaseMarks.Watched(data), LogsGranted = true }.Buy();
+        StoreUi.ShowRewards(watched.Granted);
         Reload();
     }
 

@@ -6,8 +6,10 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Ui;
 using Game.App.Overlay;
+using Game.Meta.Store;
 using Game.Ui;
 using Game.Battle.Core.Flow;
+using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Data.Util;
@@ -120,8 +122,7 @@ public sealed class EnergyPack : Component
             ShowRewardAd(StaminaBuyPlacement, () =>
             {
                 if (IsDestroyed) return;
-                Grant();
-                AnalyticManager.Instance.ShopBuy(BuyType.Ads, prize, null, Success);
+                Buy(BuyType.Ads, null, 0, prize);
                 AnalyticManager.Instance.AreaStaminaCharge("watch_ad", "1", Text((int)ID.Stamina), Text(prizeItem.baseValue));
                 UpdateStatus();
             }, () => AnalyticManager.Instance.ShopBuy(BuyType.Ads, prize, null, Constants.FailedCannotCreateTrans));
@@ -129,32 +130,31 @@ public sealed class EnergyPack : Component
         }
         var price = Price;
         var resource = resUnlock?.resource;
-        if (resource is null || user.GetResource((ID)resource.Id) < price)
+        if (!Buy(BuyType.Resource, resource, price, prize).Bought)
         {
             TopScene.Instance?.ShowMessageNotice(InsufficientPrefix + (resource?.Name ?? ""));
             AnalyticManager.Instance.ShopBuy(BuyType.Resource, prize, null, Constants.FailedCannotCreateTrans);
             UpdateStatus();
             return;
         }
-        user.AddResource((ID)resource.Id, -price);
-        Grant();
         ShowPrice();
-        AnalyticManager.Instance.ShopBuy(BuyType.Resource, prize, [new ResourcePackage { resource = resource, quantity = price }], Success);
-        AnalyticManager.Instance.AreaStaminaCharge(Text(resource.Id), Text(price), Text((int)ID.Stamina), Text(prizeItem.baseValue));
+        AnalyticManager.Instance.AreaStaminaCharge(Text(resource!.Id), Text(price), Text((int)ID.Stamina), Text(prizeItem.baseValue));
         UpdateStatus();
     }
 
-    /// <summary>The prize in, one purchase of today taken and stamped.</summary>
-    void Grant()
+    /// <summary>The prize in as stamina, one purchase of today taken and stamped.</summary>
+    PurchaseResult Buy(BuyType kind, ResourceItem? resource, int price, List<RewardItem> prize)
     {
-        UserInfo.Instance.AddResource(ID.Stamina, prizeItem!.baseValue);
-        if (dataRealTime is { } saved)
+        var bought = new Purchase
         {
-            saved.availableOnDay = Math.Max(0, saved.availableOnDay - 1);
-            saved.timeSave = GlobalFunction.GetTimeStamp();
-        }
-        ShowAvailable();
+            Kind = kind, Resource = resource, Price = price, Rewards = [new RewardItem { item = Stamina, baseValue = prizeItem!.baseValue }],
+            Available = Left > 0, Mark = PurchaseMarks.StaminaToday(dataRealTime), Logged = prize,
+        }.Buy();
+        if (bought.Bought) ShowAvailable();
+        return bought;
     }
+
+    static ResourceItem? Stamina => DataManager.Instance.GetItemById<ResourceItem>((int)ID.Stamina);
 
     static void ShowRewardAd(string placement, Action onSuccess, Action onFail) =>
         Game.App.Platform.Ads.AdsManager.Instance.ShowRewardAd(placement, onSuccess, onFail);

@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Ui;
 using Game.App.Overlay;
 using Game.App.Platform.Ads;
+using Game.Meta.Store;
 using Game.Ui;
 using Game.Battle.Core.Flow;
 using Game.Data.Config;
@@ -99,22 +100,15 @@ public sealed class GachaBox : StorePackageView
         if (Box is not { } box) return;
         var price = box.resourceUnlock.FirstOrDefault(p => StoreUi.Balance(p.resource) >= PriceOf(box, p));
         if (price is null) return;
-        var cost = PriceOf(box, price);
-        var granted = OnReward(() => StoreUi.AddResource(price.resource, -cost));
-        if (granted.Count == 0) return;
-        AnalyticManager.Instance.ShopBuy(BuyType.Resource, granted, [new ResourcePackage { resource = price.resource, quantity = cost }],
-            AnalyticManager.Success);
+        Open(box, BuyType.Resource, price.resource, PriceOf(box, price), null);
     }
 
     public void OnClickVideo()
     {
         if (Box is not { } box || box.refreshTimeBuyByAds > 0) return;
         var placement = box.openAnimType == OpenChestAnim.SilverChest ? AdsManager.GachaCommon : AdsManager.GachaRoyal;
-        AdsManager.Instance.ShowRewardAd(placement, () =>
-        {
-            var granted = OnReward(() => box.refreshTimeBuyByAds = Authored?.refreshTimeBuyByAds ?? 0);
-            if (granted.Count > 0) AnalyticManager.Instance.ShopBuy(BuyType.Ads, granted, null, AnalyticManager.Success);
-        }, () => AnalyticManager.Instance.ShopBuy(BuyType.Ads, box.rewardList, null, Constants.FailedCannotCreateTrans));
+        AdsManager.Instance.ShowRewardAd(placement, () => Open(box, BuyType.Ads, null, 0, Authored?.refreshTimeBuyByAds ?? 0),
+            () => AnalyticManager.Instance.ShopBuy(BuyType.Ads, box.rewardList, null, Constants.FailedCannotCreateTrans));
     }
 
     public void OnClickCantBuyVideo()
@@ -125,43 +119,19 @@ public sealed class GachaBox : StorePackageView
 
     /// <summary>
     /// One opening: the draw first, then the payment, so a chest that draws nothing takes nothing; then the grant,
-    /// the chest animation and the counters. Returns what was granted (empty when refused).
+    /// the counters and the chest animation.
     /// </summary>
-    public List<RewardItem> OnReward(Action pay)
+    PurchaseResult Open(GachaPackage box, BuyType kind, ResourceItem? resource, int price, double? adWait)
     {
-        if (Box is not { } box) return [];
-        var drawn = Draw(box);
-        if (drawn?.item is null)
+        var opened = new Purchase
         {
-            Log.Error($"{box.Name}: the draw gave nothing; the opening is refused");
-            return [];
-        }
-        pay();
-        Grant([drawn]);
-        var granted = GameService.Instance.ProcessDuplicates([drawn]);
-        TopScene.Instance?.ShowChestUnlockPopup(box, drawn, null);
-        box.buyCount++;
-        box.AfterOpen(Authored?.pityRate ?? -1);
-        UserInfo.Instance.SaveStorePackageData(box);
+            Kind = kind, Resource = resource, Price = price, Draw = () => GachaDraw.Draw(box),
+            Mark = PurchaseMarks.Opened(box, Authored?.pityRate ?? -1, adWait), LogsGranted = true,
+        }.Buy();
+        if (opened.Outcome == PurchaseOutcome.Refused) Log.Error($"{box.Name}: the draw gave nothing; the opening is refused");
+        if (!opened.Bought) return opened;
+        TopScene.Instance?.ShowChestUnlockPopup(box, opened.Entries[0], null);
         Reload();
-        return granted;
-    }
-
-    public override List<RewardItem> RewardItem() => Box is { } box && Draw(box) is { item: not null } drawn ? [drawn] : [];
-
-    const int DrawTries = 10;
-
-    /// <summary>One entry of the list due; a pack that finds no piece of the kind it drew is drawn again, a few times.</summary>
-    static RewardItem? Draw(GachaPackage box)
-    {
-        var list = box.DrawsFromPity ? box.pityRewardList : box.rewardList;
-        if (list is not { Count: > 0 }) return null;
-        for (var i = 0; i < DrawTries; i++)
-        {
-            var drawn = GlobalFunction.GetRandomReward(list);
-            if (drawn.item is not (PackItem or PackSetItem)) return drawn;
-            if (GameService.Instance.OpenPackItem(drawn.item).FirstOrDefault() is { } opened) return opened;
-        }
-        return null;
+        return opened;
     }
 }

@@ -4,6 +4,7 @@ using CMS;
 using Engine.Core;
 using Engine.Ui;
 using Game.App.Overlay;
+using Game.Meta.Store;
 using Game.Ui;
 using Game.Data.Config;
 using Game.Data.Util;
@@ -98,16 +99,8 @@ public sealed class OfferPack : StorePackageView
             UpdateUI();
             return;
         }
-        var granted = RewardItem();
-        StoreUi.ShowRewards(granted);
-        offer.buyCount++;
-        if (offer.availableOnDay > 0) offer.availableOnDay--;
-        var store = UserInfo.Instance.storePackageData;
-        if (!store.TryGetValue(offer.Id, out var saved)) store[offer.Id] = saved = new StorePackageDataSave();
-        saved.availableOnDay = offer.availableOnDay;
-        // Saves the record's other fields and then the profile.
-        UserInfo.Instance.SaveStorePackageData(offer);
+        var claimed = new Purchase { Kind = BuyType.Free, Rewards = offer.rewardList, Mark = PurchaseMarks.Claimed(offer), LogsGranted = true }.Buy();
+        StoreUi.ShowRewards(claimed.Granted);
         Reload();
-        AnalyticManager.Instance.ShopBuy(BuyType.Free, granted, null, AnalyticManager.Success);
     }
 }

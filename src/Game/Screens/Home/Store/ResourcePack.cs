@@ -6,6 +6,7 @@ using Engine.Ui;
 using Game.App.Overlay;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
+using Game.Meta.Store;
 using Game.Profile;
 using Game.Screens.Run;
 using Game.Ui;
@@ -73,19 +74,17 @@ public sealed class ResourcePack : StorePackageView
     {
         if (data is null) return;
         var (entry, amount) = NextPrice();
-        if (entry is null || StoreUi.Balance(entry.resource) < amount)
+        var bought = new Purchase
+        {
+            Resource = entry?.resource, Price = amount, Rewards = data.rewardList, Mark = PurchaseMarks.Counted(data), Logged = data.rewardList,
+        }.Buy();
+        if (!bought.Bought)
         {
             StoreUi.Notice(Insufficient + Price?.resource?.Name);
             return;
         }
-        StoreUi.AddResource(entry.resource, -amount);
-        Log.Info($"{data.Name}: charged {amount} {entry.resource?.Name}");
-        var granted = RewardItem();
-        StoreUi.ShowRewards(granted);
-        data.buyCount++;
-        UserInfo.Instance.SaveStorePackageData(data);
+        Log.Info($"{data.Name}: charged {amount} {entry?.resource?.Name}");
+        StoreUi.ShowRewards(bought.Granted);
         Reload();
-        AnalyticManager.Instance.ShopBuy(BuyType.Resource, data.rewardList, [new ResourcePackage { resource = entry.resource, quantity = amount }],
-            AnalyticManager.Success);
     }
 }

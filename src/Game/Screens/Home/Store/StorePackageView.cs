@@ -43,35 +43,4 @@ public abstract class StorePackageView : Component
     {
         if (data is not null) LoadDataSave();
     }
-
-    /// <summary>Grants the package's rewards (packs opened their amount of times) and returns them merged.</summary>
-    public virtual List<RewardItem> RewardItem()
-    {
-        var granted = new List<RewardItem>();
-        if (data is null) return granted;
-        foreach (var entry in data.rewardList)
-        {
-            if (entry?.item is PackItem or PackSetItem)
-            {
-                for (var i = 0; i < entry.baseValue; i++) granted.AddRange(GameService.Instance.OpenPackItem(entry.item));
-                continue;
-            }
-            // An entry's equipment comes at its own level.
-            if (entry is not null) granted.Add(new RewardItem { item = entry.item, baseValue = entry.baseValue, level = entry.level });
-        }
-        Grant(granted);
-        return GameService.Instance.ProcessDuplicates(granted);
-    }
-
-    /// <summary>Equipment at its level, resources by amount; other kinds grant nothing.</summary>
-    public static void Grant(IEnumerable<RewardItem> rewards)
-    {
-        var user = UserInfo.Instance;
-        foreach (var entry in rewards)
-            switch (entry.item)
-            {
-                case Equipment piece: user.AddEquipment(piece.Id, entry.level, entry.baseValue); break;
-                case ResourceItem resource: StoreUi.AddResource(resource, entry.baseValue); break;
-            }
-    }
 }

@@ -73,9 +73,4 @@ public static class StoreUi
     public static void Notice(string text) => TopScene.Instance?.ShowMessageNotice(text);
 
     public static int Balance(ResourceItem? resource) => resource is null ? 0 : Profile.UserInfo.Instance.GetResource((ID)resource.Id);
-
-    public static void AddResource(ResourceItem? resource, int amount)
-    {
-        if (resource is not null) Profile.UserInfo.Instance.AddResource((ID)resource.Id, amount);
-    }
 }

@@ -23,6 +23,7 @@ public sealed class Cheat : Component
 {
     public const string Root = "Cheat";
     public const string ToolsToggle = "Cheat DEV";
+    static readonly Vector2 DevSwitchAt = new(226, 828);
     public const string Background = "Cheat Background";
     public const string ToolsBox = "Cheat Tools";
     public const string Slider = "Cheat Time Scale";
@@ -78,7 +79,8 @@ public sealed class Cheat : Component
         cheat.BuildTools(root);
         cheat.BuildReadOuts(root);
 
-        var dev = CheatUi.Toggle(root, ToolsToggle, "DEV", new Vector2(-Engine.Rendering.Design.Width / 2 + 100, 890), 170);
+        // In a gap that the home screen's top bar and the battle's head leave alike: under the silver counter, right of the wave title.
+        var dev = CheatUi.Toggle(root, ToolsToggle, "DEV", DevSwitchAt, 150, 54);
         dev.GetComponent<Image>()!.Color = theme.Color(ColorNames.PanelDark).WithAlpha(0.6f);
         cheat.toggleTools = dev;
         cheat.toggleTools.OnValueChanged.AddListener(_ => cheat.EnableTools());
@@ -103,10 +105,11 @@ public sealed class Cheat : Component
         slider = BuildSlider(toolsBox, new Vector2(90, Row(1)), new Vector2(420, 40));
         txtTimeScale = ThemedUi.Text(toolsBox, "Cheat Time Value", "1.00", new Vector2(w / 2 - 80, Row(1)), new Vector2(120, 70), CheatUi.ControlFont);
 
-        inputWave = CheatUi.Field(toolsBox, WaveField, "wave", new Vector2(left + 150, Row(2)), 300);
+        // Both take any text: their tools check it when pressed, and shake at what is no whole number.
+        inputWave = CheatUi.Field(toolsBox, WaveField, "wave", new Vector2(left + 150, Row(2)), 300, wholeNumbers: false);
         CheatUi.Button(toolsBox, NextWaveButton, "Next wave", new Vector2(180, Row(2)), 440, ColorNames.ButtonPrimary, ToolNextWave);
         CheatUi.Button(toolsBox, FinishButton, "Finish area", new Vector2(180, Row(3)), 440, ColorNames.ButtonPrimary, FinishArea);
-        inputCoin = CheatUi.Field(toolsBox, CoinField, "gold", new Vector2(left + 150, Row(4)), 300);
+        inputCoin = CheatUi.Field(toolsBox, CoinField, "gold", new Vector2(left + 150, Row(4)), 300, wholeNumbers: false);
         CheatUi.Button(toolsBox, AddCoinButton, "Add gold", new Vector2(180, Row(4)), 440, ColorNames.ButtonPrimary, ToolAddCoin);
 
         toggleInvincibility = CheatUi.Toggle(toolsBox, InvincibleToggle, "Invincible hero", new Vector2(0, Row(5)), w - 80);

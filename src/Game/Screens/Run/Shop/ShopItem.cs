@@ -144,14 +144,7 @@ public sealed class ShopItem : Component
                 onBuy?.Invoke(this, false);
                 break;
             case BuyChoice.Ad:
-                // Marked bought only once the ad rewards: an ad that is unavailable, fails, is closed early or is
-                // refused while another plays leaves the card as it was, to buy again.
-                ShopAds.ShowRewardAd(ShopAds.BuyPlacement, () =>
-                {
-                    Bought();
-                    shop.buyByAds--;
-                    onBuy?.Invoke(this, true);
-                }, null);
+                ShopPurchase.BuyByAd(Bought, () => onBuy?.Invoke(this, true));
                 break;
         }
     }

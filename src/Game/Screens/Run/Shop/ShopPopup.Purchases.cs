@@ -24,34 +24,27 @@ public sealed partial class ShopPopup
     {
         if (card.data?.baseItem is not { } record) return;
         var offer = card.data;
-        if (!isBuyAds) userInfo.AddResource(ID.Gold, -offer.price);
-        shopServices.currentBuyItem = record;
-        if (isBuyAds)
-            ScreenManager.ShowPopup(Constants.ShowPrize, record, null, _ => BuyAnimation(card, EndOfFlight, false));
-        else BuyAnimation(card, EndOfFlight, false);
-        userInfo.AddBattleItem(record);
-        shopServices.lockList.Remove(offer);
-        var reprice = record is BattleItem item && (item.stats.ContainsKey(StatType.ItemPrice) || item.stats.ContainsKey(StatType.WeaponPrice));
+        var reprice = ShopPurchase.Buy(offer, isBuyAds, () =>
+        {
+            if (isBuyAds)
+                ScreenManager.ShowPopup(Constants.ShowPrize, record, null, _ => BuyAnimation(card, EndOfFlight, false));
+            else BuyAnimation(card, EndOfFlight, false);
+        });
         foreach (var other in shopItems)
         {
             if (reprice && !other.isBuy) other.UpdatePrice();
             other.CheckPrice();
         }
-        if (!isBuyAds && record is Weapon weapon && userInfo.Weapons.Count > Constants.LimitEquip)
-        {
-            userInfo.Combine(weapon);
+        if (ShopPurchase.ForcedMerge(record, isBuyAds) is { } weapon)
             ScreenManager.ShowPopup(Constants.CombineWeapon, new WeaponInfoData { weapon = weapon, isInfo = false }, null, _ => CountPurchase());
-        }
         else CountPurchase();
-        AnalyticManager.Instance.ShopBuyEquip(offer);
-        AnalyticManager.Instance.ResourceCoin(false, "buy_equip_shop", offer.price);
+        ShopPurchase.Logged(offer, isBuyAds);
     }
 
     /// <summary>Every third purchase since the offers were rolled rolls new ones for free.</summary>
     void CountPurchase()
     {
-        buyCount++;
-        if (buyCount != 3) return;
+        if (!ShopPurchase.CountPurchase(ref buyCount)) return;
         OnShowNotice(ShopTexts.FreeReroll);
         _isReload = false;
         OnReroll(true, () => _isReload = true);

@@ -57,7 +57,6 @@ public sealed partial class ShopPopup : FlowPopup
     bool _isReroll;
     bool _isFirstTime;
     Tween? alertSequence;
-    Tween? pendingRoll;
     Tween? pendingUnblock;
     NotificationCenter.UpdateDelegator? reloadUI, combine, reloadBonus;
 
@@ -75,10 +74,26 @@ public sealed partial class ShopPopup : FlowPopup
 
     protected override void OnDestroy()
     {
-        pendingRoll?.Kill();
         pendingUnblock?.Kill();
         alertSequence?.Kill();
         RemoveListeners();
+    }
+
+    /// <summary>A fresh opening puts its new roll on the cards, still closed, before the shop first draws.</summary>
+    public override void OnDataSet(object? data)
+    {
+        base.OnDataSet(data);
+        if (!InTransition) return;
+        var offers = preparedOffers = RollOffers();
+        for (var i = 0; i < shopItems.Count; i++)
+        {
+            var card = shopItems[i];
+            card.SceneObject.SetActive(i < offers.Count);
+            if (i >= offers.Count) continue;
+            Wire(card);
+            card.SetData(offers[i], false, false);
+            card.Transform.LocalScale = new Vector2(0, 1);
+        }
     }
 
     public override void OnShown()
@@ -132,10 +147,9 @@ public sealed partial class ShopPopup : FlowPopup
         else if (_isFirstTime)
         {
             ReloadBonus();
-            foreach (var card in shopItems) card.Transform.LocalScale = new Vector2(0, 1);
             _isFirstTime = false;
-            pendingRoll?.Kill();
-            pendingRoll = Tween.DelayedCall(0.25f, () => ReLoadShop(CountUpGold), ignoreTimeScale: true);
+            // The new offers are on the cards before the shop first draws; the cards open a quarter second later.
+            ReLoadShop(CountUpGold, FirstOpenDelay);
         }
         else ReLoadShop(null);
 
@@ -165,16 +179,27 @@ public sealed partial class ShopPopup : FlowPopup
     }
 
     /// <summary>New offers on the cards: turned over one after another on a reroll, opened from the middle otherwise.</summary>
-    void ReLoadShop(Action? callback)
+    const float FirstOpenDelay = 0.25f;
+    List<ShopItemData>? preparedOffers;
+
+    List<ShopItemData> RollOffers()
+    {
+        var offers = shopServices.GetShopItems(true, true, 3);
+        shopServices.ApplyTutorialOffers(offers);
+        return offers;
+    }
+
+    void ReLoadShop(Action? callback, float openAfter = 0)
     {
         buyCount = 0;
         shopServices.isRefreshShop = false;
-        var offers = shopServices.GetShopItems(true, true, 3);
-        shopServices.ApplyTutorialOffers(offers);
+        var offers = preparedOffers ?? RollOffers();
+        preparedOffers = null;
         var reroll = _isReroll;
         // A roll still turning its cards finishes first, so its late steps cannot show old offers.
         Tween.Kill(shopParent, complete: true);
         var sequence = Tween.Sequence();
+        if (!reroll && openAfter > 0) sequence.AppendInterval(openAfter);
         for (var i = 0; i < shopItems.Count; i++)
         {
             var card = shopItems[i];
@@ -251,23 +276,11 @@ public sealed partial class ShopPopup : FlowPopup
         else OnReroll(false, null);
     }
 
-    public void OnRerollByAds() => ShopAds.ShowRewardAd(ShopAds.RerollPlacement, () =>
-    {
-        shopServices.rerollByAds--;
-        OnReroll(true, null);
-    }, null);
+    public void OnRerollByAds() => ShopPurchase.RerollByAd(() => OnReroll(true, null));
 
     public void OnReroll(bool autoReroll, Action? callback)
     {
-        if (!autoReroll) userInfo.AddResource(ID.Gold, -rerollPrice);
-        AnalyticManager.Instance.Update(ParamName.OfferType, buyCount >= 3 ? "clear_shop" : "reroll");
-        AnalyticManager.Instance.ResourceCoin(false, "reroll_shop", rerollPrice);
-        if (!autoReroll)
-        {
-            if (shopServices.freeReroll > 0) shopServices.freeReroll--;
-            else shopServices.countReroll++;
-        }
-        shopServices.isRefreshShop = true;
+        ShopPurchase.Reroll(rerollPrice, autoReroll, buyCount);
         ReloadUI();
         callback?.Invoke();
     }

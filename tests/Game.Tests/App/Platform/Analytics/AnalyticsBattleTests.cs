@@ -39,7 +39,9 @@ public sealed class AnalyticsBattleTests
 
         f.Driver.Tap(ShopLayout.NextWave);
         f.Driver.Frames(2);
-        Assert.Equal([MetricName.Adventure.StartBattle, MetricName.Adventure.WinBattle, MetricName.Adventure.StartBattle], sent.Metrics.Select(m => m.key));
+        // The shop reports the offers it showed before the next wave starts.
+        Assert.Equal([MetricName.Adventure.StartBattle, MetricName.Adventure.WinBattle, MetricName.WaveShop.OfferEquip, MetricName.Adventure.StartBattle],
+            sent.Metrics.Select(m => m.key));
         Assert.Equal(2, Value(sent.Metrics[^1], ParamName.Wave));
         Assert.Equal(0, AnalyticManager.Instance.GetParameter(ParamName.TotalCoin).Item2); // a new wave starts its counters afresh
     }

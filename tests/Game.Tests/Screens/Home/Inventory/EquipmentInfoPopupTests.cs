@@ -68,23 +68,6 @@ public sealed class EquipmentInfoPopupTests : IDisposable
         Assert.False(f.Driver.IsShown(MaterialName(0)));
     }
 
-    public static TheoryData<string, Rarity?, bool, string> Labels => new()
-    {
-        { "worn", Rarity.Common, true, "Unequip" },
-        { "slot empty", null, false, "Equip" },
-        { "worn piece lower", Rarity.Common, false, "Swap" },
-        { "worn piece equal", Rarity.Rare, false, "Equip" },
-        { "worn piece higher", Rarity.Epic, false, "Equip" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Labels))]
-    public void TheEquipLabelComparesWithTheWornPiece(string _, Rarity? worn, bool isWorn, string label)
-    {
-        var piece = new Equipment { rarity = Rarity.Rare, inUse = isWorn };
-        Assert.Equal(label, StatusOf(piece, worn is { } r ? new Equipment { rarity = r } : null).ToString());
-    }
-
     [Fact]
     public void ASwapLeavesTheRareHelmetWornAtTheCommonOnesLevel()
     {

@@ -14,6 +14,48 @@ public sealed class InventoryTabTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Fact]
+    public void AResourcesTooltipOpensAboveTheIconTappedWithItsDescription()
+    {
+        InventoryTabFixture.User.SetResource(ID.Diamond, 5);
+        InventoryTabFixture.User.SetResource(ID.Silver, 50);
+        InventoryTabFixture.User.SetResource(ID.Elixir, 7);
+        f.Choose(InventoryTab.ItemPage);
+        foreach (var (id, position) in new[] { (ID.Diamond, 0), (ID.Elixir, 2) })
+        {
+            var record = DataManager.Instance.GetItemById<ResourceItem>((int)id)!;
+            var name = record.Name + " " + position;
+            Assert.True(f.Driver.Tap(name));
+            f.Driver.Frames(2);
+            Engine.Ui.UiLayout.RunAll();
+            var icon = f.Driver.Find(name)!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+            var box = f.Driver.Find("Overlay Tooltip Box")!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+            Assert.Equal(record.Description, f.Driver.TextOf(Game.App.Overlay.TopScene.TooltipText));
+            Assert.True(box.Y >= icon.YMax, $"the box ({box}) stands above {name} ({icon})");
+            Assert.InRange(icon.Center.X, box.X, box.XMax);
+            Assert.True(f.Driver.Tap(Game.App.Overlay.TopScene.TooltipName));
+            f.Driver.Frames(2);
+        }
+    }
+
+    [Fact]
+    public void ThePiecesToCombineNoteLiesClearOfTheBootsSlotAndTheCombineButton()
+    {
+        InventoryTabFixture.Piece(InventoryTabFixture.Dagger, 2);
+        f.Choose(InventoryTab.WeaponPage);
+        Assert.True(f.Driver.IsShown(InventoryTab.CanCombineNote));
+        Engine.Ui.UiLayout.RunAll();
+        var note = f.Driver.Find(InventoryTab.CanCombineNote)!.GetComponent<Engine.Ui.Label>()!;
+        var centre = note.RectTransform.CanvasCenter;
+        var size = new System.Numerics.Vector2(note.PreferredWidth, note.PreferredHeight);
+        var text = Engine.Ui.UiRect.FromMinMax(centre - size / 2, centre + size / 2);
+        foreach (var other in new[] { EquippedPanel.SlotName("Boots") + " Frame", InventoryTab.CombineButton })
+        {
+            var rect = f.Driver.Find(other)!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+            Assert.True(text.Intersect(rect).Width <= 0, $"the note ({text}) runs over {other} ({rect})");
+        }
+    }
+
+    [Fact]
     public void TheGiftOpensItsInfoAndWearingItFillsTheWeaponSlotAndRaisesThePower()
     {
         var before = f.Driver.TextOf(EquippedPanel.PowerText);

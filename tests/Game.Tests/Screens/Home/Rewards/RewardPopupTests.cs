@@ -149,16 +149,6 @@ public sealed class RewardPopupTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(150, 2, 2)]
-    [InlineData(90, 1, 2)]
-    [InlineData(600, 10, 10)]
-    public void OnlineMinutesShowRoundedDownAndLogRounded(float wait, int shown, int logged)
-    {
-        Assert.Equal(shown, OnlineRewardPopup.ShownMinutes(wait));
-        Assert.Equal(logged, OnlineRewardPopup.LoggedMinutes(wait));
-    }
-
     [Fact]
     public void ADaysBonusGrowsWithTheLoginDays()
     {

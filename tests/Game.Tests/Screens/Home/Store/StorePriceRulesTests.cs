@@ -1,3 +1,4 @@
+using Game.Meta.Store;
 using Game.Screens.Home.Store;
 
 namespace Game.Tests.Screens.Home.Store;

@@ -15,6 +15,7 @@ using Game.Profile;
 using Game.Screens.Home.Talents;
 using Game.Tests.App.Platform.Analytics;
 using Game.Tests.Data.Config;
+using Game.Ui;
 
 namespace Game.Tests.Screens.Home.Talents;
 
@@ -58,6 +59,8 @@ sealed class TalentTabFixture : IDisposable
         ServiceRegistry.Reset();
         Host = new GameHost(Backend);
         Driver = new UiDriver(Host, Backend);
+        // The costs' colours come from the palette.
+        Theme.Instance = Theme.Load(ResourceStore.Instance);
         ServiceRegistry.Set<IAdsClient>(new SimulatedAdsClient { TestMode = AdTestMode.RewardsAtOnce });
         new SceneObject("AdsMediation").AddComponent<AdsMediation>();
         var stats = new StatsConfig { Id = Constants.StatsConfigID };

@@ -98,13 +98,17 @@ public class CheatPanelTests
         Assert.Equal(before + added, f.User.GetResource(ID.Gold));
     }
 
-    [Fact]
-    public void AFieldThatIsNoWholeNumberShakesAndChangesNothing()
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("12a")]
+    [InlineData("-")]
+    public void AFieldThatIsNoWholeNumberShakesAndChangesNothing(string typed)
     {
         using var f = new CheatFixture();
         var before = f.User.GetResource(ID.Gold);
-        f.Panel.inputCoin.Text = "12a";
-        f.Panel.ToolAddCoin();
+        f.Driver.Tap(CheatPanel.ToolsToggle);
+        f.TypeInto(CheatPanel.CoinField, typed);
+        f.Driver.Tap(CheatPanel.AddCoinButton);
         f.Driver.Frames(6);
         Assert.NotEqual(1f, f.Panel.inputCoin.Transform.LocalScale.X);
         Assert.Equal(before, f.User.GetResource(ID.Gold));

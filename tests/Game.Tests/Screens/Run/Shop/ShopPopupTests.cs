@@ -99,6 +99,31 @@ public class ShopPopupTests
     }
 
     [Fact]
+    public void TheNextShopsFirstDrawnFrameHoldsItsNewRollAndNoneOfTheLastShopsOffers()
+    {
+        using var f = new ShopScreenFixture();
+        var last = Enumerable.Range(0, 3).Select(f.Name).ToList();
+        Assert.True(f.Driver.Tap(ShopLayout.NextWave));
+        f.Until(() => GameService.Instance.GameState == GameState.Playing, "wave 2");
+        GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
+        f.Until(() => f.Top is Constants.ShopPopup or Constants.DropItemPopup, "the wave's end");
+        if (f.Top == Constants.DropItemPopup)
+        {
+            Assert.True(f.Driver.Tap(DropItemPopup.TakeButton));
+            f.Until(() => f.Top == Constants.ShopPopup, "the shop");
+        }
+        var first = Enumerable.Range(0, 3).Select(f.Name).ToList();
+        var drawn = f.Game.Backend.Recorder.Texts.ToHashSet();
+
+        f.Settle();
+        var rolled = Enumerable.Range(0, 3).Select(f.Name).ToList();
+        Assert.NotEqual(last, rolled);
+        Assert.Equal(rolled, first);
+        foreach (var name in last.Except(rolled))
+            Assert.DoesNotContain(name!.Split(' ')[0], drawn);
+    }
+
+    [Fact]
     public void RisingLinesAndTheFreeRerollStayOnOneLineAndStartClearOfTheHeaderSlotsAndClassRows()
     {
         using var f = new ShopScreenFixture();
@@ -364,10 +389,13 @@ public class ShopPopupTests
         var price = shop.shopItems[2].data!.price;
         Assert.Equal($"<s color=#FF0000> {price}  </s> <sprite=1>", f.Driver.RawTextOf(ShopLayout.Offer + 2));
         var ads = f.Shop.buyByAds;
+        var sent = new Game.Tests.App.Platform.Analytics.RecordingReceiver();
+        AnalyticManager.Instance.AddReceiver(sent);
 
         Assert.True(f.Driver.Tap(ShopLayout.Offer + 2));
         f.Driver.Frames(30);
         Assert.Equal(Constants.ShowPrize, f.Top);
+        Assert.DoesNotContain(sent.Metrics, m => m.key == MetricName.Resource.CoinOut); // the ad paid, not coins
         Assert.Equal(record.Name, f.Driver.TextOf(ShowPrizePopup.PrizeName));
         Assert.Equal(ads - 1, f.Shop.buyByAds);
         Assert.Equal(0, f.Gold);

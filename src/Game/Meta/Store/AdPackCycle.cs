@@ -1,4 +1,4 @@
-namespace Game.Screens.Home.Store;
+namespace Game.Meta.Store;
 
 /// <summary>
 /// An ad pack's watches: a limit L above 0 gives L watches, then a cooldown after the L-th, and the count starts

@@ -3,7 +3,7 @@ using Game.App.Platform;
 using Game.Battle.Core.Flow;
 using Game.Profile;
 
-namespace Game.Screens.Home;
+namespace Game.Meta.Stamina;
 
 /// <summary>The steps every start of an area ends with, from the home screen and from the first-time route.</summary>
 public static class AreaStart

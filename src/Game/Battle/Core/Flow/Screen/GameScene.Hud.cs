@@ -31,9 +31,12 @@ public sealed partial class GameScene
     public const string PauseButton = "Pause";
 
     const int MaxKeptSeconds = 3600;
+    const float BigCountdownFrom = 1.8f;
+    public const string ClockIcon = "art/icons/clock.png";
     readonly Dictionary<int, string> countdownTexts = new();
     Label title = null!, coinLb = null!, dropItemLb = null!, timecd = null!, waveObjectiveText = null!, waveClearText = null!;
     Label alertText = null!, infinitySymbol = null!;
+    TextAnimator timeAnim = null!, objectiveAnim = null!;
     SceneObject rightBox = null!, btnPause = null!, timeUI = null!, bossAlert = null!, bgAlert = null!;
     Image alertImage = null!;
     CanvasGroup alertFade = null!;
@@ -59,13 +62,17 @@ public sealed partial class GameScene
         title = root.AddText(WaveTitle, "", new Vector2(0, 860), fonts.Heading);
         timeUI = root.AddRect("Time UI", new Vector2(0, 760), new Vector2(400, 100)).SceneObject;
         timecd = timeUI.AddText(Countdown, "", Vector2.Zero, fonts.Countdown);
+        timecd.Sprites = [Engine.Assets.TextureStore.Instance.LoadSprite(ClockIcon)];
+        timeAnim = TextAnimator.On(timecd, Theme.Instance.Color(ColorNames.TimeWarning));
         infinitySymbol = root.AddText(Infinity, "∞", new Vector2(0, 760), fonts.Symbol);
         rightBox = root.AddRect(RightBox, new Vector2(380, 860), new Vector2(300, 160)).SceneObject;
         coinLb = rightBox.AddText(Coins, "0", new Vector2(20, 30), fonts.Body, ColorNames.Highlight);
         dropItemLb = rightBox.AddText(Items, "0", new Vector2(20, -40), fonts.Small);
+        Outlined(title, timecd, infinitySymbol, coinLb, dropItemLb);
         HudIcon(rightBox, Coins + " Icon", "art/resources/gold.png", new Vector2(-50, 30), 56);
         HudIcon(rightBox, Items + " Icon", "art/drops/package.png", new Vector2(-50, -40), 44);
         waveObjectiveText = root.AddText(WaveObjective, "", new Vector2(0, 300), fonts.Prompt);
+        objectiveAnim = TextAnimator.On(waveObjectiveText, Theme.Instance.Color(ColorNames.TimeWarning));
         waveObjectiveText.SceneObject.SetActive(false);
         waveClearText = root.AddText(WaveClear, "Wave Clear!", new Vector2(0, 200), fonts.Banner, ColorNames.Accent);
         waveClearText.SceneObject.SetActive(false);
@@ -82,6 +89,16 @@ public sealed partial class GameScene
         pause.OnClick.AddListener(OnPause);
         btnPause = pause.SceneObject;
         HudIcon(btnPause, PauseButton + " Icon", "art/icons/pause.png", Vector2.Zero, 84);
+    }
+
+    // The display's texts over the battlefield: an outline keeps them readable on the light grounds and the pale foes.
+    static void Outlined(params Label[] labels)
+    {
+        foreach (var label in labels)
+        {
+            label.OutlineWidth = 3;
+            label.OutlineColor = Theme.Instance.Color(BattleColors.NumberOutline);
+        }
     }
 
     static void HudIcon(SceneObject parent, string name, string art, Vector2 at, float size) =>
@@ -103,11 +120,9 @@ public sealed partial class GameScene
 
     public void ShowWaveObjective(string text)
     {
-        waveObjectiveText.Text = text;
         waveObjectiveText.SceneObject.SetActive(true);
-        // The objective's scale animation ends hidden; until it exists, the text goes after two seconds.
-        Tween.Kill(waveObjectiveText);
-        Tween.DelayedCall(2f, () => waveObjectiveText.SceneObject.SetActive(false), ignoreTimeScale: true).SetTarget(waveObjectiveText);
+        objectiveAnim.CrossFade(TextAnimator.TextScale);
+        waveObjectiveText.Text = text;
     }
 
     public void ReloadUI()
@@ -128,6 +143,7 @@ public sealed partial class GameScene
     public void BattleTimeUI()
     {
         KeepCountdownTexts();
+        timeAnim.CrossFade(TextAnimator.Default);
         timeUI.SetActive(!IsBossWave);
         infinitySymbol.SceneObject.SetActive(IsBossWave);
         waveClearText.SceneObject.SetActive(false);
@@ -144,7 +160,12 @@ public sealed partial class GameScene
             timecd.Text = CountdownText(s);
             if (s > 5 || s < 0) return;
         }
-        else timecd.Text = CountdownSprite;
+        else
+        {
+            timecd.Text = CountdownSprite;
+            timeAnim.CrossFade(TextAnimator.Default);
+        }
+        timeAnim.CrossFade(TextAnimator.TextWarning);
         if (IsBossWave) return;
         UpdateBorderStatus();
         BigCounter(s);
@@ -176,6 +197,10 @@ public sealed partial class GameScene
     {
         var number = bigCounterTransform.SceneObject.AddText(BigCountdown, n.ToString(CultureInfo.InvariantCulture), Vector2.Zero,
             Theme.Instance.Fonts.Counter, ColorNames.TimeWarning);
+        // Lands from large and fades out over its second.
+        var t = number.Transform;
+        t.LocalScale = new Vector2(BigCountdownFrom);
+        Tween.Sequence().Append(t.DOScale(1f, 0.35f).SetEase(Ease.OutBack)).Join(number.DOFade(0f, 1f).SetEase(Ease.InQuad)).SetUpdate(true);
         SceneObject.Destroy(number.SceneObject, 1f);
     }
 

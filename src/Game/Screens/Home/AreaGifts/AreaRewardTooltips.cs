@@ -18,7 +18,8 @@ public sealed class AreaRewardTooltips : Component
 
     public RectTransform contents = null!;
 
-    public static AreaRewardTooltips Show(Canvas canvas, Vector2 position, CMS.AreaReward reward)
+    /// <param name="keepClear">A control the box must not lie over (the adventure tab's Play button): the box drops below its edge.</param>
+    public static AreaRewardTooltips Show(Canvas canvas, Vector2 position, CMS.AreaReward reward, RectTransform? keepClear = null)
     {
         var theme = Theme.Instance;
         var root = canvas.SceneObject.AddStretched(TooltipName).SceneObject;
@@ -27,6 +28,7 @@ public sealed class AreaRewardTooltips : Component
         closer.SceneObject.AddComponent<Button>().OnClick.AddListener(tip.TurnOffTooltips);
         tip.contents = root.AddPanel(TooltipName + " Box", Vector2.Zero, new Vector2(RowWidth, 170), theme.Color(ColorNames.Tooltip), 24).RectTransform;
         tip.Init(canvas, position, reward);
+        if (keepClear is { } clear && clear.SceneObject.ActiveInHierarchy) tip.KeepClearOf(clear.CanvasRect);
         return tip;
     }
 
@@ -48,6 +50,16 @@ public sealed class AreaRewardTooltips : Component
             var x = -width / 2 + Inset + RowWidth * (i + 0.5f);
             RewardItemView.Build(contents.SceneObject, RowPrefix + i, CellSize, new Vector2(x, 0)).SetData(rows[i].item, rows[i].baseValue, false, AmountColour);
         }
+    }
+
+    /// <summary>Lowers the box until its top meets the rectangle's bottom, when it would lie over the rectangle.</summary>
+    public void KeepClearOf(UiRect rect)
+    {
+        UiLayout.RunAll();
+        var box = contents.CanvasRect;
+        if (box.Intersect(rect).Width <= 0) return;
+        var scale = box.Height / Math.Max(1, contents.SizeDelta.Y);
+        contents.AnchoredPosition -= new Vector2(0, (box.YMax - rect.Y) / Math.Max(0.01f, scale));
     }
 
     public void TurnOffTooltips() => SceneObject.Destroy(SceneObject);

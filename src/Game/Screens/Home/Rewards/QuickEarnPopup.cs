@@ -109,7 +109,7 @@ public sealed class QuickEarnPopup : ScreenController
                     break;
             }
         }
-        Store.StorePackageView.Grant(listed);
+        Meta.Store.Purchase.Grant(listed);
         var merged = GameService.Instance.ProcessDuplicates(listed);
         TopScene.Instance?.ShowRewardPopup(merged.Select(e => (RewardItem?)e).ToList(), false, null, null);
         if (pack.maxOpenTurn > 0) UserInfo.Instance.quickTurn++;

@@ -23,4 +23,8 @@ public sealed partial class GameService
     public int GetEquipSlot(Weapon weapon) => RunLoadout.SlotOf(UserInfo.Instance.Weapons.Values, weapon);
     public bool HasItemDrop(DropType type) => BattleEntities.HasItemDrop(type);
     public void InitPool() { }
+    /// <summary>A list back at its start and not to be dragged until its popup turns scrolling on again.</summary>
+    public void ResetScrollView(Engine.Ui.Scrolling.ScrollRect scrollRect) => Ui.ScrollViewFocusFunction.ResetScrollView(scrollRect);
+    /// <summary>The overlay's notice; one notice object serves the overlay and the battle.</summary>
+    public void ShowMessageNotice(string text) => App.Overlay.TopScene.Instance?.ShowMessageNotice(text);
 }

@@ -84,12 +84,6 @@ public sealed class OnlineRewardPopup : ScreenController
             countdown = StartRoutine(RewardServices.Instance.OnlineCD(waitTimeText, null));
     }
 
-    /// <summary>Whole minutes of a wait, rounded down for the rows.</summary>
-    public static int ShownMinutes(float waitSeconds) => (int)(waitSeconds / 60);
-
-    /// <summary>The minutes the claim reports, rounded to the nearest (ties to even).</summary>
-    public static int LoggedMinutes(float waitSeconds) => (int)MathF.Round(waitSeconds / 60, MidpointRounding.ToEven);
-
     SceneObject Row(int i, CMS.OnlinePackage package)
     {
         var theme = Theme.Instance;
@@ -104,7 +98,7 @@ public sealed class OnlineRewardPopup : ScreenController
         var rewards = package.rewardList ?? [];
         for (var j = 0; j < rewards.Count; j++)
             RewardItemView.Build(row, PackageRow(i) + " Reward " + j, 150, new Vector2(-360 + j * 160, 0)).SetData(rewards[j], false);
-        var minutes = ShownMinutes(package.waitTime).ToString(CultureInfo.InvariantCulture);
+        var minutes = OnlineMinutes.Shown(package.waitTime).ToString(CultureInfo.InvariantCulture);
         if (i < user.curRewardIndex) ThemedUi.Icon(row, PackageRow(i) + " Tick", "art/icons/check.png", new Vector2(330, 0), new Vector2(110));
         else if (claimable)
             row.AddGameButton(PackageRow(i) + " Claim", "Claim", new Vector2(300, 0), new Vector2(240, 110), ColorNames.ButtonPrimary, () => OnClaimReward(i, package), wrap: false);
@@ -121,7 +115,7 @@ public sealed class OnlineRewardPopup : ScreenController
         ScreenManager.ShowPopup(Constants.ClaimRewardPopup, new RewardData
         {
             type = RewardSource.OnlineReward,
-            reward_minute = LoggedMinutes(package.waitTime),
+            reward_minute = OnlineMinutes.Logged(package.waitTime),
             rewardItems = RewardLists.Opened(package.rewardList),
             onClaimed = RewardServices.Instance.UpdateOnlineReward,
         });

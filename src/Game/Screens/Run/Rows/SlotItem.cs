@@ -165,6 +165,13 @@ public sealed class SlotItem : Component
         combine.SetActive(isCombine);
     }
 
+    /// <summary>Switches the border back on in the colour of the rarity: the equipment merge shows what each piece is.</summary>
+    public void ShowRarityFrame(Rarity rarity)
+    {
+        border.SceneObject.SetActive(true);
+        border.Color = Theme.Instance.Color("rarity." + rarity);
+    }
+
     public void Onclick() => callback?.Invoke(_data);
 
     /// <summary>The merge mark's button: merges the weapon with its twin and plays the merge.</summary>
