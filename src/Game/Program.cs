@@ -49,7 +49,9 @@ public static class Program
                 IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(verbose: options.Log, options: hostOptions);
                 if (!options.Headless && !backend.HasWindow)
                 {
+                    // The display answered the check above and was gone when the window opened.
                     backend.Dispose();
+                    Console.Error.WriteLine(LaunchOptions.NoDisplay);
                     return 1;
                 }
                 using var host = new GameHost(backend, hostOptions);

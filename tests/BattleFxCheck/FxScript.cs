@@ -70,7 +70,7 @@ static class FxScript
         var target = GameService.Instance.CreateTempEntity(null, new System.Numerics.Vector3(1.5f, 1.2f, 0), 0);
         var targetView = target.view.Value!.Transform;
         hud.Add("Block", theme.Color(BattleColors.BlockText), targetView, target.id.value, 1, 0.75f);
-        hud.Add("Dodged", theme.Color(BattleColors.DodgeText), targetView, target.id.value, 1, 0.75f);
+        hud.Add("Dodged", Game.Battle.Combat.DamageManager.DodgedColor, targetView, target.id.value, 1, 0.75f);
         Frames(host, 0.15);
         var texts = hud.mList.Select(e => e.label.Text).ToList();
         Check(texts.Contains("+5") && texts.Contains("Block") && texts.Contains("Dodged"), "+5, Block and Dodged are shown: " + string.Join(", ", texts));

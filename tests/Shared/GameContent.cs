@@ -4,6 +4,7 @@ using Engine.Core;
 using Game.Data.Config;
 using Game.Data.Config.Loading;
 using Game.Data.Services;
+using Game.Tests.Data.Config;
 using Tests.Ordering;
 
 namespace Game.Tests.Shared;
@@ -61,7 +62,7 @@ static class GameContent
         var centre = ServiceRegistry.Find<NotificationCenter>();
         try
         {
-            ResourceStore.Instance = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "content"));
+            ResourceStore.Instance = new ResourceStore(RepoPaths.Content);
             ServiceRegistry.Set(NotificationCenter.CreateForTests());
             var database = new DataManager();
             var result = Task.Run(() => database.LoadDataAsync()).GetAwaiter().GetResult();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
@@ -16,7 +17,7 @@ namespace Engine.Backends;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    static readonly ImmutableArray<Key> keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToImmutableArray();
     readonly System.Text.StringBuilder typed = new();
 
     readonly StopwatchFrameClock clock = new();
@@ -28,12 +29,17 @@ public sealed class RaylibBackend : IBackend
     public RaylibBackend(int targetFps = 60, bool verbose = false, HostOptions? options = null)
     {
         options ??= HostOptions.Default;
-        if (Display.IsAvailable())
+        using (var display = Display.Connect())
         {
-            SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-            SetConfigFlags(ConfigFlags.ResizableWindow);
-            InitWindow(options.WindowWidth, options.WindowHeight, options.AppName);
-            open = IsWindowReady();
+            if (display is not null || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            {
+                SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+                SetConfigFlags(ConfigFlags.ResizableWindow);
+                WindowStartGuard.Watch();
+                InitWindow(options.WindowWidth, options.WindowHeight, options.AppName);
+                WindowStartGuard.Stop();
+                open = IsWindowReady();
+            }
         }
         Audio = open ? new RaylibAudioBackend() : new SilentAudioBackend();
         if (!open)

@@ -31,7 +31,7 @@ internal sealed class UiPainter
     /// <summary>The canvas scale of the graphic being painted (1 for an unscaled one).</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
 
-    public static readonly UiPainter Shared = new();
+    public static UiPainter Shared => ServiceRegistry.Get(static () => new UiPainter());
 
     public void Begin(IDrawContext context)
     {

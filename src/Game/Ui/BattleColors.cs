@@ -17,7 +17,6 @@ public static class BattleColors
     public const string HeroDamageText = "battle.heroDamageText";
     public const string HealText = "battle.healText";
     public const string BlockText = "battle.blockText";
-    public const string DodgeText = "battle.dodgeText";
     public const string DeathBurst = "battle.deathBurst";
     public const string DeathFire = "battle.deathFire";
     public const string DeathIce = "battle.deathIce";

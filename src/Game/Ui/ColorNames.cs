@@ -110,7 +110,6 @@ public static class ColorNames
         [BattleColors.HeroDamageText] = "#FF0000",
         [BattleColors.HealText] = "#43D05A",
         [BattleColors.BlockText] = "#64C8DC",
-        [BattleColors.DodgeText] = "#D5DCE6",
         [BattleColors.DeathBurst] = "#E0E0E0",
         [BattleColors.DeathFire] = "#FF7A1A",
         [BattleColors.DeathIce] = "#7FDBFF",

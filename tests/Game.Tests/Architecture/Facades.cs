@@ -21,9 +21,12 @@ static class Facades
         ["Game.Data.Util.GlobalFunction"] =
         [
             "Game.Battle.Combat.TargetSearch", "Game.Battle.Combat.ResistEffects", "Game.Battle.World.ObjectFactory",
+            "Game.Battle.World.ViewItem",
             // The entity model: Contexts, GameEntity and the battle components.
             "Game.Battle.Core.Model.*",
             "Game.App.Overlay.MessagePopupData",
+            // The focused classes its bodies moved to.
+            "Game.Battle.World.MapBounds", "Game.Battle.World.ViewSpawn", "Game.Ui.AnimTiming",
         ],
         // The overlay: notices, the reward popup and the loading cover that any layer may show.
         ["Game.App.Overlay.TopScene"] = [],

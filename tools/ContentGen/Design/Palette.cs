@@ -45,7 +45,7 @@ internal static class Palette
         ("heroHp", "#43D05A"), ("heroHpBack", "#1B3A20"), ("enemyHp", "#E53935"), ("eliteHp", "#FF9800"),
         ("bossHp", "#B23CFD"), ("hpBarBack", "#202020CC"), ("shield", "#64B5F6"), ("damageText", "#FFFFFF"),
         ("critText", "#FFEB04"), ("heroDamageText", "#FF0000"), ("healText", "#43D05A"), ("blockText", "#64C8DC"),
-        ("dodgeText", "#D5DCE6"), ("warningMinion", "#FF5252AA"), ("warningElite", "#FF9800CC"),
+        ("warningMinion", "#FF5252AA"), ("warningElite", "#FF9800CC"),
         ("warningBoss", "#B23CFDCC"), ("warningNeutral", "#FFD54FAA"), ("heroProjectile", "#FFF176"),
         ("enemyProjectile", "#FF5252"), ("lowHealth", "#FF000055"), ("coinTrail", "#FFC83D"),
         ("backdrop", "#101824"), ("field", "#2D6A4F"), ("fieldEdge", "#95D5B2"), ("hero", "#4CC9F0"), ("facing", "#FFFFFF"),

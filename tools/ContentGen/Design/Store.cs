@@ -31,10 +31,10 @@ internal static class Store
         GearPack(set, EpicGear, "Epic Gear Pack", "icons/royal_box", Rarity.Legend, [(Rarity.Epic, 90), (Rarity.Legend, 10)]);
 
         Gacha(set, Ids.Package, "Common Chest", "drops/package", OpenChestAnim.SilverChest, [Price(ResId.CommonKey, 1), Price(ResId.Diamond, 60)],
-            CommonGear, RoyalGear, 9, 14400, "A chest of common gear. Every 10th open gives a Royal Gear Pack.");
+            CommonGear, RoyalGear, 9, 14400, "Mostly Common gear, now and then Magic or Rare. When the count below runs out, a Royal Gear Pack: Magic gear or better.");
         Gacha(set, Ids.Package + 1, "Royal Chest", "icons/royal_box", OpenChestAnim.GoldChest,
             [Price(ResId.RoyalKey, 1), Price(ResId.Diamond, 300)], RoyalGear, EpicGear, 9, 86400,
-            "A chest of fine gear. Every 10th open gives an Epic Gear Pack.");
+            "Magic gear or better. When the count below runs out, an Epic Gear Pack: Epic or Legend gear.");
 
         var snack = Package(set, "EnergyPackage", Ids.Package + 10, "Stamina Snack", "resources/stamina", [], [Res(ResId.Stamina, 10)],
             "Free stamina for watching an ad.", "Prefabs/Store/Package/EnergyPack", limit: 99);

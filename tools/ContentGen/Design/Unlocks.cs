@@ -15,7 +15,8 @@ internal static class Unlocks
         (FeatureType.Idle, 0, 3002, UnlockNotiType.Popup, "Idle Rewards", "Earn rewards while you are away.", "icons/idle"),
         (FeatureType.OnlineReward, 0, 3002, UnlockNotiType.Popup, "Online Rewards", "Play on to earn gifts.", "items/hourglass"),
         (FeatureType.Area, 3003, 3002, UnlockNotiType.AreaAnim, "Scorched Desert", "A new area is open: Scorched Desert.", "icons/adventure"),
-        (FeatureType.Gacha, 0, 3003, UnlockNotiType.Popup, "Chests", "Open chests for new equipment.", "icons/gacha"),
+        // Chests open with the store; the entry keeps its place in the list, so the saved unlock ids stay as they were.
+        (FeatureType.Gacha, 0, 3001, UnlockNotiType.Popup, "Chests", "Open chests for new equipment.", "icons/gacha"),
         (FeatureType.Challenge, 0, 3003, UnlockNotiType.Popup, "Challenge", "Test your build in challenges.", "icons/challenge"),
         (FeatureType.Area, 3004, 3003, UnlockNotiType.AreaAnim, "Haunted Graveyard", "A new area is open: Haunted Graveyard.", "icons/adventure"),
         (FeatureType.Area, 3005, 3004, UnlockNotiType.AreaAnim, "Volcano Peak", "A new area is open: Volcano Peak.", "icons/adventure"),
@@ -45,7 +46,8 @@ internal static class Unlocks
             rec["unlockValue"] = f.WinArea;
             rec["notification"] = true;
             rec["clickMessage"] = $"Clear {winName} to unlock";
-            rec["priority"] = i + 1;
+            // The chests are announced right after the store they are part of.
+            rec["priority"] = f.Feature == FeatureType.Gacha ? Array.FindIndex(Features, x => x.Feature == FeatureType.Store) + 1 : i + 1;
             rec["notificationType"] = f.Kind;
             rec["pushType"] = PushNotification.HomeScene;
             rec["title"] = f.Title;

@@ -31,6 +31,8 @@ public static class OverlayTemplates
         var notice = root.AddComponent<MessageNotice>();
         notice.panelParent = panel;
         notice.message = panel.SceneObject.AddText(NoticeText, "", Vector2.Zero, theme.Fonts.Body, ColorNames.Highlight);
+        notice.message.OutlineWidth = 3;
+        notice.message.OutlineColor = theme.Color(ColorNames.TextDark);
         return root;
     }
 

@@ -1,10 +1,11 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Game.Data.Util;
 
 public static partial class GlobalFunction
 {
-    static readonly string[] numberSuffixes = BuildNumberSuffixes();
+    static readonly ImmutableArray<string> numberSuffixes = [.. BuildNumberSuffixes()];
 
     static string[] BuildNumberSuffixes()
     {
@@ -29,6 +30,8 @@ public static partial class GlobalFunction
             n = Math.Floor(n / 100) / 10;
             i++;
         }
+        // A number below a thousand never reads "1000.0": the one decimal is cut, not rounded up.
+        if (n is >= 999.95 and < 1000) n = 999.9;
         var text = n % 1 != 0
             ? n.ToString("F1", CultureInfo.InvariantCulture)
             : n.ToString("0", CultureInfo.InvariantCulture);

@@ -50,5 +50,24 @@ public static partial class GlobalFunction
         renderer.Transform.LocalScale = scale;
     }
 
+    /// <summary>Mirrors the view's model.</summary>
+    public static void Flip(Game.Battle.World.ViewItem view, Flip axis, bool turnOn)
+    {
+        if (view.modelRenderer is { } model) Flip(model, axis, turnOn);
+    }
+
+    /// <summary>A development circle of 36 lines about the centre, kept for <paramref name="duration"/> seconds; debug builds only.</summary>
+    public static void DrawCircle(Vector3 center, float radius, Engine.Rendering.Color color, float duration)
+    {
+        if (radius <= 0) return;
+        var c = new Vector2(center.X, center.Y);
+        for (var k = 0; k < 36; k++)
+        {
+            var a = k * 10 * MathF.PI / 180;
+            var b = (k + 1) * 10 * MathF.PI / 180;
+            DebugLines.Line(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, c + new Vector2(MathF.Cos(b), MathF.Sin(b)) * radius, color, duration);
+        }
+    }
+
     static float Signed(float s, bool negative) => negative ? -Math.Abs(s) : Math.Abs(s);
 }

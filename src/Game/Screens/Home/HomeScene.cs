@@ -37,6 +37,7 @@ public sealed partial class HomeScene : ScreenController
     public AdventureTab? adventureTab;
     public Canvas canvas2 = null!;
     public int curTab = AdventureTabIndex;
+    bool lobbyViewed;
 
     /// <summary>The feature that gates a tab's content, by the content's view name; none for the adventure tab.</summary>
     static FeatureType? Gate(string view) => view switch
@@ -85,7 +86,9 @@ public sealed partial class HomeScene : ScreenController
 
     public override void OnShown()
     {
-        AnalyticManager.Instance.ViewLobby();
+        // Once, when the player first sees it: the screen is made during the first battle's warm-up.
+        if (!lobbyViewed) AnalyticManager.Instance.ViewLobby();
+        lobbyViewed = true;
         SoundManager.ins?.Play(SoundName.BGM_Main);
         GameService.Instance.UpdateStamina(staminaTime);
         UnlockSystem.Instance.ShowListNotice();

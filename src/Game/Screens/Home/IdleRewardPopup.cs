@@ -159,7 +159,8 @@ public sealed class IdleRewardPopup : ScreenController
             StartCountUp();
         });
         user.UpdateIdleNotify();
-        AnalyticManager.Instance.RewardClaim(RewardSource.IdleReward, _rewardData, 0, false);
+        // The copy shown: the reset above empties the claimed list.
+        AnalyticManager.Instance.RewardClaim(RewardSource.IdleReward, copy.OfType<RewardItem>().ToList(), 0, false);
     }
 
     public void OnQuickEarn()

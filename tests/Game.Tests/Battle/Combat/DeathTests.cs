@@ -149,6 +149,26 @@ public class DeathTests
         Assert.Null(f.Battle.TopPopup);
     }
 
+    [Theory]
+    [InlineData("killed in the same frame")]
+    [InlineData("its burn ending in the same frame")]
+    public void ABurningEnemyClearedWithItsWaveGivesItsFlameBackOnce(string then)
+    {
+        using var f = new FieldFixture();
+        using var log = new Game.Tests.Data.Config.LogCapture();
+        var minion = f.Enemy(3, 3);
+        var flame = ObjectFactory.Instance.GetObject(ObjectFactory.POOL_BURN_VFX, null)!;
+        minion.AddBurnEffect(null, f.Hero, new BurnEffect { duration = 10, coolDown = 5 }, flame, 5, new List<float>());
+
+        f.Service.RemoveEntity(GameMatcher.Enemy, false);
+        if (then == "killed in the same frame") minion.ReplaceHeath(-5);
+        else minion.burnEffect.data!.duration = 0.001f;
+        f.Frames(2);
+
+        Assert.False(flame.ActiveSelf);
+        Assert.Equal(0, log.Count("was given back twice"));
+    }
+
     [Fact]
     public void ABurningBossGivesItsFlameBackAndDropsOnce()
     {

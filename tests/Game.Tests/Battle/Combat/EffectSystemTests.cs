@@ -206,6 +206,29 @@ public class EffectSystemTests
         Assert.Equal(1f, view.skeletonAnimation.TimeScale);
     }
 
+    [Theory]
+    [InlineData(0f, 90f)]
+    [InlineData(15f, 95f)]
+    public void AnEffectsDamageIsCutByTheTargetsDefence(float def, float left)
+    {
+        using var f = new CombatFixture();
+        var t = f.Placed("Enemy", 1, 0);
+        ((Character)t.data.Item!).stats[StatType.Def] = def;
+        DamageManager.Instance.AddEffectDmg(10, t, Engine.Rendering.Color.White);
+        Assert.Equal(left, t.heath.value, 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 36)]
+    [InlineData(0f, 0)]
+    public void ADevelopmentCircleIsThirtySixLinesAndNoneWithoutARadius(float radius, int lines)
+    {
+        using var f = new CombatFixture();
+        var before = Engine.Rendering.DebugLines.Count;
+        Game.Data.Util.GlobalFunction.DrawCircle(Vector3.Zero, radius, Engine.Rendering.Color.Red, 1);
+        Assert.Equal(lines, Engine.Rendering.DebugLines.Count - before);
+    }
+
     [Fact]
     public void ARebuildDuringTheHerosSlowLeavesItsStoredSpeedAlone()
     {

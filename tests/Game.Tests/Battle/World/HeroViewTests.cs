@@ -89,6 +89,8 @@ public class HeroViewTests
         using var f = BattleFixture.Playing();
         var game = Contexts.sharedInstance.game;
         for (var i = 0; i < weapons; i++) game.CreateEntity().AddWeapon(EqmOwner.Player, null, null, 0, 0);
+        // The tree stands still, so these bare weapons are still held when the entrance counts them at 1.35 s.
+        f.Service.GameState = GameState.Pause;
         var view = (CharacterView)f.Hero.view.Value!;
         var started = Time.UnscaledTime;
         double? endedAt = null;

@@ -82,6 +82,12 @@ public sealed class ContentValidatorTests : IDisposable
         { "Data/Weapon/Sword", c => c.Sword.stats[StatType.Cooldown] = -1, "stats[Cooldown] is -1; it may not be negative" },
         { "Data/Weapon/Sword", c => c.Sword.price = -10, "price is -10; it may not be negative" },
         { "Data/Weapon/Sword", c => c.Sword.Amount = 0, "Amount is 0; it must be above 0" },
+        { "Data/Weapon/Sword", c => c.Sword.Amount = 1_000_000, "Amount is 1000000; it may be at most 100" },
+        { "Data/Weapon/Sword", c => c.Sword.stats[StatType.Cooldown] = 0, "stats[Cooldown] is 0; it must be above 0" },
+        { "Data/Character/Hero", c => ((Character)c.Records.Find(r => r.Id == Constants.CharacterID)!).stats[StatType.MaxHp] = 1e30f, "stats[MaxHp] is 1000000015047470000000000000000; it may be at most 1000000" },
+        { "Data/Character/Hero", c => ((Character)c.Records.Find(r => r.Id == Constants.CharacterID)!).stats[StatType.MoveSpeed] = 1e30f, "stats[MoveSpeed] is 1000000015047470000000000000000; it may be at most 10000" },
+        { "Data/Character/Hero", c => ((Character)c.Records.Find(r => r.Id == Constants.CharacterID)!).stats[StatType.PickupRange] = 1e30f, "stats[PickupRange] is 1000000015047470000000000000000; it may be at most 10000" },
+        { "Data/Map/Area", c => c.Area.startCoin = int.MaxValue, "startCoin is 2147483647; it may be at most 1000000" },
         { "Data/Map/Area", c => c.Area.mapSize = new(1e9f, 16), "mapSize.x is 1000000000; it may be at most 1000" },
         { "Data/Map/Area", c => c.Area.mapSize = new(10, 0), "mapSize.y is 0; it must be above 0" },
         { "Data/Map/Area", c => c.Area.startCoin = -20, "startCoin is -20; it may not be negative" },
@@ -114,7 +120,6 @@ public sealed class ContentValidatorTests : IDisposable
     {
         var content = new ValidContent();
         content.Sword.price = 0;
-        content.Sword.stats[StatType.Cooldown] = 0;
         content.Area.startCoin = 0;
         content.Area.mapSize = new(ContentLimits.MaxMapSide, 1);
         content.Slime.stats[StatType.MoveSpeed] = 0;

@@ -16,6 +16,8 @@ public class FormatNumberTests
     [InlineData(1e12, "1T")]
     [InlineData(1e15, "1aa")]
     [InlineData(12.5, "12.5")]
+    [InlineData(999.95, "999.9")]
+    [InlineData(999.99, "999.9")]
     [InlineData(-5000, "-5000")]
     public void Shortens_with_suffixes(double number, string expected) =>
         Assert.Equal(expected, GlobalFunction.FormatNumber(number));

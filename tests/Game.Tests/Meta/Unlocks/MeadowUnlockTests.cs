@@ -20,7 +20,9 @@ namespace Game.Tests.Meta.Unlocks;
 public sealed class MeadowUnlockTests : IDisposable
 {
     const int Meadow = 3001, Forest = 3002;
-    static readonly int[] MeadowEntries = [92001, 92002, 92003, 92004];
+    static readonly int[] MeadowEntries = [92001, 92002, 92003, 92004, 92009];
+    // In the order the home screen announces them: the chests right after the store.
+    static readonly int[] Announced = [92001, 92002, 92009, 92003, 92004];
 
     StartFixture game = new();
 
@@ -76,7 +78,7 @@ public sealed class MeadowUnlockTests : IDisposable
         Assert.All(MeadowEntries, id => Assert.True(saved.unlockInfo[id.ToString(CultureInfo.InvariantCulture)]));
         Assert.True(Unlocks.GetAreaUnlocked(Forest));
         // Every one waits for the home screen.
-        Assert.Equal(MeadowEntries, Unlocks.listPushNoti.Select(e => e.Id));
+        Assert.Equal(Announced, Unlocks.listPushNoti.Select(e => e.Id));
         Assert.Null(UnlockTitle);
 
         game.Driver.Frames(30);
@@ -92,12 +94,13 @@ public sealed class MeadowUnlockTests : IDisposable
         {
             titles.Add(title);
             Assert.Empty(shownAreas);
-            var button = title switch { "Inventory" => home.btnInventory, "Store" => home.btnStore, _ => home.btnDailyLogin };
-            Assert.False(button.ActiveSelf);
+            // The chests have no button of their own: they are in the store.
+            var button = title switch { "Inventory" => home.btnInventory, "Store" => home.btnStore, "Chests" => null, _ => home.btnDailyLogin };
+            if (button is not null) Assert.False(button.ActiveSelf);
             UnlockPopupDriver.Continue(game.Driver);
-            revealed.Add(button.ActiveSelf);
+            if (button is not null) revealed.Add(button.ActiveSelf);
         }
-        Assert.Equal(["Inventory", "Store", "Daily Login"], titles);
+        Assert.Equal(["Inventory", "Store", "Chests", "Daily Login"], titles);
         Assert.Equal([true, true, true], revealed);
         Assert.Equal([(object?)Forest], shownAreas);
         Assert.Empty(Unlocks.listPushNoti);

@@ -56,6 +56,19 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheLobbyViewIsLoggedOnceWhateverShowsTheScreenAgain()
+    {
+        home.StartHome(HomeFixture.Profile());
+        ScreenManager.ShowPopup(Constants.SettingPopup);
+        home.Driver.Frames(20);
+        ScreenManager.CloseTop();
+        home.Driver.Frames(20);
+        ScreenManager.ShowScreen(Constants.HomeScene);
+        home.Driver.Frames(20);
+        Assert.Single(home.Game.LogLines("analytics.jsonl"), line => line.Contains("\"general_view_lobby\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ALockedTabAnswersWithItsMessageAndTheBarStays()
     {
         home.StartHome(HomeFixture.Profile());

@@ -35,7 +35,8 @@ public sealed partial class AnalyticManager
 
     (string, object?) ClaimCoin => (ParamName.ClaimCoin, UnbankedGold);
 
-    (string, object?) RemainCoin => (ParamName.RemainCoin, GetValueParam<int>(ParamName.TotalCoin) - UnbankedGold);
+    // Coins of an earlier wave picked up in this one would take it below zero: none remain then.
+    (string, object?) RemainCoin => (ParamName.RemainCoin, Math.Max(0, GetValueParam<int>(ParamName.TotalCoin) - UnbankedGold));
 
     (string, object?) Balance(string name, ID id) => (name, Profile.GetResource(id));
 

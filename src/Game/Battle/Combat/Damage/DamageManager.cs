@@ -151,6 +151,14 @@ public sealed class DamageManager
             SoundManager.Instance?.Play(sound);
     }
 
+    /// <summary>An effect's damage cut by the target's defence, then shown and taken. Nothing calls it.</summary>
+    public void AddEffectDmg(float amount, GameEntity target, Color color)
+    {
+        var def = target.hasData && target.data.Item is Character record ? record.stats.GetValueOrDefault(StatType.Def) : 0;
+        if (def > 0) amount *= 10 / (def / 1.5f + 10);
+        UpdateVisual(target, amount, color, null);
+    }
+
     /// <summary>The number (or text) over the target, the white flash, the health change and its passive.</summary>
     public void UpdateVisual(GameEntity target, float amount, Color color, string? text)
     {

@@ -34,11 +34,7 @@ public sealed class HeathSystem(Contexts contexts) : IExecuteSystem
     public static void OnDeath(GameEntity entity)
     {
         var burning = entity.hasBurnEffect;
-        if (burning && entity.burnEffect.visual is { } flame)
-        {
-            ObjectFactory.Instance.ReleaseObject(flame, ObjectFactory.POOL_BURN_VFX);
-            entity.burnEffect.visual = null;
-        }
+        EffectLooks.ReleaseBurnFlame(entity);
         if (entity.hasKnockBack && entity.knockBack.visual is { IsDestroyed: false } push) SceneObject.Destroy(push);
         if (entity.hasCollector && entity.hasEnemy) CarriedDrops.AddTo(entity);
 

@@ -20,7 +20,7 @@ public sealed class BurnEffectSystem(Contexts contexts) : EachEntitySystem(conte
             DamageManager.Instance.Add(sum, burn.weapon, burn.owner, entity, DamageManager.Orange);
         }
         if (data.duration > 0 || !entity.hasBurnEffect) return;
-        EffectLooks.Release(entity.burnEffect.visual, ObjectFactory.POOL_BURN_VFX);
+        EffectLooks.ReleaseBurnFlame(entity);
         EffectManager.Instance.Release(entity.burnEffect.data, entity.burnEffect.stack);
         entity.RemoveBurnEffect();
     }

@@ -67,6 +67,17 @@ static class EffectLooks
         return obj;
     }
 
+    /// <summary>
+    /// Gives the burn's flame back to its pool, and the entity's reference with it, so that no later path (a death or
+    /// the burn's end in the frame its wave is cleared) gives it back a second time.
+    /// </summary>
+    public static void ReleaseBurnFlame(GameEntity entity)
+    {
+        if (!entity.hasBurnEffect || entity.burnEffect.visual is not { } flame) return;
+        entity.burnEffect.visual = null;
+        Release(flame, ObjectFactory.POOL_BURN_VFX);
+    }
+
     public static void Release(SceneObject? obj, int pool)
     {
         if (obj is { IsDestroyed: false }) ObjectFactory.Instance.ReleaseObject(obj, pool);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CMS;
 using Engine.Core;
 using Engine.Ecs;
+using Game.Battle.Combat;
 using Game.Battle.Core.Model;
 using Game.Battle.World;
 using Game.Data.Services;
@@ -21,7 +22,7 @@ public static class BattleEntities
     {
         foreach (var entity in Game.GetGroup(matcher).GetEntities())
         {
-            if (entity.hasBurnEffect && entity.burnEffect.visual is { } visual) ObjectFactory.Instance.ReleaseObject(visual, ObjectFactory.POOL_BURN_VFX);
+            EffectLooks.ReleaseBurnFlame(entity);
             // A burning hero is caught by the burn's matcher: it only loses the burn.
             if (entity.hasPlayer)
             {

@@ -68,6 +68,7 @@ public sealed partial class GameScene
         rightBox = root.AddRect(RightBox, new Vector2(380, 860), new Vector2(300, 160)).SceneObject;
         coinLb = rightBox.AddText(Coins, "0", new Vector2(20, 30), fonts.Body, ColorNames.Highlight);
         dropItemLb = rightBox.AddText(Items, "0", new Vector2(20, -40), fonts.Small);
+        Outlined(title, timecd, infinitySymbol, coinLb, dropItemLb);
         HudIcon(rightBox, Coins + " Icon", "art/resources/gold.png", new Vector2(-50, 30), 56);
         HudIcon(rightBox, Items + " Icon", "art/drops/package.png", new Vector2(-50, -40), 44);
         waveObjectiveText = root.AddText(WaveObjective, "", new Vector2(0, 300), fonts.Prompt);
@@ -88,6 +89,16 @@ public sealed partial class GameScene
         pause.OnClick.AddListener(OnPause);
         btnPause = pause.SceneObject;
         HudIcon(btnPause, PauseButton + " Icon", "art/icons/pause.png", Vector2.Zero, 84);
+    }
+
+    // The display's texts over the battlefield: an outline keeps them readable on the light grounds and the pale foes.
+    static void Outlined(params Label[] labels)
+    {
+        foreach (var label in labels)
+        {
+            label.OutlineWidth = 3;
+            label.OutlineColor = Theme.Instance.Color(BattleColors.NumberOutline);
+        }
     }
 
     static void HudIcon(SceneObject parent, string name, string art, Vector2 at, float size) =>

@@ -23,4 +23,6 @@ public sealed partial class GameService
     public int GetEquipSlot(Weapon weapon) => RunLoadout.SlotOf(UserInfo.Instance.Weapons.Values, weapon);
     public bool HasItemDrop(DropType type) => BattleEntities.HasItemDrop(type);
     public void InitPool() { }
+    /// <summary>The overlay's notice; one notice object serves the overlay and the battle.</summary>
+    public void ShowMessageNotice(string text) => App.Overlay.TopScene.Instance?.ShowMessageNotice(text);
 }

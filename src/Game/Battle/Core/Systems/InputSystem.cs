@@ -88,6 +88,19 @@ public sealed class InputSystem(Contexts contexts) : IExecuteSystem, IInitialize
         joystick = SceneObject.Find(JoystickName)?.GetComponent<FloatingJoystick>();
     }
 
+    /// <summary>A development box of the renderer's bounds around the hero's position, in red. Nothing calls it.</summary>
+    public void DrawPlayer(Renderer model)
+    {
+        var at = GameService.Instance.playerEntity is { hasPosition: true } hero ? hero.position.Value : Vector3.Zero;
+        var half = model.Bounds.Size / 2;
+        var c = new Vector2(at.X, at.Y);
+        Vector2 a = c + new Vector2(-half.X, -half.Y), b = c + new Vector2(half.X, -half.Y), d = c + new Vector2(half.X, half.Y), e = c + new Vector2(-half.X, half.Y);
+        DebugLines.Line(a, b, Color.Red, 0);
+        DebugLines.Line(b, d, Color.Red, 0);
+        DebugLines.Line(d, e, Color.Red, 0);
+        DebugLines.Line(e, a, Color.Red, 0);
+    }
+
     void UpdatePlayerState(GameEntity hero, float h, float v)
     {
         hero.player.playerState = MathF.Sqrt(h * h + v * v) >= 0.05f ? CHARACTER_STATE.RUN : CHARACTER_STATE.IDLE;

@@ -74,6 +74,17 @@ public sealed class CollectSystem(Contexts contexts) : IExecuteSystem
         _ => false,
     };
 
+    /// <summary>The courier's sweep between waves: its pick-up range grows each frame. Dormant: nothing makes a courier.</summary>
+    public static void AutoCollectCoin()
+    {
+        var service = GameService.Instance;
+        if (service.GameState != GameState.Collecting || service.pig?.pigEntity is not { IsEnabled: true, hasData: true } courier
+            || courier.data.Item is not Character record) return;
+        record.stats[StatType.PickupRange] = record.stats.GetValueOrDefault(StatType.PickupRange) + CourierRangeStep;
+    }
+
+    const float CourierRangeStep = 2.5f;
+
     static void AutoCollectItem(GameEntity drop)
     {
         if (drop.itemDrop.collector is not null || drop.itemDrop.data?.dropItem?.type != DropType.Loot) return;

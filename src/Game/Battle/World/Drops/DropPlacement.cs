@@ -88,13 +88,15 @@ public static class DropPlacement
     static SceneObject? Template(Drop entry) =>
         string.IsNullOrEmpty(entry.dropItem?.Prefab) ? null : GameService.Instance.GetPrefab(entry.dropItem.Prefab);
 
-    // Up and to the right of the enemy's centre, within its model.
+    // Up and to the right of the enemy's centre, within its model: each axis by the model's own extent on it.
     static Vector3 StartOf(GameEntity enemy)
     {
         var at = enemy.hasPosition ? enemy.position.Value : default;
-        var size = enemy.hasView && enemy.view.Value is { } view ? view.modelSize : 0f;
+        var size = enemy.hasView && enemy.view.Value is { } view
+            ? view.modelRenderer?.Bounds.Size ?? new Vector2(view.modelSize)
+            : Vector2.Zero;
         var r = EnemyDrops.Range(0.25f, 0.5f);
-        return at + new Vector3(size * r, size * r, 0);
+        return at + new Vector3(size.X * r, size.Y * r, 0);
     }
 
     /// <summary>The view jumps (or slides) to its resting point; only there can it be picked up.</summary>

@@ -78,6 +78,11 @@ public sealed class EnemyMoveSystem(Contexts contexts) : IExecuteSystem
     public void SetTarget(GameEntity e, AIMove move, AIAttack? attack, Vector3 playerPos, float distanceToPlayer, float distanceToTarget,
         EnemyTargets targets, GameState state)
     {
+        if (state == GameState.Collecting && e.hasPig)
+        {
+            CourierTarget(e, distanceToTarget);
+            return;
+        }
         if (state != GameState.Playing) return;
         var enemy = e.enemy;
         var force = enemy.zone == EnemyZone.RunAway && distanceToPlayer < NearHero;
@@ -100,6 +105,22 @@ public sealed class EnemyMoveSystem(Contexts contexts) : IExecuteSystem
                 break;
         }
         if (enemy.changeTargetCooldown <= 0 || force) enemy.changeTargetCooldown = move.timeToChangeTarget;
+    }
+
+    // The courier between waves walks its points one after another; at the last it hands what it carries to the
+    // battle service's courier record. Dormant: nothing makes a courier.
+    static void CourierTarget(GameEntity courier, float distanceToTarget)
+    {
+        var pig = courier.pig;
+        if (pig.targets is not { Count: > 0 } points || pig.targetIndex >= points.Count) return;
+        if (distanceToTarget < Reached && ++pig.targetIndex >= points.Count)
+        {
+            var record = GameService.Instance.pig ??= new GameService.PigData();
+            record.pigEntity = courier;
+            if (courier.hasCollector) (record.coin, record.item) = (courier.collector.coin, courier.collector.item);
+            return;
+        }
+        courier.enemy.currentTargetPos = points[pig.targetIndex];
     }
 
     public float GetSpeed(GameEntity e, AIMove move, GameState state)

@@ -38,6 +38,37 @@ public sealed class FxManager
 
     internal void GiveBack(SpriteFXData fx) => spare.Add(fx);
 
+    const float EntranceFxDelay = 0.5f, EntranceFxCallback = 0.2f, EntranceFxBelow = 0.3f;
+
+    /// <summary>The revive shield on the hero for <paramref name="seconds"/>. Nothing calls it.</summary>
+    public void AddReviveFx(GameEntity hero, float seconds)
+    {
+        if (hero is not { hasView: true } || hero.view.Value is not { } view || GameService.Instance.GetPrefab(ResPath.Revive_VFX) is not { } template) return;
+        var shield = SceneObject.Instantiate(template, view.SceneObject);
+        shield.SetActive(true);
+        shield.Transform.LocalPosition = Vector2.Zero;
+        SceneObject.Destroy(shield, seconds);
+    }
+
+    /// <summary>The intro burst under the hero 0.5 s from now, the callback 0.2 s after it. Nothing calls it.</summary>
+    public void AddIntroFx(Action? callback) => AddEntranceFx(ResPath.IntroFx, callback);
+
+    /// <summary>The outro burst under the hero 0.5 s from now, the callback 0.2 s after it. Nothing calls it.</summary>
+    public void AddOutroFx(Action? callback) => AddEntranceFx(ResPath.OutroFx, callback);
+
+    static void AddEntranceFx(string path, Action? callback) =>
+        Engine.Tweens.Tween.DelayedCall(EntranceFxDelay, () =>
+        {
+            var hero = GameService.Instance.playerTransform;
+            if (hero is null || hero.SceneObject.IsDestroyed || GameService.Instance.GetPrefab(path) is not { } template) return;
+            var fx = SceneObject.Instantiate(template, hero.SceneObject);
+            fx.SetActive(true);
+            fx.Transform.Position = hero.Position - new Vector2(0, EntranceFxBelow);
+            Engine.Tweens.Tween.DelayedCall(EntranceFxCallback, () => callback?.Invoke(), ignoreTimeScale: true);
+            var lasts = fx.GetComponentInChildren<Engine.Rendering.Particles.ParticleSystem>() is { } particles ? particles.Duration : 1f;
+            SceneObject.Destroy(fx, lasts);
+        }, ignoreTimeScale: true);
+
     /// <summary>A death burst at the point: fire when burning, else ice when slowed, else plain. It goes back to its pool by itself.</summary>
     public void AddDeadFX(Vector3 position, bool slowed, bool burning)
     {

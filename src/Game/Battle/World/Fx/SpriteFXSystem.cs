@@ -27,6 +27,12 @@ public sealed class SpriteFXSystem(Contexts contexts) : IExecuteSystem
         }
     }
 
+    /// <summary>Clears the entity's tint at once. Nothing calls it.</summary>
+    public static void RemoveFX(GameEntity entity)
+    {
+        if (MaterialOf(entity) is { } material && material.HasProperty(Material.TintLevel)) material.SetFloat(Material.TintLevel, 0);
+    }
+
     static void Show(Material material, Color color)
     {
         var now = material.GetColor(Material.TintColor);

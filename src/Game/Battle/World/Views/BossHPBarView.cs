@@ -73,6 +73,15 @@ public sealed class BossHPBarView : Component
 
     public void SetActive(bool shown) => bg?.SetActive(shown);
 
+    /// <summary>A full bar, shown with the name of the current wave's last entry when that entry is a boss. Nothing calls it.</summary>
+    public void CheckShowBossHpBar()
+    {
+        if (redHP is not null) redHP.FillAmount = 1;
+        if (GameService.CurrentWave?.enemies is not { Count: > 0 } entries || entries[^1]?.data is not Enemy { characterType: CharacterType.Boss } boss) return;
+        bg?.SetActive(true);
+        if (description is not null) description.Text = boss.Name ?? "";
+    }
+
     /// <summary>A boss joins the bar when its view exists; the fill that follows hands the battle back.</summary>
     public void AddBoss(GameEntity boss)
     {

@@ -66,25 +66,37 @@ public sealed class CharacterView : ViewItem
             HPBarView.Instance?.SetHPBarValue(1, "");
             Show();
         }, ignoreTimeScale: true);
-        var weapons = HeroWeapons();
+        // The weapons are those the hero holds at 1.35 s, so the wave starts after exactly those.
+        Tween.DelayedCall(WeaponsAt, () =>
+        {
+            var weapons = HeroWeapons();
+            OneAfterAnother(weapons, WeaponStep, view => view.SpecialShow(null));
+            Tween.DelayedCall(EntranceLength(weapons.Count) - WeaponsAt, () => EndEntrance(callback), ignoreTimeScale: true);
+        }, ignoreTimeScale: true);
+    }
+
+    static void EndEntrance(Action? callback)
+    {
+        TopScene.Instance?.BlockTouch(false);
+        GameScene.Instance?.TakeHeldPress();
+        var user = UserInfo.Instance;
+        if (user.curWave > 1 || user.tutIndex <= 0) GameService.Instance.BeginFight();
+        else BlessingServices.Instance.ShowBlessingPopup();
+        NotificationCenter.Instance.Post(NT.LoadWeaponSuccess);
+        callback?.Invoke();
+    }
+
+    // Weapon i's view at step × i of real time, while its entity still has one.
+    static void OneAfterAnother(List<GameEntity> weapons, float step, Action<ViewItem> act)
+    {
         for (var i = 0; i < weapons.Count; i++)
         {
             var weapon = weapons[i];
-            Tween.DelayedCall(WeaponsAt + WeaponStep * i, () =>
+            Tween.DelayedCall(step * i, () =>
             {
-                if (weapon is { IsEnabled: true, hasView: true }) weapon.view.Value?.SpecialShow(null);
+                if (weapon is { IsEnabled: true, hasView: true } && weapon.view.Value is { } view) act(view);
             }, ignoreTimeScale: true);
         }
-        Tween.DelayedCall(EntranceLength(weapons.Count), () =>
-        {
-            TopScene.Instance?.BlockTouch(false);
-            GameScene.Instance?.TakeHeldPress();
-            var user = UserInfo.Instance;
-            if (user.curWave > 1 || user.tutIndex <= 0) GameService.Instance.BeginFight();
-            else BlessingServices.Instance.ShowBlessingPopup();
-            NotificationCenter.Instance.Post(NT.LoadWeaponSuccess);
-            callback?.Invoke();
-        }, ignoreTimeScale: true);
     }
 
     /// <summary>When the wave starts after an entrance with <paramref name="weapons"/> weapons.</summary>
@@ -94,14 +106,7 @@ public sealed class CharacterView : ViewItem
     public override void SpecialHide(Action? callback)
     {
         var weapons = HeroWeapons();
-        for (var i = 0; i < weapons.Count; i++)
-        {
-            var weapon = weapons[i];
-            Tween.DelayedCall(HideStep * i, () =>
-            {
-                if (weapon is { IsEnabled: true, hasView: true }) weapon.view.Value?.SpecialHide(null);
-            }, ignoreTimeScale: true);
-        }
+        OneAfterAnother(weapons, HideStep, view => view.SpecialHide(null));
         Tween.DelayedCall(HideStep * weapons.Count, () =>
         {
             PlayEffect(ResPath.OutroFx);

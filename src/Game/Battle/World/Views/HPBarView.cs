@@ -167,6 +167,29 @@ public sealed class HPBarView : Component
         if (warningAnim is not null && warningAnim.ActiveSelf != show) warningAnim.SetActive(show);
     }
 
+    const float HideAfter = 2f, HideFade = 0.25f;
+
+    /// <summary>The bar at full alpha: at once with <paramref name="force"/>, after its running fades end. Nothing calls it.</summary>
+    public void Show(bool force)
+    {
+        isShowing = true;
+        foreach (Graphic? graphic in new Graphic?[] { bgImg, fillImg, txtHealth, whiteHP })
+        {
+            if (graphic is null) continue;
+            if (force) Tween.Kill(graphic, complete: true);
+            graphic.Color = graphic.Color.WithAlpha(1);
+        }
+    }
+
+    /// <summary>After 2 s of real time, a bar at full health fades out over 0.25 s. Nothing calls it.</summary>
+    public void Hide() => Tween.DelayedCall(HideAfter, () =>
+    {
+        if (maxHP > healthValue) return;
+        isShowing = false;
+        foreach (Graphic? graphic in new Graphic?[] { bgImg, fillImg, txtHealth, whiteHP })
+            if (graphic is not null) graphic.DOFade(0f, HideFade);
+    }, ignoreTimeScale: true);
+
     public void ForceHide() => FadeAll(false);
 
     public void ForceShow() => FadeAll(true);

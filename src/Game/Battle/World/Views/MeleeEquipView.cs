@@ -166,7 +166,8 @@ public class MeleeEquipView : EquipView
         if (Entity is { hasWeapon: true, weapon.target: { } held }) LookAtPoint(held.Position);
         onHit = onTrigger;
         if (trigger is not null) trigger.onTrigger = hitStep;
-        // A thrust has no "Trigger": its stretching blade strikes what it reaches until "Off_Trigger".
+        // A thrust's clip has no "Trigger" event, so its stretching blade strikes what it reaches through the whole
+        // swing until "Off_Trigger"; waiting for a "Trigger" would leave the trident and the boxing glove harmless.
         if (isBeatWeapon) StartHit();
         var skill = weapon?.Skill;
         if (skill is Melee melee && !isBeatWeapon && rootBone is not null)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using CMS;
 
@@ -6,7 +7,7 @@ namespace Game.Data.Config.Validation;
 public static partial class ContentValidator
 {
     /// <summary>Weapon stats that are amounts, times or distances; the others are bonuses and may be negative.</summary>
-    static readonly StatType[] weaponAmounts = [StatType.Damage, StatType.Cooldown, StatType.AtkSpeed, StatType.AtkRange, StatType.CritDmg];
+    static readonly ImmutableArray<StatType> weaponAmounts = [StatType.Damage, StatType.Cooldown, StatType.AtkSpeed, StatType.AtkRange, StatType.CritDmg];
 
     /// <summary>Health, speeds, sizes, times, amounts, prices and coins: never negative, and above 0 where 0 breaks the game.</summary>
     static void CheckRanges(List<BaseItem> records, Action<BaseItem?, string> add)
@@ -72,7 +73,17 @@ public static partial class ContentValidator
     {
         // A character without health dies the moment it appears.
         range.AboveZero("stats[MaxHp]", character.stats.GetValueOrDefault(StatType.MaxHp));
-        if (character.stats.TryGetValue(StatType.MoveSpeed, out var speed)) range.AtLeastZero("stats[MoveSpeed]", speed);
+        range.AtMost("stats[MaxHp]", character.stats.GetValueOrDefault(StatType.MaxHp), ContentLimits.MaxHealth);
+        if (character.stats.TryGetValue(StatType.MoveSpeed, out var speed))
+        {
+            range.AtLeastZero("stats[MoveSpeed]", speed);
+            range.AtMost("stats[MoveSpeed]", speed, ContentLimits.MaxMoveSpeed);
+        }
+        if (character.stats.TryGetValue(StatType.PickupRange, out var pickup))
+        {
+            range.AtLeastZero("stats[PickupRange]", pickup);
+            range.AtMost("stats[PickupRange]", pickup, ContentLimits.MaxPickupRange);
+        }
         if (character is not Enemy enemy) return;
         range.AtLeastZero("hpPerWave", enemy.hpPerWave);
         range.AtLeastZero("dmgPerWave", enemy.dmgPerWave);
@@ -91,6 +102,9 @@ public static partial class ContentValidator
             if (weapon.stats.TryGetValue(stat, out var value)) range.AtLeastZero($"stats[{stat}]", value);
         range.AtLeastZero("price", weapon.price);
         range.AboveZero("Amount", weapon.Amount);
+        range.AtMost("Amount", weapon.Amount, ContentLimits.MaxWeaponAmount);
+        // A weapon that fires with no wait between shots fires every frame.
+        if (weapon.Skill is not null && weapon.stats.TryGetValue(StatType.Cooldown, out var cooldown)) range.AboveZero("stats[Cooldown]", cooldown);
         range.AboveZero("burstAmount", weapon.burstAmount);
         range.AtLeastZero("Delay", weapon.Delay);
         range.AtLeastZero("burstDelay", weapon.burstDelay);
@@ -110,11 +124,11 @@ public static partial class ContentValidator
         foreach (var (axis, side) in new[] { ("x", map.mapSize.X), ("y", map.mapSize.Y) })
         {
             range.AboveZero($"mapSize.{axis}", side);
-            if (side > ContentLimits.MaxMapSide)
-                range.Report($"mapSize.{axis}", side, $"may be at most {ContentLimits.MaxMapSide.ToString(CultureInfo.InvariantCulture)}");
+            range.AtMost($"mapSize.{axis}", side, ContentLimits.MaxMapSide);
         }
         range.AtLeastZero("spawnRadius", map.spawnRadius);
         range.AtLeastZero("startCoin", map.startCoin);
+        range.AtMost("startCoin", map.startCoin, ContentLimits.MaxStartCoin);
         range.AtLeastZero("enemyAttackMultiply", map.enemyAttackMultiply);
         range.AtLeastZero("enemyHealthMultiply", map.enemyHealthMultiply);
         range.AtLeastZero("enemyPreSpawnTime", map.enemyPreSpawnTime);
@@ -150,6 +164,11 @@ public static partial class ContentValidator
         public void AboveZero(string where, double value)
         {
             if (!(value > 0)) Report(where, value, "must be above 0");
+        }
+
+        public void AtMost(string where, double value, double most)
+        {
+            if (value > most) Report(where, value, $"may be at most {most.ToString("0.######", CultureInfo.InvariantCulture)}");
         }
 
         public void Report(string where, double value, string rule) =>

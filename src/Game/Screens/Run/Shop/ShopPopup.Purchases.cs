@@ -38,7 +38,7 @@ public sealed partial class ShopPopup
         if (ShopPurchase.ForcedMerge(record, isBuyAds) is { } weapon)
             ScreenManager.ShowPopup(Constants.CombineWeapon, new WeaponInfoData { weapon = weapon, isInfo = false }, null, _ => CountPurchase());
         else CountPurchase();
-        ShopPurchase.Logged(offer);
+        ShopPurchase.Logged(offer, isBuyAds);
     }
 
     /// <summary>Every third purchase since the offers were rolled rolls new ones for free.</summary>

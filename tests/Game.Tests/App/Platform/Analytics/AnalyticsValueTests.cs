@@ -41,7 +41,7 @@ public sealed class AnalyticsValueTests : IDisposable
     }
 
     [Fact]
-    public void CoinCountsTheUnbankedGoldAndRemainCoinMayGoBelowZero()
+    public void CoinCountsTheUnbankedGoldAndRemainCoinStopsAtZero()
     {
         GameService.Instance.tempGoldCollectInWave = 25;
         f.Manager.Update(ParamName.TotalCoin, 10);
@@ -52,7 +52,7 @@ public sealed class AnalyticsValueTests : IDisposable
         Assert.Equal(65, f.Value(ParamName.Coin));
         Assert.Equal(25, f.Value(ParamName.ClaimCoin));
         Assert.Equal(10, f.Value(ParamName.TotalCoin));
-        Assert.Equal(-15, f.Value(ParamName.RemainCoin));
+        Assert.Equal(0, f.Value(ParamName.RemainCoin)); // more picked up than dropped: coins of an earlier wave
         Assert.Equal($"{AnalyticsFixture.MapId}_2", f.Value(ParamName.HighestWave));
     }
 

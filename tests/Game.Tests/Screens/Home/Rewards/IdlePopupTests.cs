@@ -44,10 +44,14 @@ public sealed class IdlePopupTests : IDisposable
         Assert.StartsWith("02:00:", Driver.TextOf(IdleRewardPopup.PatrolLabel));
 
         var silver = User.GetResource(ID.Silver);
+        var banked = (string.Join("_", User.IdleItems.Values), string.Join("_", User.IdleItems.Keys));
         Assert.True(Driver.Tap(IdleRewardPopup.ClaimButton));
         Driver.Frames(5);
         Assert.Equal(silver + 960, User.GetResource(ID.Silver));
         Assert.Empty(User.IdleItems);
+        var claim = f.Sent.Metrics.Last(m => m.key == "idle_reward_claim");
+        string? Param(string name) => claim.parameters.Single(p => p.name == name).value?.ToString();
+        Assert.Equal(banked, (Param("resource_source_quantity"), Param("resource_source_ids")));
         Assert.StartsWith("00:00:0", Driver.TextOf(IdleRewardPopup.PatrolLabel));
         Assert.False(ScreenManager.GetScene(Constants.IdleRewardPopup)!.GetComponent<IdleRewardPopup>()!.claimButton.Interactable);
     }

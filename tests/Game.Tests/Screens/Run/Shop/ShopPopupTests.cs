@@ -389,10 +389,13 @@ public class ShopPopupTests
         var price = shop.shopItems[2].data!.price;
         Assert.Equal($"<s color=#FF0000> {price}  </s> <sprite=1>", f.Driver.RawTextOf(ShopLayout.Offer + 2));
         var ads = f.Shop.buyByAds;
+        var sent = new Game.Tests.App.Platform.Analytics.RecordingReceiver();
+        AnalyticManager.Instance.AddReceiver(sent);
 
         Assert.True(f.Driver.Tap(ShopLayout.Offer + 2));
         f.Driver.Frames(30);
         Assert.Equal(Constants.ShowPrize, f.Top);
+        Assert.DoesNotContain(sent.Metrics, m => m.key == MetricName.Resource.CoinOut); // the ad paid, not coins
         Assert.Equal(record.Name, f.Driver.TextOf(ShowPrizePopup.PrizeName));
         Assert.Equal(ads - 1, f.Shop.buyByAds);
         Assert.Equal(0, f.Gold);
