@@ -1,6 +1,7 @@
 using Game.Meta.Unlocks;
 using Game.Screens.Home;
 using CMS;
+using Engine.Core;
 using Game.Screens.Home.Inventory;
 
 namespace Playthrough;
@@ -36,14 +37,14 @@ sealed class HomeVisit(Session session, Player player)
         {
             driver.Tap(HomeScene.TabName(2));
             foreach (var _ in Wait(1)) yield return true;
-            foreach (var _ in Pieces(" Better", EquipmentInfoPopup.EquipButton)) yield return true;
-            foreach (var _ in Pieces(" Upgradable", EquipmentInfoPopup.UpgradeButton)) yield return true;
+            Pieces(" Better", EquipmentInfoPopup.EquipButton);
+            Pieces(" Upgradable", EquipmentInfoPopup.UpgradeButton);
         }
         if (UnlockSystem.Instance.IsFeatureUnlocked(FeatureType.Talent, 0))
         {
             driver.Tap(HomeScene.TabName(4));
             foreach (var _ in Wait(1)) yield return true;
-            foreach (var _ in Talents()) yield return true;
+            Talents();
         }
         driver.Tap(HomeScene.TabName(1));
         foreach (var _ in Wait(1)) yield return true;
@@ -81,51 +82,55 @@ sealed class HomeVisit(Session session, Player player)
         foreach (var _ in Wait(1)) yield return true;
     }
 
-    /// <summary>Each piece showing the mark: opened, the button tapped, the popup closed; a few rounds, as marks move.</summary>
-    IEnumerable<bool> Pieces(string mark, string button)
+    /// <summary>
+    /// Each piece showing the mark: opened, the button tapped, the popup closed, all in one move (the popups between
+    /// moves are for the player's general answers to close); a few rounds, as marks move.
+    /// </summary>
+    void Pieces(string mark, string button)
     {
         var driver = session.Driver;
-        var done = new HashSet<string>();
+        var done = new HashSet<SceneObject>();
         for (var round = 0; round < 30; round++)
         {
-            var marked = session.Shown(n => n.EndsWith(mark, StringComparison.Ordinal) && n.Length > mark.Length)
-                .Select(n => n[..^mark.Length]).FirstOrDefault(n => !done.Contains(n));
-            if (marked is null) yield break;
+            // The piece under the mark, tapped where it shows.
+            var marked = session.Shown(n => n.EndsWith(mark, StringComparison.Ordinal))
+                .Select(m => m.Parent).FirstOrDefault(p => p?.GetComponent<ItemView>() is not null && !done.Contains(p));
+            if (marked?.GetComponent<Engine.Ui.RectTransform>() is not { } rect) return;
             done.Add(marked);
-            driver.Tap(marked);
-            foreach (var _ in Wait(0.8)) yield return true;
+            driver.TapAt(rect.CanvasCenter);
+            session.Seconds(0.8);
             if (session.Popup != Game.Data.Tables.Constants.EquipmentInfoPopup) continue;
             if (driver.IsShown(button))
             {
                 driver.Tap(button);
                 if (mark == " Upgradable") upgraded++;
                 else worn++;
-                foreach (var _ in Wait(1)) yield return true;
-                // An upgrade leaves the piece's popup open for the next one.
+                session.Seconds(1);
+                // A piece upgraded may take another upgrade: it is looked at again next round.
                 if (mark == " Upgradable") done.Remove(marked);
             }
             if (session.Popup == Game.Data.Tables.Constants.EquipmentInfoPopup && driver.IsShown(EquipmentInfoPopup.CloseButton))
             {
                 driver.Tap(EquipmentInfoPopup.CloseButton);
-                foreach (var _ in Wait(0.6)) yield return true;
+                session.Seconds(0.6);
             }
         }
     }
 
     /// <summary>The talents whose red dot says they can be bought, one after another.</summary>
-    IEnumerable<bool> Talents()
+    void Talents()
     {
         var driver = session.Driver;
         for (var round = 0; round < 40; round++)
         {
             var option = session.Shown(n => n.StartsWith("Option ", StringComparison.Ordinal))
-                .FirstOrDefault(n => session.Driver.Find(n) is { } o && o.Children.Any(c => c.Name == "Red Dot" && c.ActiveSelf));
-            if (option is null) yield break;
-            var buy = "Buy " + option["Option ".Length..];
-            if (!driver.IsShown(buy)) yield break;
+                .FirstOrDefault(o => o.Children.Any(c => c.Name == "Red Dot" && c.ActiveSelf));
+            if (option is null) return;
+            var buy = "Buy " + option.Name["Option ".Length..];
+            if (!driver.IsShown(buy)) return;
             driver.Tap(buy);
             talents++;
-            foreach (var _ in Wait(1.2)) yield return true;
+            session.Seconds(1.2);
         }
     }
 

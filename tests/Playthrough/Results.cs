@@ -21,6 +21,27 @@ sealed class Results
         return text.ToString();
     }
 
+    /// <summary>
+    /// Each area against its bound (the first area within 3 attempts, each later one within 5) and how many areas
+    /// fell at their first attempt.
+    /// </summary>
+    public string Bounds()
+    {
+        var parts = new List<string>();
+        var first = 0;
+        var areas = Attempts.Select(a => a.Area).Distinct().ToList();
+        for (var i = 0; i < areas.Count; i++)
+        {
+            var bound = i == 0 ? 3 : 5;
+            var won = Attempts.FirstOrDefault(a => a.Area == areas[i] && a.Won);
+            if (won?.Number == 1) first++;
+            parts.Add(won is null
+                ? $"{areas[i]} not won in {Attempts.Count(a => a.Area == areas[i])} (bound {bound})"
+                : $"{areas[i]} won at attempt {won.Number}{(won.Number > bound ? $" (over its bound of {bound})" : "")}");
+        }
+        return $"bounds: {string.Join("; ", parts)}; won at the first attempt: {first} of {areas.Count}";
+    }
+
     static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     static void Row(StringBuilder text, string area, string attempt, string waves, string kills, string gold, string time, string result, string waited) =>

@@ -29,6 +29,7 @@ static class Run
             var elapsed = watch.Elapsed;
             var results = player.Results;
             Console.Write(results.Table());
+            Console.WriteLine(results.Bounds());
             var frames = session.Clock.Played * 60;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame time: {0:0.000} ms over {1:0} frames ({2:0.0} s of game time in {3:0.0} s)",
                 elapsed.TotalMilliseconds / Math.Max(1, frames), frames, session.Clock.Played, elapsed.TotalSeconds));

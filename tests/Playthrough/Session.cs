@@ -144,18 +144,18 @@ sealed class Session : IDisposable
         return $"screens {screens}; popups {popups}; panels {(panels.Length > 0 ? panels : "none")}; tutorial {(tutorial.Length > 0 ? tutorial : "none")}";
     }
 
-    /// <summary>The names of the active objects on screen that pass the test, in scene order: marks a player sees.</summary>
-    public List<string> Shown(Func<string, bool> test)
+    /// <summary>The active objects on screen whose names pass the test, in scene order: marks a player sees.</summary>
+    public List<SceneObject> Shown(Func<string, bool> test)
     {
-        var found = new List<string>();
+        var found = new List<SceneObject>();
         foreach (var root in Host.Scene.Roots) Collect(root, test, found);
         return found;
     }
 
-    static void Collect(SceneObject obj, Func<string, bool> test, List<string> into)
+    static void Collect(SceneObject obj, Func<string, bool> test, List<SceneObject> into)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (test(obj.Name)) into.Add(obj.Name);
+        if (test(obj.Name)) into.Add(obj);
         foreach (var child in obj.Children) Collect(child, test, into);
     }
 

@@ -12,16 +12,16 @@ internal static class Areas
 
     public static readonly Area[] Table =
     [
-        new(3001, 1, "Sunny Meadow", "ground/meadow", (10, 16), 20, 5, 10, 1.0, 1.0, [E.Rat, E.Bee, E.Beetle], E.Bee, E.Beetle,
+        new(3001, 1, "Sunny Meadow", "ground/meadow", (10, 16), 20, 5, 10, 0.7, 1.8, [E.Rat, E.Bee, E.Beetle], E.Bee, E.Beetle,
             E.Boar, E.Bear, "Rats, bees and beetles. A grizzly rules the meadow."),
-        new(3002, 2, "Dark Forest", "ground/forest", (12, 18), 25, 5, 12, 1.6, 1.3, [E.Bat, E.Spider, E.Wolf, E.Rat], E.Bat, E.Spider,
+        new(3002, 2, "Dark Forest", "ground/forest", (12, 18), 25, 5, 12, 0.8, 1.0, [E.Bat, E.Spider, E.Wolf, E.Rat], E.Bat, E.Spider,
             E.Troll, E.Gorilla, "Bats swarm among the trees. Beware the silverback."),
-        new(3003, 3, "Scorched Desert", "ground/desert", (14, 18), 30, 6, 15, 2.4, 1.7, [E.Snake, E.Scorpion, E.Lizard, E.Beetle],
+        new(3003, 3, "Scorched Desert", "ground/desert", (14, 18), 30, 6, 15, 0.6, 0.9, [E.Snake, E.Scorpion, E.Lizard, E.Beetle],
             E.Snake, E.Scorpion, E.Goblin, E.TRex, "Poison in the sand and a tyrant in the dunes."),
-        new(3004, 4, "Haunted Graveyard", "ground/graveyard", (14, 20), 35, 6, 18, 3.5, 2.2,
+        new(3004, 4, "Haunted Graveyard", "ground/graveyard", (14, 20), 35, 6, 18, 0.55, 0.85,
             [E.Zombie, E.Ghost, E.Skeleton, E.Mosquito], E.Mosquito, E.Zombie, E.Ogre, E.Octopus,
             "The dead walk and something stirs in the swamp."),
-        new(3005, 5, "Volcano Peak", "ground/volcano", (16, 22), 40, 8, 20, 5.0, 2.8, [E.Imp, E.Crab, E.Bat, E.Skeleton], E.Bat,
+        new(3005, 5, "Volcano Peak", "ground/volcano", (16, 22), 40, 8, 20, 0.35, 0.7, [E.Imp, E.Crab, E.Bat, E.Skeleton], E.Bat,
             E.Crab, E.Golem, E.Dragon, "Fire, lava and the red dragon at the top."),
     ];
 
