@@ -75,4 +75,39 @@ public class LogTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Theory]
+    [InlineData("<color=red>SaveData 0.0595</color>", "SaveData 0.0595")]
+    [InlineData("<color=yellow>UpdatePlayerData 1.2</color>", "UpdatePlayerData 1.2")]
+    [InlineData("<#FEC23C>Tomorrow</color> <b>now</b> <size=120%>big</size>", "Tomorrow now big")]
+    [InlineData("<sprite=1> 100 <sprite name=Ads icon>", " 100 ")]
+    [InlineData("List<int> has 3 < 4 items <of many>", "List<int> has 3 < 4 items <of many>")]
+    public void ALineLeavesOutItsRichTextTagsAndKeepsOtherBrackets(string message, string plain) =>
+        Assert.Equal(plain, Log.Plain(message));
+
+    [Fact]
+    public void TheConsoleAndTheErrorFileGetThePlainLine()
+    {
+        var dir = Directory.CreateTempSubdirectory("wavebound-log").FullName;
+        var path = Path.Combine(dir, "error.log");
+        var (enabled, file, level, output, errors) = (Log.Enabled, Log.ErrorFilePath, Log.MinLevel, Console.Out, Console.Error);
+        var console = new StringWriter();
+        try
+        {
+            (Log.Enabled, Log.ErrorFilePath, Log.MinLevel) = (true, path, LogLevel.Debug);
+            Console.SetOut(console);
+            Console.SetError(console);
+            Log.Info("<color=red>SaveData 0.0595</color>");
+            Log.Error("<color=magenta>Cant Load</color>");
+            Assert.Equal(["[Info] SaveData 0.0595", "[Error] Cant Load"], console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.EndsWith(" Cant Load" + Environment.NewLine, File.ReadAllText(path));
+        }
+        finally
+        {
+            (Log.Enabled, Log.ErrorFilePath, Log.MinLevel) = (enabled, file, level);
+            Console.SetOut(output);
+            Console.SetError(errors);
+            Directory.Delete(dir, true);
+        }
+    }
 }

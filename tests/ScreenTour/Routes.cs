@@ -14,5 +14,6 @@ static class Routes
         ["home"] = HomeRoute.Play,
         ["lists"] = ListsRoute.Play,
         ["talents"] = TalentsRoute.Play,
+        ["adventure"] = AdventureRoute.Play,
     };
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Engine.Core;
 
 namespace Engine.Assets;
@@ -16,7 +17,7 @@ public class ResourceStore
         set => ServiceRegistry.Set(value);
     }
 
-    static readonly string[] textExtensions = [".json", ".txt", ""];
+    static readonly ImmutableArray<string> textExtensions = [".json", ".txt", ""];
 
     public string ContentRoot { get; }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Engine.Audio;
@@ -5,7 +6,7 @@ namespace Engine.Audio;
 /// <summary>Note names and tunes for the synthesiser: "A4" is 440 Hz; "C#5", "Eb3" and so on.</summary>
 public static class Notes
 {
-    static readonly int[] semitoneOfLetter = [9, 11, 0, 2, 4, 5, 7];   // A B C D E F G
+    static readonly ImmutableArray<int> semitoneOfLetter = [9, 11, 0, 2, 4, 5, 7];   // A B C D E F G
 
     /// <summary>The frequency of a note name, or 0 for a rest ("-") or a name that is not a note.</summary>
     public static float Frequency(string note)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
@@ -16,7 +17,7 @@ namespace Engine.Backends;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    static readonly ImmutableArray<Key> keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToImmutableArray();
     readonly System.Text.StringBuilder typed = new();
 
     readonly StopwatchFrameClock clock = new();

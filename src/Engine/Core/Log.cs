@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 
 namespace Engine.Core;
 
@@ -8,8 +9,9 @@ public enum LogLevel { Debug, Info, Warning, Error }
 /// The one logger. Console output is off until <see cref="Enabled"/> is set (the --log option);
 /// errors are always appended to the error file once one is set. The file is bounded: past
 /// <see cref="ErrorFileLimit"/> bytes it becomes the one old copy ("error.log.1") and a new file starts.
+/// Lines reach the console and the file as plain text: the rich-text tags a message carries are left out.
 /// </summary>
-public static class Log
+public static partial class Log
 {
     static readonly object gate = new();
     static readonly HashSet<string> onceKeys = new();
@@ -44,14 +46,14 @@ public static class Log
         Written?.Invoke(level, message);
         if (Enabled && level >= MinLevel)
         {
-            var line = $"[{level}] {message}";
+            var line = $"[{level}] {Plain(message)}";
             if (level >= LogLevel.Warning) Console.Error.WriteLine(line); else Console.WriteLine(line);
         }
         if (level == LogLevel.Error && ErrorFilePath is { } path)
         {
             try
             {
-                var line = $"{DateTime.UtcNow:O} {message}{Environment.NewLine}";
+                var line = $"{DateTime.UtcNow:O} {Plain(message)}{Environment.NewLine}";
                 lock (gate)
                 {
                     var file = new FileInfo(path);
@@ -77,6 +79,13 @@ public static class Log
                 Console.Error.WriteLine($"The error log {path} cannot become {OldCopyOf(path)} ({ex.Message}); it grows on past its limit");
         }
     }
+
+    /// <summary>The message without its rich-text tags (colour, size, bold and the like); other angle brackets stay.</summary>
+    public static string Plain(string message) => message.Contains('<') ? RichTextTag().Replace(message, "") : message;
+
+    [GeneratedRegex(@"</?(?:color|b|i|u|s|size|sprite|indent|font|material|mark|alpha|align|line-height|voffset|nobr|br)(?:[= ][^<>]*)?>|<#[0-9A-Fa-f]{3,8}>",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex RichTextTag();
 
     internal static void ResetForTests()
     {

@@ -20,6 +20,11 @@ public sealed class PhysicsWorld
     long[] sortKeys = new long[64];
     int syncedFrame = -1;
     bool structureDirty = true, bodiesDirty, stepping;
+    // Each snapshot is numbered; the last few circle queries on it are kept, as searches repeat within a frame
+    // (every weapon is aimed by two attack systems from where it stands).
+    int snapshot;
+    readonly CircleMemo[] memos = [new(), new(), new(), new(), new(), new(), new(), new()];
+    int nextMemo;
 
     public int ColliderCount => colliders.Count;
     public int BodyCount => bodies.Count;
@@ -107,6 +112,7 @@ public sealed class PhysicsWorld
         hash.Build(colliders);
         structureDirty = false;
         syncedFrame = Time.FrameCount;
+        snapshot++;
     }
 
     void EnsureSynced()
@@ -185,9 +191,20 @@ public sealed class PhysicsWorld
         }
         if (mask.IsEmpty) return 0;
         EnsureSynced();
+        foreach (var memo in memos)
+            if (memo.Answers(snapshot, center, radius, mask.Value))
+            {
+                results.AddRange(memo.Results);
+                return results.Count;
+            }
         var visitor = new HashVisitors.CircleQuery { Center = center, Radius = radius, Mask = mask.Value, Found = new(results, sortKeys) };
         hash.Walk(center - new Vector2(radius), center + new Vector2(radius), ref visitor);
         SortByEnableOrder(results, ref visitor.Found);
+        var kept = memos[nextMemo];
+        nextMemo = (nextMemo + 1) % memos.Length;
+        (kept.Snapshot, kept.Center, kept.Radius, kept.Mask) = (snapshot, center, radius, mask.Value);
+        kept.Results.Clear();
+        kept.Results.AddRange(results);
         return results.Count;
     }
 

@@ -31,7 +31,7 @@ internal sealed class UiPainter
     /// <summary>The canvas scale of the graphic being painted (1 for an unscaled one).</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
 
-    public static readonly UiPainter Shared = new();
+    public static UiPainter Shared => ServiceRegistry.Get(static () => new UiPainter());
 
     public void Begin(IDrawContext context)
     {
@@ -69,6 +69,14 @@ internal sealed class UiPainter
         return new Color(l * 0.8f, l * 0.8f, l * 0.8f, c.A);
     }
 
+    // A grey picture is drawn through the greyscale look, so its pixels lose their colour and not just their light.
+    void GreyTexture(Texture texture, Rect source, Rect dest, Vector2 origin, float rotation, Color c, bool gray)
+    {
+        if (gray) draw.Greyscale = true;
+        draw.Texture(texture, source, dest, origin, rotation, Look(c, gray));
+        if (gray) draw.Greyscale = false;
+    }
+
     public void Rect(UiRect r, Color c) => draw.Rect(ToDesign(r), c);
 
     public void RoundedRect(UiRect r, float radius, Color c)
@@ -84,12 +92,12 @@ internal sealed class UiPainter
         var dest = ToDesign(r);
         if (rotation == 0)
         {
-            draw.Texture(s.Texture, source, dest, Vector2.Zero, 0, Look(c, gray));
+            GreyTexture(s.Texture, source, dest, Vector2.Zero, 0, c, gray);
             return;
         }
         var origin = dest.Size / 2;
         // Canvas rotation is counter-clockwise; the draw context turns clockwise on screen.
-        draw.Texture(s.Texture, source, new Rect(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, -rotation, Look(c, gray));
+        GreyTexture(s.Texture, source, new Rect(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, -rotation, c, gray);
     }
 
     /// <summary>Nine pieces: corners keep their size, edges stretch one way, the middle both.</summary>
@@ -105,6 +113,7 @@ internal sealed class UiPainter
         Span<float> dx = stackalloc float[] { dest.X, dest.X + d, dest.XMax - d, dest.XMax };
         Span<float> dy = stackalloc float[] { dest.Y, dest.Y + d, dest.YMax - d, dest.YMax };
         var tint = Look(c, gray);
+        if (gray) draw.Greyscale = true;
         for (var y = 0; y < 3; y++)
             for (var x = 0; x < 3; x++)
             {
@@ -113,6 +122,7 @@ internal sealed class UiPainter
                 if (dw <= 0 || dh <= 0) continue;
                 draw.Texture(s.Texture, new Rect(sx[x], sy[y], sx[x + 1] - sx[x], sy[y + 1] - sy[y]), new Rect(dx[x], dy[y], dw, dh), Vector2.Zero, 0, tint);
             }
+        if (gray) draw.Greyscale = false;
     }
 
     /// <summary>The texture repeated through a window in texture units (an offset scrolls it).</summary>
@@ -120,7 +130,7 @@ internal sealed class UiPainter
     {
         var region = s.Region;
         var source = new Rect(region.X + uv.X * region.Width, region.Y - uv.Y * region.Height, uv.Width * region.Width, uv.Height * region.Height);
-        draw.Texture(s.Texture, source, ToDesign(r), Vector2.Zero, 0, Look(c, gray));
+        GreyTexture(s.Texture, source, ToDesign(r), Vector2.Zero, 0, c, gray);
     }
 
     /// <summary>A radial fill from the top, as a pie cut to the rectangle.</summary>

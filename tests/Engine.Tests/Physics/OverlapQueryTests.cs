@@ -28,6 +28,22 @@ public class OverlapQueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void ARepeatedQueryAnswersAsTheSnapshotDoesAndANewSnapshotIsAskedAgain()
+    {
+        ThreeSides();
+        var orc = SceneObject.Find("orc")!;
+        Assert.Equal(["orc"], Names(Vector2.Zero, 2, LayerMask.GetMask("Enemy")));
+        // Moved within the frame, the snapshot still has it where it was, as the first query saw it.
+        orc.Transform.Position = new Vector2(5, 0);
+        Assert.Equal(["orc"], Names(Vector2.Zero, 2, LayerMask.GetMask("Enemy")));
+        World.SyncTransforms();
+        Assert.Empty(Names(Vector2.Zero, 2, LayerMask.GetMask("Enemy")));
+        // A collider that joins retakes the snapshot at the next query.
+        Circle("second orc", new Vector2(0, -1), 0.5f, "Enemy");
+        Assert.Equal(["second orc"], Names(Vector2.Zero, 2, LayerMask.GetMask("Enemy")));
+    }
+
+    [Fact]
     public void EverythingFindsEveryLayerAndTouchingCounts()
     {
         ThreeSides();

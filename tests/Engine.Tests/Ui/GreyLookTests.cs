@@ -23,4 +23,19 @@ public class GreyLookTests
         Assert.Equal(drawn.G, drawn.B, 3);
         Assert.True(drawn.R > 0.1f);
     }
+
+    [Fact]
+    public void APictureUnderTheGreyMaterialDrawsThroughTheGreyscaleLookAndAPlainOneDoesNot()
+    {
+        var ui = new UiFixture();
+        var canvas = UiFixture.Canvas("Canvas", 0);
+        var grey = canvas.AddImage("Grey", new Sprite(new Texture("grey", 8, 8)), new Vector2(-100, 0), new Vector2(100));
+        grey.Material = Material.Grey;
+        canvas.AddImage("Plain", new Sprite(new Texture("plain", 8, 8)), new Vector2(100, 0), new Vector2(100));
+        ui.Driver.Frames();
+
+        var commands = ui.Backend.Recorder.Commands;
+        Assert.True(commands.Single(c => c.Texture?.Path == "grey").Greyscale);
+        Assert.False(commands.Single(c => c.Texture?.Path == "plain").Greyscale);
+    }
 }

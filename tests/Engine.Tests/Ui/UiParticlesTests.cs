@@ -38,4 +38,27 @@ public class UiParticlesTests
             Assert.Equal(10, p.c.F1, 3);
         });
     }
+
+    [Fact]
+    public void AGlintIsTwoCrossingDiamondsAsTallAndAsWideAsItsSize()
+    {
+        var ui = new UiFixture();
+        var canvas = UiFixture.Canvas("Canvas", 0);
+        var emitter = UiFixture.Rect(canvas, "Glints", Vector2.Zero, new Vector2(10, 10));
+        var fx = emitter.SceneObject.AddComponent<UiParticles>().System;
+        fx.Shape = Engine.Rendering.Particles.ParticleShape.Glint;
+        fx.StartSpeed = 0;
+        fx.StartSize = 40;
+        fx.EmissionRate = 0;
+        fx.Bursts.Add(new(0, 1));
+        fx.Play();
+        ui.Driver.Frames(2);
+
+        var diamonds = ui.Backend.Recorder.Commands.Where(c => c.Kind == DrawKind.Polygon).Select(c => c.Rect).ToList();
+        Assert.Equal(2, diamonds.Count);
+        // One tall and thin, one wide and flat, both centred on the particle.
+        Assert.Equal((40f, 40f), (diamonds[0].Height, diamonds[1].Width));
+        Assert.True(diamonds[0].Width < 12 && diamonds[1].Height < 12);
+        Assert.Equal(diamonds[0].Center, diamonds[1].Center);
+    }
 }

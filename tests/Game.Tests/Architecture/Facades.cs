@@ -25,6 +25,8 @@ static class Facades
             // The entity model: Contexts, GameEntity and the battle components.
             "Game.Battle.Core.Model.*",
             "Game.App.Overlay.MessagePopupData",
+            // The focused classes its bodies moved to.
+            "Game.Battle.World.MapBounds", "Game.Battle.World.ViewSpawn", "Game.Ui.AnimTiming",
         ],
         // The overlay: notices, the reward popup and the loading cover that any layer may show.
         ["Game.App.Overlay.TopScene"] = [],

@@ -5,4 +5,6 @@ public enum ParticleShape
 {
     Circle,
     Square,
+    /// <summary>A four-pointed glint: two thin crossing diamonds, the size its full height.</summary>
+    Glint,
 }

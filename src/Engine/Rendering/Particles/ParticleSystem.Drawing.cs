@@ -43,8 +43,28 @@ public sealed partial class ParticleSystem
                 draw.Texture(sprite.Texture, sprite.Region, new Rect(at.X, at.Y, radius * 2f, radius * 2f), new Vector2(radius, radius), 0f, color);
             else if (Shape == ParticleShape.Square)
                 draw.Rect(Rect.FromCenter(at, new Vector2(radius * 2f, radius * 2f)), color);
+            else if (Shape == ParticleShape.Glint)
+                Glint(draw, at, radius, color);
             else
                 draw.Circle(at, radius, color);
         }
+    
+    }
+
+    // Two convex diamonds, long one way and thin the other, crossing at the point.
+    static void Glint(IDrawContext draw, Vector2 at, float radius, Color color)
+    {
+        var thin = radius * 0.22f;
+        Span<Vector2> diamond = stackalloc Vector2[4];
+        diamond[0] = at + new Vector2(0, -radius);
+        diamond[1] = at + new Vector2(thin, 0);
+        diamond[2] = at + new Vector2(0, radius);
+        diamond[3] = at + new Vector2(-thin, 0);
+        draw.Polygon(diamond, color);
+        diamond[0] = at + new Vector2(-radius, 0);
+        diamond[1] = at + new Vector2(0, -thin);
+        diamond[2] = at + new Vector2(radius, 0);
+        diamond[3] = at + new Vector2(0, thin);
+        draw.Polygon(diamond, color);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 
@@ -193,7 +194,7 @@ public static class RichTextParser
         return false;
     }
 
-    static readonly (string Name, uint Rgba)[] ColorNames =
+    static readonly ImmutableArray<(string Name, uint Rgba)> ColorNames =
     [
         ("white", 0xFFFFFFFF), ("red", 0xFF0000FF), ("green", 0x00FF00FF), ("blue", 0x0000FFFF), ("yellow", 0xFFFF00FF), ("black", 0x000000FF),
     ];

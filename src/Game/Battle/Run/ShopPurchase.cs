@@ -57,12 +57,11 @@ public static class ShopPurchase
         return weapon;
     }
 
-    /// <summary>The analytics of a card's purchase, once the shop has settled after it.</summary>
-    public static void Logged(ShopItemData offer, bool isBuyAds)
+    /// <summary>The analytics of a card's purchase, once the shop has settled after it; an offer the ad paid for took no coins.</summary>
+    public static void Logged(ShopItemData offer, bool byAd)
     {
         AnalyticManager.Instance.ShopBuyEquip(offer);
-        // An offer the ad paid for took no coins.
-        if (!isBuyAds) AnalyticManager.Instance.ResourceCoin(false, "buy_equip_shop", offer.price);
+        if (!byAd) AnalyticManager.Instance.ResourceCoin(false, "buy_equip_shop", offer.price);
     }
 
     /// <summary>One more purchase since the offers were rolled; true when it earns the free reroll.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CMS;
 using Engine.Core;
 using Engine.Platform;
@@ -242,5 +243,5 @@ public sealed class ShopServices : IDataPersistence
 
     const int TutorialMap = 3001;
     const int TutorialWeapon = 30001;
-    static readonly int[] TutorialItems = [22016, 23023, 20004];
+    static readonly ImmutableArray<int> TutorialItems = [22016, 23023, 20004];
 }

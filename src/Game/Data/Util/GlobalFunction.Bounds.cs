@@ -1,51 +1,18 @@
 using System.Numerics;
-using Game.Data.Tables;
+using Game.Battle.World;
 
 namespace Game.Data.Util;
 
 public static partial class GlobalFunction
 {
-    /// <summary>Clamps into the origin-centred map shrunk by <paramref name="offset"/>; z unchanged.</summary>
-    internal static Vector3 ClampPosInMap(Vector3 inPos, Vector2 mapSize, float offset, out Vector2 claimed)
-    {
-        var a = Math.Abs(mapSize.X * 0.5f - offset);
-        var b = Math.Abs(mapSize.Y * 0.5f - offset);
-        claimed = new Vector2(a, b);
-        return new Vector3(Math.Clamp(inPos.X, -a, a), Math.Clamp(inPos.Y, -b, b), inPos.Z);
-    }
-
-    /// <summary>True on or beyond the map's edge grown by <paramref name="offset"/>, on either axis.</summary>
-    internal static bool PosOutOfMap(Vector3 pos, Vector2 mapSize, float offset) =>
-        Math.Abs(pos.X) >= mapSize.X * 0.5f + offset || Math.Abs(pos.Y) >= mapSize.Y * 0.5f + offset;
-
+    // The map's and the camera's bounds: MapBounds.
+    internal static Vector3 ClampPosInMap(Vector3 inPos, Vector2 mapSize, float offset, out Vector2 claimed) =>
+        MapBounds.ClampPosInMap(inPos, mapSize, offset, out claimed);
+    internal static bool PosOutOfMap(Vector3 pos, Vector2 mapSize, float offset) => MapBounds.PosOutOfMap(pos, mapSize, offset);
     internal static bool PosOutOfScreen(Vector3 pos, Vector2 cameraPos, float orthographicSize, float aspect) =>
-        Math.Abs(pos.X - cameraPos.X) >= orthographicSize * aspect
-        || Math.Abs(pos.Y - cameraPos.Y) >= orthographicSize;
-
-    internal static Vector3 ClampPosInScreen(Vector3 inPos, Vector2 cameraPos, float orthographicSize, float aspect)
-    {
-        var halfWidth = Math.Abs(orthographicSize * aspect);
-        var halfHeight = Math.Abs(orthographicSize);
-        return new Vector3(
-            Math.Clamp(inPos.X, cameraPos.X - halfWidth, cameraPos.X + halfWidth),
-            Math.Clamp(inPos.Y, cameraPos.Y - halfHeight, cameraPos.Y + halfHeight),
-            inPos.Z);
-    }
-
-    /// <summary>Positions around <paramref name="pos"/> inside the map; the first is pos itself when included.</summary>
-    internal static List<Vector3> GetPosAroundPos(Vector3 pos, int amount, float range, bool includeInputPos, Vector2 mapSize)
-    {
-        // 0.7 is the callers' old default spread; it means the shared one.
-        if (range == 0.7f) range = Constants.getPosAroundPosRange;
-        var list = new List<Vector3> { pos };
-        var count = includeInputPos ? amount - 1 : amount;
-        for (var i = 0; i < count; i++)
-        {
-            var dx = RandomRange(-range, range);
-            var dy = RandomRange(-range, range);
-            list.Add(ClampPosInMap(pos + new Vector3(dx, dy, 0), mapSize, 0.25f, out _));
-        }
-        if (!includeInputPos) list.RemoveAt(0);
-        return list;
-    }
+        MapBounds.PosOutOfScreen(pos, cameraPos, orthographicSize, aspect);
+    internal static Vector3 ClampPosInScreen(Vector3 inPos, Vector2 cameraPos, float orthographicSize, float aspect) =>
+        MapBounds.ClampPosInScreen(inPos, cameraPos, orthographicSize, aspect);
+    internal static List<Vector3> GetPosAroundPos(Vector3 pos, int amount, float range, bool includeInputPos, Vector2 mapSize) =>
+        MapBounds.GetPosAroundPos(pos, amount, range, includeInputPos, mapSize);
 }

@@ -1,10 +1,11 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Game.Data.Util;
 
 public static partial class GlobalFunction
 {
-    static readonly string[] numberSuffixes = BuildNumberSuffixes();
+    static readonly ImmutableArray<string> numberSuffixes = [.. BuildNumberSuffixes()];
 
     static string[] BuildNumberSuffixes()
     {

@@ -19,21 +19,7 @@ public static partial class GlobalFunction
         return child;
     }
 
-    /// <summary>
-    /// The entity's view object: from the pool of its id (else a copy of its <c>Asset</c> template), under the
-    /// parent at the entity's position (the origin without one).
-    /// </summary>
-    public static SceneObject AddChild(GameEntity entity, Transform? parent)
-    {
-        var template = entity.hasAsset ? entity.asset.prefab : null;
-        var obj = ObjectFactory.Instance.GetObject(template, GetPoolID(entity), null) ?? Engine.Assets.Templates.Instance.Instantiate("");
-        // Templates are kept inactive in the cache; a view is shown as soon as it is made.
-        obj.SetActive(true);
-        if (parent is not null) obj.SetParent(parent.SceneObject, worldPositionStays: false);
-        var at = entity.hasPosition ? entity.position.Value : Vector3.Zero;
-        obj.Transform.LocalPosition = new Vector2(at.X, at.Y);
-        return obj;
-    }
+    public static SceneObject AddChild(GameEntity entity, Transform? parent) => ViewSpawn.Of(entity, parent);
 
     /// <summary>Destroys every direct child, collected first so the walk is not disturbed.</summary>
     public static void DestroyAllChild(Transform parent, bool immediate)

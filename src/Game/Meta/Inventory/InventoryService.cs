@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CMS;
 using Engine.Core;
 using Game.Data.Tables;
@@ -26,7 +27,7 @@ public sealed class InventoryService : IDataPersistence
     public Action<int>? holdingRemoved;
 
     // The slots whose better pieces light the badge, in the order they are checked.
-    static readonly ItemType[] SlotOrder = [ItemType.Boots, ItemType.Chest, ItemType.Helmet, ItemType.WeaponMelee];
+    static readonly ImmutableArray<ItemType> SlotOrder = [ItemType.Boots, ItemType.Chest, ItemType.Helmet, ItemType.WeaponMelee];
 
     InventoryService() { }
 

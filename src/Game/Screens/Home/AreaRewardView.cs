@@ -27,7 +27,7 @@ public sealed class AreaRewardView : RecyclingCell
     public Label label = null!;
     public SceneObject space = null!;
     public UIButton thisBtn = null!;
-    public SceneObject unlockedFX = null!, noti = null!;
+    public SceneObject unlockedFX = null!, noti = null!, openedMark = null!;
     public AreaRewardCellData? cellData;
     public AreaRewardStatus cellStatus;
 
@@ -44,6 +44,8 @@ public sealed class AreaRewardView : RecyclingCell
         view.thisBtn = hit.SceneObject.AddComponent<UIButton>();
         view.gift = root.AddImage("Gift", TextureStore.Instance.LoadSprite("art/icons/royal_box.png"), new Vector2(0, 30), new Vector2(90, 90));
         view.gift.RaycastTarget = false;
+        view.openedMark = root.AddImage("Opened Mark", TextureStore.Instance.LoadSprite("art/icons/check.png"), new Vector2(34, 0), new Vector2(52, 52)).SceneObject;
+        view.openedMark.GetComponent<Image>()!.RaycastTarget = false;
         view.noti = root.AddPanel("Dot", new Vector2(40, 75), new Vector2(28, 28), theme.Color(ColorNames.Badge), 14).SceneObject;
         view.noti.GetComponent<Image>()!.RaycastTarget = false;
         view.label = root.AddLabel("Wave", "", new Vector2(0, -60), new Vector2(cellSize, 44), theme.Fonts.Small * 0.8f, wrap: false);
@@ -63,6 +65,7 @@ public sealed class AreaRewardView : RecyclingCell
         space.SetActive(!hasCell);
         unlockedFX.SetActive(false);
         noti.SetActive(false);
+        openedMark.SetActive(false);
         Tween.Kill(this);
         gift.Transform.LocalRotation = 0;
         cellData = cell;
@@ -78,7 +81,7 @@ public sealed class AreaRewardView : RecyclingCell
         Pose(status);
     }
 
-    /// <summary>The gift's pose: "1" still, "2" wobbling in its glow, "3" opened.</summary>
+    /// <summary>The gift's pose: "1" still and grey, "2" wobbling in its glow, "3" opened: in its colours, faded, with a tick.</summary>
     void Pose(AreaRewardStatus status)
     {
         gift.Color = gift.Color with { A = 1f };
@@ -87,7 +90,8 @@ public sealed class AreaRewardView : RecyclingCell
         {
             case AreaRewardStatus.Opened:
                 SceneObject.Name = OpenedName;
-                gift.Color = gift.Color with { A = 0.45f };
+                gift.Color = gift.Color with { A = 0.6f };
+                openedMark.SetActive(true);
                 break;
             case AreaRewardStatus.Unlocked:
                 SceneObject.Name = UnlockedName;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using CMS;
 using Engine.Assets;
@@ -19,7 +20,7 @@ public sealed partial class HomeScene
     public const string ComingSoon = "Coming soon";
 
     /// <summary>The tabs in bar order: view name, caption, picture, and the feature that locks it.</summary>
-    static readonly (string View, string Caption, string Icon, FeatureType? Gate)[] Tabs =
+    static readonly ImmutableArray<(string View, string Caption, string Icon, FeatureType? Gate)> Tabs =
     [
         (TabViews.Store, "Store", "art/icons/store.png", FeatureType.Store),
         (TabViews.Adventure, "Adventure", "art/icons/adventure.png", null),

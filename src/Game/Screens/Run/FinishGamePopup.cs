@@ -277,10 +277,12 @@ public sealed class FinishGamePopup : FlowPopup
     void OnRetry()
     {
         var service = GameService.Instance;
+        // The stamina due is counted before the cost is checked: a new player's first battle comes before any
+        // home screen has filled the bar.
+        service.UpdateStamina(text);
         if (service.CheckRequireRes())
         {
             SoundManager.Instance?.Play(SoundName.Btn_Play);
-            service.UpdateStamina(text);
             service.UpdateRequireRes();
             service.ResetGame();
             service.InitWave(true);

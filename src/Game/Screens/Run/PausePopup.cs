@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Analytics;
@@ -40,8 +41,8 @@ public sealed class PausePopup : ScreenController
     public const string StatRow = "Pause Stat ";
     public const float StatsScroll = 758f, ItemsScroll = 1748f;
     const int Slots = 6, ClassRows = 6, Badges = 3;
-    static readonly StatType[] Stats = [StatType.MaxHp, StatType.MeleeAtk, StatType.RangeAtk, StatType.AtkSpeed];
-    static readonly ClassType[] Classes = [ClassType.Heavy, ClassType.Precise, ClassType.Gun, ClassType.Swift, ClassType.Rapid, ClassType.Tasty];
+    static readonly ImmutableArray<StatType> Stats = [StatType.MaxHp, StatType.MeleeAtk, StatType.RangeAtk, StatType.AtkSpeed];
+    static readonly ImmutableArray<ClassType> Classes = [ClassType.Heavy, ClassType.Precise, ClassType.Gun, ClassType.Swift, ClassType.Rapid, ClassType.Tasty];
 
     Label itemQtyLB = null!, versionLb = null!;
     SwitchButton sound = null!, music = null!;

@@ -147,6 +147,13 @@ public sealed class HomeFlowTests : IDisposable
         home.Driver.Frames(20);
 
         Assert.False(home.Driver.IsShown(AreaRewardView.UnlockedName));
+        // An opened gift keeps its colours under its tick; a locked one is grey.
+        var opened = home.Driver.Find(AreaRewardView.OpenedName)!.GetComponent<AreaRewardView>()!;
+        Assert.False(opened.gift.Gray);
+        Assert.True(opened.openedMark.ActiveSelf);
+        var locked = home.Driver.Find(AreaRewardView.LockedName)!.GetComponent<AreaRewardView>()!;
+        Assert.True(locked.gift.Gray);
+        Assert.False(locked.openedMark.ActiveSelf);
         Assert.True(home.Driver.Tap(AreaRewardView.OpenedName));
         home.Driver.Frames(2);
         Assert.True(home.Driver.IsShown(AreaRewardTooltips.TooltipName));

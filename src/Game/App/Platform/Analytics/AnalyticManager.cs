@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Globalization;
 using System.Text;
@@ -14,7 +15,7 @@ public sealed partial class AnalyticManager
 {
     public static AnalyticManager Instance => ServiceRegistry.Get(static () => new AnalyticManager());
 
-    static readonly string[] RunCounters =
+    static readonly ImmutableArray<string> RunCounters =
     [
         ParamName.TotalCoin, ParamName.ClaimCoin, ParamName.TotalBluePill, ParamName.TotalRedPill, ParamName.Damage,
         ParamName.OfferNumber, ParamName.RemainCoin, ParamName.TotalLoot,

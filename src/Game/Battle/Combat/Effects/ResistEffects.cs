@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CMS;
 using Game.Battle.Core.Model;
 using Game.Data.Services;
@@ -11,15 +12,15 @@ namespace Game.Battle.Combat;
 /// </summary>
 public static class ResistEffects
 {
-    static readonly EffectType[] Order = [EffectType.Burn, EffectType.Stun, EffectType.Slow, EffectType.KnockBack, EffectType.Explode];
+    static readonly ImmutableArray<EffectType> Order = [EffectType.Burn, EffectType.Stun, EffectType.Slow, EffectType.KnockBack, EffectType.Explode];
 
-    static readonly ResistEffectsTriggerTime[] Times =
+    static readonly ImmutableArray<ResistEffectsTriggerTime> Times =
         [ResistEffectsTriggerTime.Normal, ResistEffectsTriggerTime.Channeling, ResistEffectsTriggerTime.OnSkill];
 
     /// <summary>The resistance cooldowns a stat rebuild renews (the stat-modifier one runs on across rebuilds).</summary>
-    public static readonly string[] Renewed = [CD.ResistBurn, CD.ResistSlow, CD.ResistStun, CD.ResistKnockBack, CD.ResistExplode];
+    public static readonly ImmutableArray<string> Renewed = [CD.ResistBurn, CD.ResistSlow, CD.ResistStun, CD.ResistKnockBack, CD.ResistExplode];
 
-    static readonly string[] All = [.. Renewed, CD.ResistModStats];
+    static readonly ImmutableArray<string> All = [.. Renewed, CD.ResistModStats];
 
     public static string? KeyOf(EffectType kind) => kind switch
     {

@@ -14,63 +14,57 @@ namespace Game.Battle.Combat.Skills;
 /// The dash: aimed at the hero during the channel (always its full length, so it can run past), then a charge
 /// along that line, clamped inside the map, until it arrives or meets the map's edge.
 /// </summary>
-public sealed class SkillDashSystem : ActiveSkillSystem
+public sealed class SkillDashSystem : SkillGroupSystem
 {
     public const float EdgeMargin = 0.1f;
     public const float Arrived = 0.5f;
     public const float AimSpread = 0.5f;
 
-    public float maxX, maxY;
-    readonly Group<GameEntity> _dashGroup;
-    readonly List<GameEntity> buffer = new();
+    public SkillDashSystem(Contexts contexts) : base(contexts, GameMatcher.SkillDash) { }
 
-    public SkillDashSystem(Contexts contexts) : base(contexts) =>
-        _dashGroup = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.SkillDash, GameMatcher.EnemyAttack, GameMatcher.OnSkill));
+    protected override bool Holds(GameEntity e) => e.hasSkillDash && e.hasEnemyAttack;
 
-    public override void Execute()
+    protected override void Step(GameEntity e)
     {
-        var half = MapHalfSize();
-        maxX = half.X;
-        maxY = half.Y;
-        if (_dashGroup.Count == 0) return;
-        var dt = Time.DeltaTime;
-        foreach (var e in _dashGroup.GetEntities(buffer))
+        var limits = Limits(e.hasView ? e.view.Value : null, new Vector2(maxX, maxY));
+        var p = e.hasPosition ? e.position.Value : Vector3.Zero;
+        if (MathF.Abs(p.X) >= limits.X - EdgeMargin || MathF.Abs(p.Y) >= limits.Y - EdgeMargin)
         {
-            if (EnemyStance.IsDead(e) || !e.hasSkillDash || !e.hasEnemyAttack) continue;
-            var limits = Limits(e.hasView ? e.view.Value : null, half);
-            var p = e.hasPosition ? e.position.Value : Vector3.Zero;
-            if (MathF.Abs(p.X) >= limits.X - EdgeMargin || MathF.Abs(p.Y) >= limits.Y - EdgeMargin)
+            EndDash(e);
+            return;
+        }
+        if (e.enemyAttack.delayTime > 0)
+        {
+            if (SkillReady(e) && e.skillDash.tempDashInfo is null) OnStartChannel(e);
+            return;
+        }
+        var d = GetData(e);
+        if (e.skillDash.dashInfo is { } dash)
+        {
+            if (d.Skill is not { skill: EnemySkill.Dash } skill)
             {
                 EndDash(e);
-                continue;
+                return;
             }
-            if (e.enemyAttack.delayTime > 0)
-            {
-                if (SkillReady(e) && e.skillDash.tempDashInfo is null) OnStartChannel(e);
-                continue;
-            }
-            var d = GetData(e);
-            if (e.skillDash.dashInfo is { } dash)
-            {
-                if (d.Skill is not { skill: EnemySkill.Dash } skill)
-                {
-                    EndDash(e);
-                    continue;
-                }
-                var speed = GlobalFunction.GetRealStat(StatType.MoveSpeed, skill.dashSpeed);
-                var x = Math.Clamp(p.X + dash.dashDir.X * speed * dt, -limits.X, limits.X);
-                var y = Math.Clamp(p.Y + dash.dashDir.Y * speed * dt, -limits.Y, limits.Y);
-                e.ReplacePosition(new Vector3(x, y, p.Z));
-            }
-            else if (d.Attack is not null)
-            {
-                var planned = e.skillDash.tempDashInfo ?? Plan(e, d.Skill);
-                e.ReplaceSkillDash(planned, null);
-                OnStartSkill(e, planned.dashTarget);
-            }
+            var speed = GlobalFunction.GetRealStat(StatType.MoveSpeed, skill.dashSpeed);
+            var dt = Time.DeltaTime;
+            var x = Math.Clamp(p.X + dash.dashDir.X * speed * dt, -limits.X, limits.X);
+            var y = Math.Clamp(p.Y + dash.dashDir.Y * speed * dt, -limits.Y, limits.Y);
+            e.ReplacePosition(new Vector3(x, y, p.Z));
         }
-        // Arrival after the pass: a dash that reached its point ends.
-        foreach (var e in _dashGroup.GetEntities(buffer))
+        else if (d.Attack is not null)
+        {
+            var planned = e.skillDash.tempDashInfo ?? Plan(e, d.Skill);
+            e.ReplaceSkillDash(planned, null);
+            OnStartSkill(e, planned.dashTarget);
+        }
+    }
+
+    // Arrival after the pass: a dash that reached its point ends.
+    protected override void AfterSteps()
+    {
+        if (group.Count == 0) return;
+        foreach (var e in group.GetEntities(buffer))
             if (e.hasSkillDash && e.skillDash.dashInfo is { } dash && e.hasPosition && Vector3.Distance(e.position.Value, dash.dashTarget) < Arrived)
                 EndDash(e);
     }

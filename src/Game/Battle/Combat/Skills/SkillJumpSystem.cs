@@ -18,35 +18,23 @@ namespace Game.Battle.Combat.Skills;
 /// The jump: a landing point marked next to the hero during the channel, then a leap there along the attack
 /// animation, out of reach and untargetable in the air. A jump that cannot fly ends at once with all given back.
 /// </summary>
-public sealed class SkillJumpSystem : ActiveSkillSystem
+public sealed class SkillJumpSystem : SkillGroupSystem
 {
     public const float LandingSpread = 1f;
     public const float NoContactInAir = 100f;
 
-    public float maxX, maxY;
-    readonly Group<GameEntity> _jumpGroup;
-    readonly List<GameEntity> buffer = new();
+    public SkillJumpSystem(Contexts contexts) : base(contexts, GameMatcher.SkillJump) { }
 
-    public SkillJumpSystem(Contexts contexts) : base(contexts) =>
-        _jumpGroup = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.SkillJump, GameMatcher.EnemyAttack, GameMatcher.OnSkill));
+    protected override bool Holds(GameEntity e) => e.hasSkillJump && e.hasEnemyAttack;
 
-    public override void Execute()
+    protected override void Step(GameEntity e)
     {
-        var half = MapHalfSize();
-        maxX = half.X;
-        maxY = half.Y;
-        if (_jumpGroup.Count == 0) return;
-        foreach (var e in _jumpGroup.GetEntities(buffer))
+        if (e.enemyAttack.delayTime > 0)
         {
-            // A boss in its death animation stays in the group: the others go on.
-            if (EnemyStance.IsDead(e) || !e.hasSkillJump || !e.hasEnemyAttack) continue;
-            if (e.enemyAttack.delayTime > 0)
-            {
-                if (SkillReady(e) && e.skillJump.tempJumpInfo is null) OnStartChannel(e);
-                continue;
-            }
-            if (e.skillJump.jumpInfo is null) Act(e);
+            if (SkillReady(e) && e.skillJump.tempJumpInfo is null) OnStartChannel(e);
+            return;
         }
+        if (e.skillJump.jumpInfo is null) Act(e);
     }
 
     public override void OnStartChannel(GameEntity entity)

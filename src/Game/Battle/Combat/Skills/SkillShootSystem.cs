@@ -11,31 +11,25 @@ namespace Game.Battle.Combat.Skills;
 /// The shoot: at the act the enemy is fitted with the step's weapons, ordinary enemy weapons under its view that
 /// aim and fire by themselves until its next channel; the skill ends in that frame. Also a passive's shoot.
 /// </summary>
-public sealed class SkillShootSystem : ActiveSkillSystem
+public sealed class SkillShootSystem : SkillGroupSystem
 {
-    public Map? mapData;
-    readonly Group<GameEntity> _groupShoot;
     readonly Group<GameEntity> _groupShootPassive;
-    readonly List<GameEntity> buffer = new();
 
-    public SkillShootSystem(Contexts contexts) : base(contexts)
-    {
-        _groupShoot = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.SkillShoot, GameMatcher.EnemyAttack, GameMatcher.OnSkill));
+    public SkillShootSystem(Contexts contexts) : base(contexts, GameMatcher.SkillShoot) =>
         _groupShootPassive = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.SkillShoot, GameMatcher.OnSkill).NoneOf(GameMatcher.EnemyAttack));
+
+    protected override bool Holds(GameEntity e) => e.hasSkillShoot && e.hasEnemyAttack;
+
+    protected override void Step(GameEntity e)
+    {
+        var d = GetData(e);
+        Shoot(e, d);
+        EndShoot(e, d.Attack);
     }
 
-    public override void Execute()
+    // A passive's shoot: no attack of its own, alive or not.
+    protected override void AfterSteps()
     {
-        mapData = MapRecord();
-        if (_groupShoot.Count > 0)
-            foreach (var e in _groupShoot.GetEntities(buffer))
-            {
-                // A boss in its death animation stays in the group: the others go on.
-                if (EnemyStance.IsDead(e) || !e.hasSkillShoot || !e.hasEnemyAttack) continue;
-                var d = GetData(e);
-                Shoot(e, d);
-                EndShoot(e, d.Attack);
-            }
         if (_groupShootPassive.Count > 0)
             foreach (var e in _groupShootPassive.GetEntities(buffer))
             {

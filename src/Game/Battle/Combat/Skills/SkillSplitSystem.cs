@@ -16,33 +16,24 @@ namespace Game.Battle.Combat.Skills;
 /// The spawn: a marker for each child around the enemy at the act, each turned into a live enemy, scaled for the
 /// wave and the map, after the step's delay in real time. Also a passive's spawn (a brood bursting from a corpse).
 /// </summary>
-public sealed class SkillSplitSystem : ActiveSkillSystem
+public sealed class SkillSplitSystem : SkillGroupSystem
 {
     public const float MapMargin = 0.25f;
     public const float ChildInvincibility = 0.1f;
 
-    public Map? mapData;
-    readonly Group<GameEntity> _groupSplit;
     readonly Group<GameEntity> _groupSplitPassive;
-    readonly List<GameEntity> buffer = new();
     readonly HashSet<int> refusedChildren = new();
 
-    public SkillSplitSystem(Contexts contexts) : base(contexts)
-    {
-        _groupSplit = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.SkillSplit, GameMatcher.EnemyAttack, GameMatcher.OnSkill));
+    public SkillSplitSystem(Contexts contexts) : base(contexts, GameMatcher.SkillSplit) =>
         _groupSplitPassive = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.SkillSplit, GameMatcher.OnSkill).NoneOf(GameMatcher.EnemyAttack));
-    }
 
-    public override void Execute()
+    protected override bool Holds(GameEntity e) => e.hasEnemyAttack;
+
+    protected override void Step(GameEntity e) => Split(e, GetData(e));
+
+    // A passive's spawn: a brood bursting from a corpse.
+    protected override void AfterSteps()
     {
-        mapData = MapRecord();
-        if (_groupSplit.Count > 0)
-            foreach (var e in _groupSplit.GetEntities(buffer))
-            {
-                // A boss in its death animation stays in the group: the others go on.
-                if (EnemyStance.IsDead(e) || !e.hasEnemyAttack) continue;
-                Split(e, GetData(e));
-            }
         if (_groupSplitPassive.Count > 0)
             foreach (var e in _groupSplitPassive.GetEntities(buffer))
                 SplitPassive(e, GetData(e).Attack, e.hasSkillSplit ? e.skillSplit.skillData : null);

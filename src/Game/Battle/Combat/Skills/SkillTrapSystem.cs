@@ -15,28 +15,23 @@ namespace Game.Battle.Combat.Skills;
 /// The trap: marks around the enemy during the channel; at the throw a trail flies to each mark and, half a second
 /// later, a trap projectile carrying the step's weapon lies there for its lifetime, whatever becomes of the thrower.
 /// </summary>
-public sealed class SkillTrapSystem : ActiveSkillSystem
+public sealed class SkillTrapSystem : SkillGroupSystem
 {
     public const float MapMargin = 0.25f;
     public const float TrailHeight = 3f;
     public const float Linger = 0.5f;
 
-    public Map? mapData;
     public float preAliveTime = 0.5f;
-    readonly Group<GameEntity> _trapGroup;
-    readonly List<GameEntity> buffer = new();
     readonly HashSet<int> refusedTraps = new();
 
-    public SkillTrapSystem(Contexts contexts) : base(contexts) =>
-        _trapGroup = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.SkillTrap, GameMatcher.EnemyAttack, GameMatcher.OnSkill));
+    public SkillTrapSystem(Contexts contexts) : base(contexts, GameMatcher.SkillTrap) { }
 
-    public override void Execute()
-    {
-        mapData = MapRecord();
-        if (_trapGroup.Count == 0) return;
-        foreach (var e in _trapGroup.GetEntities(buffer))
-            if (e.hasSkillTrap && e.hasEnemyAttack) Trap(e);
-    }
+    // A trap lies whatever becomes of its thrower.
+    protected override bool SkipsTheDead => false;
+
+    protected override bool Holds(GameEntity e) => e.hasSkillTrap && e.hasEnemyAttack;
+
+    protected override void Step(GameEntity e) => Trap(e);
 
     void Trap(GameEntity e)
     {

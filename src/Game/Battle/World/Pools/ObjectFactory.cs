@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering.Particles;
@@ -24,7 +25,7 @@ public sealed class ObjectFactory : Component, IDisposable
     public const int POOL_TEMP_OBJECT = 1000007;
     public const int defaultCapacity = 10;
 
-    static readonly int[] NeverPooledEnemies = [40000, 99999];
+    static readonly ImmutableArray<int> NeverPooledEnemies = [40000, 99999];
 
     public static ObjectFactory Instance => ServiceRegistry.Get(static () => Create());
 

@@ -70,14 +70,7 @@ public sealed class CharacterView : ViewItem
         Tween.DelayedCall(WeaponsAt, () =>
         {
             var weapons = HeroWeapons();
-            for (var i = 0; i < weapons.Count; i++)
-            {
-                var weapon = weapons[i];
-                Tween.DelayedCall(WeaponStep * i, () =>
-                {
-                    if (weapon is { IsEnabled: true, hasView: true }) weapon.view.Value?.SpecialShow(null);
-                }, ignoreTimeScale: true);
-            }
+            OneAfterAnother(weapons, WeaponStep, view => view.SpecialShow(null));
             Tween.DelayedCall(EntranceLength(weapons.Count) - WeaponsAt, () => EndEntrance(callback), ignoreTimeScale: true);
         }, ignoreTimeScale: true);
     }
@@ -93,6 +86,19 @@ public sealed class CharacterView : ViewItem
         callback?.Invoke();
     }
 
+    // Weapon i's view at step × i of real time, while its entity still has one.
+    static void OneAfterAnother(List<GameEntity> weapons, float step, Action<ViewItem> act)
+    {
+        for (var i = 0; i < weapons.Count; i++)
+        {
+            var weapon = weapons[i];
+            Tween.DelayedCall(step * i, () =>
+            {
+                if (weapon is { IsEnabled: true, hasView: true } && weapon.view.Value is { } view) act(view);
+            }, ignoreTimeScale: true);
+        }
+    }
+
     /// <summary>When the wave starts after an entrance with <paramref name="weapons"/> weapons.</summary>
     public static float EntranceLength(int weapons) => WeaponsAt + WeaponStep * weapons + StartAfterWeapons;
 
@@ -100,14 +106,7 @@ public sealed class CharacterView : ViewItem
     public override void SpecialHide(Action? callback)
     {
         var weapons = HeroWeapons();
-        for (var i = 0; i < weapons.Count; i++)
-        {
-            var weapon = weapons[i];
-            Tween.DelayedCall(HideStep * i, () =>
-            {
-                if (weapon is { IsEnabled: true, hasView: true }) weapon.view.Value?.SpecialHide(null);
-            }, ignoreTimeScale: true);
-        }
+        OneAfterAnother(weapons, HideStep, view => view.SpecialHide(null));
         Tween.DelayedCall(HideStep * weapons.Count, () =>
         {
             PlayEffect(ResPath.OutroFx);

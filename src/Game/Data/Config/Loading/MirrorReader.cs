@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using CMS;
 using CMS.DataLocal;
@@ -8,7 +9,7 @@ namespace Game.Data.Config.Loading;
 /// <summary>Reads a record file as its mirror and makes the record from it.</summary>
 public static class MirrorReader
 {
-    static readonly string[] baseFields = ["Icon", "Name", "Id", "Description", "quantity", "uuid", "schema", "path"];
+    static readonly ImmutableArray<string> baseFields = ["Icon", "Name", "Id", "Description", "quantity", "uuid", "schema", "path"];
 
     /// <summary>The record of a data asset, or nothing (with the problem reported) when the file is not a record.</summary>
     public static BaseItem? ReadRecord(DataAsset asset, ImportContext context)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CMS;
 using Game.Data.Tables;
 
@@ -10,9 +11,9 @@ namespace Game.Data.Config.Validation;
 public static partial class ContentValidator
 {
     /// <summary>Ids of the object pools; enemy and skill ids pool their views, so they must keep clear of these.</summary>
-    static readonly int[] poolIds = [1000000, 1000001, 1000002, 1000003, 1000004, 1000005, 1000006, 1000007, 1000008, 10000009];
+    static readonly ImmutableArray<int> poolIds = [1000000, 1000001, 1000002, 1000003, 1000004, 1000005, 1000006, 1000007, 1000008, 10000009];
 
-    static readonly (int Id, Type Type)[] fixedRecords =
+    static readonly ImmutableArray<(int Id, Type Type)> fixedRecords =
     [
         (Constants.ShopConfigId, typeof(ShopConfig)), (Constants.IconConfigId, typeof(IconConfig)),
         (Constants.StatsConfigID, typeof(StatsConfig)), (Constants.ConfigSoundId, typeof(SoundPreset)),

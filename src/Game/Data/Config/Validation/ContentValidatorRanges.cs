@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using CMS;
 
@@ -6,7 +7,7 @@ namespace Game.Data.Config.Validation;
 public static partial class ContentValidator
 {
     /// <summary>Weapon stats that are amounts, times or distances; the others are bonuses and may be negative.</summary>
-    static readonly StatType[] weaponAmounts = [StatType.Damage, StatType.Cooldown, StatType.AtkSpeed, StatType.AtkRange, StatType.CritDmg];
+    static readonly ImmutableArray<StatType> weaponAmounts = [StatType.Damage, StatType.Cooldown, StatType.AtkSpeed, StatType.AtkRange, StatType.CritDmg];
 
     /// <summary>Health, speeds, sizes, times, amounts, prices and coins: never negative, and above 0 where 0 breaks the game.</summary>
     static void CheckRanges(List<BaseItem> records, Action<BaseItem?, string> add)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using CMS;
 using Engine.Core;
@@ -30,8 +31,8 @@ public sealed class InventoryTab : Component, IRecyclingListSource, IUITabConten
     public const float CellSize = 180, CellSpacing = 18, RowSpacing = 24;
 
     /// <summary>The filters in their order, with their captions.</summary>
-    public static readonly string[] FilterNames = ["All", "Weapons", "Helmets", "Chest", "Boots", "Items"];
-    public static readonly ItemType[] PageTypes = [ItemType.None, ItemType.WeaponMelee, ItemType.Helmet, ItemType.Chest, ItemType.Boots, ItemType.Other];
+    public static readonly ImmutableArray<string> FilterNames = ["All", "Weapons", "Helmets", "Chest", "Boots", "Items"];
+    public static readonly ImmutableArray<ItemType> PageTypes = [ItemType.None, ItemType.WeaponMelee, ItemType.Helmet, ItemType.Chest, ItemType.Boots, ItemType.Other];
 
     public RectTransform top = null!, bot = null!, all = null!, combineBotPanel = null!, lists = null!;
     public EquippedPanel equippedPanel = null!;

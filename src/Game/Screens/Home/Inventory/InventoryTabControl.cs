@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using CMS;
 using Engine.Core;
@@ -28,7 +29,7 @@ public static class InventoryTabControl
     static InventoryTabState State => InventoryTabState.Instance;
 
     // Gold is spent in battles, so the item page never lists it.
-    static readonly ID[] ItemPageOrder = [.. Enum.GetValues<ID>().Where(id => id != ID.Gold)];
+    static readonly ImmutableArray<ID> ItemPageOrder = [.. Enum.GetValues<ID>().Where(id => id != ID.Gold)];
 
     static InventoryTab? Tab(string operation)
     {

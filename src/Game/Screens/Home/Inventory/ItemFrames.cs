@@ -3,6 +3,7 @@ using CMS;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering.Particles;
+using Engine.Tweens;
 using Engine.Ui;
 using Game.Ui;
 using Game.Data.Services;
@@ -67,21 +68,25 @@ public static class ItemFrames
             templates.Register(RarityFx + rarity, () => Sparkle(rarity));
     }
 
+    // Glints that flash up and die away where they are, over the icon: a sparkle, not a drift of dots.
     static SceneObject Sparkle(Rarity rarity)
     {
         var root = new SceneObject("ItemVFX_" + rarity);
         root.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
         var fx = root.AddComponent<UiParticles>().System;
         fx.Looping = true;
-        fx.EmissionRate = 4 + 3 * (int)rarity;
-        fx.StartLifetime = new FloatRange(0.6f, 1f);
-        fx.StartSpeed = new FloatRange(30, 70);
-        fx.StartSize = new FloatRange(8, 14);
-        fx.Spread = 360;
+        fx.Shape = ParticleShape.Glint;
+        fx.EmissionRate = 1.5f + 1.5f * (int)rarity;
+        fx.StartLifetime = new FloatRange(0.45f, 0.7f);
+        fx.StartSpeed = 0;
+        fx.StartSize = new FloatRange(26, 40);
+        fx.SizeOverLifetime = new AnimationCurve(new Keyframe(0, 0, 6, 6), new Keyframe(0.35f, 1, 0, 0), new Keyframe(1, 0, -1.5f, -1.5f));
+        fx.ShapeRadius = 62;
         fx.UseUnscaledTime = true;
         var color = Theme.Instance.Color("rarity." + rarity);
-        fx.StartColor = color;
-        fx.EndColor = color.WithAlpha(0);
+        // A light core that takes the rarity's colour as it fades.
+        fx.StartColor = Engine.Rendering.Color.Lerp(color, Theme.Instance.Color(ColorNames.Text), 0.7f);
+        fx.EndColor = color.WithAlpha(0.4f);
         return root;
     }
 }

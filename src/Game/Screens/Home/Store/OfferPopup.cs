@@ -17,6 +17,9 @@ public sealed class OfferPopup : ScreenController
     public const string NextButton = "OfferPopup Next";
     public const string PrevButton = "OfferPopup Prev";
     public const string Dots = "OfferPopup Dots";
+    const float PanelWidth = 1060, CloseRoom = 150, PagerRoom = 150;
+
+    RectTransform panel = null!, close = null!;
 
     public SceneObject content = null!, pagination = null!, btnNext = null!, btnPrev = null!;
     public List<OfferStallView> listStall = new();
@@ -25,13 +28,36 @@ public sealed class OfferPopup : ScreenController
 
     public static SceneObject Build()
     {
-        var root = ThemedUi.PopupRoot(Constants.OfferPopup, new Vector2(1060, 1300), "Special Offers", out OfferPopup popup, out var panel, out _);
-        ThemedUi.CloseButton(panel, "OfferPopup Close", popup.OnClose);
-        popup.content = panel.AddRect("OfferPopup Pages", new Vector2(0, -20), new Vector2(1040, 1000)).SceneObject;
-        popup.btnPrev = panel.AddGameButton(PrevButton, "<", new Vector2(-420, -580), new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page - 1), wrap: false).SceneObject;
-        popup.btnNext = panel.AddGameButton(NextButton, ">", new Vector2(420, -580), new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page + 1), wrap: false).SceneObject;
-        popup.pagination = panel.AddRect(Dots, new Vector2(0, -580), new Vector2(600, 40)).SceneObject;
+        // The shelf's own title heads each page, so the popup shows none of its own.
+        var root = ThemedUi.PopupRoot(Constants.OfferPopup, new Vector2(PanelWidth, 900), "", out OfferPopup popup, out var panel, out var heading);
+        heading.SceneObject.SetActive(false);
+        popup.panel = panel.GetComponent<RectTransform>()!;
+        popup.close = ThemedUi.CloseButton(panel, "OfferPopup Close", popup.OnClose).GetComponent<RectTransform>()!;
+        popup.content = panel.AddRect("OfferPopup Pages", Vector2.Zero, new Vector2(1040, 600)).SceneObject;
+        popup.btnPrev = panel.AddGameButton(PrevButton, "<", Vector2.Zero, new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page - 1), wrap: false).SceneObject;
+        popup.btnNext = panel.AddGameButton(NextButton, ">", Vector2.Zero, new Vector2(120, 100), ColorNames.ButtonSecondary, () => popup.OnItemChange(popup.page + 1), wrap: false).SceneObject;
+        popup.pagination = panel.AddRect(Dots, Vector2.Zero, new Vector2(600, 40)).SceneObject;
+        popup.FitToPages();
         return root;
+    }
+
+    /// <summary>
+    /// The panel as tall as its tallest page with room for the close button above and the page buttons below, so no
+    /// stretch of it stands empty.
+    /// </summary>
+    void FitToPages()
+    {
+        var tallest = 600f;
+        foreach (var stall in listStall)
+            if (stall.GetComponent<RectTransform>() is { } rect) tallest = Math.Max(tallest, rect.SizeDelta.Y);
+        var height = tallest + CloseRoom + PagerRoom;
+        panel.SizeDelta = new Vector2(PanelWidth, height);
+        close.AnchoredPosition = new Vector2(PanelWidth / 2 - ThemedUi.CloseSize / 2 - 20, height / 2 - ThemedUi.CloseSize / 2 - 20);
+        content.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, (PagerRoom - CloseRoom) / 2);
+        var pagerY = -height / 2 + PagerRoom / 2;
+        btnPrev.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-420, pagerY);
+        btnNext.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(420, pagerY);
+        pagination.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, pagerY);
     }
 
     protected override void OnEnable() => CheckActive();
@@ -46,6 +72,7 @@ public sealed class OfferPopup : ScreenController
                 if (StorePanel.Instance?.offerGroup.isStallActive(stall.Id) != true) continue;
                 CreateStall(stall);
             }
+        FitToPages();
         OnItemChange(0);
     }
 

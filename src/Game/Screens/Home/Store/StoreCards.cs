@@ -60,6 +60,8 @@ public static class StoreCards
         view.discountObj = Badge(card, Unnamed + " Discount", "", new Vector2(-size.X / 2 + 70, 130), out view.discountText);
         view.blurObj = Cover(card, Unnamed + " Bought", size);
         view.tickIcon = Mark(card, Unnamed + " Tick", "art/icons/check.png", new Vector2(0, 40), 120);
+        // "Completed" is drawn over the bought card's shade, in its own green.
+        view.description.SceneObject.SetAsLastSibling();
         var button = card.AddComponent<UIButton>();
         button.TargetGraphic = card.GetComponent<Image>();
         button.isGray = false;

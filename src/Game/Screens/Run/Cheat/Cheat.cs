@@ -23,6 +23,7 @@ public sealed class Cheat : Component
 {
     public const string Root = "Cheat";
     public const string ToolsToggle = "Cheat DEV";
+    static readonly Vector2 DevSwitchAt = new(226, 828);
     public const string Background = "Cheat Background";
     public const string ToolsBox = "Cheat Tools";
     public const string Slider = "Cheat Time Scale";
@@ -78,7 +79,8 @@ public sealed class Cheat : Component
         cheat.BuildTools(root);
         cheat.BuildReadOuts(root);
 
-        var dev = CheatUi.Toggle(root, ToolsToggle, "DEV", new Vector2(-Engine.Rendering.Design.Width / 2 + 100, 890), 170);
+        // In a gap that the home screen's top bar and the battle's head leave alike: under the silver counter, right of the wave title.
+        var dev = CheatUi.Toggle(root, ToolsToggle, "DEV", DevSwitchAt, 150, 54);
         dev.GetComponent<Image>()!.Color = theme.Color(ColorNames.PanelDark).WithAlpha(0.6f);
         cheat.toggleTools = dev;
         cheat.toggleTools.OnValueChanged.AddListener(_ => cheat.EnableTools());

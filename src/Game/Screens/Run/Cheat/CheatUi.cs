@@ -16,18 +16,19 @@ public static class CheatUi
     public const float RowHeight = 80;
 
     /// <summary>A labelled switch: a rounded box with a check that shows while on, the caption to its right.</summary>
-    public static Toggle Toggle(SceneObject parent, string name, string caption, Vector2 position, float width)
+    public static Toggle Toggle(SceneObject parent, string name, string caption, Vector2 position, float width, float height = RowHeight - 10)
     {
         var theme = Theme.Instance;
-        var box = parent.AddPanel(name, position, new Vector2(width, RowHeight - 10), theme.Color(ColorNames.Transparent));
+        var box = parent.AddPanel(name, position, new Vector2(width, height), theme.Color(ColorNames.Transparent));
         var toggle = box.SceneObject.AddComponent<Toggle>();
-        var mark = box.SceneObject.AddPanel(name + " Box", new Vector2(-width / 2 + 35, 0), new Vector2(56, 56), theme.Color(ColorNames.PanelLight), 12);
+        var side = Math.Min(56, height - 10);
+        var mark = box.SceneObject.AddPanel(name + " Box", new Vector2(-width / 2 + side / 2 + 7, 0), new Vector2(side, side), theme.Color(ColorNames.PanelLight), 12);
         mark.RaycastTarget = false;
-        var check = mark.SceneObject.AddPanel(name + " Check", Vector2.Zero, new Vector2(36, 36), theme.Color(ColorNames.Accent), 8);
+        var check = mark.SceneObject.AddPanel(name + " Check", Vector2.Zero, new Vector2(side * 0.64f, side * 0.64f), theme.Color(ColorNames.Accent), 8);
         check.RaycastTarget = false;
         toggle.Graphic = check;
         toggle.TargetGraphic = mark;
-        box.SceneObject.AddLabel(name + " Label", caption, new Vector2(40, 0), new Vector2(width - 90, RowHeight - 10), ControlFont,
+        box.SceneObject.AddLabel(name + " Label", caption, new Vector2(side / 2 + 12, 0), new Vector2(width - side - 34, height), Math.Min(ControlFont, height - 14),
             TextAlign.Left, theme.Color(ColorNames.Text), false);
         toggle.SetIsOnWithoutNotify(false);
         return toggle;

@@ -84,6 +84,9 @@ public sealed class StoreOnHomeTests : IDisposable
         home.Driver.Frames(30);
 
         Assert.Equal(DailyStorePackView.Completed, offer.description.Text);
+        // Drawn after the bought card's shade, so the shade does not darken it.
+        Assert.True(offer.blurObj.ActiveSelf);
+        Assert.True(offer.description.SceneObject.SiblingIndex > offer.blurObj.SiblingIndex);
         Assert.False(offer.infoButton.Interactable);
         Assert.Single(UserInfo.Instance.Inventory, e => e.Id == piece.Id && e.level == piece.level);
         Assert.Equal(before - charged, UserInfo.Instance.GetResource((ID)price.resource.Id));
