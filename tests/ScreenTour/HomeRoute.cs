@@ -13,10 +13,12 @@ namespace ScreenTour;
 
 /// <summary>
 /// The home screen's red dots with Dark Forest won: a better piece in the bag, a talent to buy, day 1 to claim
-/// and five hours banked; then the daily dot gone once the day is claimed.
+/// and five hours banked; then the daily dot gone once the day is claimed, and an opened gift's contents.
 /// </summary>
 static class HomeRoute
 {
+    const int Meadow = 3001;
+
     public static void Play(Tour tour)
     {
         tour.OpenOverlay();
@@ -45,6 +47,8 @@ static class HomeRoute
         rewards.LoadIdleRewardData();
         user.updateIdleTime = user.idleCheckPoint = user.idleResetTime = DeviceClock.UnixSeconds - RewardServices.IdleNotifySeconds;
 
+        // Wave 5 of the Meadow cleared: its gift glows.
+        if (user.GetAreaRewardStatus(Meadow, 5) == AreaRewardStatus.Locked) user.SetAreaRewardStatus(Meadow, 5, AreaRewardStatus.Unlocked);
         ScreenManager.ShowScreen(Constants.HomeScene);
         tour.Until(() => HomeScene.Instance?.adventureTab is not null, 2, "the home screen");
         unlocks.ReloadList();
@@ -76,5 +80,18 @@ static class HomeRoute
         }
         tour.Check(!tour.Driver.IsShown(AdventureTab.DailyBadge + " Dot"), "the daily dot goes once the day is claimed");
         tour.Shot("home-daily-claimed");
+
+        // A gift opened, then tapped again: its contents in reward cells, an amount of 1 left unwritten.
+        if (!tour.Driver.IsShown(AreaRewardView.UnlockedName)) return;
+        tour.Driver.Tap(AreaRewardView.UnlockedName);
+        tour.Seconds(0.6f);
+        if (Game.App.Overlay.TopScene.Instance!.rewardItemPopup.SceneObject.ActiveSelf) Game.App.Overlay.TopScene.Instance.rewardItemPopup.OnClick();
+        tour.Seconds(0.6f);
+        tour.Driver.Tap(AreaRewardView.OpenedName);
+        tour.Seconds(0.4f);
+        tour.Check(tour.Driver.IsShown(AreaRewardTooltips.RowPrefix + "0"), "an opened gift shows its contents");
+        tour.Shot("home-gift-contents");
+        tour.Driver.Tap(AreaRewardTooltips.TooltipName + " Close");
+        tour.Seconds(0.3f);
     }
 }

@@ -163,6 +163,14 @@ static class RunPopupsRoute
         tour.Seconds(0.8f);
         tour.Check(tour.Driver.IsShown(FinishGamePopup.LosePanel), "the loss");
         tour.Shot("finish-loss");
+        // The stamina countdown a retry starts, under the record button beside its icon.
+        var staminaLabel = tour.Driver.Find(FinishGamePopup.StaminaLabel)?.GetComponent<Engine.Ui.Label>();
+        Game.Data.Services.TimeManager.Instance.StartCountDownSecond(Game.Meta.Stamina.StaminaClock.CountdownName, 299, staminaLabel, null, null);
+        tour.Seconds(0.2f);
+        tour.Check(tour.Driver.IsShown(FinishGamePopup.StaminaIcon), "the stamina countdown with its icon");
+        tour.Shot("finish-stamina");
+        Game.Data.Services.TimeManager.Instance.StopMethod(Game.Meta.Stamina.StaminaClock.CountdownName);
+        if (staminaLabel is not null) staminaLabel.Text = "";
         tour.Driver.Tap(FinishGamePopup.RecordButton);
         tour.Seconds(0.8f);
         tour.Check(tour.TopPopup == Constants.StatisticPopup, "the record opens the statistics");

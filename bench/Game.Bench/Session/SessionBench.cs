@@ -21,10 +21,11 @@ namespace Game.Bench.Session;
 /// after the hero's entrance, before the first spawn) the game is held still and its frame timed, and the scene
 /// objects and the floating numbers' labels are counted. The first shop buys its three offers, so the hero fights
 /// with the same loadout from the second wave on. The last wave's held frame must be within 10 % of the second
-/// wave's (the first starts before the shop was ever made). Its scene objects, the numbers' labels apart, within 10 %
-/// of the middle wave's: popups and drops are made once when first needed and kept (the drop pile, coins and
-/// pickups at rest), so the first half of a session grows with the content it meets; the second must not. The
-/// numbers' labels may be at most 10 % more than were ever live at the same time.
+/// wave's (the first starts before the shop was ever made). Its scene objects within 10 % of the middle wave's, the
+/// numbers' labels and the popups apart: a popup is built when first shown and kept (the drop pile first shows when
+/// the first item drops, late in this run), and the first kind of each drop or foe at rest is made once, so the
+/// first half of a session grows with the content it meets. The numbers' labels may be at most 10 % more than were
+/// ever live at the same time.
 /// Run: dotnet run -c Release --project bench/Game.Bench -- session
 /// </summary>
 public static class SessionBench
@@ -48,10 +49,10 @@ public static class SessionBench
     static readonly string[] Offers = ["ShopOffer0", "ShopOffer1", "ShopOffer2"];
 
     /// <summary>One wave's figures: at its held frame, and the most its fight had.</summary>
-    readonly record struct Point(int Wave, double Ms, long Objects, int LayerActive, int Labels, long PeakObjects = 0, int PeakLabels = 0)
+    readonly record struct Point(int Wave, double Ms, long Objects, long Popups, int LayerActive, int Labels, long PeakObjects = 0, int PeakLabels = 0)
     {
-        /// <summary>The scene objects but the numbers' labels (a root and its text each).</summary>
-        public long Others => Objects - 2 * Labels;
+        /// <summary>The scene objects but the popups kept built and the numbers' labels (a root and its text each).</summary>
+        public long Others => Objects - Popups - 2 * Labels;
     }
 
     public static int Run(bool smoke = false)
@@ -104,7 +105,7 @@ public static class SessionBench
             }
             if (points.Count > 0) points[^1] = points[^1] with { PeakObjects = peak, PeakLabels = peakLabels };
             foreach (var p in points)
-                Console.WriteLine(F($"wave {p.Wave,2}: held frame {p.Ms:0.000} ms, {p.Objects} scene objects ({p.Others} but the numbers), numbers' layer {p.LayerActive} active of {p.Labels} labels; in the fight at most {p.PeakObjects} objects, {p.PeakLabels} labels"));
+                Console.WriteLine(F($"wave {p.Wave,2}: held frame {p.Ms:0.000} ms, {p.Objects} scene objects ({p.Others} but the popups and numbers), numbers' layer {p.LayerActive} active of {p.Labels} labels; in the fight at most {p.PeakObjects} objects, {p.PeakLabels} labels"));
             if (points.Count < waves)
             {
                 Console.Error.WriteLine(F($"session: only {points.Count} of {waves} waves reached in {frames} frames; top popup {ScreenManager.Instance?.TopPopup?.SceneName}"));
@@ -115,7 +116,7 @@ public static class SessionBench
             var objectRatio = (double)last.Others / middle.Others;
             // Spares are kept from wave to wave: what must not grow is what is shown, and no more labels are made than were once live together.
             var layerKept = last.LayerActive <= first.LayerActive * Allowed && last.Labels <= mostLive * Allowed;
-            Console.WriteLine(F($"session: {waves} waves in {frames} frames ({watch.Elapsed.TotalSeconds:0.0} s); the last wave's held frame {timeRatio:0.00}× wave {first.Wave}'s, its scene objects but the numbers {objectRatio:0.00}× wave {middle.Wave}'s ({(double)last.Others / first.Others:0.00}× wave {first.Wave}'s; at most {Allowed:0.00}× each); numbers' layer active {first.LayerActive} then {last.LayerActive}, {last.Labels} labels made (at most {mostLive} live at once)"));
+            Console.WriteLine(F($"session: {waves} waves in {frames} frames ({watch.Elapsed.TotalSeconds:0.0} s); the last wave's held frame {timeRatio:0.00}× wave {first.Wave}'s, its scene objects but the popups and numbers {objectRatio:0.00}× wave {middle.Wave}'s ({(double)last.Others / first.Others:0.00}× wave {first.Wave}'s; at most {Allowed:0.00}× each); numbers' layer active {first.LayerActive} then {last.LayerActive}, {last.Labels} labels made (at most {mostLive} live at once)"));
             return smoke || (timeRatio <= Allowed && objectRatio <= Allowed && layerKept) ? 0 : 1;
         }
         finally { ServiceRegistry.Reset(); }
@@ -143,7 +144,15 @@ public static class SessionBench
         var active = 0;
         for (var i = 0; i < (layer?.ChildCount ?? 0); i++)
             if (layer!.GetChild(i).ActiveSelf) active++;
-        return new Point(wave, ms, LiveObjects(), active, hud?.LabelObjects ?? 0);
+        var popups = SceneObject.Find("Popups") is { } kept ? Descendants(kept) : 0;
+        return new Point(wave, ms, LiveObjects(), popups, active, hud?.LabelObjects ?? 0);
+    }
+
+    static long Descendants(SceneObject parent)
+    {
+        long n = 0;
+        for (var i = 0; i < parent.ChildCount; i++) n += 1 + Descendants(parent.GetChild(i));
+        return n;
     }
 
     static long LiveObjects() => Scene.Active.ObjectsMade - Scene.Active.ObjectsDestroyed;

@@ -58,4 +58,25 @@ public sealed class BrokenContentCopyTests : IDisposable
             "Content: Data/Weapons/Common Axe: Icon: no image at 'art/weapons/nothing-here.png'",
         ], lines);
     }
+
+    [Fact]
+    public void TheTestAreaOpensOnContentWithFaultsAndShowsTheFirstOverItsBattle()
+    {
+        Edit("Data/Maps/Test Arena.json", map => map["mapSize"]![0] = 1e9);
+        Edit("Data/Weapons/Common Axe.json", axe => axe["Amount"] = 1_000_000);
+        using var game = new Game.Tests.App.Startup.StartFixture(copy);
+        game.Start(testArea: true);
+
+        Assert.Equal(Game.Data.Tables.Constants.GameScene, game.RunUntilRouted());
+        game.Driver.Frames(2);
+
+        var notice = game.Driver.TextOf(Game.App.Overlay.OverlayTemplates.NoticeText);
+        Assert.StartsWith("Content check: Data/", notice);
+        Assert.EndsWith(" (and 1 more in the error log)", notice);
+        Assert.Contains(notice, new[]
+        {
+            "Content check: Data/Maps/Test Arena: mapSize.x is 1000000000; it may be at most 1000 (and 1 more in the error log)",
+            "Content check: Data/Weapons/Common Axe: Amount is 1000000; it may be at most 100 (and 1 more in the error log)",
+        });
+    }
 }

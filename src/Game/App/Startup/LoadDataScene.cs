@@ -14,6 +14,7 @@ using Game.Battle.Core.Flow;
 using Game.Battle.Core.Model;
 using Game.Battle.Core.Systems;
 using Game.Data.Config;
+using Game.Data.Config.Validation;
 using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Meta.Rewards;
@@ -35,6 +36,10 @@ public sealed class LoadDataScene : ScreenController
     public const string SliderName = "LoadData Slider";
     public const string LoadFailed = "The game data could not be loaded.";
 
+    /// <summary>Over a test-area battle on content the checks found fault with: the first line the load logged.</summary>
+    public const string ContentFaultNotice = "Content check: {0}";
+    public const string MoreContentFaults = " (and {0} more in the error log)";
+
     /// <summary>The content loads within a frame; the screen stays this long so that the player sees it.</summary>
     public const float MinimumShowSeconds = 0.5f;
 
@@ -42,6 +47,7 @@ public sealed class LoadDataScene : ScreenController
     Slider slider = null!;
     bool failed;
     double shownAt;
+    IReadOnlyList<ContentIssue>? contentFaults;
     // The sounds, synthesised on a worker while the content loads: where a device plays them, the route waits for
     // them (within the screen's minimum show, as a rule), so no first play in the battle does.
     Task sounds = Task.CompletedTask;
@@ -89,6 +95,7 @@ public sealed class LoadDataScene : ScreenController
             SocialService.Instance.Init();
             await AnalyticManager.Instance.Init();
             var result = await DataManager.Instance.LoadDataAsync(OnProgress, Route);
+            contentFaults = [.. result.Problems, .. result.Findings];
             if (!result.Success) Fail(result.Error ?? "the content did not load");
         }
         catch (Exception ex)
@@ -110,12 +117,16 @@ public sealed class LoadDataScene : ScreenController
 
     IEnumerator RouteWhenSeen()
     {
-        yield return Wait.Until(() => Time.UnscaledTime - shownAt >= MinimumShowSeconds && (sounds.IsCompleted || !AudioSystem.Instance.Backend.IsReady));
+        // The load calls back before it hands over its result (the content's faults); the route waits for both.
+        yield return Wait.Until(() => contentFaults is not null && Time.UnscaledTime - shownAt >= MinimumShowSeconds && (sounds.IsCompleted || !AudioSystem.Instance.Backend.IsReady));
         try
         {
             if (TestArea.Instance.Requested)
             {
                 if (!TestArea.Instance.Open()) Fail("the test area could not be opened");
+                // The battle opens on the records as loaded, faults included: the developer sees the first one.
+                else if (contentFaults is [var first, ..] && TopScene.Instance is { } overlay)
+                    overlay.ShowMessageNotice(ContentFaultsLine(first, contentFaults.Count));
                 yield break;
             }
             StartRoute.Run();
@@ -127,6 +138,10 @@ public sealed class LoadDataScene : ScreenController
             Fail(ex.ToString());
         }
     }
+
+    static string ContentFaultsLine(ContentIssue first, int count) =>
+        string.Format(CultureInfo.InvariantCulture, ContentFaultNotice, first) +
+        (count > 1 ? string.Format(CultureInfo.InvariantCulture, MoreContentFaults, count - 1) : "");
 
     /// <summary>The percentage gives way to the failure and the error log's path; the window stays until closed.</summary>
     void Fail(string error)

@@ -62,6 +62,13 @@ public sealed class FinishGamePopup : FlowPopup
     SceneObject winPanel = null!, losePanel = null!, tabReward = null!, tabTalent = null!;
     SceneObject loseBtnLayout1 = null!, loseBtnLayout2 = null!;
     Label loseLb = null!, winLb = null!, coinCollected = null!, enemyKilled = null!, text = null!;
+    SceneObject staminaIcon = null!;
+
+    public const string StaminaLabel = "Finish Stamina", StaminaIcon = "Finish Stamina Icon";
+    const string StaminaIconPath = "art/resources/stamina.png";
+
+    // The icon shows with the countdown it names: the label is empty until a retry starts one.
+    protected override void LateUpdate() => staminaIcon.SetActive(text.Text.Length > 0);
     UIButton claimButton = null!;
     Label txtClaimX = null!, txtRemain = null!;
     GridLayoutGroup gridLayoutGroup = null!;
@@ -131,7 +138,10 @@ public sealed class FinishGamePopup : FlowPopup
         Row(popup.loseBtnLayout1);
 
         panel.AddGameButton(RecordButton, "Damage record", new Vector2(0, -680), new Vector2(560, 120), ColorNames.PanelLight, popup.OnClickRecord);
-        popup.text = ThemedUi.PopupText(panel, "Finish Stamina", "", new Vector2(0, -780), theme.Fonts.Small, ColorNames.TextMuted);
+        // The stamina countdown a retry starts, beside the stamina icon as the home screen's counter shows it.
+        popup.staminaIcon = ThemedUi.Icon(panel, StaminaIcon, StaminaIconPath, new Vector2(-70, -780), new Vector2(56, 56)).SceneObject;
+        popup.text = ThemedUi.PopupText(panel, StaminaLabel, "", new Vector2(70, -780), theme.Fonts.Small, ColorNames.TextMuted,
+            new Vector2(180, theme.Fonts.Small * theme.LineHeight), TextAlign.Left);
         return root;
     }
 

@@ -176,6 +176,27 @@ public sealed class RunPopupsTests : IDisposable
     }
 
     [Fact]
+    public void TheStaminaCountdownUnderTheRecordShowsBesideTheStaminaIconOnlyWhileItRuns()
+    {
+        Open(waves: 1, seconds: 1);
+        Win();
+        Assert.True(f.Driver.IsShown(FinishGamePopup.StaminaLabel));
+        Assert.False(f.Driver.IsShown(FinishGamePopup.StaminaIcon));
+
+        var label = f.Driver.Find(FinishGamePopup.StaminaLabel)!.GetComponent<Engine.Ui.Label>()!;
+        Game.Data.Services.TimeManager.Instance.StartCountDownSecond(Game.Meta.Stamina.StaminaClock.CountdownName, 300, label, null, null);
+        f.Driver.Frames(3);
+        Assert.Matches(@"^\d\d:\d\d$", f.Driver.TextOf(FinishGamePopup.StaminaLabel));
+        Assert.True(f.Driver.IsShown(FinishGamePopup.StaminaIcon));
+        Engine.Ui.UiLayout.RunAll();
+        var icon = f.Driver.Find(FinishGamePopup.StaminaIcon)!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+        var record = f.Driver.Find(FinishGamePopup.RecordButton)!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+        Assert.True(icon.XMax <= label.RectTransform.CanvasRect.X + 1, "the icon stands left of the countdown");
+        Assert.True(icon.YMax <= record.Y, "under Damage record");
+        Game.Data.Services.TimeManager.Instance.StopMethod(Game.Meta.Stamina.StaminaClock.CountdownName);
+    }
+
+    [Fact]
     public void ARetryShortOfStaminaGoesHomeWithTheNotice()
     {
         Open(waves: 1, seconds: 1);
