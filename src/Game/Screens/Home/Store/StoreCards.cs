@@ -74,11 +74,12 @@ public static class StoreCards
     {
         var size = new Vector2(500, 640);
         var card = StoreUi.Card<GachaBox>(Unnamed, out var view, size);
-        view.image.GetComponent<RectTransform>()!.SizeDelta = new Vector2(200, 200);
-        view.image.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 150);
-        view.description.RectTransform.AnchoredPosition = new Vector2(0, -20);
-        view.description.RectTransform.SizeDelta = new Vector2(460, 90);
-        var line = card.AddRect(Unnamed + " Pity", new Vector2(0, -100), new Vector2(460, 60)).SceneObject;
+        view.image.GetComponent<RectTransform>()!.SizeDelta = new Vector2(160, 160);
+        view.image.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 165);
+        // Room for five lines between the picture and the pity line: the chests' texts run to four.
+        view.description.RectTransform.AnchoredPosition = new Vector2(0, -30);
+        view.description.RectTransform.SizeDelta = new Vector2(460, 210);
+        var line = card.AddRect(Unnamed + " Pity", new Vector2(0, -165), new Vector2(460, 60)).SceneObject;
         view.subDescription = ThemedUi.Text(line, Unnamed + " Pity Text", "", Vector2.Zero, new Vector2(460, 60), 36);
         view.btnBuy = card.AddGameButton(Unnamed + " Buy", "", new Vector2(-115, -250), new Vector2(220, 100), ColorNames.ButtonPrimary, view.OnClickBuy, wrap: false);
         view.resIcon = ThemedUi.Icon(view.btnBuy.SceneObject, Unnamed + " Price Icon", null, new Vector2(-60, 0), new Vector2(60, 60));

@@ -130,6 +130,20 @@ public sealed class StoreTabTests : IDisposable
         Assert.Equal(10, StoreTabFixture.User.GetStorePackageDataSave(chest.data!.Id)!.buyCount);
     }
 
+    [Theory]
+    [InlineData("Common Chest")]
+    [InlineData("Royal Chest")]
+    public void AChestsDescriptionFitsAboveItsPityLine(string name)
+    {
+        var chest = f.View<GachaBox>(name);
+        Engine.Ui.UiLayout.RunAll();
+        var box = chest.description.RectTransform.CanvasRect;
+        var pity = chest.subDescription.SceneObject.Parent!.GetComponent<Engine.Ui.RectTransform>()!.CanvasRect;
+        Assert.True(chest.description.PreferredHeight <= box.Height, $"{chest.description.LineCount} lines ({chest.description.PreferredHeight:0}) in {box.Height:0}");
+        var shared = box.Intersect(pity);
+        Assert.False(shared.Width > 0 && shared.Height > 0, $"the description and the pity line share {shared.Height:0} rows");
+    }
+
     [Fact]
     public void AChestThatDrawsNothingTakesNothing()
     {
