@@ -33,7 +33,11 @@ static class InventoryPage
             user.AddEquipment(id, level, 1, out var piece);
             if (worn) piece!.Equip();
         }
-        foreach (var record in DataManager.Instance.Equipments.Where(e => e.type != CMS.ItemType.WeaponMelee).Take(9))
+        // A few pieces of other kinds, a helmet among them for the armour step however the records are ordered.
+        var others = DataManager.Instance.Equipments.Where(e => e.type != CMS.ItemType.WeaponMelee).Take(9).ToList();
+        if (others.All(e => e.type != CMS.ItemType.Helmet))
+            others[^1] = DataManager.Instance.Equipments.First(e => e.type == CMS.ItemType.Helmet);
+        foreach (var record in others)
             user.AddEquipment(record.Id, 2, 1);
         user.SetResource(ID.Diamond, 120);
         user.SetResource(ID.Silver, 3000);

@@ -23,9 +23,6 @@ public class ProfileChangeTests
     /// <summary>The screens that still change the profile, each with its reason.</summary>
     static readonly Dictionary<string, string> listed = new()
     {
-        // The run's sells pay the gold of a piece given back from the weapon or the loot popup.
-        ["Game.Screens.Run.WeaponInfoPopup"] = "a sell",
-        ["Game.Screens.Run.DropItemPopup"] = "a sell",
         // Claims of rewards already won, not purchases.
         ["Game.Screens.Home.AreaRewardClaim"] = "a claim",
         ["Game.Screens.Home.ClaimRewardPopup"] = "a claim",

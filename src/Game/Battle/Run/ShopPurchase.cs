@@ -57,6 +57,29 @@ public static class ShopPurchase
         return weapon;
     }
 
+    /// <summary>A weapon of the run sold from its information: its gold paid and the weapon out of the slots.</summary>
+    public static void SellWeapon(Weapon weapon, int price)
+    {
+        var user = UserInfo.Instance;
+        user.AddResource(ID.Gold, price);
+        user.RemoveItemInventory(weapon);
+    }
+
+    /// <summary>The analytics of a weapon sold, once its popup has closed.</summary>
+    public static void LoggedWeaponSale(Weapon weapon, int price)
+    {
+        AnalyticManager.Instance.ShopSell(weapon);
+        AnalyticManager.Instance.ResourceCoin(true, "sell_weapon_inventory", price);
+    }
+
+    /// <summary>A card of the loot pile sold: its gold paid, and logged.</summary>
+    public static void SellLoot(BaseItem record, int price)
+    {
+        UserInfo.Instance.AddResource(ID.Gold, price);
+        AnalyticManager.Instance.ShopSell(record);
+        AnalyticManager.Instance.ResourceCoin(true, "sell_loot_item", price);
+    }
+
     /// <summary>The analytics of a card's purchase, once the shop has settled after it; an offer the ad paid for took no coins.</summary>
     public static void Logged(ShopItemData offer, bool byAd)
     {

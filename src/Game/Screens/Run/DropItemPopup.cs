@@ -226,12 +226,7 @@ public sealed class DropItemPopup : FlowPopup
         items[top].SceneObject.SetActive(false);
         userInfo.itemCollected -= 1;
         if (!isSell) userInfo.AddBattleItem(data.baseItem);
-        else if (!isSpecialItem && data.baseItem is { } sold)
-        {
-            userInfo.AddResource(ID.Gold, data.sellPrice);
-            AnalyticManager.Instance.ShopSell(sold);
-            AnalyticManager.Instance.ResourceCoin(true, "sell_loot_item", data.sellPrice);
-        }
+        else if (!isSpecialItem && data.baseItem is { } sold) ShopPurchase.SellLoot(sold, data.sellPrice);
         UpdateCounters();
         NotificationCenter.Instance.Post(NT.UpdateUI);
         // The pile ends when its last card is handled, also when it held fewer cards than pickups.

@@ -174,15 +174,13 @@ public sealed class WeaponInfoPopup : ScreenController
         // A second tap while the popup closes must not pay twice for one weapon.
         if (w.uuid is null || !userInfo.Weapons.ContainsKey(w.uuid)) return;
         ThemedUi.Play(SoundName.Btn_Sell);
-        userInfo.AddResource(ID.Gold, sellPrice);
-        userInfo.RemoveItemInventory(w);
+        ShopPurchase.SellWeapon(w, sellPrice);
         var bus = NotificationCenter.Instance;
         bus.Post(NT.UpdateUI);
         bus.Post(RunEvents.CombineNotify);
         bus.Post(RunEvents.ReloadBonus);
         ScreenManager.CloseTop();
-        AnalyticManager.Instance.ShopSell(w);
-        AnalyticManager.Instance.ResourceCoin(true, "sell_weapon_inventory", sellPrice);
+        ShopPurchase.LoggedWeaponSale(w, sellPrice);
     }
 
     public void OnCombine()

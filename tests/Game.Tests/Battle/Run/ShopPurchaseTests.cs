@@ -75,6 +75,19 @@ public sealed class ShopPurchaseTests : IDisposable
     }
 
     [Fact]
+    public void ASoldWeaponPaysItsGoldAndLeavesTheSlotsAndASoldCardPaysItsGold()
+    {
+        user.SetResource(ID.Gold, 10);
+        var sword = Sword(Rarity.Rare);
+        user.AddBattleItem(sword);
+
+        ShopPurchase.SellWeapon(sword, 7);
+        ShopPurchase.SellLoot(new BattleItem { Id = 20902, Name = "Bone" }, 4);
+
+        Assert.Equal((21, false), (user.GetResource(ID.Gold), user.Weapons.Values.Contains(sword)));
+    }
+
+    [Fact]
     public void TheThirdPurchaseSinceTheRollEarnsAFreeReroll()
     {
         var purchases = 0;

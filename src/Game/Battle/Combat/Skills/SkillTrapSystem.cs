@@ -114,7 +114,8 @@ public sealed class SkillTrapSystem : SkillGroupSystem
             trail.Transform.Position = origin;
             SkillLooks.Tint(trail, e);
             SceneObject.Destroy(trail, preAliveTime + Linger);
-            if (mark.IsDestroyed) continue;
+            // A mark destroyed meanwhile leaves an empty place (the clean-up's): no trap there.
+            if (mark is not { IsDestroyed: false }) continue;
             var target = mark.Transform.Position;
             trail.Transform.DOJump(target, TrailHeight, 1, preAliveTime);
             if (weapon is null || projectile is null) continue;

@@ -77,6 +77,18 @@ public sealed class TrapSkillTests : IDisposable
     }
 
     [Fact]
+    public void AMarkGoneBeforeTheThrowIsPassedOverAndTheOtherMarksGetTheirTraps()
+    {
+        var foe = f.Foe(0, 4, Combo(5, Trap(charge: 0.5f, amount: 3, range: 150)));
+        f.Until(() => foe.hasSkillTrap && foe.skillTrap.trapPreSpawn is { Count: 3 });
+        // The clean-up empties the place of a mark destroyed meanwhile.
+        Engine.Core.SceneObject.Destroy(foe.skillTrap.trapPreSpawn![0]);
+        f.Until(() => !foe.hasSkillTrap, what: "the throw");
+        f.Seconds(0.6f);
+        Assert.Equal(2, Traps().Count);
+    }
+
+    [Fact]
     public void ATrapStepWithoutAProjectileWeaponThrowsNothingAndEnds()
     {
         var foe = f.Foe(0, 4, Combo(5, Trap(charge: 0.3f, weapon: new Weapon { Id = 36993, Skill = new Melee() })));
