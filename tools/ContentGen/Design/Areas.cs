@@ -12,7 +12,7 @@ internal static class Areas
 
     public static readonly Area[] Table =
     [
-        new(3001, 1, "Sunny Meadow", "ground/meadow", (10, 16), 20, 5, 10, 0.55, 1.9, [E.Rat, E.Bee, E.Beetle], E.Bee, E.Beetle,
+        new(3001, 1, "Sunny Meadow", "ground/meadow", (10, 16), 20, 5, 10, 0.55, 1.7, [E.Rat, E.Bee, E.Beetle], E.Bee, E.Beetle,
             E.Boar, E.Bear, "Rats, bees and beetles. A grizzly rules the meadow."),
         new(3002, 2, "Dark Forest", "ground/forest", (12, 18), 25, 5, 12, 0.8, 1.0, [E.Bat, E.Spider, E.Wolf, E.Rat], E.Bat, E.Spider,
             E.Troll, E.Gorilla, "Bats swarm among the trees. Beware the silverback."),
