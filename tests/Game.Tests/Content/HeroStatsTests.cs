@@ -87,8 +87,9 @@ public sealed class HeroStatsTests : IDisposable
                 backend.HoldKey(square[frame / 120 % square.Length]);
             }
             driver.Frames();
-            // Loot picked up in the wave comes first.
-            if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup) driver.Tap(DropItemPopup.TakeButton);
+            // Loot picked up in the wave comes first; its premium card, when one is dealt, is declined.
+            if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup)
+                driver.Tap(driver.IsShown(DropItemPopup.NoThanksButton) ? DropItemPopup.NoThanksButton : DropItemPopup.TakeButton);
         }
         foreach (var key in square) backend.ReleaseKey(key);
         Assert.Equal(Constants.ShopPopup, ScreenManager.Instance?.TopPopup?.SceneName);

@@ -31,7 +31,13 @@ public sealed class FirstShopTutorialTests
         Until(game, () => service.GameState == GameState.Playing, "the fight");
         GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
         Until(game, () => ScreenManager.Instance?.TopPopup?.SceneName is Constants.ShopPopup or Constants.DropItemPopup, "the wave's end");
-        if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup) Assert.True(game.Driver.Tap(DropItemPopup.TakeButton));
+        if (ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup)
+        {
+            Assert.True(game.Driver.Tap(DropItemPopup.TakeButton));
+            // A premium card dealt after the pile turns over, and is declined.
+            game.Driver.Frames(70);
+            if (game.Driver.IsShown(DropItemPopup.NoThanksButton)) Assert.True(game.Driver.Tap(DropItemPopup.NoThanksButton));
+        }
 
         Until(game, StepShows, "the free weapon's step");
         Assert.True(game.Driver.Tap(ShopLayout.Offer + 0));

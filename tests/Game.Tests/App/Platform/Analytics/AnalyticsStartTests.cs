@@ -34,7 +34,7 @@ public sealed class AnalyticsStartTests
         for (var i = 0; i < 20 && ScreenManager.Instance?.TopPopup?.SceneName == Constants.DropItemPopup; i++)
         {
             game.Driver.Frames(30);
-            game.Driver.Tap(DropItemPopup.TakeButton);
+            game.Driver.Tap(game.Driver.IsShown(DropItemPopup.NoThanksButton) ? DropItemPopup.NoThanksButton : DropItemPopup.TakeButton);
         }
         game.Driver.Frames(30);
         Assert.True(game.Driver.Tap(ShopLayout.NextWave));
