@@ -1,7 +1,9 @@
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Backends;
+using System.Diagnostics;
 using Engine.Core;
+using Engine.Screens;
 using Engine.Storage;
 using Game.App.Startup;
 using Game.Ui;
@@ -89,10 +91,32 @@ public static class Program
         if (options.Headless)
         {
             host.Run(options.Frames ?? 1);
-            return 0;
+            return FinishStartUp(host) ? 0 : 1;
         }
         if (options.Frames is { } n) host.Run(n);
         else host.RunUntilQuit();
         return 0;
+    }
+
+    /// <summary>How long a headless run waits past its frames for the content and the profile to load.</summary>
+    const int StartUpLimitSeconds = 60;
+
+    // Headless frames run on a clock of their own while the content loads from disk in real time: on a busy
+    // machine the frames could end with the profile not yet loaded, and the run would quit without its quit save.
+    // So the run goes on until the start-up has settled, and its outcome does not depend on the machine's load.
+    static bool FinishStartUp(GameHost host)
+    {
+        var waited = Stopwatch.StartNew();
+        while (ScreenManager.Instance?.CurrentScreen is LoadDataScene { Settled: false })
+        {
+            if (waited.Elapsed.TotalSeconds > StartUpLimitSeconds)
+            {
+                Log.Error($"Start-up failed: still loading after the headless frames and {StartUpLimitSeconds} s more");
+                return false;
+            }
+            Thread.Sleep(1);
+            host.RunFrame();
+        }
+        return true;
     }
 }

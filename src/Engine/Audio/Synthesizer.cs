@@ -40,7 +40,8 @@ public static class Synthesizer
             if (index < 0) continue;
             var t = i / (float)sampleRate;
             var progress = i / (float)n;
-            var frequency = tone.Frequency * MathF.Pow(ratio, progress);
+            // Most tones hold their pitch: Pow(1, x) is 1, so it is skipped.
+            var frequency = ratio == 1f ? tone.Frequency : tone.Frequency * MathF.Pow(ratio, progress);
             if (tone.VibratoDepth != 0) frequency *= MathF.Pow(2f, tone.VibratoDepth * MathF.Sin(2f * MathF.PI * tone.VibratoRate * t) / 12f);
             var previous = phase;
             phase += frequency / sampleRate;

@@ -48,9 +48,11 @@ public sealed class BrokenContentCopyTests : IDisposable
         ContentPaths.Root = copy;
 
         GameContent.CountFullLoad();
+        // The error log is one file for the whole process, and tests running beside this one log too.
+        using var log = new LogCapture(ownFlowOnly: true);
         Assert.Equal(0, Program.Main(["--headless", "--frames", "5", "--data-dir", dataDir]));
 
-        var lines = File.ReadAllLines(Path.Combine(dataDir, DataFolder.ErrorLogName)).Select(l => l[(l.IndexOf(' ') + 1)..]).ToList();
+        var lines = log.Errors.Select(Log.Plain).ToList();
         Assert.Equal(
         [
             "/etc/passwd: refused: a content path may not be empty, rooted or lead through \"..\"",

@@ -45,7 +45,7 @@ public sealed class LoadDataScene : ScreenController
 
     Label versionLb = null!, progressLb = null!, errorLogLb = null!;
     Slider slider = null!;
-    bool failed;
+    bool failed, routed;
     double shownAt;
     IReadOnlyList<ContentIssue>? contentFaults;
     // The sounds, synthesised on a worker while the content loads: where a device plays them, the route waits for
@@ -106,6 +106,9 @@ public sealed class LoadDataScene : ScreenController
 
     static void StartRewards() => _ = RewardServices.Instance;
 
+    /// <summary>The start-up has ended: the player was routed on, or it failed and says so.</summary>
+    public bool Settled => routed || failed;
+
     internal void OnProgress(double progress)
     {
         if (failed) return;
@@ -137,6 +140,7 @@ public sealed class LoadDataScene : ScreenController
         {
             Fail(ex.ToString());
         }
+        finally { routed = true; }
     }
 
     static string ContentFaultsLine(ContentIssue first, int count) =>

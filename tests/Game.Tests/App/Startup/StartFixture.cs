@@ -71,15 +71,20 @@ sealed class StartFixture : IDisposable
 
     public string? CurrentScreen => ScreenManager.Instance?.CurrentScreen?.SceneName;
 
-    /// <summary>Runs frames until the loading screen has given way; fails after the given number of frames.</summary>
-    public string RunUntilRouted(int frames = 600)
+    /// <summary>
+    /// Runs frames until the loading screen has given way. A start that reads the files waits for the disk in real
+    /// time while the frames count time of their own, so the wait is bounded in seconds, not frames.
+    /// </summary>
+    public string RunUntilRouted(int seconds = 60)
     {
-        for (var i = 0; i < frames; i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed.TotalSeconds < seconds)
         {
             Driver.Frames();
             if (CurrentScreen is { } name && name != Constants.LoadDataScene) return name;
+            Thread.Sleep(1);
         }
-        Assert.Fail("start-up did not route within " + frames + " frames; screen " + CurrentScreen);
+        Assert.Fail("start-up did not route within " + seconds + " s; screen " + CurrentScreen);
         return "";
     }
 

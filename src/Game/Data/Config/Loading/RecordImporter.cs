@@ -72,7 +72,8 @@ public static partial class RecordImporter
     });
 
     /// <summary>Whether values of the type can hold a reference to a record, directly or deeper.</summary>
-    public static bool HoldsReferences(Type type) => HoldsReferences(type, new HashSet<Type>());
+    public static bool HoldsReferences(Type type) =>
+        holdsReferences.TryGetValue(type, out var known) ? known : HoldsReferences(type, new HashSet<Type>());
 
     static bool HoldsReferences(Type type, HashSet<Type> seen)
     {

@@ -112,7 +112,7 @@ public static partial class ContentValidator
 
     /// <summary>Reward entries that give nothing (every RewardItem needs its item) or take away, and negative prices.</summary>
     static void FindEmptyRewards(BaseItem record, Action<BaseItem?, string> add) =>
-        Walk(record, record, "", (value, where) =>
+        Walk(record, (value, where) =>
         {
             if (value is RewardItem reward)
             {
@@ -128,10 +128,9 @@ public static partial class ContentValidator
         foreach (var record in records)
         {
             if (record.Icon is { } icon) CheckAsset(record, "Icon", icon, assetExists, add);
-            Walk(record, record, "", (value, where) =>
+            Walk(record, (value, where) =>
             {
-                if (value is string path && where.EndsWith("#asset", StringComparison.Ordinal))
-                    CheckAsset(record, where[..^"#asset".Length], path, assetExists, add);
+                if (value is string path && where.AtAsset) CheckAsset(record, where.AssetPath, path, assetExists, add);
             });
         }
     }
@@ -147,20 +146,20 @@ public static partial class ContentValidator
     static bool IsImage(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Visits the values inside a record (not inside the records it refers to); asset fields are tagged "#asset".</summary>
-    static void Walk(object value, BaseItem owner, string where, Action<object, string> visit, int depth = 0)
+    static void Walk(BaseItem record, Action<object, WalkTrail> visit) => Walk(record, new WalkTrail(), visit, 0);
+
+    static void Walk(object value, WalkTrail trail, Action<object, WalkTrail> visit, int depth)
     {
         if (depth > 12) return;
-        foreach (var field in RecordCopier.Fields(value.GetType()))
+        foreach (var (field, asset) in WalkedFields(value.GetType()))
         {
-            if (!field.IsPublic || field.DeclaringType == typeof(BaseItem)) continue;
-            var inner = field.GetValue(value);
-            var name = where.Length == 0 ? field.Name : $"{where}.{field.Name}";
-            if (FieldMarks.Has<AssetAttribute>(field)) name += "#asset";
-            Visit(inner, owner, name, visit, depth);
+            trail.Field(field.Name, asset);
+            Visit(field.GetValue(value), trail, visit, depth);
+            trail.Leave();
         }
     }
 
-    static void Visit(object? inner, BaseItem owner, string where, Action<object, string> visit, int depth)
+    static void Visit(object? inner, WalkTrail trail, Action<object, WalkTrail> visit, int depth)
     {
         switch (inner)
         {
@@ -169,17 +168,33 @@ public static partial class ContentValidator
             case BaseItem:
                 return;
             case string:
-                visit(inner, where);
+                visit(inner, trail);
                 return;
             case ISerializableDictionary table:
-                foreach (var pair in table.Pairs) Visit(pair.Value, owner, $"{where}[{pair.Key}]", visit, depth + 1);
+                foreach (var pair in table.Pairs)
+                {
+                    trail.Entry(pair.Key);
+                    Visit(pair.Value, trail, visit, depth + 1);
+                    trail.Leave();
+                }
                 return;
             case IList list:
-                for (var i = 0; i < list.Count; i++) Visit(list[i], owner, $"{where}[{i}]", visit, depth + 1);
+                for (var i = 0; i < list.Count; i++)
+                {
+                    trail.Entry(i);
+                    Visit(list[i], trail, visit, depth + 1);
+                    trail.Leave();
+                }
                 return;
         }
         if (!FieldMarks.IsRecordValue(inner.GetType())) return;
-        visit(inner, where);
-        Walk(inner, owner, where, visit, depth + 1);
+        visit(inner, trail);
+        Walk(inner, trail, visit, depth + 1);
     }
+
+    // The public fields a walk reads, with their asset mark, worked out once per type.
+    static (FieldInfo Field, bool Asset)[] WalkedFields(Type type) => walkedFields.GetOrAdd(type, static t =>
+        [.. RecordCopier.Fields(t).Where(f => f.IsPublic && f.DeclaringType != typeof(BaseItem)).Select(f => (f, FieldMarks.Has<AssetAttribute>(f)))]);
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (FieldInfo Field, bool Asset)[]> walkedFields = new();
 }

@@ -48,6 +48,7 @@ public sealed class Cheat : Component
     public const float MaxTimeScale = 2f;
     public const float InvincibleSeconds = 100000f;
 
+    GameState? stateBeforeTools;
     public Toggle toggleTools = null!, toggleInvincibility = null!, toggleCounter = null!, toggleDmg = null!;
     public TextInput inputCoin = null!, inputWave = null!;
     public SceneObject toolsBox = null!, toolsCounter = null!, toolsDmgCounter = null!;
@@ -210,7 +211,24 @@ public sealed class Cheat : Component
             slider.SetValueWithoutNotify(Time.TimeScale);
             txtTimeScale.Text = Time.TimeScale.ToString("0.00", CultureInfo.InvariantCulture);
         }
-        GameService.Instance.GameState = on ? GameState.Pause : GameState.Playing;
+        SetPaused(on);
+    }
+
+    /// <summary>
+    /// The tools pause the battle and give back the state they found: over the shop or a popup the battle stays
+    /// stopped when they close.
+    /// </summary>
+    void SetPaused(bool on)
+    {
+        var service = GameService.Instance;
+        if (on)
+        {
+            stateBeforeTools ??= service.GameState;
+            service.GameState = GameState.Pause;
+            return;
+        }
+        service.GameState = stateBeforeTools ?? GameState.Playing;
+        stateBeforeTools = null;
     }
 
     public void EnableCounter()
@@ -230,13 +248,15 @@ public sealed class Cheat : Component
         toggleTools.SetIsOnWithoutNotify(false);
         background.Enabled = false;
         toolsBox.SetActive(false);
-        GameService.Instance.GameState = GameState.Playing;
+        SetPaused(false);
     }
 
+    /// <summary>Closes the tools to end a wave: the battle plays, whatever it was doing when they opened.</summary>
     void CloseTools()
     {
         toggleTools.SetIsOnWithoutNotify(false);
         EnableTools();
+        GameService.Instance.GameState = GameState.Playing;
     }
 
     public void ToolNextWave()

@@ -37,6 +37,27 @@ public class CheatPanelTests
     }
 
     [Fact]
+    public void ToolsOpenedOverTheShopLeaveTheBattleStoppedWhenClosed()
+    {
+        using var f = new CheatFixture(waves: 5);
+        f.Driver.Tap(CheatPanel.ToolsToggle);
+        f.Driver.Tap(CheatPanel.NextWaveButton);
+        f.Until(() => f.TopPopup == Constants.ShopPopup, 3, "the shop");
+        var state = f.Service.GameState;
+        Assert.NotEqual(GameState.Playing, state);
+
+        foreach (var close in new Action[] { () => f.Driver.Tap(CheatPanel.CloseButton), () => f.Driver.PressKey(Key.Escape), () => f.Driver.Tap(CheatPanel.ToolsToggle) })
+        {
+            Assert.True(f.Driver.Tap(CheatPanel.ToolsToggle));
+            Assert.Equal(GameState.Pause, f.Service.GameState);
+            close();
+            Assert.False(f.Driver.IsShown(CheatPanel.ToolsBox));
+            Assert.Equal(state, f.Service.GameState);
+            Assert.Equal(Constants.ShopPopup, f.TopPopup);
+        }
+    }
+
+    [Fact]
     public void TheSliderSetsTheGameClockSpeed()
     {
         using var f = new CheatFixture();
