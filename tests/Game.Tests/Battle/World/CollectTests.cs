@@ -126,6 +126,20 @@ public class CollectTests
     }
 
     [Fact]
+    public void TwoRibbonsInOneFrameResumeTheFightWhenTheRibbonCloses()
+    {
+        using var f = new FieldFixture();
+        // Two elites falling together: their ribbons, claimed at once from one spot, land in one frame.
+        foreach (var ribbon in new[] { f.DropAt(DropType.Ribbon, 1, 0), f.DropAt(DropType.Ribbon, 1, 0) })
+            ribbon.itemDrop.collector = f.Hero;
+        f.Until(() => f.Battle.TopPopup == Constants.BlessRibbonPopup, 2);
+        Assert.Empty(f.Drops(DropType.Ribbon));
+        f.Battle.SpinRibbon();
+        f.Seconds(0.5f);
+        Assert.Equal(GameState.Playing, f.Service.GameState);
+    }
+
+    [Fact]
     public void TwoCoinsInOneFramePlayTheSparkleOnce()
     {
         using var f = new FieldFixture();

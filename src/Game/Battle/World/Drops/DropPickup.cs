@@ -77,7 +77,8 @@ public static class DropPickup
         // With every blessing already won the pickup opens nothing and the fight goes on.
         if (!Run.BlessingServices.Instance.HasRibbonCandidates()) return;
         var service = GameService.Instance;
-        service.PreGameState = service.GameState;
+        // A second ribbon of the same frame finds the battle already waiting: the state to give back stays the first one's.
+        if (service.GameState != GameState.Pause) service.PreGameState = service.GameState;
         service.GameState = GameState.Pause;
         ScreenManager.ShowPopup(Constants.BlessRibbonPopup, null, null, _ =>
         {
