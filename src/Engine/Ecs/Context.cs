@@ -136,6 +136,9 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
 
     public ComponentPool GetComponentPool(int index) => componentPools[index];
 
+    /// <summary>How many live entities hold the kind.</summary>
+    public int CountHolding(int index) => routes[index].Holders;
+
     /// <summary>Keeps the watched groups of the group's kinds in the order the groups were made, and their routes.</summary>
     internal void RefreshWatchedGroups(Group<TEntity> group)
     {

@@ -98,7 +98,9 @@ public class Entity
         components[index].Value = component;
         ComponentCount++;
         toStringCache = null;
-        if (routes[index].Grouped) owner!.ComponentAddedOrRemoved(this, index, component);
+        ref var route = ref routes[index];
+        route.Holders++;
+        if (route.Grouped) owner!.ComponentAddedOrRemoved(this, index, component);
     }
 
     public void RemoveComponent(int index)
@@ -114,7 +116,9 @@ public class Entity
         components[index].Value = null;
         ComponentCount--;
         toStringCache = null;
-        if (routes[index].Grouped) owner!.ComponentAddedOrRemoved(this, index, previous);
+        ref var route = ref routes[index];
+        route.Holders--;
+        if (route.Grouped) owner!.ComponentAddedOrRemoved(this, index, previous);
         componentPools[index].Push(previous);
     }
 

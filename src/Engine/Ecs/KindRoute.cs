@@ -20,4 +20,7 @@ internal struct KindRoute
     /// tell (a collector array of the context's entity type), so the entity tells them without asking its context.
     /// </summary>
     public object? RewriteCollectors;
+
+    /// <summary>How many live entities of the context hold the kind.</summary>
+    public int Holders;
 }

@@ -30,6 +30,12 @@ public abstract class ReactiveSystem<TEntity> : IReactiveSystem where TEntity : 
     /// </summary>
     protected virtual bool FiltersWhileExecuting => false;
 
+    /// <summary>
+    /// True when no entity can pass <see cref="Filter"/> now (for example no entity holds a kind the filter asks
+    /// for): the batch is then dropped unseen, as filtering it would drop every entity.
+    /// </summary>
+    protected virtual bool NothingPasses => false;
+
     /// <summary>The unfiltered batch of a system that filters while executing; by default handed to the list form.</summary>
     protected virtual void ExecuteBatch(ReadOnlySpan<TEntity> entities)
     {
@@ -53,6 +59,11 @@ public abstract class ReactiveSystem<TEntity> : IReactiveSystem where TEntity : 
     public void Execute()
     {
         if (collector.Count == 0) return;
+        if (NothingPasses)
+        {
+            collector.ClearCollectedEntities();
+            return;
+        }
         if (FiltersWhileExecuting)
         {
             ExecuteWholeBatch();

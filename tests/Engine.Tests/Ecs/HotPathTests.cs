@@ -172,4 +172,36 @@ public class HotPathTests
         events.Execute();
         Assert.Equal(["0 1", "0 2"], heard);
     }
+
+    [Fact]
+    public void AnEventBatchIsDroppedOnlyWhileNoEntityHoldsAListener()
+    {
+        var events = new GameEventSystems(contexts);
+        var moved = Game.CreateEntity();
+        moved.AddPosition(Vector3.Zero);
+        var other = Game.CreateEntity();
+        var doomed = Game.CreateEntity();
+        var view = new RecordingView();
+        events.Execute(); // nobody listens: dropped
+        Assert.Equal(0, Game.CountHolding(GameComponentsLookup.PositionListener));
+
+        moved.ReplacePosition(Vector3.UnitX);
+        moved.AddPositionListener(view); // after the change, before the execute: still told
+        other.AddPositionListener(new RecordingView());
+        doomed.AddPositionListener(new RecordingView());
+        doomed.Destroy();
+        other.RemovePositionListener(other.positionListener.value[0]);
+        events.Execute();
+        Assert.Equal(["view position 0 1"], view.Heard);
+        Assert.Equal(1, Game.CountHolding(GameComponentsLookup.PositionListener));
+
+        moved.RemovePositionListener(view);
+        moved.ReplacePosition(Vector3.UnitY);
+        events.Execute();
+        moved.AddPositionListener(view);
+        events.Execute(); // the dropped batch stays dropped
+        Assert.Equal(["view position 0 1"], view.Heard);
+        Game.Reset();
+        Assert.Equal(0, Game.CountHolding(GameComponentsLookup.PositionListener));
+    }
 }
