@@ -11,7 +11,8 @@ internal static class EntityWriter
         var source = new GeneratedFile(plan.Namespace)
             .Line($"public sealed partial class {plan.Name}Entity : global::Engine.Ecs.Entity{interfaces}")
             .Line("{");
-        var first = true;
+        WriteHeldCopies(source, plan);
+        var first = plan.Kinds.Count == 0;
         foreach (var kind in plan.Kinds)
         {
             if (!first) source.Line();
@@ -23,6 +24,25 @@ internal static class EntityWriter
         return source.Line("}").ToString();
     }
 
+    // No generated member starts with an underscore, so the copies cannot clash with an accessor.
+    static string Held(Kind kind) => "_" + Kind.LowerFirst(kind.Name);
+
+    // A typed copy of each slot, kept by SlotChanged: the accessors read one field of the entity.
+    static void WriteHeldCopies(GeneratedFile source, ContextPlan plan)
+    {
+        if (plan.Kinds.Count == 0) return;
+        foreach (var kind in plan.Kinds) source.Line($"    {kind.FullName}? {Held(kind)};");
+        source.Line()
+            .Line("    protected override void SlotChanged(int index, global::Engine.Ecs.IComponent? component)")
+            .Line("    {")
+            .Line("        switch (index)")
+            .Line("        {");
+        foreach (var kind in plan.Kinds)
+            source.Line($"            case {plan.Lookup}.{kind.Name}: {Held(kind)} = {Unsafe}.As<{kind.FullName}>(component); break;");
+        source.Line("        }")
+            .Line("    }");
+    }
+
     static void WriteFlag(GeneratedFile source, ContextPlan plan, Kind kind)
     {
         var index = $"{plan.Lookup}.{kind.Name}";
@@ -31,7 +51,7 @@ internal static class EntityWriter
             .Line()
             .Line($"    public bool {kind.Is}")
             .Line("    {")
-            .Line($"        get => HasComponent({index});")
+            .Line($"        get => {Held(kind)} is not null;")
             .Line("        set")
             .Line("        {")
             .Line($"            if (value == {kind.Is}) return;")
@@ -51,10 +71,10 @@ internal static class EntityWriter
     static void WriteData(GeneratedFile source, ContextPlan plan, Kind kind)
     {
         var index = $"{plan.Lookup}.{kind.Name}";
-        // The kind is checked when a component gets in, so the read needs no cast check.
-        source.Line($"    public {kind.FullName} {kind.Getter} => {Unsafe}.As<{kind.FullName}>(GetComponent({index}));")
+        // Only an object of the kind gets in, so the copy needs no cast check; a missing one fails as GetComponent does.
+        source.Line($"    public {kind.FullName} {kind.Getter} => {Held(kind)} ?? {Unsafe}.As<{kind.FullName}>(GetComponent({index}));")
             .Line()
-            .Line($"    public bool {kind.Has} => HasComponent({index});");
+            .Line($"    public bool {kind.Has} => {Held(kind)} is not null;");
         foreach (var (verb, call) in new[] { ("Add", "AddComponent"), ("Replace", "ReplaceComponent") })
         {
             source.Line()
@@ -63,9 +83,9 @@ internal static class EntityWriter
                 .Line($"        var index = {index};");
             if (verb == "Replace")
             {
-                source.Line("        if (RewritableComponent(index) is { } held)")
+                source.Line($"        if ({Held(kind)} is {{ }} held && CanRewriteInPlace(index))")
                     .Line("        {");
-                WriteFields(source, kind, "rewritten", $"{Unsafe}.As<{kind.FullName}>(held)", "            ");
+                WriteFields(source, kind, "rewritten", "held", "            ");
                 source.Line("            ComponentRewritten(this, index);")
                     .Line("            return;")
                     .Line("        }");

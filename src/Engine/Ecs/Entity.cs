@@ -96,6 +96,7 @@ public class Entity
                 "You should check if an entity already has the component before adding it or use entity.Replace" + NameOf(index) + "().");
         CheckKind(index, component, "add");
         components[index].Value = component;
+        SlotChanged(index, component);
         ComponentCount++;
         toStringCache = null;
         ref var route = ref routes[index];
@@ -114,6 +115,7 @@ public class Entity
             $"Cannot remove component '{NameOf(index)}' from {this}!",
             "You should check if an entity has the component before removing it.");
         components[index].Value = null;
+        SlotChanged(index, null);
         ComponentCount--;
         toStringCache = null;
         ref var route = ref routes[index];
@@ -143,18 +145,26 @@ public class Entity
         }
         CheckKind(index, component, "replace");
         components[index].Value = component;
+        SlotChanged(index, component);
         if (routes[index].Watched) owner!.ComponentReplaced(this, index, previous, component);
         if (!ReferenceEquals(previous, component)) componentPools[index].Push(previous);
     }
 
     /// <summary>
-    /// The held component when a replace may write the new values into it where it is: the entity is live, holds
-    /// the kind, and only collectors hear the kind. Null when the replace has to go through ReplaceComponent. Nothing
-    /// but field writes may come between this and <see cref="ComponentRewritten"/>.
+    /// Called as soon as a kind's slot changes (null when emptied), before anyone hears of it, so that a generated
+    /// entity can keep a typed copy of each slot for its accessors to read without going through the slots.
+    /// </summary>
+    protected virtual void SlotChanged(int index, IComponent? component)
+    {
+    }
+
+    /// <summary>
+    /// Whether a replace of a held component may write the new values into it where it is: the entity is live and
+    /// only collectors hear the kind. Otherwise the replace has to go through ReplaceComponent. Nothing but field
+    /// writes may come between this and <see cref="ComponentRewritten"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected IComponent? RewritableComponent(int index) =>
-        writable && routes[index].RewriteInPlace ? components[index].Value : null;
+    protected bool CanRewriteInPlace(int index) => writable && routes[index].RewriteInPlace;
 
     /// <summary>Ends a replace written in place: the kind's collectors gather the entity as a replace would.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

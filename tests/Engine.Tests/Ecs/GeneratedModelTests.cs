@@ -41,6 +41,55 @@ public class GeneratedModelTests
         Assert.Equal([other, e], e.target.chain);
     }
 
+    // The typed accessors keep their own copy of each slot: every way a slot changes has to reach it.
+    [Theory]
+    [InlineData("add")]
+    [InlineData("replace")]
+    [InlineData("replace with none")]
+    [InlineData("remove")]
+    [InlineData("destroy")]
+    [InlineData("reset")]
+    public void TheAccessorsSeeEveryChangeMadeThroughTheKindIndex(string change)
+    {
+        const int health = GameComponentsLookup.Health, destroyed = GameComponentsLookup.Destroyed;
+        var e = Game.CreateEntity();
+        if (change != "add")
+        {
+            e.AddHealth(1);
+            e.isDestroyed = true;
+        }
+        var replacement = new HealthComponent { value = 2 };
+        switch (change)
+        {
+            case "add":
+                e.AddComponent(health, replacement);
+                e.AddComponent(destroyed, new DestroyedComponent());
+                break;
+            case "replace":
+                e.ReplaceComponent(health, replacement);
+                break;
+            case "replace with none":
+                e.ReplaceComponent(health, null);
+                e.ReplaceComponent(destroyed, null);
+                break;
+            case "remove":
+                e.RemoveComponent(health);
+                e.RemoveComponent(destroyed);
+                break;
+            case "destroy":
+                e.Destroy();
+                break;
+            case "reset":
+                Game.Reset();
+                break;
+        }
+        Assert.Equal(e.HasComponent(health), e.hasHealth);
+        Assert.Equal(e.HasComponent(destroyed), e.isDestroyed);
+        if (e.hasHealth) Assert.Same(e.GetComponent(health), e.health);
+        else Assert.Throws<EcsException>(() => e.health);
+        Assert.Equal(change is "add" or "replace", e.hasHealth);
+    }
+
     [Fact]
     public void ReadingAMissingKindIsAnErrorNamingIt()
     {
