@@ -148,9 +148,10 @@ public class Context<TEntity> : IContext, IEntityOwner where TEntity : Entity
             watchedGroupsForIndex[index] = watched;
             routes[index].Watched = watched.Length > 0;
             routes[index].RewriteInPlace = Array.TrueForAll(watched, g => !g.HasHandlers);
-            routes[index].RewriteCollectors = routes[index].RewriteInPlace && Array.TrueForAll(watched, g => g.HoldsEveryHolder)
+            var collectors = routes[index].RewriteInPlace && Array.TrueForAll(watched, g => g.HoldsEveryHolder)
                 ? watched.SelectMany(g => g.ReplaceCollectors).Distinct().ToArray()
                 : null;
+            routes[index].RewriteCollectors = collectors is [var one] ? one : collectors;
         }
     }
 

@@ -171,7 +171,9 @@ public class Entity
     protected static void ComponentRewritten<TEntity>(TEntity entity, int index) where TEntity : Entity
     {
         ref var route = ref entity.routes[index];
-        if (route.RewriteCollectors is Collector<TEntity>[] collectors)
+        var rewriteCollectors = route.RewriteCollectors;
+        if (rewriteCollectors is Collector<TEntity> collector) collector.Collect(entity);
+        else if (rewriteCollectors is Collector<TEntity>[] collectors)
         {
             for (var i = 0; i < collectors.Length; i++) collectors[i].Collect(entity);
         }

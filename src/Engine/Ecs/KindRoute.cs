@@ -17,7 +17,8 @@ internal struct KindRoute
 
     /// <summary>
     /// For a kind written in place whose heard groups hold every entity with the kind: the context's collectors to
-    /// tell (a collector array of the context's entity type), so the entity tells them without asking its context.
+    /// tell (one collector of the context's entity type, or an array of them), so the entity tells them without
+    /// asking its context.
     /// </summary>
     public object? RewriteCollectors;
 
