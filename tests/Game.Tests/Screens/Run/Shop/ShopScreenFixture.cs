@@ -30,7 +30,7 @@ namespace Game.Tests.Screens.Run.Shop;
 /// The shop after the first wave of Sunny Meadow, built rather than played: a first start's profile saved in a
 /// folder of its own, a test battle of the area past the hero's entrance, the run as the first wave leaves it (the
 /// first battle's tutorial done and the tutorials off, ads that reward at once), and the battle's own wave end,
-/// which opens the real shop. <see cref="ShopRouteTests"/> plays into the same shop from a first start.
+/// which opens the real shop. `ShopRouteTests` plays into the same shop from a first start.
 /// </summary>
 sealed class ShopScreenFixture : IDisposable
 {
