@@ -131,7 +131,8 @@ public sealed class DataManager
             return null;
         }
         DataAsset? asset;
-        try { asset = await store.LoadDataAsync(path!); }
+        // The file is parsed and imported on the worker that read it; the caller's progress goes on the main loop.
+        try { asset = await store.LoadDataAsync(path!).ConfigureAwait(false); }
         catch (Exception ex)
         {
             context.Problem(path, $"cannot be loaded: {ex.Message}");

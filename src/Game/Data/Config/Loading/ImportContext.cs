@@ -11,6 +11,7 @@ public sealed class ImportContext
 {
     readonly List<(BaseItem Record, LBaseItem Mirror)> pending = new();
     readonly List<ContentIssue> problems = new();
+    readonly List<IDisposable> documents = new();
 
     public IReadOnlyList<ContentIssue> Problems => problems;
 
@@ -20,6 +21,12 @@ public sealed class ImportContext
         var issue = new ContentIssue(file ?? "?", message, kind);
         lock (problems) problems.Add(issue);
         Log.Error(issue.ToString());
+    }
+
+    /// <summary>Keeps a parsed file until the reference step is over: the mirrors' values point into it.</summary>
+    internal void Keep(IDisposable document)
+    {
+        lock (documents) documents.Add(document);
     }
 
     internal void QueueReferences(BaseItem record, LBaseItem mirror)
@@ -36,5 +43,10 @@ public sealed class ImportContext
             catch (Exception ex) { Problem(mirror.path, $"references cannot be read: {ex.Message}"); }
         }
         pending.Clear();
+        lock (documents)
+        {
+            foreach (var document in documents) document.Dispose();
+            documents.Clear();
+        }
     }
 }
