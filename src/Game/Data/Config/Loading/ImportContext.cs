@@ -34,14 +34,18 @@ public sealed class ImportContext
         lock (pending) pending.Add((record, mirror));
     }
 
-    /// <summary>Imports the fields that hold references, looking the ids up in <paramref name="database"/>.</summary>
+    /// <summary>
+    /// Imports the fields that hold references, looking the ids up in <paramref name="database"/>, which no longer
+    /// changes: the records are imported on workers, each writing only its own fields.
+    /// </summary>
     public void ResolveReferences(DataManager database)
     {
-        foreach (var (record, mirror) in pending)
+        Parallel.ForEach(pending, entry =>
         {
+            var (record, mirror) = entry;
             try { RecordImporter.ImportOwnFields(record, mirror, RecordImporter.Step.References, database, this); }
             catch (Exception ex) { Problem(mirror.path, $"references cannot be read: {ex.Message}"); }
-        }
+        });
         pending.Clear();
         lock (documents)
         {

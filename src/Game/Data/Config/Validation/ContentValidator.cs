@@ -29,7 +29,7 @@ public static partial class ContentValidator
     /// <summary>The drop record of everything a collecting enemy carried.</summary>
     const int CollectorDropId = 1111111;
 
-    /// <param name="assetExists">Tells whether an image path exists; none skips the image check.</param>
+    /// <param name="assetExists">Tells whether an image path exists (asked from several workers at once); none skips the image check.</param>
     public static List<ContentIssue> Validate(DataManager db, Func<string, bool>? assetExists = null)
     {
         var issues = new List<ContentIssue>(db.LoadProblems);
