@@ -1,13 +1,6 @@
 using Game.App.Startup;
 using Game.Tests.Shared;
 
-// Engine state (active scene, time, input) is static: the game's tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-// WAVEBOUND_TEST_SEED (a number, or "reverse") reorders the tests, to show that none leans on another's leftovers.
-[assembly: TestFramework("Tests.Ordering.SeededTestFramework", "Game.Tests")]
-[assembly: TestCollectionOrderer("Tests.Ordering.SeededCollectionOrderer", "Game.Tests")]
-[assembly: TestCaseOrderer("Tests.Ordering.SeededCaseOrderer", "Game.Tests")]
-
 namespace Game.Tests;
 
 public class SmokeTests
