@@ -71,8 +71,13 @@ public static class MirrorReader
             if (quantity.ValueKind == JsonValueKind.Number && quantity.TryGetInt32(out var q)) mirror.quantity = q;
             else context.Problem(asset.Path, "quantity: expected a whole number");
         }
+        var fields = RecordTypes.Find(mirror.schema) is { } type ? RecordImporter.FieldsByName(type) : null;
         foreach (var property in root.EnumerateObject())
-            if (!baseFields.Contains(property.Name)) mirror.fields.Add(new(property.Name, property.Value));
+        {
+            if (IsBaseField(property)) continue;
+            var name = fields != null && RecordImporter.TryField(fields, property, out var field) ? field.Name : property.Name;
+            mirror.fields.Add(new(name, property.Value));
+        }
         return mirror;
     }
 
@@ -146,6 +151,13 @@ public static class MirrorReader
                 RepeatedNames(property.Value, where.Length == 0 ? name : $"{where}.{name}", names, into);
         }
         names.RemoveRange(first, names.Count - first);
+    }
+
+    static bool IsBaseField(JsonProperty property)
+    {
+        foreach (var name in baseFields)
+            if (property.NameEquals(name)) return true;
+        return false;
     }
 
     static string? Text(JsonElement root, string name, DataAsset asset, ImportContext context)
