@@ -4,6 +4,7 @@ using System.Collections.Frozen;
 using System.Drawing;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using CMS;
@@ -40,7 +41,16 @@ public static partial class RecordImporter
         public bool IsValueType { get; } = Type.IsValueType;
         public bool ElementIsRecord { get; } = Element is not null && typeof(BaseItem).IsAssignableFrom(Element);
         public bool ElementIsValueType { get; } = Element is { IsValueType: true };
+
+        /// <summary>Makes a list of the shape's type with room for a number of entries (a list shape's own).</summary>
+        public Func<int, IList>? NewList { get; } = Kind == ShapeKind.List ? ListMaker(Element!) : null;
     }
+
+    static Func<int, IList> ListMaker(Type element) =>
+        typeof(RecordImporter).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(element).CreateDelegate<Func<int, IList>>();
+
+    static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     static Shape ShapeOf(Type type) => shapes.GetOrAdd(type, static t =>
     {
@@ -226,7 +236,7 @@ public static partial class RecordImporter
         {
             if (json.ValueKind != JsonValueKind.Array) return Fail("expected an array", json);
             var element = ShapeOf(shape.Element!);
-            var list = (IList)Activator.CreateInstance(shape.Type)!;
+            var list = shape.NewList!(json.GetArrayLength());
             var i = 0;
             foreach (var entry in json.EnumerateArray())
             {
@@ -260,7 +270,7 @@ public static partial class RecordImporter
             var seen = new HashSet<object?>();
             foreach (var key in keyList)
                 if (!seen.Add(key)) context.Problem(file, $"{Where}: key {key} stands twice; the first value is kept");
-            table.SetStored(keyList.Cast<object?>(), valueList.Cast<object?>());
+            table.SetStored(keyList, valueList);
             table.OnAfterDeserialize();
             return table;
         }
