@@ -41,7 +41,8 @@ sealed class Session : IDisposable
     {
         onLog = (level, message) =>
         {
-            if (level == LogLevel.Error) Errors.Add(message);
+            // The content's load logs from its workers.
+            if (level == LogLevel.Error) errors.Enqueue(message);
         };
         Log.Written += onLog;
         DataDir = Directory.CreateTempSubdirectory("wavebound-playthrough").FullName;
@@ -81,7 +82,7 @@ sealed class Session : IDisposable
     public GameClock Clock { get; }
     public string DataDir { get; }
     public bool Window { get; }
-    public List<string> Errors { get; } = new();
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> errors = new();
 
     public string? Screen => ScreenManager.Instance?.CurrentScreen?.SceneName;
     public string? Popup => ScreenManager.Instance?.TopPopup?.SceneName;
@@ -94,7 +95,7 @@ sealed class Session : IDisposable
         for (var i = 0; i < count; i++)
         {
             Host.RunFrame();
-            if (Errors.Count > 0) throw new StallException("an error line in the log: " + Errors[0]);
+            if (errors.TryPeek(out var error)) throw new StallException("an error line in the log: " + error);
         }
         Watch();
     }

@@ -52,6 +52,8 @@ public static class StartupBench
                 while (ScreenManager.Instance?.CurrentScreen?.SceneName is null or Constants.LoadDataScene) host.RunFrame();
                 host.RunFrame();
                 watch.Stop();
+                // The start's sounds are still being synthesised in the background: that ends before the next start is timed.
+                ClipLibrary.Instance.WarmUp().Wait();
             }
             ServiceRegistry.Reset();
             return watch.Elapsed.TotalSeconds;

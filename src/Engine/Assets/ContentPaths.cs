@@ -15,9 +15,13 @@ public static class ContentPaths
     }
 
     /// <summary>Whether a content path stays inside its folder: relative, and without a ".." segment.</summary>
-    public static bool StaysInside(string? path) =>
-        !string.IsNullOrEmpty(path) && !Path.IsPathRooted(path) && path[0] is not ('/' or '\\') &&
-        !path.Split('/', '\\').Contains("..");
+    public static bool StaysInside(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path) || path[0] is '/' or '\\') return false;
+        foreach (var segment in path.AsSpan().SplitAny('/', '\\'))
+            if (path.AsSpan()[segment] is "..") return false;
+        return true;
+    }
 
     /// <summary>The full file of a content path under <paramref name="contentRoot"/>, or nothing when the path
     /// would lead out of it (content names files; it never reaches outside its folder).</summary>

@@ -51,22 +51,21 @@ public class ResourceStore
         }
     }
 
-    /// <summary>Loads a data asset; the task completes on the caller's context with the asset, or nothing when it is missing.</summary>
-    public virtual async Task<DataAsset?> LoadDataAsync(string path)
+    /// <summary>
+    /// Loads a data asset on a worker (its bytes, read in one go); awaited, it completes on the caller's context
+    /// with the asset, or nothing when it is missing.
+    /// </summary>
+    public virtual Task<DataAsset?> LoadDataAsync(string path) => Task.Run(() =>
     {
         var file = Locate(path);
         if (file == null) return null;
-        try
-        {
-            var text = await File.ReadAllTextAsync(file);
-            return new DataAsset(Path.GetFileNameWithoutExtension(file), path, text);
-        }
+        try { return new DataAsset(Path.GetFileNameWithoutExtension(file), path, File.ReadAllBytes(file)); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Cannot read asset {path}: {ex.Message}");
-            return null;
+            return (DataAsset?)null;
         }
-    }
+    });
 
     /// <summary>Every data asset (JSON file) under the folder, in path order.</summary>
     public virtual IReadOnlyList<DataAsset> LoadAll(string folder)

@@ -32,9 +32,9 @@ public sealed class ClipLibrary
         foreach (var preset in presets) clips[preset.Name] = new Lazy<AudioClip>(() => preset.Render());
     }
 
-    /// <summary>Synthesises every registered preset in the background so the first play does not wait.</summary>
-    public Task WarmUp() => Task.Run(() =>
-    {
-        foreach (var clip in clips.Values) _ = clip.Value;
-    });
+    /// <summary>
+    /// Synthesises every registered preset in the background, each on a worker of its own (a music loop takes
+    /// many times an effect's time), so the first play does not wait; the task ends when all are ready.
+    /// </summary>
+    public Task WarmUp() => Task.WhenAll(clips.Values.Select(clip => Task.Run(() => _ = clip.Value)));
 }

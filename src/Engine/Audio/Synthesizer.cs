@@ -6,30 +6,94 @@ public static class Synthesizer
     public const int DefaultSampleRate = 44100;
     const float Headroom = 0.9f;
 
+    /// <summary>Samples a worker mixes at least, when a long clip is split between workers.</summary>
+    const int PartSamples = 2 * DefaultSampleRate;
+
     /// <summary>
     /// Mixes the tones into a clip. With <paramref name="loopLength"/> above 0 the clip is exactly that long and
-    /// tails that run past its end wrap to its start, so it loops without a seam.
+    /// tails that run past its end wrap to its start, so it loops without a seam. A long clip is mixed in parts on
+    /// several workers; every sample still adds its tones in their order, so the samples are the same.
     /// </summary>
-    public static AudioClip Render(string name, IReadOnlyList<Tone> tones, float loopLength = 0f, int sampleRate = DefaultSampleRate)
+    public static AudioClip Render(string name, IReadOnlyList<Tone> tones, float loopLength = 0f, int sampleRate = DefaultSampleRate) =>
+        Render(name, tones, loopLength, sampleRate, parts: null);
+
+    /// <summary>As <see cref="Render(string, IReadOnlyList{Tone}, float, int)"/>, in the given number of parts.</summary>
+    internal static AudioClip Render(string name, IReadOnlyList<Tone> tones, float loopLength, int sampleRate, int? parts)
     {
         var length = loopLength > 0 ? loopLength : tones.Count == 0 ? 0f : tones.Max(t => t.End);
         var count = Math.Max(1, (int)MathF.Ceiling(length * sampleRate));
         var samples = new float[count];
-        foreach (var tone in tones) Mix(tone, samples, sampleRate, wrap: loopLength > 0);
+        var wrap = loopLength > 0;
+        parts ??= Math.Clamp(count / PartSamples, 1, Environment.ProcessorCount);
+        if (parts == 1)
+            foreach (var tone in tones) Mix(tone, samples, sampleRate, wrap, 0, count);
+        else
+            Parallel.For(0, parts.Value, part =>
+            {
+                var from = (int)((long)count * part / parts.Value);
+                var to = (int)((long)count * (part + 1) / parts.Value);
+                foreach (var tone in tones) Mix(tone, samples, sampleRate, wrap, from, to);
+            });
         Limit(samples);
         return new AudioClip(name, samples, sampleRate);
     }
 
-    static void Mix(Tone tone, float[] samples, int sampleRate, bool wrap)
+    /// <summary>Adds the tone into the samples from <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    static void Mix(Tone tone, float[] samples, int sampleRate, bool wrap, int from, int to)
     {
         if (tone.Duration <= 0 || tone.Volume <= 0 || tone.Frequency <= 0) return;
         var first = (int)MathF.Round(tone.Start * sampleRate);
         var n = (int)(tone.Duration * sampleRate);
+        var steps = StepsInto(first, n, samples.Length, wrap, from, to);
+        if (steps == 0) return;
         var endFrequency = tone.EndFrequency > 0 ? tone.EndFrequency : tone.Frequency;
-        var ratio = endFrequency / tone.Frequency;
+        var span = new Span(first, n, steps, from, to);
+        var envelope = new Envelope(tone);
+        switch (tone.Wave)
+        {
+            case Waveform.Sine: Mix<Sine>(tone, envelope, samples, sampleRate, wrap, span, endFrequency); break;
+            case Waveform.Square: Mix<Square>(tone, envelope, samples, sampleRate, wrap, span, endFrequency); break;
+            case Waveform.Triangle: Mix<Triangle>(tone, envelope, samples, sampleRate, wrap, span, endFrequency); break;
+            case Waveform.Saw: Mix<Saw>(tone, envelope, samples, sampleRate, wrap, span, endFrequency); break;
+            default: Mix<Noise>(tone, envelope, samples, sampleRate, wrap, span, endFrequency); break;
+        }
+    }
+
+    /// <summary>
+    /// How many of the tone's steps must be taken for its last sample that falls between <paramref name="from"/>
+    /// and <paramref name="to"/> (0: none falls there). Each step carries the pitch's phase on to the next.
+    /// </summary>
+    static int StepsInto(int first, int n, int length, bool wrap, int from, int to)
+    {
+        var steps = 0;
+        // Pass k of the loop puts the samples of the range at k * length onwards.
+        for (long k = 0, offset = 0; offset + from - first < n; k++, offset = k * length)
+        {
+            var start = Math.Max(0, offset + from - first);
+            var end = Math.Min(n, offset + to - first);
+            if (end > start) steps = (int)end;
+            if (!wrap) break;
+        }
+        return steps;
+    }
+
+    /// <summary>The tone's first sample, its length, the steps to take and the samples it may write.</summary>
+    readonly record struct Span(int First, int Length, int Steps, int From, int To);
+
+    // One loop per waveform, the tone's values held in locals: the same sums as a loop over the tone itself.
+    static void Mix<TWave>(Tone tone, Envelope envelope, float[] samples, int sampleRate, bool wrap, Span span, float endFrequency)
+        where TWave : struct, IWave
+    {
+        var baseFrequency = tone.Frequency;
+        var ratio = endFrequency / baseFrequency;
+        var vibratoDepth = tone.VibratoDepth;
+        var vibratoRate = tone.VibratoRate;
+        var duty = tone.Duty;
+        var volume = tone.Volume;
+        var (first, n, steps, from, to) = span;
         var noise = new NoiseSource(tone.Seed);
         double phase = 0;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < steps; i++)
         {
             var index = first + i;
             if (index >= samples.Length)
@@ -41,35 +105,63 @@ public static class Synthesizer
             var t = i / (float)sampleRate;
             var progress = i / (float)n;
             // Most tones hold their pitch: Pow(1, x) is 1, so it is skipped.
-            var frequency = ratio == 1f ? tone.Frequency : tone.Frequency * MathF.Pow(ratio, progress);
-            if (tone.VibratoDepth != 0) frequency *= MathF.Pow(2f, tone.VibratoDepth * MathF.Sin(2f * MathF.PI * tone.VibratoRate * t) / 12f);
+            var frequency = ratio == 1f ? baseFrequency : baseFrequency * MathF.Pow(ratio, progress);
+            if (vibratoDepth != 0) frequency *= MathF.Pow(2f, vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoRate * t) / 12f);
             var previous = phase;
             phase += frequency / sampleRate;
             if ((int)phase != (int)previous) noise.Next();
-            var value = Oscillate(tone.Wave, (float)(phase - Math.Floor(phase)), tone.Duty, noise.Value);
-            samples[index] += value * tone.Volume * Level(tone, t);
+            if (index < from || index >= to) continue;
+            var value = TWave.At((float)(phase - Math.Floor(phase)), duty, noise.Value);
+            samples[index] += value * volume * envelope.Level(t);
         }
     }
 
-    static float Oscillate(Waveform wave, float phase, float duty, float noise) => wave switch
+    interface IWave
     {
-        Waveform.Sine => MathF.Sin(2f * MathF.PI * phase),
-        Waveform.Square => phase < duty ? 1f : -1f,
-        Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
-        Waveform.Saw => 2f * phase - 1f,
-        _ => noise,
-    };
+        static abstract float At(float phase, float duty, float noise);
+    }
 
-    /// <summary>The envelope at a time into the tone.</summary>
-    static float Level(Tone tone, float t)
+    struct Sine : IWave
     {
-        float level;
-        if (t < tone.Attack) level = t / tone.Attack;
-        else if (t < tone.Attack + tone.Decay) level = 1f - (1f - tone.Sustain) * (t - tone.Attack) / tone.Decay;
-        else level = tone.Sustain;
-        var untilEnd = tone.Duration - t;
-        if (tone.Release > 0 && untilEnd < tone.Release) level *= Math.Max(0f, untilEnd / tone.Release);
-        return level;
+        public static float At(float phase, float duty, float noise) => MathF.Sin(2f * MathF.PI * phase);
+    }
+
+    struct Square : IWave
+    {
+        public static float At(float phase, float duty, float noise) => phase < duty ? 1f : -1f;
+    }
+
+    struct Triangle : IWave
+    {
+        public static float At(float phase, float duty, float noise) => 1f - 4f * MathF.Abs(phase - 0.5f);
+    }
+
+    struct Saw : IWave
+    {
+        public static float At(float phase, float duty, float noise) => 2f * phase - 1f;
+    }
+
+    struct Noise : IWave
+    {
+        public static float At(float phase, float duty, float noise) => noise;
+    }
+
+    /// <summary>The attack-decay-sustain-release shape of a tone.</summary>
+    readonly struct Envelope(Tone tone)
+    {
+        readonly float attack = tone.Attack, decay = tone.Decay, sustain = tone.Sustain, release = tone.Release, duration = tone.Duration;
+
+        /// <summary>The level at a time into the tone.</summary>
+        public float Level(float t)
+        {
+            float level;
+            if (t < attack) level = t / attack;
+            else if (t < attack + decay) level = 1f - (1f - sustain) * (t - attack) / decay;
+            else level = sustain;
+            var untilEnd = duration - t;
+            if (release > 0 && untilEnd < release) level *= Math.Max(0f, untilEnd / release);
+            return level;
+        }
     }
 
     // Loud mixes are scaled down as a whole rather than clipped.

@@ -76,6 +76,15 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task ADataAssetReadAsBytesDropsAByteOrderMarkInBothForms()
+    {
+        File.WriteAllBytes(Path.Combine(root, "Data", "Marked.json"), [0xEF, 0xBB, 0xBF, .. "{ \"Id\": \"é\" }"u8]);
+        var asset = await new ResourceStore(root).LoadDataAsync("Data/Marked");
+        Assert.Equal("{ \"Id\": \"é\" }", asset!.Text);
+        Assert.Equal("{ \"Id\": \"é\" }"u8.ToArray(), asset.Utf8.ToArray());
+    }
+
+    [Fact]
     public void CompletionsArriveOnTheMainLoop()
     {
         var loop = new MainLoopContext();

@@ -73,4 +73,24 @@ public class SynthesizerTests
         Assert.NotEqual(0f, looped.Samples[50]);     // the tail, wrapped
         Assert.Equal(0f, looped.Samples[500]);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void AClipMixedInPartsHasTheSamplesOfOneMixedWhole(int parts)
+    {
+        // Tones across the parts' borders: a slide, a wobble, noise, and a tail that wraps past the loop's end.
+        Tone[] tones =
+        [
+            new() { Wave = Waveform.Sine, Start = 0.1f, Duration = 0.5f, Frequency = 300f, EndFrequency = 90f },
+            new() { Wave = Waveform.Saw, Start = 0.3f, Duration = 0.4f, Frequency = 220f, VibratoDepth = 0.5f },
+            new() { Wave = Waveform.Noise, Start = 0.45f, Duration = 0.3f, Frequency = 5000f, Seed = 3 },
+            new() { Wave = Waveform.Square, Start = 0.8f, Duration = 0.4f, Frequency = 180f, Volume = 0.9f },
+        ];
+        var whole = Synthesizer.Render("loop", tones, 1f, 8000, parts: 1);
+        var split = Synthesizer.Render("loop", tones, 1f, 8000, parts);
+        Assert.Equal(whole.Samples, split.Samples);
+        Assert.NotEqual(0f, whole.Samples[100]);
+    }
 }

@@ -77,9 +77,12 @@ public sealed class DataManager
         var context = new ImportContext();
         var completed = 0;
         var gate = new object();
-        var loads = paths.Select(async path =>
+        // Whether each listed file is there is asked on workers: a system call a file.
+        var present = new bool[paths.Length];
+        Parallel.For(0, paths.Length, i => present[i] = ContentPaths.StaysInside(paths[i]) && store.Exists(paths[i]));
+        var loads = paths.Select(async (path, i) =>
         {
-            var record = await LoadRecord(store, path, context);
+            var record = await LoadRecord(store, path, present[i], context);
             lock (gate)
             {
                 completed++;
@@ -118,20 +121,21 @@ public sealed class DataManager
         return new DataLoadResult(null, data.Count, problems, findings);
     }
 
-    static async Task<BaseItem?> LoadRecord(ResourceStore store, string? path, ImportContext context)
+    static async Task<BaseItem?> LoadRecord(ResourceStore store, string? path, bool present, ImportContext context)
     {
         if (!ContentPaths.StaysInside(path))
         {
             context.Problem(path, "refused: a content path may not be empty, rooted or lead through \"..\"", ContentIssueKind.Missing);
             return null;
         }
-        if (!store.Exists(path!))
+        if (!present)
         {
             context.Problem(path, "listed in Version/Path but missing", ContentIssueKind.Missing);
             return null;
         }
         DataAsset? asset;
-        try { asset = await store.LoadDataAsync(path!); }
+        // The file is parsed and imported on the worker that read it; the caller's progress goes on the main loop.
+        try { asset = await store.LoadDataAsync(path!).ConfigureAwait(false); }
         catch (Exception ex)
         {
             context.Problem(path, $"cannot be loaded: {ex.Message}");

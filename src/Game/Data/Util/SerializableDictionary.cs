@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Core;
 
 namespace Game.Data.Util;
@@ -46,6 +47,7 @@ public class SerializableDictionary<TKey, TValue> : OrderedDictionary<TKey, TVal
                       ") does not match the number of values (" + values.Count +
                       ") which indicates that something went wrong");
         var n = Math.Min(keys.Count, values.Count);
+        EnsureCapacity(n);
         for (var i = 0; i < n; i++)
         {
             // A key stored twice must not end the record's load: keep the first value.
@@ -65,10 +67,10 @@ public class SerializableDictionary<TKey, TValue> : OrderedDictionary<TKey, TVal
         }
     }
 
-    void ISerializableDictionary.SetStored(IEnumerable<object?> storedKeys, IEnumerable<object?> storedValues)
+    void ISerializableDictionary.SetStored(IList storedKeys, IList storedValues)
     {
-        keys = storedKeys.Select(k => (TKey)k!).ToList();
-        values = storedValues.Select(v => (TValue)v!).ToList();
+        keys = storedKeys as List<TKey> ?? storedKeys.Cast<object?>().Select(k => (TKey)k!).ToList();
+        values = storedValues as List<TValue> ?? storedValues.Cast<object?>().Select(v => (TValue)v!).ToList();
     }
 
     ISerializableDictionary ISerializableDictionary.CopyWith(Func<object?, object?> copyKey, Func<object?, object?> copyValue)

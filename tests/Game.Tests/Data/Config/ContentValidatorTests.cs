@@ -127,6 +127,25 @@ public sealed class ContentValidatorTests : IDisposable
     }
 
     [Fact]
+    public void FindingsOfDifferentChecksComeInTheChecksOrderEveryTime()
+    {
+        var content = new ValidContent();
+        content.Sword.Icon = "art/none.png";
+        ((RewardConfig)content.Records.Find(r => r is RewardConfig)!).dailyPackages![0].rewardList![0].item = null;
+        content.Slime.phases[0].move = null;
+        content.Slime.Id = 1000003;
+        var db = content.Load();
+        string[] inOrder = ["object-pool id", "has no move record", "a reward entry without an item", "no image at 'art/none.png'"];
+        for (var run = 0; run < 3; run++)
+        {
+            var messages = ContentValidator.Validate(db, path => path != "art/none.png").Select(i => i.Message).ToList();
+            var at = inOrder.Select(m => messages.FindIndex(x => x.Contains(m, StringComparison.Ordinal))).ToList();
+            Assert.DoesNotContain(-1, at);
+            Assert.Equal(at.Order(), at);
+        }
+    }
+
+    [Fact]
     public void AnAssetPathLeadingOutOfTheContentFolderIsRefusedNotLookedFor()
     {
         var content = new ValidContent();

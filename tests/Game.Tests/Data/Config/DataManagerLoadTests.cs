@@ -120,6 +120,8 @@ public sealed class DataManagerLoadTests : IDisposable
     [InlineData("{ \"schema\": \"Sword\", \"Id\": 5 }", "unknown schema 'Sword'")]
     [InlineData("{ \"schema\": \"Weapon\", \"Id\": \"five\" }", "no whole-number \"Id\"")]
     [InlineData("{ \"schema\": \"Weapon\", \"Id\": 5, \"price\": 3, \"price\": 4 }", "the property 'price' stands twice")]
+    [InlineData("{ \"schema\": \"Weapon\", \"Id\": 5, \"price\": 3, \"pri\\u0063e\": 4 }", "the property 'price' stands twice")]
+    [InlineData("{ \"schema\": \"Weapon\", \"Id\": 5, \"tiers\": [{ \"a\": 1, \"a\": 2 }] }", "the property 'tiers[0].a' stands twice")]
     public async Task AFileThatIsNoRecordFailsTheLoadAndIsNamed(string text, string problem)
     {
         var called = 0;

@@ -11,6 +11,7 @@ public sealed class ImportContext
 {
     readonly List<(BaseItem Record, LBaseItem Mirror)> pending = new();
     readonly List<ContentIssue> problems = new();
+    readonly List<IDisposable> documents = new();
 
     public IReadOnlyList<ContentIssue> Problems => problems;
 
@@ -22,19 +23,34 @@ public sealed class ImportContext
         Log.Error(issue.ToString());
     }
 
+    /// <summary>Keeps a parsed file until the reference step is over: the mirrors' values point into it.</summary>
+    internal void Keep(IDisposable document)
+    {
+        lock (documents) documents.Add(document);
+    }
+
     internal void QueueReferences(BaseItem record, LBaseItem mirror)
     {
         lock (pending) pending.Add((record, mirror));
     }
 
-    /// <summary>Imports the fields that hold references, looking the ids up in <paramref name="database"/>.</summary>
+    /// <summary>
+    /// Imports the fields that hold references, looking the ids up in <paramref name="database"/>, which no longer
+    /// changes: the records are imported on workers, each writing only its own fields.
+    /// </summary>
     public void ResolveReferences(DataManager database)
     {
-        foreach (var (record, mirror) in pending)
+        Parallel.ForEach(pending, entry =>
         {
+            var (record, mirror) = entry;
             try { RecordImporter.ImportOwnFields(record, mirror, RecordImporter.Step.References, database, this); }
             catch (Exception ex) { Problem(mirror.path, $"references cannot be read: {ex.Message}"); }
-        }
+        });
         pending.Clear();
+        lock (documents)
+        {
+            foreach (var document in documents) document.Dispose();
+            documents.Clear();
+        }
     }
 }

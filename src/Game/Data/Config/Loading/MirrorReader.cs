@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Text.Json;
+using System.Text.Unicode;
 using CMS;
 using CMS.DataLocal;
 using Engine.Assets;
@@ -42,26 +43,12 @@ public static class MirrorReader
 
     public static LBaseItem? ReadMirror(DataAsset asset, ImportContext context)
     {
-        JsonElement root;
-        try
-        {
-            using var document = JsonDocument.Parse(asset.Text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            root = document.RootElement.Clone();
-        }
-        catch (JsonException ex)
-        {
-            context.Problem(asset.Path, $"not valid JSON: {ex.Message}");
-            return null;
-        }
+        if (Parse(asset, context) is not { } root) return null;
         if (root.ValueKind != JsonValueKind.Object)
         {
             context.Problem(asset.Path, "a record file must hold one JSON object");
             return null;
         }
-        var repeated = new List<string>();
-        RepeatedNames(root, "", new List<string>(), repeated);
-        foreach (var name in repeated)
-            context.Problem(asset.Path, $"the property '{name}' stands twice, so it is unclear which value is meant");
         var mirror = new LBaseItem { path = asset.Path, context = context, quantity = 1 };
         if (!root.TryGetProperty("schema", out var schema) || schema.ValueKind != JsonValueKind.String)
         {
@@ -84,15 +71,63 @@ public static class MirrorReader
             if (quantity.ValueKind == JsonValueKind.Number && quantity.TryGetInt32(out var q)) mirror.quantity = q;
             else context.Problem(asset.Path, "quantity: expected a whole number");
         }
+        var fields = RecordTypes.Find(mirror.schema) is { } type ? RecordImporter.FieldsByName(type) : null;
         foreach (var property in root.EnumerateObject())
-            if (!baseFields.Contains(property.Name)) mirror.fields.Add(new(property.Name, property.Value));
+        {
+            if (IsBaseField(property)) continue;
+            var name = fields != null && RecordImporter.TryField(fields, property, out var field) ? field.Name : property.Name;
+            mirror.fields.Add(new(name, property.Value));
+        }
         return mirror;
     }
 
+    static readonly JsonDocumentOptions strict = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false,
+    };
+
+    static readonly JsonDocumentOptions lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>
+    /// The file's root value, or nothing when it is not valid JSON (reported). A file is read straight from its
+    /// bytes, refusing a property that stands twice; the document stays with the load until its references are
+    /// read. Only a file refused so (or one that is not UTF-8) is read again from its text, to name every repeated
+    /// property or the fault.
+    /// </summary>
+    static JsonElement? Parse(DataAsset asset, ImportContext context)
+    {
+        var bytes = asset.Utf8;
+        if (Utf8.IsValid(bytes.Span))
+        {
+            try
+            {
+                var document = JsonDocument.Parse(bytes, strict);
+                context.Keep(document);
+                return document.RootElement;
+            }
+            catch (JsonException) { }
+        }
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(asset.Text, lenient);
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException ex)
+        {
+            context.Problem(asset.Path, $"not valid JSON: {ex.Message}");
+            return null;
+        }
+        var repeated = new List<string>();
+        RepeatedNames(root, "", new List<string>(), repeated);
+        foreach (var name in repeated)
+            context.Problem(asset.Path, $"the property '{name}' stands twice, so it is unclear which value is meant");
+        return root;
+    }
+
     /// <summary>Property names written twice in one object, anywhere in the value (the reader would keep either).</summary>
-    // The paths of properties that stand twice in their object, in document order. A path is written only for a
-    // repeat or a value that has properties of its own, and an object's names are compared in a shared list (an
-    // object has a few): every record is read so at each start.
+    // The paths of properties that stand twice in their object, in document order. An object's names are compared
+    // in a shared list (an object has a few).
     static void RepeatedNames(JsonElement value, string where, List<string> names, List<string> into)
     {
         if (value.ValueKind == JsonValueKind.Array)
@@ -116,6 +151,13 @@ public static class MirrorReader
                 RepeatedNames(property.Value, where.Length == 0 ? name : $"{where}.{name}", names, into);
         }
         names.RemoveRange(first, names.Count - first);
+    }
+
+    static bool IsBaseField(JsonProperty property)
+    {
+        foreach (var name in baseFields)
+            if (property.NameEquals(name)) return true;
+        return false;
     }
 
     static string? Text(JsonElement root, string name, DataAsset asset, ImportContext context)

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using System.Drawing;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using CMS;
@@ -15,6 +17,21 @@ public static partial class RecordImporter
 {
     static readonly ConcurrentDictionary<Type, Shape> shapes = new();
     static readonly ConcurrentDictionary<Type, Type> listTypes = new();
+    static readonly ConcurrentDictionary<Type, FrozenDictionary<string, object>> choices = new();
+
+    /// <summary>The enumeration value a text names (a flags enumeration takes several, comma-separated), or nothing.</summary>
+    static object? ParseChoice(Type type, string text)
+    {
+        // One name, as nearly every value is: its value, boxed once per enumeration.
+        if (!text.Contains(','))
+            return choices.GetOrAdd(type, static t => Enum.GetNames(t).ToFrozenDictionary(n => n, n => Enum.Parse(t, n)))
+                .GetValueOrDefault(text.Trim());
+        var names = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (names.Length == 0 || names.Any(n => !Enum.IsDefined(type, n)) ||
+            (names.Length > 1 && !FieldMarks.Has<FlagsAttribute>(type)))
+            return null;
+        return Enum.Parse(type, text);
+    }
 
     enum ShapeKind { Optional, Reference, Text, Truth, Whole, Single, Double, Choice, Pair, Triple, WholePair, Colour, Array, List, Table, Nested }
 
@@ -24,7 +41,16 @@ public static partial class RecordImporter
         public bool IsValueType { get; } = Type.IsValueType;
         public bool ElementIsRecord { get; } = Element is not null && typeof(BaseItem).IsAssignableFrom(Element);
         public bool ElementIsValueType { get; } = Element is { IsValueType: true };
+
+        /// <summary>Makes a list of the shape's type with room for a number of entries (a list shape's own).</summary>
+        public Func<int, IList>? NewList { get; } = Kind == ShapeKind.List ? ListMaker(Element!) : null;
     }
+
+    static Func<int, IList> ListMaker(Type element) =>
+        typeof(RecordImporter).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(element).CreateDelegate<Func<int, IList>>();
+
+    static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     static Shape ShapeOf(Type type) => shapes.GetOrAdd(type, static t =>
     {
@@ -168,19 +194,22 @@ public static partial class RecordImporter
         {
             if (json.ValueKind != JsonValueKind.String) return Fail($"expected a {type.Name} name", json);
             var text = json.GetString()!;
-            var names = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-            if (names.Length == 0 || names.Any(n => !Enum.IsDefined(type, n)) ||
-                (names.Length > 1 && !FieldMarks.Has<FlagsAttribute>(type)))
-                return Fail($"'{text}' is not a {type.Name}", json);
-            return Enum.Parse(type, text);
+            return ParseChoice(type, text) ?? Fail($"'{text}' is not a {type.Name}", json);
         }
 
         object Floats(JsonElement json, int count)
         {
-            if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != count ||
-                json.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number || !float.IsFinite(e.GetSingle())))
-                return Fail($"expected an array of {count} finite numbers", json);
-            return json.EnumerateArray().Select(e => e.GetSingle()).ToArray();
+            if (json.ValueKind == JsonValueKind.Array && json.GetArrayLength() == count)
+            {
+                var values = new float[count];
+                var i = 0;
+                foreach (var entry in json.EnumerateArray())
+                {
+                    if (entry.ValueKind != JsonValueKind.Number || !float.IsFinite(values[i++] = entry.GetSingle())) break;
+                    if (i == count) return values;
+                }
+            }
+            return Fail($"expected an array of {count} finite numbers", json);
         }
 
         object ColorValue(JsonElement json)
@@ -207,7 +236,7 @@ public static partial class RecordImporter
         {
             if (json.ValueKind != JsonValueKind.Array) return Fail("expected an array", json);
             var element = ShapeOf(shape.Element!);
-            var list = (IList)Activator.CreateInstance(shape.Type)!;
+            var list = shape.NewList!(json.GetArrayLength());
             var i = 0;
             foreach (var entry in json.EnumerateArray())
             {
@@ -241,7 +270,7 @@ public static partial class RecordImporter
             var seen = new HashSet<object?>();
             foreach (var key in keyList)
                 if (!seen.Add(key)) context.Problem(file, $"{Where}: key {key} stands twice; the first value is kept");
-            table.SetStored(keyList.Cast<object?>(), valueList.Cast<object?>());
+            table.SetStored(keyList, valueList);
             table.OnAfterDeserialize();
             return table;
         }
@@ -261,12 +290,12 @@ public static partial class RecordImporter
             var fields = FieldsByName(type);
             foreach (var property in json.EnumerateObject())
             {
-                if (!fields.TryGetValue(property.Name, out var field) || FieldMarks.Has<NotInMirrorAttribute>(field))
+                if (!TryField(fields, property, out var field) || FieldMarks.Has<NotInMirrorAttribute>(field))
                 {
                     context.Problem(file, $"{Where}: {type.Name} has no field '{property.Name}'");
                     continue;
                 }
-                path.Add((property.Name, 0));
+                path.Add((field.Name, 0));
                 var value = Convert(property.Value, ShapeOf(field.FieldType));
                 path.RemoveAt(path.Count - 1);
                 if (!ReferenceEquals(value, failed)) field.SetValue(target, value);

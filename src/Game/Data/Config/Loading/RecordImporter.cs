@@ -1,7 +1,11 @@
 using System.Collections.Concurrent;
 using System.Drawing;
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Json;
 using CMS;
 using CMS.DataLocal;
 using Game.Data.Util;
@@ -70,6 +74,19 @@ public static partial class RecordImporter
             if (field.IsPublic) map.TryAdd(field.Name, field);
         return map;
     });
+
+    /// <summary>
+    /// The field a property names, looked up by the name as the file spells it (no text is made for a plain
+    /// name); the field's own name is then the property's.
+    /// </summary>
+    internal static bool TryField(Dictionary<string, FieldInfo> fields, JsonProperty property, [MaybeNullWhen(false)] out FieldInfo field)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(property);
+        if (raw.Length > 64 || raw.Contains((byte)'\\') || !Ascii.IsValid(raw)) return fields.TryGetValue(property.Name, out field);
+        Span<char> name = stackalloc char[raw.Length];
+        Ascii.ToUtf16(raw, name, out _);
+        return fields.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out field);
+    }
 
     /// <summary>Whether values of the type can hold a reference to a record, directly or deeper.</summary>
     public static bool HoldsReferences(Type type) =>

@@ -29,23 +29,33 @@ public static partial class ContentValidator
     /// <summary>The drop record of everything a collecting enemy carried.</summary>
     const int CollectorDropId = 1111111;
 
-    /// <param name="assetExists">Tells whether an image path exists; none skips the image check.</param>
+    /// <param name="assetExists">Tells whether an image path exists (asked from several workers at once); none skips the image check.</param>
     public static List<ContentIssue> Validate(DataManager db, Func<string, bool>? assetExists = null)
     {
-        var issues = new List<ContentIssue>(db.LoadProblems);
-        void Add(BaseItem? record, string message) => issues.Add(new ContentIssue(FileOf(record), message));
         // The built-in knock-back is the one record without a file.
         var records = db.data.Values.Where(r => r.Id != Constants.KnockBackId || r.path != null).ToList();
-
-        CheckIds(db, records, Add);
-        CheckBattle(db, Add);
-        CheckWeapons(db, Add);
-        CheckEquipment(db, Add);
-        CheckEconomy(db, Add);
-        CheckRanges(records, Add);
-        CheckStaminaAndDailyStore(db, Add);
-        CheckCombat(db, Add);
-        if (assetExists != null) CheckAssets(records, assetExists, Add);
+        Action<Action<BaseItem?, string>>[] checks =
+        [
+            add => CheckIds(db, records, add),
+            add => CheckBattle(db, add),
+            add => CheckWeapons(db, add),
+            add => CheckEquipment(db, add),
+            add => CheckEconomy(db, add),
+            add => CheckRanges(records, add),
+            add => CheckStaminaAndDailyStore(db, add),
+            add => CheckCombat(db, add),
+            add => { if (assetExists != null) CheckAssets(records, assetExists, add); },
+        ];
+        // The checks only read the records: each runs on a worker into a list of its own, and the lists are
+        // joined in this order, so the findings come as from one check after the other.
+        var found = new List<ContentIssue>[checks.Length];
+        Parallel.For(0, checks.Length, i =>
+        {
+            var list = found[i] = [];
+            checks[i]((record, message) => list.Add(new ContentIssue(FileOf(record), message)));
+        });
+        var issues = new List<ContentIssue>(db.LoadProblems);
+        foreach (var list in found) issues.AddRange(list);
         return issues;
     }
 

@@ -125,22 +125,26 @@ public static partial class ContentValidator
 
     static void CheckAssets(List<BaseItem> records, Func<string, bool> assetExists, Action<BaseItem?, string> add)
     {
+        var assets = new List<(BaseItem Record, string Where, string Path)>();
         foreach (var record in records)
         {
-            if (record.Icon is { } icon) CheckAsset(record, "Icon", icon, assetExists, add);
+            if (record.Icon is { Length: > 0 } icon) assets.Add((record, "Icon", icon));
             Walk(record, (value, where) =>
             {
-                if (value is string path && where.AtAsset) CheckAsset(record, where.AssetPath, path, assetExists, add);
+                if (value is string { Length: > 0 } path && where.AtAsset) assets.Add((record, where.AssetPath, path));
             });
         }
-    }
-
-    /// <summary>Any asset path must stay inside the content folder (it is refused otherwise); an image must exist.</summary>
-    static void CheckAsset(BaseItem record, string where, string path, Func<string, bool> assetExists, Action<BaseItem?, string> add)
-    {
-        if (path.Length == 0) return;
-        if (!ContentPaths.StaysInside(path)) add(record, $"{where}: '{path}' leads out of the content folder, so it is refused");
-        else if (IsImage(path) && !assetExists(path)) add(record, $"{where}: no image at '{path}'");
+        // Whether each image is there is asked on workers (a system call an image), then told in the walk's order.
+        var images = assets.Select(a => a.Path).Where(p => ContentPaths.StaysInside(p) && IsImage(p)).Distinct().ToArray();
+        var found = new bool[images.Length];
+        Parallel.For(0, images.Length, i => found[i] = assetExists(images[i]));
+        var there = images.Zip(found).Where(p => p.Second).Select(p => p.First).ToHashSet();
+        foreach (var (record, where, path) in assets)
+        {
+            // Any asset path must stay inside the content folder (it is refused otherwise); an image must exist.
+            if (!ContentPaths.StaysInside(path)) add(record, $"{where}: '{path}' leads out of the content folder, so it is refused");
+            else if (IsImage(path) && !there.Contains(path)) add(record, $"{where}: no image at '{path}'");
+        }
     }
 
     static bool IsImage(string path) => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
@@ -171,6 +175,7 @@ public static partial class ContentValidator
                 visit(inner, trail);
                 return;
             case ISerializableDictionary table:
+                if (!Holds(table.ValueType)) return;
                 foreach (var pair in table.Pairs)
                 {
                     trail.Entry(pair.Key);
@@ -179,6 +184,7 @@ public static partial class ContentValidator
                 }
                 return;
             case IList list:
+                if (!EntriesHeld(inner.GetType())) return;
                 for (var i = 0; i < list.Count; i++)
                 {
                     trail.Entry(i);
@@ -192,9 +198,20 @@ public static partial class ContentValidator
         Walk(inner, trail, visit, depth + 1);
     }
 
-    // The public fields a walk reads, with their asset mark, worked out once per type.
+    // The public fields a walk reads, with their asset mark, worked out once per type; a field whose values can
+    // hold nothing a walk visits (a number, a flag, a vector) is left out.
     static (FieldInfo Field, bool Asset)[] WalkedFields(Type type) => walkedFields.GetOrAdd(type, static t =>
-        [.. RecordCopier.Fields(t).Where(f => f.IsPublic && f.DeclaringType != typeof(BaseItem)).Select(f => (f, FieldMarks.Has<AssetAttribute>(f)))]);
+        [.. RecordCopier.Fields(t).Where(f => f.IsPublic && f.DeclaringType != typeof(BaseItem) && Holds(f.FieldType))
+            .Select(f => (f, FieldMarks.Has<AssetAttribute>(f)))]);
+
+    /// <summary>Whether values of the type can be, or hold, a value a walk visits: any reference, or a record value.</summary>
+    static bool Holds(Type type) => !type.IsValueType || FieldMarks.IsRecordValue(Nullable.GetUnderlyingType(type) ?? type);
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (FieldInfo Field, bool Asset)[]> walkedFields = new();
+
+    /// <summary>Whether the entries of a list or array type can hold a value a walk visits.</summary>
+    static bool EntriesHeld(Type listType) => entriesHeld.GetOrAdd(listType, static t =>
+        t.IsArray ? Holds(t.GetElementType()!) : !t.IsGenericType || t.GetGenericArguments() is not [var entry] || Holds(entry));
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> entriesHeld = new();
 }

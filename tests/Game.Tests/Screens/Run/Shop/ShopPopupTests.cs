@@ -113,7 +113,7 @@ public class ShopPopupTests
             f.Until(() => f.Top == Constants.ShopPopup, "the shop");
         }
         var first = Enumerable.Range(0, 3).Select(f.Name).ToList();
-        var drawn = f.Game.Backend.Recorder.Texts.ToHashSet();
+        var drawn = f.Backend.Recorder.Texts.ToHashSet();
 
         f.Settle();
         var rolled = Enumerable.Range(0, 3).Select(f.Name).ToList();
@@ -373,7 +373,7 @@ public class ShopPopupTests
 
         Assert.Null(f.Top);
         Assert.Equal(2, f.User.curWave);
-        var saved = new FileDataHandler(f.Game.Store, PersistenceSettings.Default).Load(PersistenceSettings.Default.defaultProfileId, false);
+        var saved = new FileDataHandler(f.Store, PersistenceSettings.Default).Load(PersistenceSettings.Default.defaultProfileId, false);
         Assert.Equal(2, saved!.curWave);
     }
 
