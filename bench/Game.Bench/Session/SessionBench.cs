@@ -20,7 +20,9 @@ namespace Game.Bench.Session;
 /// the popups between waves answered as a player would. At the same point of every wave (its first playing frame
 /// after the hero's entrance, before the first spawn) the game is held still and its frame timed, and the scene
 /// objects and the floating numbers' labels are counted. The first shop buys its three offers, so the hero fights
-/// with the same loadout from the second wave on. The last wave's held frame must be within 10 % of the second
+/// with the same loadout from the second wave on. The hero stands still but picks up what drops anywhere on the map,
+/// as a player walking over it would: coins left lying stay into the next waves, so a hero that never reached them
+/// would carry a growing pile of them into every later wave's figures. The last wave's held frame must be within 10 % of the second
 /// wave's (the first starts before the shop was ever made). Its scene objects within 10 % of the middle wave's, the
 /// numbers' labels and the popups apart: a popup is built when first shown and kept (the drop pile first shows when
 /// the first item drops, late in this run), and the first kind of each drop or foe at rest is made once, so the
@@ -36,7 +38,7 @@ public static class SessionBench
     const int HeldFrames = 120;
     const double SettleSeconds = 1.5;
     const double Allowed = 1.10;
-    const float KeptHealth = 1e9f;
+    const float KeptHealth = 1e9f, MapWideReach = 1e4f;
     // A wave that never ends stops the run; the popups are answered every half second.
     const int MaxFramesPerWave = 60 * 400, TapEvery = 30;
 
@@ -94,7 +96,11 @@ public static class SessionBench
                     // The smoke run needs no whole wave: the next one starts at once.
                     if (smoke) GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
                 }
-                if (service.playerEntity is { hasHeath: true } hero && hero.heath.value < KeptHealth / 2) hero.ReplaceHeath(KeptHealth);
+                if (service.playerEntity is { hasHeath: true } hero)
+                {
+                    if (hero.heath.value < KeptHealth / 2) hero.ReplaceHeath(KeptHealth);
+                    if (hero is { hasData: true, data.Item: CMS.Character record }) record.stats[CMS.StatType.PickupRange] = MapWideReach;
+                }
                 if (ScreenManager.Instance?.TopPopup is not null && frames % TapEvery == 0) offered = Answer(driver, offered);
 
                 host.RunFrame();
