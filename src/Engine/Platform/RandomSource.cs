@@ -22,7 +22,8 @@ public sealed class RandomSource
     public RandomSource(int seed) => generator = new Random(seed);
     public RandomSource(Random generator) => this.generator = generator;
 
-    /// <summary>Reseeds the shared generator (tests, replays).</summary>
+    /// <summary>Reseeds the shared generator (tests, replays). It belongs to the current service registry: a host made
+    /// after the seed starts a registry of its own, whose shared generator is unseeded again.</summary>
     public static void SeedShared(int seed) => Shared = new RandomSource(seed);
 
     public void Reseed(int seed) => generator = new Random(seed);

@@ -32,24 +32,47 @@ public sealed class ShopRouteTests
         ShopState played;
         using (var game = new StartFixture())
         {
-            RandomSource.SeedShared(3);
-            ServiceRegistry.Set<IAdsClient>(new SimulatedAdsClient { TestMode = AdTestMode.RewardsAtOnce });
-            game.Start();
-            Assert.Equal(Constants.GameScene, game.RunUntilRouted());
-            game.PlayFirstMove();
-            ShopScreenFixture.Until(game.Driver, () => GameService.Instance.GameState == GameState.Playing, "the fight");
-            TutorialManager.Instance!.data = null;
-            GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
-            ShopScreenFixture.Until(game.Driver, () => Top is Constants.ShopPopup or Constants.DropItemPopup, "the wave's end");
-            if (Top == Constants.DropItemPopup) Assert.True(game.Driver.Tap(DropItemPopup.TakeButton));
-            ShopScreenFixture.Until(game.Driver, () => Top == Constants.ShopPopup, "the shop");
-            game.Driver.Frames(120);
+            PlayIntoTheShop(game, seed: 3);
             played = Read(game.Driver);
         }
 
         using var built = new ShopScreenFixture();
         Assert.Equal(played, Read(built.Driver));
         Assert.Equal("Wave 2/10", played.Title);
+    }
+
+    /// <summary>Everything from the seed to the deal (the start-up, the first battle, the home screen woken beside it,
+    /// the wave's end) draws from the seeded source alone and carries nothing over from an earlier start.</summary>
+    [Fact]
+    public void AFirstStartPlayedTwiceOnOneSeedIsDealtTheSameCards()
+    {
+        var deals = new List<string>();
+        for (var start = 0; start < 2; start++)
+        {
+            using var game = new StartFixture();
+            PlayIntoTheShop(game, seed: 5);
+            var popup = (ShopPopup)ScreenManager.Instance!.TopPopup!;
+            deals.Add(string.Join(",", popup.shopItems.Select(card => card.data?.baseItem?.Id + " for " + card.data?.price)));
+        }
+        Assert.Equal(deals[0], deals[1]);
+    }
+
+    /// <summary>A first start on a seed made after its host (a new host starts with an unseeded source), its first
+    /// wave cut short, into the shop.</summary>
+    static void PlayIntoTheShop(StartFixture game, int seed)
+    {
+        RandomSource.SeedShared(seed);
+        ServiceRegistry.Set<IAdsClient>(new SimulatedAdsClient { TestMode = AdTestMode.RewardsAtOnce });
+        game.Start();
+        Assert.Equal(Constants.GameScene, game.RunUntilRouted());
+        game.PlayFirstMove();
+        ShopScreenFixture.Until(game.Driver, () => GameService.Instance.GameState == GameState.Playing, "the fight");
+        TutorialManager.Instance!.data = null;
+        GameService.Game.ReplaceTimeBattle(0.05f, GameService.Game.timeBattle.elapsed);
+        ShopScreenFixture.Until(game.Driver, () => Top is Constants.ShopPopup or Constants.DropItemPopup, "the wave's end");
+        if (Top == Constants.DropItemPopup) Assert.True(game.Driver.Tap(DropItemPopup.TakeButton));
+        ShopScreenFixture.Until(game.Driver, () => Top == Constants.ShopPopup, "the shop");
+        game.Driver.Frames(120);
     }
 
     static string? Top => ScreenManager.Instance?.TopPopup?.SceneName;
