@@ -75,6 +75,16 @@ public sealed class LoadDataScene : ScreenController
     protected override void Awake()
     {
         shownAt = Time.UnscaledTime;
+        versionLb.Text = "v" + Application.Version;
+        StartRoutine(LoadDataOnceDrawn());
+    }
+
+    // The first step (the system tree, the services) holds the main thread for a while on a cold start: the
+    // screen is drawn once before it, so the window does not stay blank meanwhile.
+    IEnumerator LoadDataOnceDrawn()
+    {
+        var frame = Time.FrameCount;
+        yield return Wait.Until(() => Time.FrameCount > frame);
         LoadData().Forget("start-up");
     }
 
@@ -83,7 +93,6 @@ public sealed class LoadDataScene : ScreenController
     {
         try
         {
-            versionLb.Text = "v" + Application.Version;
             var contexts = Contexts.sharedInstance;
             contexts.SubscribeId();
             GameService.Instance.rootSystem = new RootSystem(contexts);

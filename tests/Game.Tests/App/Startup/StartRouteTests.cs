@@ -2,6 +2,7 @@ using CMS;
 using Engine.Core;
 using Engine.Screens;
 using Game.App.Startup;
+using Game.Battle.Core.Flow;
 using Game.Data.Config;
 using Game.Data.Services;
 using Game.Data.Tables;
@@ -69,6 +70,19 @@ public sealed class StartRouteTests : IDisposable
         Assert.Equal(screen, game.RunUntilRouted());
         Assert.Equal(events, game.LogLines("attribution.jsonl").Count(l => l.Contains($"\"event\":\"{AreaStart.FirstTimeInDayEvent}\"", StringComparison.Ordinal)));
         Assert.Equal(kept, UserInfo.Instance.first_time_in_day);
+    }
+
+    [Fact]
+    public void TheLoadingScreenIsDrawnBeforeTheStartUpBuildsTheSystemTree()
+    {
+        game.Start();
+        game.Driver.Frames(1);
+        Assert.Contains(LoadDataScene.Title, game.Backend.Recorder.Texts);
+        Assert.Contains("v" + Application.Version, game.Backend.Recorder.Texts);
+        Assert.Null(GameService.Instance.rootSystem);
+        game.Driver.Frames(1);
+        Assert.NotNull(GameService.Instance.rootSystem);
+        Assert.Equal(Constants.GameScene, game.RunUntilRouted());
     }
 
     [Fact]
