@@ -144,21 +144,29 @@ public class CheatPanelTests
     }
 
     [Theory]
-    [InlineData("abc")]
-    [InlineData("12a")]
-    [InlineData("-")]
-    public void AFieldThatIsNoWholeNumberShakesAndChangesNothing(string typed)
+    [InlineData(CheatPanel.CoinField, CheatPanel.AddCoinButton, "abc")]
+    [InlineData(CheatPanel.CoinField, CheatPanel.AddCoinButton, "12a")]
+    [InlineData(CheatPanel.CoinField, CheatPanel.AddCoinButton, "-")]
+    [InlineData(CheatPanel.WaveField, CheatPanel.NextWaveButton, "abc")]
+    [InlineData(CheatPanel.WaveField, CheatPanel.NextWaveButton, "2.5")]
+    public void AFieldThatIsNoWholeNumberShakesAndChangesNothing(string field, string button, string typed)
     {
         using var f = new CheatFixture();
-        var before = f.User.GetResource(ID.Gold);
+        var gold = f.User.GetResource(ID.Gold);
+        var wave = f.User.curWave;
         f.Driver.Tap(CheatPanel.ToolsToggle);
-        f.TypeInto(CheatPanel.CoinField, typed);
-        f.Driver.Tap(CheatPanel.AddCoinButton);
+        f.TypeInto(field, typed);
+        var shaken = f.Driver.Find(field)!.Transform;
+        f.Driver.Tap(button);
         f.Driver.Frames(6);
-        Assert.NotEqual(1f, f.Panel.inputCoin.Transform.LocalScale.X);
-        Assert.Equal(before, f.User.GetResource(ID.Gold));
+        Assert.True(f.Driver.IsShown(CheatPanel.ToolsBox));
+        Assert.NotEqual(1f, shaken.LocalScale.X);
+        Assert.Equal(GameState.Pause, f.Service.GameState);
+        Assert.Equal(gold, f.User.GetResource(ID.Gold));
         f.Driver.Frames(40);
-        Assert.Equal(1f, f.Panel.inputCoin.Transform.LocalScale.X);
+        Assert.Equal(1f, shaken.LocalScale.X);
+        Assert.Equal(wave, f.User.curWave);
+        Assert.Equal(GameState.Pause, f.Service.GameState);
     }
 
     [Fact]
