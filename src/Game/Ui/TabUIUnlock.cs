@@ -17,7 +17,15 @@ public class TabUIUnlock : Component
 
     public bool IsUnlocked => UnlockSystem.Instance.IsFeatureUnlocked(featureType, 0);
 
-    public void RegEvent() => UnlockSystem.Instance.AddUnlockEvent(featureType, OnUnlock, OnLock);
+    /// <summary>
+    /// Subscribes to the feature's announcements and shows its state at once: the first announcement comes only
+    /// with the adventure tab, after the bar has been drawn, and a locked tab must never show its picture's dots.
+    /// </summary>
+    public void RegEvent()
+    {
+        UnlockSystem.Instance.AddUnlockEvent(featureType, OnUnlock, OnLock);
+        ShowLocked(!IsUnlocked);
+    }
 
     public void OnUnlock() => ShowLocked(false);
 

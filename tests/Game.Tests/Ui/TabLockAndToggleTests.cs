@@ -29,6 +29,13 @@ public sealed class TabLockAndToggleTests : IDisposable
     bool NoticeShown => tabs.Ui.Driver.IsShown(OverlayTemplates.NoticeText);
 
     [Fact]
+    public void TheIconsShowTheFeaturesStateFromTheirRegistration()
+    {
+        // No announcement yet: the bar is drawn before the adventure tab makes the first.
+        Assert.Equal((true, false), (lockIcon.ActiveSelf, unlockIcon.ActiveSelf));
+    }
+
+    [Fact]
     public void TheIconsFollowTheFeaturesAnnouncements()
     {
         UnlockSystem.Instance.ReloadList();

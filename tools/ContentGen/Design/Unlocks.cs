@@ -7,7 +7,7 @@ internal static class Unlocks
 {
     private static readonly (FeatureType Feature, int Value, int WinArea, UnlockNotiType Kind, string Title, string Text, string Image)[] Features =
     [
-        (FeatureType.Inventory, 0, 3001, UnlockNotiType.Popup, "Inventory", "Equip the gear you find to grow stronger.", "icons/upgrade"),
+        (FeatureType.Inventory, 0, 3001, UnlockNotiType.Popup, "Inventory", "Equip the gear you find to grow stronger.", "equipment/military_helmet"),
         (FeatureType.Store, 0, 3001, UnlockNotiType.Popup, "Store", "Chests, packs and daily deals are open.", "icons/store"),
         (FeatureType.DailyLogin, 0, 3001, UnlockNotiType.Popup, "Daily Login", "Log in every day for rewards.", "icons/calendar"),
         (FeatureType.Area, 3002, 3001, UnlockNotiType.AreaAnim, "Dark Forest", "A new area is open: Dark Forest.", "icons/adventure"),

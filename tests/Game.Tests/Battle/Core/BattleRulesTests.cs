@@ -74,7 +74,7 @@ public class BattleRulesTests
         f.Backend.HoldKey(Key.D);
         f.Backend.HoldKey(Key.W);
         // 2 units a second for 6 s against half sizes of 6 and 9, less half the hero's whole body: the plate behind
-        // the face is its widest part; one step may carry it past.
+        // the face is its widest part.
         f.Seconds(6);
         var view = (Game.Battle.World.CharacterView)f.Hero.view.Value!;
         var half = Game.Battle.World.HeroTemplate.ModelSize * Game.Battle.World.HeroTemplate.PlateScale / 2;

@@ -87,6 +87,36 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void NoLockedTabShowsItsRedDotFromTheFirstFrameOn()
+    {
+        // Every gated tab is still locked; the store has offers waiting, so its dot is on behind its lock.
+        home.Game.SaveProfile(HomeFixture.Profile());
+        home.Game.Start();
+        var drawn = 0;
+        for (var i = 0; i < 600 && drawn < 5; i++)
+        {
+            home.Driver.Frames();
+            if (HomeScene.Instance is not { } scene) continue;
+            drawn++;
+            Assert.True(scene.btnStoreNotify.ActiveSelf, "the store's dot is on");
+            foreach (var tab in new[] { scene.btnStore, scene.btnInventory, scene.btnChallenge, scene.btnTalent })
+            {
+                Assert.True(tab.Children.Single(c => c.Name == "Lock").ActiveInHierarchy, $"{tab.Name} shows its lock in frame {drawn}");
+                Assert.Empty(Lit(tab).Where(o => o.Name.EndsWith(" Dot", StringComparison.Ordinal)).Select(o => $"{o.Name} in frame {drawn}"));
+            }
+        }
+        Assert.Equal(5, drawn);
+    }
+
+    static IEnumerable<Engine.Core.SceneObject> Lit(Engine.Core.SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) yield break;
+        yield return obj;
+        foreach (var child in obj.Children)
+            foreach (var lit in Lit(child)) yield return lit;
+    }
+
+    [Fact]
     public void AnOpenInventoryTabShowsTheBagNotComingSoon()
     {
         home.StartHome(HomeFixture.Won(HomeFixture.Profile(), (HomeFixture.Meadow, 10, 1)));

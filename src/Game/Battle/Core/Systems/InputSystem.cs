@@ -73,12 +73,23 @@ public sealed class InputSystem(Contexts contexts) : IExecuteSystem, IInitialize
             maxX = mapSize.X * 0.5f;
             maxY = mapSize.Y * 0.5f;
             var size = view.BodyBounds.Size;
-            if (MathF.Abs(start.X) >= maxX - size.X * 0.5f && step.X * start.X > 0) step.X = 0;
-            if (MathF.Abs(start.Y) >= maxY - size.Y * 0.5f && step.Y * start.Y > 0) step.Y = 0;
+            step.X = StepInside(start.X, step.X, maxX - size.X * 0.5f);
+            step.Y = StepInside(start.Y, step.Y, maxY - size.Y * 0.5f);
         }
 
         hero.ReplacePosition(new Vector3(start.X + step.X, start.Y + step.Y, start.Z));
         UpdatePlayerState(hero, horizontal, vertical);
+    }
+
+    /// <summary>
+    /// A step outwards ends at the limit: a long frame (a hitch, a raised time scale) must not carry the body past
+    /// the map's edge, where the camera stops. Steps inwards and along the edge are kept.
+    /// </summary>
+    static float StepInside(float start, float step, float limit)
+    {
+        if (step * start <= 0) return step;
+        var room = MathF.Max(0, limit - MathF.Abs(start));
+        return MathF.Abs(step) <= room ? step : MathF.CopySign(room, step);
     }
 
     public void Initialize()
