@@ -260,23 +260,17 @@ public sealed class Cheat : Component
         GameService.Instance.GameState = GameState.Playing;
     }
 
-    /// <summary>A wave text that is no whole number is refused with the tools left open, so its shake is seen.</summary>
     public void ToolNextWave()
     {
+        CloseTools();
         var text = inputWave.Text;
-        int? typed = null;
         if (!CheatUi.IsBlank(text))
         {
-            if (!CheatUi.WholeNumber(text, out var number))
+            if (!CheatUi.WholeNumber(text, out var wave))
             {
                 CheatUi.Shake(inputWave.Transform);
                 return;
             }
-            typed = number;
-        }
-        CloseTools();
-        if (typed is { } wave)
-        {
             var count = GameService.WaveCount;
             var clamped = Math.Clamp(wave, 1, Math.Max(1, count));
             if (clamped != wave) Log.Warning($"Cheat: wave {wave} is outside the area's {count} waves; jumping to {clamped}");

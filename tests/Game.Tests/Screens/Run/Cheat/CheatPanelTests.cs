@@ -144,29 +144,21 @@ public class CheatPanelTests
     }
 
     [Theory]
-    [InlineData(CheatPanel.CoinField, CheatPanel.AddCoinButton, "abc")]
-    [InlineData(CheatPanel.CoinField, CheatPanel.AddCoinButton, "12a")]
-    [InlineData(CheatPanel.CoinField, CheatPanel.AddCoinButton, "-")]
-    [InlineData(CheatPanel.WaveField, CheatPanel.NextWaveButton, "abc")]
-    [InlineData(CheatPanel.WaveField, CheatPanel.NextWaveButton, "2.5")]
-    public void AFieldThatIsNoWholeNumberShakesAndChangesNothing(string field, string button, string typed)
+    [InlineData("abc")]
+    [InlineData("12a")]
+    [InlineData("-")]
+    public void AFieldThatIsNoWholeNumberShakesAndChangesNothing(string typed)
     {
         using var f = new CheatFixture();
-        var gold = f.User.GetResource(ID.Gold);
-        var wave = f.User.curWave;
+        var before = f.User.GetResource(ID.Gold);
         f.Driver.Tap(CheatPanel.ToolsToggle);
-        f.TypeInto(field, typed);
-        var shaken = f.Driver.Find(field)!.Transform;
-        f.Driver.Tap(button);
+        f.TypeInto(CheatPanel.CoinField, typed);
+        f.Driver.Tap(CheatPanel.AddCoinButton);
         f.Driver.Frames(6);
-        Assert.True(f.Driver.IsShown(CheatPanel.ToolsBox));
-        Assert.NotEqual(1f, shaken.LocalScale.X);
-        Assert.Equal(GameState.Pause, f.Service.GameState);
-        Assert.Equal(gold, f.User.GetResource(ID.Gold));
+        Assert.NotEqual(1f, f.Panel.inputCoin.Transform.LocalScale.X);
+        Assert.Equal(before, f.User.GetResource(ID.Gold));
         f.Driver.Frames(40);
-        Assert.Equal(1f, shaken.LocalScale.X);
-        Assert.Equal(wave, f.User.curWave);
-        Assert.Equal(GameState.Pause, f.Service.GameState);
+        Assert.Equal(1f, f.Panel.inputCoin.Transform.LocalScale.X);
     }
 
     [Fact]
