@@ -41,15 +41,7 @@ static class RunPopupsRoute
 
     static void Route(Tour tour)
     {
-        // A fresh battle of the test area, also when an earlier route left one running.
-        while (tour.TopPopup is not null) ScreenManager.CloseTop();
-        var running = ScreenManager.Instance?.CurrentScreen?.SceneName == Constants.GameScene;
         tour.Check(TestAreaRoute.Open(waves: 3, seconds: 2), "the test area opens");
-        if (running)
-        {
-            GameService.Instance.ResetGame();
-            GameService.Instance.InitWave(true);
-        }
         if (TopScene.Instance is null)
         {
             OverlayTemplates.Register(Templates.Instance);

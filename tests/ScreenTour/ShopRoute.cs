@@ -21,14 +21,7 @@ static class ShopRoute
 
     public static void Play(Tour tour)
     {
-        // A new run: the test area, or a retry of it when an earlier route left its shop open.
-        if (tour.TopPopup == Constants.ShopPopup)
-        {
-            ScreenManager.CloseTop();
-            GameService.Instance.ResetGame();
-            GameService.Instance.InitWave(true);
-        }
-        else tour.Check(TestAreaRoute.Open(waves: 3, seconds: 1), "the test area opens");
+        tour.Check(TestAreaRoute.Open(waves: 3, seconds: 1), "the test area opens");
         tour.Until(() => GameService.Instance.GameState == GameState.Playing, 10, "the fight");
         var user = UserInfo.Instance;
         user.Weapons.Clear();

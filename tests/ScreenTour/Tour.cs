@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Engine.Assets;
 using Engine.Backends;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Screens;
 using Engine.Ui.Testing;
 using Game.App.Startup;
@@ -8,7 +10,7 @@ using Game.Ui;
 
 namespace ScreenTour;
 
-/// <summary>One window for the whole tour: a fixed frame time, scripted input, a screenshot and a check per step.</summary>
+/// <summary>A window per route: a fixed frame time, scripted input, a screenshot and a check per step.</summary>
 sealed class Tour
 {
     readonly List<string> failures = new();
@@ -28,9 +30,38 @@ sealed class Tour
     public UiDriver Driver { get; }
     public string? TopPopup => ScreenManager.Instance?.TopPopup?.SceneName;
 
-    public static int Run(string folder, IReadOnlyList<string> routes)
+    /// <summary>Exit code of a route whose window could not open (a busy display): worth one more try.</summary>
+    const int NoWindow = 3;
+
+    const int Seed = 1;
+
+    /// <summary>Plays each route in a process of its own, from the game's fresh start-up.</summary>
+    public static int RunEach(string folder, IReadOnlyList<string> routes)
     {
-        Directory.CreateDirectory(folder);
+        var failed = new List<string>();
+        foreach (var name in routes)
+        {
+            var code = RunChild(folder, name);
+            if (code == NoWindow) code = RunChild(folder, name);
+            if (code != 0) failed.Add(name);
+        }
+        Console.WriteLine($"{routes.Count} routes, {failed.Count} failed" + (failed.Count > 0 ? ": " + string.Join(", ", failed) : ""));
+        return failed.Count == 0 ? 0 : 1;
+    }
+
+    static int RunChild(string folder, string route)
+    {
+        using var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, [folder, route]) { UseShellExecute = false })!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    /// <summary>Plays one route in this process; its shots replace the route's earlier ones.</summary>
+    public static int Run(string folder, string route)
+    {
+        var shots = Path.Combine(folder, route);
+        Directory.CreateDirectory(shots);
+        foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
         Log.Written += (level, message) =>
         {
             if (level >= LogLevel.Warning) Console.Error.WriteLine($"{level}: {message}");
@@ -39,41 +70,33 @@ sealed class Tour
         if (!window.HasWindow)
         {
             Console.Error.WriteLine("no window: run under xvfb-run");
-            return 1;
+            return NoWindow;
         }
         var backend = new ScriptedWindowBackend(window);
         using var host = new GameHost(backend, HostSetup.Options);
-        DataFolder.Prepare(Path.Combine(Path.GetTempPath(), "wavebound-tour-" + Environment.ProcessId));
+        var data = Path.Combine(Path.GetTempPath(), "wavebound-tour-" + Environment.ProcessId);
+        DataFolder.Prepare(data);
         FontStore.Instance.LoadMain("fonts/Nunito-Bold.ttf");
         Theme.Instance = Theme.Load(ResourceStore.Instance);
         ScreenRegistry.RegisterAll();
-        var tour = new Tour(host, backend, folder);
-        foreach (var name in routes)
-        {
-            Console.WriteLine("route " + name);
-            try { Routes.All[name](tour); }
-            catch (Exception ex) { tour.failures.Add($"{name}: {ex}"); }
-        }
-        foreach (var failure in tour.failures) Console.Error.WriteLine("FAILED: " + failure);
-        Console.WriteLine($"{tour.shots} screenshots, {tour.failures.Count} failed checks");
+        // The same rolls (offers, loot, daily deals) on every run of the route.
+        RandomSource.SeedShared(Seed);
+        var tour = new Tour(host, backend, shots);
+        Console.WriteLine("route " + route);
+        try { Routes.All[route](tour); }
+        catch (Exception ex) { tour.failures.Add($"{route}: {ex}"); }
+        foreach (var failure in tour.failures) Console.Error.WriteLine($"FAILED ({route}): {failure}");
+        Console.WriteLine($"{route}: {tour.shots} screenshots, {tour.failures.Count} failed checks");
         return tour.failures.Count == 0 ? 0 : 1;
     }
 
     public void Seconds(float seconds) => Host.Run((int)MathF.Ceiling(seconds * 60));
 
-    /// <summary>
-    /// The content, the screen manager and the overlay, for a route that shows a tab on a backdrop of its own; the
-    /// popups an earlier route left open are closed, so they cover nothing.
-    /// </summary>
+    /// <summary>The content, the screen manager and the overlay, for a route that shows a tab on a backdrop of its own.</summary>
     public void OpenOverlay()
     {
         Game.Data.Config.DataManager.Instance.LoadDataAsync().GetAwaiter().GetResult();
         if (ScreenManager.Instance is null) new SceneObject("Screen Manager").AddComponent<ScreenManager>();
-        for (var i = 0; i < 10 && TopPopup is not null; i++)
-        {
-            ScreenManager.CloseTop();
-            Seconds(0.5f);
-        }
         if (Game.App.Overlay.TopScene.Instance is not null) return;
         Game.App.Overlay.OverlayTemplates.Register(Templates.Instance);
         ScreenManager.LoadTopMenu(Game.Data.Tables.Constants.TopScene);

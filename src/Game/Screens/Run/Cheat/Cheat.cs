@@ -9,6 +9,7 @@ using Game.Ui;
 using Game.Battle.Combat;
 using Game.Battle.Core.Flow;
 using Game.Battle.World;
+using Game.Data.Services;
 using Game.Data.Tables;
 using Game.Profile;
 
@@ -296,12 +297,18 @@ public sealed class Cheat : Component
         GameService.Instance.NextWave();
     }
 
+    /// <summary>Run gold, announced as every other change of the run's gold is, so the shop reprices its cards.</summary>
     public void ToolAddCoin()
     {
         var text = inputCoin.Text;
-        if (CheatUi.IsBlank(text)) UserInfo.Instance.AddResource(ID.Gold, 1);
-        else if (CheatUi.WholeNumber(text, out var gold)) UserInfo.Instance.AddResource(ID.Gold, gold);
-        else CheatUi.Shake(inputCoin.Transform);
+        var gold = 1;
+        if (!CheatUi.IsBlank(text) && !CheatUi.WholeNumber(text, out gold))
+        {
+            CheatUi.Shake(inputCoin.Transform);
+            return;
+        }
+        UserInfo.Instance.AddResource(ID.Gold, gold);
+        NotificationCenter.Instance.Post(NT.UpdateUI);
     }
 
     public void ToolInvincibility()

@@ -119,6 +119,30 @@ public class CheatPanelTests
         Assert.Equal(before + added, f.User.GetResource(ID.Gold));
     }
 
+    [Fact]
+    public void AddGoldOverTheShopRepricesTheCardsItMakesAffordable()
+    {
+        using var f = new CheatFixture(waves: 5);
+        f.Driver.Tap(CheatPanel.ToolsToggle);
+        f.Driver.Tap(CheatPanel.NextWaveButton);
+        f.Until(() => f.TopPopup == Constants.ShopPopup, 3, "the shop");
+        f.Seconds(2);
+        var shop = (Game.Screens.Run.Shop.ShopPopup)Engine.Screens.ScreenManager.Instance!.TopPopup!;
+        f.User.SetResource(ID.Gold, 0);
+        shop.ReloadUI();
+        f.Seconds(1);
+        Assert.True(Game.Battle.Run.ShopServices.Instance.buyByAds > 0);
+        var cards = shop.shopItems.Where(c => c.SceneObject.ActiveSelf && c.data!.price > 0).ToList();
+        Assert.NotEmpty(cards);
+        Assert.All(cards, c => Assert.EndsWith("<sprite=1>", c.priceLb.Text));
+
+        f.Driver.Tap(CheatPanel.ToolsToggle);
+        f.TypeInto(CheatPanel.CoinField, "100000");
+        f.Driver.Tap(CheatPanel.AddCoinButton);
+        Assert.All(cards, c => Assert.Equal($"{c.data!.price} <sprite=0>", c.priceLb.Text));
+        Assert.True(shop.btnReroll.Interactable);
+    }
+
     [Theory]
     [InlineData("abc")]
     [InlineData("12a")]
