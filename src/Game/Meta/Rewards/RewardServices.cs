@@ -43,7 +43,9 @@ public sealed partial class RewardServices : IDataPersistence
 
     RewardServices()
     {
-        rewardConfig = DataManager.Instance.GetItemById<RewardConfig>(Constants.RewardConfig);
+        // Made too when the window closes during the loading screen, before any record is there: the load's
+        // checks and LoadAllRewardData tell of a missing configuration.
+        rewardConfig = DataManager.Instance.GetItemById<RewardConfig>(Constants.RewardConfig, isNotify: false);
         NotificationCenter.Instance.Add(NT.WinAdventure, UpdateIdlePack);
     }
 
