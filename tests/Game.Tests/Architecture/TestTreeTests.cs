@@ -15,9 +15,12 @@ public class TestTreeTests
         var tree = Path.Combine(RepoPaths.Root, "tests", "Game.Tests");
         var misnamed = Directory.EnumerateFiles(tree, "*.cs", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(tree, f))
-            .Where(f => !f.StartsWith("bin") && !f.StartsWith("obj") && !f.EndsWith("Tests.cs"))
+            .Where(f => !IsBuildOutput(f) && !f.EndsWith("Tests.cs"))
             .Where(f => testAttribute.IsMatch(File.ReadAllText(Path.Combine(tree, f))))
             .ToList();
         Assert.True(misnamed.Count == 0, "tests in files not named *Tests.cs:\n" + string.Join("\n", misnamed));
     }
+
+    static bool IsBuildOutput(string relative) =>
+        relative.Split(Path.DirectorySeparatorChar)[0] is "bin" or "obj";
 }
